@@ -1,0 +1,237 @@
+using System.Reflection;
+using RoboShift.Platform.Persistence;
+
+namespace RoboShift.Platform.Core;
+
+/// <summary>
+/// The running engine: clocks, scenes, the objects in them, timed sequences, delayed calls, the
+/// preference store, the random source and the subsystems. One frame is one call of
+/// <see cref="Step"/>. Everything runs on the thread that steps it.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? current;
+
+    private readonly BehaviourList updates = new(FrameHook.Update);
+    private readonly BehaviourList lateUpdates = new(FrameHook.LateUpdate);
+    private readonly BehaviourList fixedUpdates = new(FrameHook.FixedUpdate);
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<EngineSystem> systems = new();
+    private double fixedAccumulator;
+    private bool disposed;
+
+    /// <summary>The engine the game's components talk to.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
+
+    internal static Engine? CurrentOrNull => current;
+
+    public Engine(EngineOptions options)
+    {
+        Options = options;
+        current?.Dispose();
+        current = this;
+        Directory.CreateDirectory(options.DataDirectory);
+        if (options.LogToFile) Log.OpenFile(Path.Combine(options.DataDirectory, "roboshift.log"));
+        Clock = new GameClock();
+        Random = new GameRandom(options.Seed);
+        Scenes = new SceneManager(this);
+        Registry = new ObjectRegistry(Scenes);
+        Sequences = new SequenceRunner(Clock);
+        DelayedCalls = new DelayedCallScheduler(Clock);
+        Destroyer = new Destroyer(Clock);
+        Preferences = PreferenceStore.Open(options.DataDirectory);
+    }
+
+    public EngineOptions Options { get; }
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public PreferenceStore Preferences { get; }
+    public string DataDirectory => Options.DataDirectory;
+
+    internal ObjectRegistry Registry { get; }
+    internal SequenceRunner Sequences { get; }
+    internal DelayedCallScheduler DelayedCalls { get; }
+    internal Destroyer Destroyer { get; }
+
+    internal bool RethrowExceptions => Options.RethrowExceptions;
+
+    /// <summary>True while a frame is being stepped.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Objects currently active in the world.</summary>
+    public int ActiveObjectCount => Registry.Count;
+
+    public int RunningSequenceCount => Sequences.Count;
+
+    public int PendingDelayedCallCount => DelayedCalls.Count;
+
+    // ---- subsystems ----
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    // ---- one frame ----
+
+    /// <summary>Advances the world by one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(float realDelta)
+    {
+        if (disposed) throw new ObjectDisposedException(nameof(Engine));
+        current = this;
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(realDelta);
+            foreach (var s in systems) s.BeginFrame();
+            RunStarts();
+
+            fixedAccumulator += Clock.DeltaTime;
+            int steps = 0;
+            // a little slack so a 0.02 s frame always takes exactly one step
+            while (fixedAccumulator >= GameClock.FixedStep - 1e-7 && steps < 10)
+            {
+                fixedAccumulator -= GameClock.FixedStep;
+                steps++;
+                Clock.InFixedStep = true;
+                Clock.AdvanceFixed();
+                fixedUpdates.Run(this);
+                foreach (var s in systems) s.FixedStep(GameClock.FixedStep);
+                Clock.InFixedStep = false;
+                Sequences.RunFixed();
+                RunStarts();
+            }
+            if (steps == 10) fixedAccumulator = 0;
+
+            RunStarts();
+            updates.Run(this);
+            Sequences.RunFrame();
+            DelayedCalls.RunFrame(this);
+            foreach (var s in systems) s.AfterUpdate();
+            lateUpdates.Run(this);
+            foreach (var s in systems) s.EndFrame();
+            Destroyer.RunEndOfFrame();
+            Scenes.EndOfFrame();
+            Clock.EndFrame();
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+            InFrame = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Start may create objects whose own Start must come before their first frame as well
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var b = pendingStart[i];
+            if (b.started || !b.live) continue;
+            b.started = true;
+            Guard(b, b.Start);
+        }
+        pendingStart.Clear();
+    }
+
+    // ---- lifecycle plumbing ----
+
+    internal void Wake(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, c.Awake);
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c is Behaviour b && b.Enabled) GoLive(b);
+    }
+
+    internal void GoLive(Behaviour b)
+    {
+        if (b.live || b.IsDestroyed) return;
+        b.live = true;
+        var hooks = b.Hooks;
+        if (hooks.Update) updates.Add(b);
+        if (hooks.LateUpdate) lateUpdates.Add(b);
+        if (hooks.FixedUpdate) fixedUpdates.Add(b);
+        if (!b.started) pendingStart.Add(b);
+        Guard(b, b.OnEnable);
+    }
+
+    internal void GoDormant(Behaviour b, bool stopSequences)
+    {
+        if (!b.live) return;
+        b.live = false;
+        updates.Remove(b);
+        lateUpdates.Remove(b);
+        fixedUpdates.Remove(b);
+        Guard(b, b.OnDisable);
+        if (stopSequences) b.StopAllSequences();
+    }
+
+    internal void NotifyParentChanged(SceneObject obj, Transform? oldParent)
+    {
+        foreach (var s in systems) s.ParentChanged(obj, oldParent);
+    }
+
+    internal void OnSceneUnloaded(Scene scene)
+    {
+        foreach (var s in systems) s.SceneUnloaded(scene);
+    }
+
+    /// <summary>Runs a component's hook; an exception is logged (or rethrown in tests) without stopping the frame.</summary>
+    internal void Guard(Component? c, Action hook)
+    {
+        if (RethrowExceptions)
+        {
+            try { hook(); }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+            return;
+        }
+        try { hook(); }
+        catch (Exception e) { Report(c, e); }
+    }
+
+    internal void Report(Component? c, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+        string where = c is null ? "" : $" in {c.GetType().Name} on {c.Name}";
+        Log.Error($"{e.GetType().Name}{where}: {e.Message}\n{e.StackTrace}");
+        if (RethrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var s in systems) s.Shutdown();
+        if (current == this)
+        {
+            try
+            {
+                Scenes.ActiveScene.DestroyAll();
+                Scenes.KeptScene.DestroyAll();
+            }
+            catch (Exception e)
+            {
+                Log.Error("while shutting down: " + e.Message);
+            }
+        }
+        Preferences.Dispose();
+        if (current == this) current = null;
+        if (Options.LogToFile) Log.CloseFile();
+    }
+}

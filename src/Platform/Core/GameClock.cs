@@ -1,0 +1,45 @@
+namespace RoboShift.Platform.Core;
+
+/// <summary>
+/// The engine's clocks: real time, game time (real time scaled by the time scale) and the fixed
+/// physics step. Times are kept in double so long sessions do not lose precision.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Length of one physics step in game seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>The longest frame the game advances in one go, so a stall does not fling objects.</summary>
+    public const float MaxFrameDelta = 1f / 3f;
+
+    private float timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public double GameTime { get; private set; }
+    public double RealTime { get; private set; }
+    public double FixedTime { get; private set; }
+    public double LevelLoadTime { get; internal set; }
+    public int FrameCount { get; private set; }
+    public bool InFixedStep { get; internal set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        if (realDelta > MaxFrameDelta) realDelta = MaxFrameDelta;
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * timeScale;
+        RealTime += realDelta;
+        GameTime += DeltaTime;
+    }
+
+    internal void EndFrame() => FrameCount++;
+
+    internal void AdvanceFixed() => FixedTime += FixedStep;
+}
