@@ -1,0 +1,8 @@
+namespace RoboShift.Platform.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
