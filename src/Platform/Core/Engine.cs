@@ -137,7 +137,7 @@ public sealed class Engine : IDisposable
             var b = pendingStart[i];
             if (b.started || !b.live) continue;
             b.started = true;
-            Guard(b, b.Start);
+            Guard(b, b.RunStart);
         }
         pendingStart.Clear();
     }
@@ -150,7 +150,7 @@ public sealed class Engine : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
-            Guard(c, c.Awake);
+            Guard(c, c.RunAwake);
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
         if (c is Behaviour b && b.Enabled) GoLive(b);
@@ -165,7 +165,7 @@ public sealed class Engine : IDisposable
         if (hooks.LateUpdate) lateUpdates.Add(b);
         if (hooks.FixedUpdate) fixedUpdates.Add(b);
         if (!b.started) pendingStart.Add(b);
-        Guard(b, b.OnEnable);
+        Guard(b, b.RunOnEnable);
     }
 
     internal void GoDormant(Behaviour b, bool stopSequences)
@@ -175,7 +175,7 @@ public sealed class Engine : IDisposable
         updates.Remove(b);
         lateUpdates.Remove(b);
         fixedUpdates.Remove(b);
-        Guard(b, b.OnDisable);
+        Guard(b, b.RunOnDisable);
         if (stopSequences) b.StopAllSequences();
     }
 
