@@ -18,6 +18,7 @@ public class SequenceTests
         public IEnumerator Until(Func<bool> c) { yield return Wait.Until(c); Mark("until"); }
         public IEnumerator Fixed() { yield return Wait.FixedStep; Mark("fixed"); }
         public IEnumerator Outer() { yield return StartSequence(GameWait(0.5f)); Mark("outer"); }
+        public IEnumerator HideSelf() { yield return null; SceneObject.SetActive(false); Mark("hidden"); }
         public IEnumerator Forever() { while (true) { Mark("tick"); yield return null; } }
     }
 
@@ -120,5 +121,12 @@ public class SequenceTests
         o.SetActive(false);
         var refused = r.StartSequence(r.Forever());
         Assert.True(refused.IsDone);
+
+        // a sequence that switches off its own object ends there, cleanly
+        o.SetActive(true);
+        var self = r.StartSequence(r.HideSelf());
+        host.StepFrames(2);
+        Assert.True(self.IsDone);
+        Assert.Contains(r.Marks, m => m.Step == "hidden");
     }
 }
