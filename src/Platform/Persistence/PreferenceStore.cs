@@ -155,10 +155,15 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Opens a file that should be a store. Returns the problem instead when it is not one.</summary>
     private static (PreferenceStore? Store, string Problem) TryOpenExisting(string path)
     {
+        if (new FileInfo(path).Length == 0) return (null, "the file is empty");
+        // Looked at read-only first, so a damaged file and its journal are left exactly as found
+        // when they are moved aside (a writing connection would rewrite the header or drop the journal).
+        string? problem = InspectReadOnly(path);
+        if (problem != null) return (null, problem);
+
         SqliteConnection? conn = null;
         try
         {
-            if (new FileInfo(path).Length == 0) return (null, "the file is empty");
             conn = Connect(path, SqliteOpenMode.ReadWrite);
             conn.Open();
             string mode = Scalar(conn, "PRAGMA journal_mode = WAL");
@@ -166,8 +171,8 @@ public sealed class PreferenceStore : IDisposable
             Scalar(conn, "PRAGMA synchronous = NORMAL");
             // a journal that has grown once is cut back after each checkpoint
             Scalar(conn, "PRAGMA journal_size_limit = 1048576");
-            string check = Scalar(conn, "PRAGMA quick_check");
-            if (check != "ok") return Fail(conn, "integrity check: " + DataDirectory.OneLine(check));
+            problem = Check(conn);
+            if (problem != null) return Fail(conn, problem);
             var values = Load(conn);
             return (new PreferenceStore(path, conn, values), "");
         }
@@ -181,6 +186,36 @@ public sealed class PreferenceStore : IDisposable
             conn?.Dispose();
             return (null, DataDirectory.OneLine(e.Message));
         }
+    }
+
+    /// <summary>The reason the file is not a usable store, or null when it is (or when this connection cannot tell).</summary>
+    private static string? InspectReadOnly(string path)
+    {
+        try
+        {
+            using var conn = Connect(path, SqliteOpenMode.ReadOnly);
+            conn.Open();
+            return Check(conn);
+        }
+        catch (SqliteException e) when (IsDirectoryProblem(e))
+        {
+            // a read-only look can fail for reasons of its own (a journal it may not recover);
+            // the writing connection decides then
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return DataDirectory.OneLine(e.Message);
+        }
+    }
+
+    private static string? Check(SqliteConnection conn)
+    {
+        string check = Scalar(conn, "PRAGMA quick_check");
+        if (check != "ok") return "integrity check: " + DataDirectory.OneLine(check);
+        // a sound database that is not one of ours has no preference table: this throws
+        Scalar(conn, "SELECT count(*) FROM prefs");
+        return null;
     }
 
     private static (PreferenceStore?, string) Fail(SqliteConnection conn, string problem)
