@@ -34,7 +34,8 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new DataDirectoryException(path, File.Exists(path) ? "a file is in the way" : OneLine(e.Message), e);
+            string? blocker = FileInTheWay(path);
+            throw new DataDirectoryException(path, blocker == null ? OneLine(e.Message) : $"the file {blocker} is in the way", e);
         }
 
         string probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
@@ -45,8 +46,19 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataDirectoryException(path, "it cannot be written (" + OneLine(e.Message) + ")", e);
+            throw new DataDirectoryException(path, "no file can be created in it (" + OneLine(e.Message) + ")", e);
         }
+    }
+
+    /// <summary>The path itself or the nearest folder above it when that is an ordinary file.</summary>
+    private static string? FileInTheWay(string path)
+    {
+        for (string? p = Path.GetFullPath(path); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (File.Exists(p)) return p;
+            if (Directory.Exists(p)) return null;
+        }
+        return null;
     }
 
     internal static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();

@@ -66,6 +66,7 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetInt(string key, int value)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         values[key] = new Entry(value, null);
         Write(setInt, key, value);
     }
@@ -79,6 +80,7 @@ public sealed class PreferenceStore : IDisposable
     {
         // a null from careless callers is stored as the empty text rather than lost
         value ??= "";
+        ObjectDisposedException.ThrowIf(disposed, this);
         values[key] = new Entry(0, value);
         Write(setString, key, value);
     }
@@ -116,7 +118,6 @@ public sealed class PreferenceStore : IDisposable
 
     private void Write(SqliteCommand command, string key, object value)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
         command.Parameters[0].Value = key;
         command.Parameters[1].Value = value;
         try
