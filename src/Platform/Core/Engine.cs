@@ -28,9 +28,10 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions options)
     {
         Options = options;
+        // a data directory that cannot be used fails here, before the engine replaces the current one
+        Persistence.DataDirectory.Ensure(options.DataDirectory);
         current?.Dispose();
         current = this;
-        Directory.CreateDirectory(options.DataDirectory);
         if (options.LogToFile) Log.OpenFile(Path.Combine(options.DataDirectory, "roboshift.log"));
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
