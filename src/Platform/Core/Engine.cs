@@ -19,6 +19,7 @@ public sealed class Engine : IDisposable
     private readonly List<EngineSystem> systems = new();
     private double fixedAccumulator;
     private bool disposed;
+    private readonly string? logPath;
 
     /// <summary>The engine the game's components talk to.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
@@ -30,9 +31,16 @@ public sealed class Engine : IDisposable
         Options = options;
         // a data directory that cannot be used fails here, before the engine replaces the current one
         Persistence.DataDirectory.Ensure(options.DataDirectory);
+        if (options.LogToFile)
+        {
+            logPath = Path.Combine(options.DataDirectory, "roboshift.log");
+            Log.OpenFile(logPath);
+        }
+        // open the store before taking over, so a store that cannot be opened leaves no half-made
+        // engine behind; a damaged store is reported in this engine's log
+        Preferences = PreferenceStore.Open(options.DataDirectory);
         current?.Dispose();
         current = this;
-        if (options.LogToFile) Log.OpenFile(Path.Combine(options.DataDirectory, "roboshift.log"));
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
         Scenes = new SceneManager(this);
@@ -40,7 +48,6 @@ public sealed class Engine : IDisposable
         Sequences = new SequenceRunner(Clock);
         DelayedCalls = new DelayedCallScheduler(Clock);
         Destroyer = new Destroyer(Clock);
-        Preferences = PreferenceStore.Open(options.DataDirectory);
     }
 
     public EngineOptions Options { get; }
@@ -233,6 +240,6 @@ public sealed class Engine : IDisposable
         }
         Preferences.Dispose();
         if (current == this) current = null;
-        if (Options.LogToFile) Log.CloseFile();
+        if (logPath != null && Log.FilePath == logPath) Log.CloseFile();
     }
 }
