@@ -1,3 +1,4 @@
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.UI;
 
@@ -164,5 +165,23 @@ public class UiPointerTests
         rig.Click(50, 50);
         Assert.Equal(0, clicks);
         Assert.False(UiSystem.PointerOverUi);
+    }
+
+    [Fact]
+    public void A_click_listener_may_start_the_first_sound_of_the_game()
+    {
+        using var rig = new UiRig();
+        AudioSource? speaker = null;
+        rig.Button("start", 0, 0, 100, 100, onClick: () =>
+        {
+            // the audio system does not exist yet and is added from inside the UI's own frame step
+            var obj = new SceneObject("click");
+            speaker = obj.AddComponent<AudioSource>(s => s.Clip = ClipLibrary.Get(ClipLibrary.UiClick));
+            rig.Scene.Add(obj);
+        });
+        rig.Click(50, 50);
+        rig.Step();
+        Assert.NotNull(speaker);
+        Assert.True(speaker!.IsPlaying);
     }
 }
