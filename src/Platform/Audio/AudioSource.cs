@@ -91,6 +91,9 @@ public sealed class AudioSource : Behaviour
     // another component's Awake may start the sound before this source has gone live
     private bool CanPlay() => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;
 
+    // the mixer (and its one line about a missing device) starts with the first source, not the first sound
+    protected internal override void Awake() => AudioSystem.Ensure();
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && Clip != null) Play();
