@@ -38,7 +38,8 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnEnable()
     {
-        sequence = Interlocked.Increment(ref nextSequence);
+        // canvases of equal sort order keep the order they first appeared in, even when one is hidden and shown again
+        if (sequence == 0) sequence = Interlocked.Increment(ref nextSequence);
         UiSystem.Ensure().AddCanvas(this);
     }
 

@@ -79,8 +79,9 @@ public sealed class UiSystem : EngineSystem
         entries.Clear();
         selectables.Clear();
         canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence));
-        foreach (var canvas in canvases.ToArray())
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             canvas.SetScreen(screen);
             float s = canvas.ScaleFactor;
@@ -106,9 +107,10 @@ public sealed class UiSystem : EngineSystem
         var components = obj.Components;
 
         // controls first, so a slider can move its fill and handle before they are placed
-        foreach (var c in components)
+        // index loops: these run for every UI object twice a frame, and a foreach over the interface would allocate
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is UiSelectable sel && sel.IsActiveAndEnabled)
+            if (components[i] is UiSelectable sel && sel.IsActiveAndEnabled)
             {
                 selectables.Add(sel);
                 sel.BeforeLayout();
@@ -126,17 +128,17 @@ public sealed class UiSystem : EngineSystem
             rt.PixelsPerUnit = childUnit;
         }
 
-        foreach (var c in components)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is UiGroup g && g.IsActiveAndEnabled)
+            if (components[i] is UiGroup g && g.IsActiveAndEnabled)
             {
                 alpha *= g.Alpha;
                 blocks &= g.BlocksRaycasts;
             }
         }
-        foreach (var c in components)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is UiGraphic gr && gr.IsActiveAndEnabled)
+            if (components[i] is UiGraphic gr && gr.IsActiveAndEnabled)
             {
                 gr.ScreenRect = rect;
                 entries.Add(new UiLayoutEntry(gr, rect, unit, alpha, blocks, clip));
@@ -165,9 +167,10 @@ public sealed class UiSystem : EngineSystem
     {
         for (var t = graphic?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is UiSelectable s && s.IsActiveAndEnabled) return s;
+                if (components[i] is UiSelectable s && s.IsActiveAndEnabled) return s;
             }
             if (t.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) break;
         }

@@ -70,4 +70,19 @@ public class UiSliderTests
         rig.Release(800, 360);
         Assert.Equal(0f, slider.Value);
     }
+
+    [Fact]
+    public void A_factory_slider_moves_its_handle_and_fill_with_the_value()
+    {
+        using var rig = new UiRig();
+        var slider = UiFactory.Slider(rig.Canvas.Transform, "volume", 0, 1, 0.5f, Core.Color.Gray, Core.Color.Green, Core.Color.White);
+        UiFactory.Rect(slider).Center(400, 40);
+        rig.Step();
+        rig.Press(740, 360);
+        rig.Release(740, 360);
+        var cmds = rig.Draw();
+        Assert.Equal(0.75f, slider.Value, 4);
+        Assert.Equal(740f, cmds[2].Rect.Center.X, 2);   // the handle sits at the value
+        Assert.Equal(300f, cmds[1].Rect.Width, 2);      // the fill reaches it
+    }
 }
