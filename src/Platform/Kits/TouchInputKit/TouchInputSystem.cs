@@ -81,6 +81,7 @@ public sealed class TouchInputSystem : EngineSystem
     {
         var input = InputSystem.Ensure();
         var ui = UiSystem.Ensure();
+        // real time, so menus shown at time scale 0 still ease the axes
         float dt = Engine.Current.Clock.UnscaledDeltaTime;
 
         var stick = Vector2.Zero;
