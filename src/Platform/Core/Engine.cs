@@ -99,7 +99,8 @@ public sealed class Engine : IDisposable
         try
         {
             Clock.BeginFrame(realDelta);
-            foreach (var s in systems) s.BeginFrame();
+            // by index: a hook (a click listener run by the UI, a contact call from physics) may add the first system of a kind
+            for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
             RunStarts();
 
             fixedAccumulator += Clock.DeltaTime;
@@ -112,7 +113,7 @@ public sealed class Engine : IDisposable
                 Clock.InFixedStep = true;
                 Clock.AdvanceFixed();
                 fixedUpdates.Run(this);
-                foreach (var s in systems) s.FixedStep(GameClock.FixedStep);
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(GameClock.FixedStep);
                 Clock.InFixedStep = false;
                 Sequences.RunFixed();
                 RunStarts();
@@ -123,9 +124,9 @@ public sealed class Engine : IDisposable
             updates.Run(this);
             Sequences.RunFrame();
             DelayedCalls.RunFrame(this);
-            foreach (var s in systems) s.AfterUpdate();
+            for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
             lateUpdates.Run(this);
-            foreach (var s in systems) s.EndFrame();
+            for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
             Destroyer.RunEndOfFrame();
             Scenes.EndOfFrame();
             Clock.EndFrame();
