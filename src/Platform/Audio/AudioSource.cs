@@ -92,14 +92,14 @@ public sealed class AudioSource : Behaviour
     private bool CanPlay() => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;
 
     // the mixer (and its one line about a missing device) starts with the first source, not the first sound
-    protected internal override void Awake() => AudioSystem.Ensure();
+    protected override void Awake() => AudioSystem.Ensure();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake && Clip != null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 }

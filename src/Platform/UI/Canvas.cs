@@ -36,14 +36,14 @@ public sealed class Canvas : Behaviour
         ScreenRect = new UiRect(0, 0, screen.X, screen.Y);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // canvases of equal sort order keep the order they first appeared in, even when one is hidden and shown again
         if (sequence == 0) sequence = Interlocked.Increment(ref nextSequence);
         UiSystem.Ensure().AddCanvas(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Engine.Current.GetSystem<UiSystem>()?.RemoveCanvas(this);
     }

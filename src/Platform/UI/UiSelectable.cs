@@ -84,7 +84,7 @@ public abstract class UiSelectable : Behaviour
     /// <summary>Pressed and released over the same control.</summary>
     protected internal virtual void Clicked() { }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         State = SelectionState.Normal;
         if (target != null) target.Tint = Color.White;

@@ -64,7 +64,7 @@ public sealed class UiSlider : UiSelectable
         if (notify) OnValueChanged.Invoke(v);
     }
 
-    protected internal override void Awake() => SyncParts();
+    protected override void Awake() => SyncParts();
 
     protected internal override void BeforeLayout() => SyncParts();
 

@@ -30,7 +30,7 @@ public sealed class UiToggle : UiSelectable
         SyncCheckmark();
     }
 
-    protected internal override void Awake() => SyncCheckmark();
+    protected override void Awake() => SyncCheckmark();
 
     protected internal override void BeforeLayout() => SyncCheckmark();
 

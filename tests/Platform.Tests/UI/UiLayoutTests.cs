@@ -82,7 +82,7 @@ public class UiLayoutTests
         var onTop = rig.Image("onTop", top);
         var below = rig.Image("below", low);
         var tinted = new (UiImage Image, float R)[] { (a, 0.1f), (a1, 0.2f), (hidden, 0.3f), (b, 0.4f), (off, 0.5f), (onTop, 0.6f), (below, 0.7f) };
-        foreach (var (img, r) in tinted) img.Color = new Core.Color(r, 0, 0);
+        foreach (var (img, r) in tinted) img.Color = new global::RoboShift.Platform.Core.Color(r, 0, 0);
         hidden.SceneObject.SetActive(false);
         off.Enabled = false;
         rig.Step();

@@ -75,7 +75,7 @@ public class UiSliderTests
     public void A_factory_slider_moves_its_handle_and_fill_with_the_value()
     {
         using var rig = new UiRig();
-        var slider = UiFactory.Slider(rig.Canvas.Transform, "volume", 0, 1, 0.5f, Core.Color.Gray, Core.Color.Green, Core.Color.White);
+        var slider = UiFactory.Slider(rig.Canvas.Transform, "volume", 0, 1, 0.5f, global::RoboShift.Platform.Core.Color.Gray, global::RoboShift.Platform.Core.Color.Green, global::RoboShift.Platform.Core.Color.White);
         UiFactory.Rect(slider).Center(400, 40);
         rig.Step();
         rig.Press(740, 360);

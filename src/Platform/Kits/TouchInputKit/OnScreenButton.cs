@@ -11,9 +11,9 @@ public sealed class OnScreenButton : UiSelectable
 
     public bool IsHeld { get; private set; }
 
-    protected internal override void OnEnable() => TouchInputSystem.Ensure().Add(this);
+    protected override void OnEnable() => TouchInputSystem.Ensure().Add(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         IsHeld = false;

@@ -24,9 +24,9 @@ public sealed class OnScreenStick : UiSelectable
 
     public bool IsHeld => grabbed;
 
-    protected internal override void OnEnable() => TouchInputSystem.Ensure().Add(this);
+    protected override void OnEnable() => TouchInputSystem.Ensure().Add(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         Release();
