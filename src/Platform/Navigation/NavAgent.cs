@@ -16,6 +16,8 @@ public sealed class NavAgent : Behaviour
     private bool arrived;
     private bool placed;
     private bool replan;
+    private double lastPlanTime = double.NegativeInfinity;
+    private Vector3 plannedTarget;
     private Vector3 destination;
     private Vector3 moveVelocity;
     private NavSystem? system;
@@ -45,6 +47,13 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>How far across the ground a destination off the walkable area is moved to find ground.</summary>
     public float DestinationSearchRadius { get; set; } = 10f;
+
+    /// <summary>
+    /// Least game seconds between two full path searches when the destination keeps being set to
+    /// nearly the same place (a chaser setting its quarry's position every frame); in between the
+    /// last leg is re-aimed and the full search follows when the time is up.
+    /// </summary>
+    public float RepathInterval { get; set; } = 0.25f;
 
     /// <summary>A stopped agent brakes to a halt and keeps its path; clearing the flag walks on.</summary>
     public bool IsStopped { get; set; }
@@ -101,15 +110,13 @@ public sealed class NavAgent : Behaviour
         var grid = System.Grid;
         if (!grid.SampleHorizontal(target, DestinationSearchRadius, out var goal)) return false;
         var foot = Foot();
-        if (!grid.IsWalkable(foot))
-        {
-            if (!grid.SampleHorizontal(foot, DestinationSearchRadius, out foot)) return false;
-        }
+        bool offGround = !grid.IsWalkable(foot);
+        if (offGround && !grid.SampleHorizontal(foot, DestinationSearchRadius, out foot)) return false;
         destination = goal;
         arrived = false;
-        // chasing a moving target re-aims the last leg when it is still in plain view
-        if (hasPath && !replan && cornerIndex < corners.Count)
+        if (hasPath && !replan && !offGround && cornerIndex < corners.Count)
         {
+            // chasing a moving target re-aims the last leg when it is still in plain view
             var from = cornerIndex == corners.Count - 1 ? foot : corners[^2];
             if (grid.IsSegmentClear(from, goal))
             {
@@ -117,8 +124,18 @@ public sealed class NavAgent : Behaviour
                 IsPathPartial = false;
                 return true;
             }
+            // and searches again only every so often while the target stays near the planned one
+            bool recent = Time.GameTime - lastPlanTime < (IsPathPartial ? 4f * RepathInterval : RepathInterval);
+            if (recent && Flat(goal - plannedTarget).Length() < 2f)
+            {
+                if (!IsPathPartial) corners[^1] = goal;
+                replan = true;
+                return true;
+            }
         }
         Plan(grid, foot);
+        // an agent standing off the walkable ground first steps back onto it
+        if (offGround && hasPath) corners.Insert(0, foot);
         return true;
     }
 
@@ -167,7 +184,7 @@ public sealed class NavAgent : Behaviour
         if (dt <= 0f) return;
         var start = foot;
 
-        if (replan && hasPath)
+        if (replan && hasPath && Time.GameTime - lastPlanTime >= (IsPathPartial ? 4f * RepathInterval : RepathInterval))
         {
             Plan(grid, foot);
             arrived = false;
@@ -227,7 +244,7 @@ public sealed class NavAgent : Behaviour
             arrived = true;
             moveVelocity = Vector3.Zero;
         }
-        return grid.IsWalkable(pos) ? pos : Slide(grid, foot, pos);
+        return CanMove(grid, foot, pos) ? pos : Slide(grid, foot, pos);
     }
 
     /// <summary>Brakes along the current heading.</summary>
@@ -242,7 +259,7 @@ public sealed class NavAgent : Behaviour
         float next = MathF.Max(0f, speed - Acceleration * dt);
         moveVelocity *= next / speed;
         var pos = foot + moveVelocity * dt;
-        return grid.IsWalkable(pos) ? pos : Slide(grid, foot, pos);
+        return CanMove(grid, foot, pos) ? pos : Slide(grid, foot, pos);
     }
 
     private Vector3 Separate(NavGrid grid, Vector3 foot)
@@ -286,6 +303,9 @@ public sealed class NavAgent : Behaviour
         return -1;
     }
 
+    /// <summary>Onto walkable ground, or anywhere at all for an agent that something shoved off it.</summary>
+    private static bool CanMove(NavGrid grid, Vector3 from, Vector3 to) => grid.IsWalkable(to) || !grid.IsWalkable(from);
+
     /// <summary>Keeps whichever part of a blocked move runs along the wall.</summary>
     private static Vector3 Slide(NavGrid grid, Vector3 from, Vector3 to)
     {
@@ -299,6 +319,8 @@ public sealed class NavAgent : Behaviour
     private void Plan(NavGrid grid, Vector3 foot)
     {
         replan = false;
+        lastPlanTime = Time.GameTime;
+        plannedTarget = destination;
         cornerIndex = 0;
         IsPathPartial = !grid.FindPath(foot, destination, corners);
         hasPath = corners.Count > 0;

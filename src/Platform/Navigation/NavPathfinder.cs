@@ -3,7 +3,7 @@ using System.Numerics;
 namespace RoboShift.Platform.Navigation;
 
 /// <summary>
-/// A* over a <see cref="NavGrid"/>'s cells with eight neighbours (no squeezing diagonally between
+/// Weighted A* over a <see cref="NavGrid"/>'s cells with eight neighbours (no squeezing diagonally between
 /// two blocked cells), then pulled taut: corners that can see past each other are dropped. The
 /// search arrays are kept between searches so chasing enemies can re-plan often.
 /// </summary>
@@ -12,7 +12,7 @@ internal sealed class NavPathfinder
     private const float Diagonal = 1.41421356f;
 
     /// <summary>A search that expands this many cells gives up and heads for the closest cell it found.</summary>
-    private const int MaxExpansions = 250_000;
+    private const int MaxExpansions = 100_000;
 
     private readonly NavGrid grid;
     private readonly float[] cost;
@@ -20,7 +20,7 @@ internal sealed class NavPathfinder
     private readonly int[] visitStamp;
     private readonly int[] closedStamp;
     private readonly PriorityQueue<int, float> open = new();
-    private readonly List<Vector3> cells = new();
+    private readonly List<Vector3> turns = new();
     private int stamp;
 
     private static readonly (int Dx, int Dz)[] Neighbours =
@@ -96,20 +96,37 @@ internal sealed class NavPathfinder
         }
 
         int end = reached ? goalIndex : nearest;
-        cells.Clear();
-        for (int i = end; i >= 0; i = parent[i]) cells.Add(grid.CellCenter(i % w, i / w));
-        cells.Reverse();
+        turns.Clear();
+        int previousStep = int.MinValue;
+        for (int i = end; i >= 0; i = parent[i])
+        {
+            // only the cells where the path changes direction can become corners
+            int p = parent[i];
+            int step = p < 0 ? int.MaxValue : i - p;
+            if (step != previousStep) turns.Add(grid.CellCenter(i % w, i / w));
+            previousStep = step;
+        }
+        turns.Reverse();
         // the real end points replace the centres of their cells
-        cells[0] = start;
-        cells[^1] = reached ? goal : cells[^1];
-        Pull(cells, corners);
+        turns[0] = start;
+        if (reached)
+        {
+            if (turns.Count > 1) turns[^1] = goal;
+            else turns.Add(goal);
+        }
+        Pull(turns, corners);
         return reached;
     }
+
+    // Weighting the distance estimate makes the search run at the goal instead of flooding every
+    // street of a city block by block. Paths can come out up to a fifth longer than the shortest,
+    // but pulling them taut afterwards takes nearly all of that back.
+    private const float TieBreak = 1.2f;
 
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
+        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * TieBreak;
     }
 
     /// <summary>Keeps only the points where the line of sight from the last kept point breaks.</summary>

@@ -187,4 +187,37 @@ public class NavigationTests
         Assert.InRange(p.X, 14f, 15.6f);
         Assert.InRange(p.Z, -1f, 1f);
     }
+
+    /// <summary>Chases a target by setting the agent's destination every frame, as enemy cars do.</summary>
+    private sealed class Chaser : Behaviour
+    {
+        public Transform? Target;
+
+        protected internal override void Update() => GetComponent<NavAgent>()!.SetDestination(Target!.Position);
+    }
+
+    [Fact]
+    public void ChaserFollowsAMovingTargetAroundTheWall()
+    {
+        NavAgent agent = null!;
+        SceneObject target = null!;
+        using var host = WithScene(scene =>
+        {
+            AddWall(scene);
+            target = new SceneObject("Quarry");
+            target.Transform.Position = new Vector3(0, 0, 4);
+            scene.Add(target);
+            agent = AddAgent(scene, "Chaser", new Vector3(1, 0, -5));
+            agent.SceneObject.AddComponent<Chaser>(c => c.Target = target.Transform);
+        });
+        // the quarry strolls along behind the wall and then waits
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            if (frame < 120) target.Transform.Position += new Vector3(1.5f / 60f, 0, 0);
+            host.StepFrames(1);
+            Assert.True(DistanceToWall(agent.Transform.Position) >= agent.Radius - 0.05f, $"frame {frame}: {agent.Transform.Position}");
+        }
+        Assert.True(Vector3.Distance(agent.Transform.Position, target.Transform.Position) < 0.1f, $"{agent.Transform.Position}");
+        Assert.False(agent.IsPathPartial);
+    }
 }
