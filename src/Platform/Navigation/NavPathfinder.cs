@@ -121,12 +121,12 @@ internal sealed class NavPathfinder
     // Weighting the distance estimate makes the search run at the goal instead of flooding every
     // street of a city block by block. Paths can come out up to a fifth longer than the shortest,
     // but pulling them taut afterwards takes nearly all of that back.
-    private const float TieBreak = 1.2f;
+    private const float Greed = 1.2f;
 
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * TieBreak;
+        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * Greed;
     }
 
     /// <summary>Keeps only the points where the line of sight from the last kept point breaks.</summary>

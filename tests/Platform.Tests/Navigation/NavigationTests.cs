@@ -220,4 +220,29 @@ public class NavigationTests
         Assert.True(Vector3.Distance(agent.Transform.Position, target.Transform.Position) < 0.1f, $"{agent.Transform.Position}");
         Assert.False(agent.IsPathPartial);
     }
+
+    [Fact]
+    public void AgentKeepsToSlopingGroundAndWarpsOntoTheNearestOpenSpot()
+    {
+        NavAgent agent = null!;
+        using var host = WithScene(scene =>
+        {
+            AddWall(scene);
+            NavSystem.Current.Settings = new NavBakeSettings { GroundHeight = (x, z) => 0.1f * x };
+            agent = AddAgent(scene, "Walker", new Vector3(-8, 0, -3));
+            agent.BaseOffset = 1f;
+        });
+        Assert.True(agent.SetDestination(new Vector3(8, 0, -3)));
+        Assert.True(host.StepUntil(() => agent.HasArrived, 60 * 10));
+        Assert.Equal(8f * 0.1f + 1f, agent.Transform.Position.Y, 0.01f);
+
+        // into the middle of the wall: out at its nearer face, on the ground there
+        Assert.True(agent.Warp(new Vector3(2, 3, 0.3f)));
+        var p = agent.Transform.Position;
+        Assert.False(agent.HasPath);
+        Assert.Equal(1f, p.Z, 0.02f);
+        Assert.Equal(2f * 0.1f + 1f, p.Y, 0.01f);
+        host.StepFrames(10);
+        Assert.Equal(p, agent.Transform.Position);
+    }
 }
