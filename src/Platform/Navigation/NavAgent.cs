@@ -114,7 +114,7 @@ public sealed class NavAgent : Behaviour
         if (offGround && !grid.SampleHorizontal(foot, DestinationSearchRadius, out foot)) return false;
         destination = goal;
         arrived = false;
-        if (hasPath && !replan && !offGround && cornerIndex < corners.Count)
+        if (hasPath && !offGround && cornerIndex < corners.Count)
         {
             // chasing a moving target re-aims the last leg when it is still in plain view
             var from = cornerIndex == corners.Count - 1 ? foot : corners[^2];
