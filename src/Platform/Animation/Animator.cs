@@ -22,6 +22,7 @@ public sealed class Animator : Behaviour
     private AnimatorController? controller;
     private Playback? current;
     private Playback? previous;
+    private Playback? pendingPlay;
     private float blendElapsed;
     private float blendDuration;
     private Func<AnimationTrack, Transform?>? resolver;
@@ -101,14 +102,23 @@ public sealed class Animator : Behaviour
 
     // ---- playback ----
 
-    /// <summary>Jumps to a state at once, at <paramref name="normalizedTime"/> plays into it.</summary>
+    /// <summary>
+    /// Jumps to a state at once, at <paramref name="normalizedTime"/> plays into it. Called while
+    /// the animator is off (a builder setting up an object), it is where playback starts when it comes on.
+    /// </summary>
     public void Play(string stateName, float normalizedTime = 0f)
     {
         var state = FindState(stateName);
         if (state == null) return;
+        var playback = new Playback(state, MathF.Max(0f, normalizedTime) * state.CycleLength);
+        if (!IsActiveAndEnabled)
+        {
+            pendingPlay = playback;
+            return;
+        }
         previous = null;
-        current = new Playback(state, MathF.Max(0f, normalizedTime) * state.CycleLength);
-        if (IsActiveAndEnabled) Pose();
+        current = playback;
+        Pose();
     }
 
     /// <summary>Blends into a state from its start over <paramref name="seconds"/>.</summary>
@@ -131,6 +141,12 @@ public sealed class Animator : Behaviour
         AnimationSystem.Current.Register(this);
         if (!KeepStateOnDisable || current == null) ResetToDefault();
         bindings.Clear();
+        if (pendingPlay != null)
+        {
+            previous = null;
+            current = pendingPlay;
+            pendingPlay = null;
+        }
     }
 
     protected internal override void OnDisable() => AnimationSystem.Current.Unregister(this);

@@ -7,7 +7,8 @@ namespace RoboShift.Platform.Tweening;
 /// One running change of an object's position, scale or rotation over a time. Options can be
 /// set as properties or chained (<c>TweenService.ScaleTo(panel, Vector3.One, 0.5f).SetEase(EaseType.EaseInOutBack)</c>)
 /// any time before the delay ends. The start value is taken when the delay ends, so a tween
-/// queued behind a delay starts from wherever the object is by then.
+/// queued behind a delay starts from wherever the object is by then. The ease is ease-in-out-quad
+/// unless set. A tween whose object is switched off waits for it; one whose object is destroyed ends.
 /// </summary>
 public sealed class Tween
 {

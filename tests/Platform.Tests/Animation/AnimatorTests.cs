@@ -219,4 +219,16 @@ public class AnimatorTests
         Assert.Equal("Idle", rig.Animator.CurrentStateName);
         Assert.Equal(0f, rig.Animator.StateTime);
     }
+
+    [Fact]
+    public void PlayBeforeTheObjectIsInTheWorldChoosesWhereItStarts()
+    {
+        var (host, rig) = Build(PunchController(), a => a.Play("Run", 0.5f));
+        using var _ = host;
+        Assert.Equal("Run", rig.Animator.CurrentStateName);
+        Assert.Equal(0.5f, rig.Animator.NormalizedTime, 0.0001f);
+        rig.Animator.Play("Punch");
+        Assert.Equal("Punch", rig.Animator.CurrentStateName);
+        Assert.Equal(0f, rig.Animator.StateTime);
+    }
 }
