@@ -169,6 +169,19 @@ public class TweenServiceTests
         Assert.True(held.X > 1f && held.X < 5f);
     }
 
+    [Fact]
+    public void DelayedTweenStartsFromWhereTheObjectIsWhenTheDelayEnds()
+    {
+        var (host, panel) = Build();
+        using var _ = host;
+        TweenService.MoveLocalTo(panel, new Vector3(4, 0, 0), 1f).SetDelay(0.5f).SetEase(EaseType.Linear);
+        host.StepSeconds(0.25f);
+        // something else puts the panel elsewhere while the tween waits
+        panel.Transform.LocalPosition = new Vector3(0, 2, 0);
+        host.StepSeconds(0.25f + 0.5f);
+        AssertNear(new Vector3(2, 1, 0), panel.Transform.LocalPosition);
+    }
+
     /// <summary>Starts a tween from its Start, the way game components do.</summary>
     private sealed class Grower : Behaviour
     {
