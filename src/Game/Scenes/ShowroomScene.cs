@@ -92,11 +92,11 @@ public static class ShowroomScene
             p.EmissionRate = 140f;
             p.StartLifetime = 1.8f;
             p.StartSpeed = 7.5f;
-            p.StartSize = 0.22f;
+            p.StartSize = 0.34f;
             p.ConeAngle = 14f;
             p.ShapeRadius = 0.15f;
             p.GravityModifier = 0.9f;
-            p.StartColor = new Color(0.55f, 0.90f, 1f);
+            p.StartColor = new Color(0.30f, 0.78f, 1f);
             p.EndColor = new Color(1f, 1f, 1f, 0f);
             p.EndSizeScale = 0.5f;
             p.MaxParticles = 600;
