@@ -1,1 +1,22 @@
-Console.WriteLine("RoboShift");
+namespace RoboShift.Desktop;
+
+/// <summary>The game's entry point: reads the command line and runs the window.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        return new DesktopApp(options).Run();
+    }
+}

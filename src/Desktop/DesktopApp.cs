@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Desktop.Input;
+using RoboShift.Desktop.Rendering;
+using RoboShift.Desktop.UI;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Rendering;
+
+namespace RoboShift.Desktop;
+
+/// <summary>The running game: the engine stepped once per frame and drawn into the window.</summary>
+internal sealed class DesktopApp
+{
+    private readonly DesktopOptions options;
+
+    public DesktopApp(DesktopOptions options) => this.options = options;
+
+    /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!Window.DisplayAvailable())
+        {
+            Console.Error.WriteLine("RoboShift needs a display to draw on: neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            return 1;
+        }
+        var engine = CreateEngine(out var failure);
+        if (engine == null)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+        using (engine)
+        {
+            GameScenes.RegisterAll(engine.Scenes);
+            if (!engine.Scenes.Has(options.Scene))
+            {
+                Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
+                return 2;
+            }
+            if (!Window.Open(options.Width, options.Height, vsync: true, options.Fullscreen))
+            {
+                Console.Error.WriteLine("RoboShift could not open a window: the display refused an OpenGL 3.3 context.");
+                return 1;
+            }
+            try
+            {
+                return Loop(engine);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    private Engine? CreateEngine(out string? failure)
+    {
+        failure = null;
+        try
+        {
+            var opts = new EngineOptions { DataDirectory = DataDirectoryLocator.Resolve(options.DataDir) };
+            if (options.Seed is int seed) opts = new EngineOptions { DataDirectory = opts.DataDirectory, Seed = seed };
+            return new Engine(opts);
+        }
+        catch (Exception e) when (e.GetType().Name == "DataDirectoryException" || e is IOException or UnauthorizedAccessException)
+        {
+            failure = e is IOException or UnauthorizedAccessException ? $"cannot use the data folder: {e.Message}" : e.Message;
+            return null;
+        }
+    }
+
+    private int Loop(Engine engine)
+    {
+        Raylib.SetTargetFPS(options.Fps);
+        using var fonts = new FontSet();
+        using var renderer = new SceneRenderer();
+        var painter = new UiPainter(fonts);
+        // the lead wires this into the input system once it lands
+        var input = new RaylibInputSource();
+        var renderSystem = RenderSystem.Get();
+        renderSystem.ScreenSize = input.ScreenSize;
+        engine.Scenes.LoadScene(options.Scene);
+
+        int frames = 0;
+        int status = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Window.FullscreenKeyPressed()) Window.ToggleFullscreen();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            renderSystem.ScreenSize = new Vector2(width, height);
+            engine.Step(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            renderer.Draw(RenderSystem.Find(), width, height);
+            painter.Paint(DemoUi.Build(width, height, Time.RealTime));
+            frames++;
+            bool last = options.Frames is int limit && frames >= limit;
+            if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))
+            {
+                Console.Error.WriteLine($"could not save the screenshot to {options.Screenshot}");
+                status = 1;
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        return status;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Platform.Input;
+using EKey = RoboShift.Platform.Input.Key;
+using EMouseButton = RoboShift.Platform.Input.MouseButton;
+using EGamepadAxis = RoboShift.Platform.Input.GamepadAxis;
+using EGamepadButton = RoboShift.Platform.Input.GamepadButton;
+using RMouseButton = Raylib_cs.MouseButton;
+using RGamepadAxis = Raylib_cs.GamepadAxis;
+using RGamepadButton = Raylib_cs.GamepadButton;
+
+namespace RoboShift.Desktop.Input;
+
+/// <summary>The keyboard, mouse and first gamepad as Raylib reports them, in the engine's terms.</summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private const int Pad = 0;
+
+    public bool IsKeyDown(EKey key)
+    {
+        var k = Map(key);
+        return k != KeyboardKey.Null && Raylib.IsKeyDown(k);
+    }
+
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+
+    public bool IsMouseButtonDown(EMouseButton button) => Raylib.IsMouseButtonDown(button switch
+    {
+        EMouseButton.Right => RMouseButton.Right,
+        EMouseButton.Middle => RMouseButton.Middle,
+        _ => RMouseButton.Left,
+    });
+
+    public float MouseWheel => Raylib.GetMouseWheelMove();
+
+    public bool GamepadAvailable => Raylib.IsGamepadAvailable(Pad);
+
+    public float GetGamepadAxis(EGamepadAxis axis)
+    {
+        if (!GamepadAvailable) return 0f;
+        float v = Raylib.GetGamepadAxisMovement(Pad, axis switch
+        {
+            EGamepadAxis.LeftX => RGamepadAxis.LeftX,
+            EGamepadAxis.LeftY => RGamepadAxis.LeftY,
+            EGamepadAxis.RightX => RGamepadAxis.RightX,
+            EGamepadAxis.RightY => RGamepadAxis.RightY,
+            EGamepadAxis.LeftTrigger => RGamepadAxis.LeftTrigger,
+            _ => RGamepadAxis.RightTrigger,
+        });
+        // triggers rest at -1 and go to 1 when pulled; the engine wants 0..1
+        if (axis is EGamepadAxis.LeftTrigger or EGamepadAxis.RightTrigger) return Math.Clamp((v + 1f) * 0.5f, 0f, 1f);
+        return Math.Clamp(v, -1f, 1f);
+    }
+
+    public bool IsGamepadButtonDown(EGamepadButton button) => GamepadAvailable && Raylib.IsGamepadButtonDown(Pad, button switch
+    {
+        EGamepadButton.South => RGamepadButton.RightFaceDown,
+        EGamepadButton.East => RGamepadButton.RightFaceRight,
+        EGamepadButton.West => RGamepadButton.RightFaceLeft,
+        EGamepadButton.North => RGamepadButton.RightFaceUp,
+        EGamepadButton.LeftShoulder => RGamepadButton.LeftTrigger1,
+        EGamepadButton.RightShoulder => RGamepadButton.RightTrigger1,
+        EGamepadButton.Select => RGamepadButton.MiddleLeft,
+        EGamepadButton.Start => RGamepadButton.MiddleRight,
+        EGamepadButton.DpadUp => RGamepadButton.LeftFaceUp,
+        EGamepadButton.DpadDown => RGamepadButton.LeftFaceDown,
+        EGamepadButton.DpadLeft => RGamepadButton.LeftFaceLeft,
+        _ => RGamepadButton.LeftFaceRight,
+    });
+
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    internal static KeyboardKey Map(EKey key)
+    {
+        if (key >= EKey.A && key <= EKey.Z) return KeyboardKey.A + (key - EKey.A);
+        if (key >= EKey.Digit0 && key <= EKey.Digit9) return KeyboardKey.Zero + (key - EKey.Digit0);
+        if (key >= EKey.F1 && key <= EKey.F12) return KeyboardKey.F1 + (key - EKey.F1);
+        return key switch
+        {
+            EKey.Space => KeyboardKey.Space,
+            EKey.Enter => KeyboardKey.Enter,
+            EKey.Escape => KeyboardKey.Escape,
+            EKey.Tab => KeyboardKey.Tab,
+            EKey.Backspace => KeyboardKey.Backspace,
+            EKey.Left => KeyboardKey.Left,
+            EKey.Right => KeyboardKey.Right,
+            EKey.Up => KeyboardKey.Up,
+            EKey.Down => KeyboardKey.Down,
+            EKey.LeftShift => KeyboardKey.LeftShift,
+            EKey.RightShift => KeyboardKey.RightShift,
+            EKey.LeftControl => KeyboardKey.LeftControl,
+            EKey.RightControl => KeyboardKey.RightControl,
+            EKey.LeftAlt => KeyboardKey.LeftAlt,
+            EKey.RightAlt => KeyboardKey.RightAlt,
+            _ => KeyboardKey.Null,
+        };
+    }
+}

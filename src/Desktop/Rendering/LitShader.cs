@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// The one surface shader: a soft-wrapped sun, sky-tinted ambient light, emission, the procedural
+/// patterns with their scrolling offset, and fog towards the fog colour. Meshes are drawn
+/// instanced; each instance brings its own object-to-world matrix.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 viewProjection;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // inverse transpose keeps normals square to stretched boxes and cones
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            fragWorld = world.xyz;
+            fragNormal = normalMatrix * vertexNormal;
+            fragUV = vertexTexCoord;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec4 patternColor;
+        uniform int pattern;
+        uniform vec4 uvTransform;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float lightWrap;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+
+        float band(float x, float edge, float w)
+        {
+            // an anti-aliased step at edge, softened over one pixel
+            return smoothstep(edge - w, edge + w, x);
+        }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec2 uv = fragUV * uvTransform.xy + uvTransform.zw;
+            float m = 0.0;
+            if (pattern == 1)
+            {
+                float f = fract(uv.x);
+                float w = fwidth(uv.x);
+                m = band(f, 0.5, w) * (1.0 - band(f, 1.0 - w, w));
+            }
+            else if (pattern == 2)
+            {
+                vec2 c = floor(uv);
+                m = mod(c.x + c.y, 2.0);
+            }
+            else if (pattern == 3)
+            {
+                vec2 g = abs(fract(uv) - 0.5);
+                vec2 w = fwidth(uv);
+                m = max(band(g.x, 0.46, w.x), band(g.y, 0.46, w.y));
+            }
+            vec4 albedo = mix(baseColor, vec4(patternColor.rgb, baseColor.a), m * patternColor.a);
+            float ndl = dot(n, -lightDir);
+            float diffuse = max((ndl + lightWrap) / (1.0 + lightWrap), 0.0);
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec3 lit = albedo.rgb * (sky + lightColor * diffuse) + emission;
+            float dist = length(fragWorld - cameraPos);
+            float fog = 1.0;
+            if (fogMode == 1) fog = clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            else if (fogMode == 2) fog = exp(-fogParams.z * dist);
+            finalColor = vec4(mix(fogColor, lit, fog), albedo.a);
+        }
+        """;
+
+    public Shader Shader { get; }
+    public int InstanceLocation { get; }
+
+    private readonly int viewProjection, baseColor, emission, patternColor, pattern, uvTransform;
+    private readonly int lightDir, lightColor, lightWrap, ambient, cameraPos, fogMode, fogColor, fogParams;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the lit shader did not compile (is OpenGL 3.3 available?)");
+        InstanceLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        viewProjection = Loc("viewProjection");
+        baseColor = Loc("baseColor");
+        emission = Loc("emission");
+        patternColor = Loc("patternColor");
+        pattern = Loc("pattern");
+        uvTransform = Loc("uvTransform");
+        lightDir = Loc("lightDir");
+        lightColor = Loc("lightColor");
+        lightWrap = Loc("lightWrap");
+        ambient = Loc("ambient");
+        cameraPos = Loc("cameraPos");
+        fogMode = Loc("fogMode");
+        fogColor = Loc("fogColor");
+        fogParams = Loc("fogParams");
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetFrame(Matrix4x4 viewProjectionRowVector, Vector3 camera, Vector3 light, Vector3 lightRgb, float wrap, Vector3 ambientRgb,
+        int fog, Vector3 fogRgb, Vector3 fogStartEndDensity)
+    {
+        Rlgl.SetUniformMatrix(viewProjection, viewProjectionRowVector.ForRaylib());
+        Set(cameraPos, camera, ShaderUniformDataType.Vec3);
+        Set(lightDir, light, ShaderUniformDataType.Vec3);
+        Set(lightColor, lightRgb, ShaderUniformDataType.Vec3);
+        Set(lightWrap, wrap, ShaderUniformDataType.Float);
+        Set(ambient, ambientRgb, ShaderUniformDataType.Vec3);
+        Set(fogMode, fog, ShaderUniformDataType.Int);
+        Set(fogColor, fogRgb, ShaderUniformDataType.Vec3);
+        Set(fogParams, fogStartEndDensity, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetMaterial(Vector4 color, Vector3 glow, Vector4 marks, int patternKind, Vector4 scaleOffset)
+    {
+        Set(baseColor, color, ShaderUniformDataType.Vec4);
+        Set(emission, glow, ShaderUniformDataType.Vec3);
+        Set(patternColor, marks, ShaderUniformDataType.Vec4);
+        Set(pattern, patternKind, ShaderUniformDataType.Int);
+        Set(uvTransform, scaleOffset, ShaderUniformDataType.Vec4);
+    }
+
+    private unsafe void Set<T>(int loc, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        if (loc < 0) return;
+        Rlgl.SetUniform(loc, &value, (int)type, 1);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Rendering;
+using Camera = RoboShift.Platform.Rendering.Camera;
+using Material = RoboShift.Platform.Rendering.Material;
+using Mesh = RoboShift.Platform.Rendering.Mesh;
+using RColor = Raylib_cs.Color;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the render system describes: the sky gradient, every visible mesh renderer
+/// (instanced, one draw per mesh and material), then the particles as soft camera-facing quads.
+/// Meshes are uploaded the first time they are seen and kept for as long as the renderer lives.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int MatrixBytes = 64;
+
+    private readonly LitShader shader = new();
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Texture2D particleTexture;
+    private Matrix4x4[] instanceData = new Matrix4x4[1024];
+    private uint instanceVbo;
+    private int instanceCapacity;
+
+    public SceneRenderer()
+    {
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.35f, RColor.White, new RColor(255, 255, 255, 0));
+        particleTexture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+        EnsureInstanceCapacity(1024);
+    }
+
+    /// <summary>Draw calls issued for meshes in the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Mesh instances drawn in the last frame.</summary>
+    public int LastInstances { get; private set; }
+
+    public int UploadedMeshCount => meshes.Count;
+
+    /// <summary>Draws the active camera's view of the running engine's world to the whole window.</summary>
+    public void Draw(RenderSystem? system, int width, int height)
+    {
+        LastDrawCalls = 0;
+        LastInstances = 0;
+        var env = system?.Environment ?? SceneEnvironment.Default;
+        var camera = system?.ActiveCamera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(env.SkyHorizonColor.ToRaylib());
+            return;
+        }
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var view = camera.ViewMatrix;
+        var projection = RaylibConvert.GlProjection(Math.Clamp(camera.FieldOfView, 1f, 170f), aspect, MathF.Max(camera.Near, 1e-3f), MathF.Max(camera.Far, camera.Near + 0.01f));
+        var viewProjection = view * projection;
+
+        DrawSky(camera, env, viewProjection, width, height);
+        DrawMeshes(system!, camera, env, viewProjection);
+        DrawParticles(system!, camera, env, view, projection);
+    }
+
+    private static void DrawSky(Camera camera, SceneEnvironment env, Matrix4x4 viewProjection, int width, int height)
+    {
+        var horizon = env.SkyHorizonColor.ToRaylib();
+        Raylib.ClearBackground(horizon);
+        // the gradient runs from the top of the window down to where the horizon falls on screen
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
+        var far = camera.Transform.Position + Vector3.Normalize(flat) * 1000f;
+        var clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
+        float horizonY = clip.W > 0f ? (1f - clip.Y / clip.W) * 0.5f * height : -1f;
+        horizonY = Math.Clamp(horizonY, 0f, height);
+        if (horizonY > 1f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizonY), env.SkyTopColor.ToRaylib(), horizon);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawMeshes(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 viewProjection)
+    {
+        var batches = system.CollectBatches(camera);
+        int total = 0;
+        foreach (var b in batches) total += b.Transforms.Count;
+        if (total == 0) return;
+        if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
+        int n = 0;
+        foreach (var b in batches)
+        {
+            CollectionsMarshal.AsSpan(b.Transforms).CopyTo(instanceData.AsSpan(n));
+            n += b.Transforms.Count;
+        }
+        EnsureInstanceCapacity(total);
+        fixed (Matrix4x4* p = instanceData) Rlgl.UpdateVertexBuffer(instanceVbo, p, total * MatrixBytes, 0);
+
+        var light = system.MainLight;
+        var lightDir = light != null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var lightRgb = light != null ? light.Color.Rgb() * light.Intensity : Vector3.Zero;
+        float wrap = light?.Wrap ?? 0.3f;
+        int fogMode = env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 0 };
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(shader.Shader.Id);
+        shader.SetFrame(viewProjection, camera.Transform.Position, lightDir, lightRgb, wrap, env.AmbientColor.Rgb(), fogMode,
+            env.FogColor.Rgb(), new Vector3(env.FogStart, env.FogEnd, env.FogDensity));
+        uint loc = (uint)shader.InstanceLocation;
+        int first = 0;
+        foreach (var b in batches)
+        {
+            int count = b.Transforms.Count;
+            var gpu = Upload(b.Mesh);
+            var m = b.Material;
+            shader.SetMaterial(m.Color.Rgba(), m.Emission.Rgb(), m.PatternColor.Rgba(), (int)m.Pattern,
+                new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
+            Rlgl.EnableVertexArray(gpu.Vao);
+            Rlgl.EnableVertexBuffer(instanceVbo);
+            for (uint i = 0; i < 4; i++)
+            {
+                Rlgl.EnableVertexAttribute(loc + i);
+                Rlgl.SetVertexAttribute(loc + i, 4, GpuMesh.GlFloat, false, MatrixBytes, first * MatrixBytes + (int)i * 16);
+                Rlgl.SetVertexAttributeDivisor(loc + i, 1);
+            }
+            if (gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.ElementCount, null, count);
+            else Rlgl.DrawVertexArrayInstanced(0, gpu.ElementCount, count);
+            first += count;
+            LastDrawCalls++;
+            LastInstances += count;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawParticles(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
+    {
+        bool any = false;
+        foreach (var ps in system.ParticleSystems) any |= ps.ParticleCount > 0;
+        if (!any)
+        {
+            Rlgl.DisableDepthTest();
+            return;
+        }
+        // the immediate-mode batch takes Raylib's own matrices: swap ours in, draw, and put them back
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(projection.ForRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view.ForRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var eye = camera.Transform.Position;
+        var fog = env.FogColor;
+        Rlgl.SetTexture(particleTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var ps in system.ParticleSystems)
+        {
+            foreach (ref readonly var p in ps.Particles)
+            {
+                float s = ps.SizeOf(p) * 0.5f;
+                var c = ps.ColorOf(p);
+                float f = env.FogFactor(Vector3.Distance(p.Position, eye));
+                c = new Platform.Core.Color(fog.R + (c.R - fog.R) * f, fog.G + (c.G - fog.G) * f, fog.B + (c.B - fog.B) * f, c.A);
+                var (r8, g8, b8, a8) = c.ToBytes();
+                Rlgl.Color4ub(r8, g8, b8, a8);
+                var dr = right * s;
+                var du = up * s;
+                Vertex(p.Position - dr - du, 0, 1);
+                Vertex(p.Position + dr - du, 1, 1);
+                Vertex(p.Position + dr + du, 1, 0);
+                Vertex(p.Position - dr + du, 0, 0);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private GpuMesh Upload(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            meshes[mesh] = gpu;
+        }
+        return gpu;
+    }
+
+    private void EnsureInstanceCapacity(int count)
+    {
+        if (count <= instanceCapacity) return;
+        int cap = Math.Max(count, instanceCapacity * 2);
+        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        instanceVbo = Rlgl.LoadVertexBuffer(null, cap * MatrixBytes, true);
+        instanceCapacity = cap;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values) m.Dispose();
+        meshes.Clear();
+        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        Raylib.UnloadTexture(particleTexture);
+        shader.Dispose();
+    }
+}

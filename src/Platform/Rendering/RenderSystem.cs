@@ -1,0 +1,136 @@
+using System.Numerics;
+using RoboShift.Platform.Core;
+
+namespace RoboShift.Platform.Rendering;
+
+/// <summary>
+/// Keeps track of what there is to draw: the enabled renderers, cameras, lights, environments and
+/// particle systems. The backend asks it each frame for the visible renderers grouped by mesh
+/// and material; it also moves the particles along in game time.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    public static readonly Vector2 DefaultScreenSize = new(1280, 720);
+
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+    private readonly List<SceneEnvironment> environments = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly Dictionary<(int Mesh, int Material), RenderBatch> batchIndex = new();
+    private readonly List<RenderBatch> batches = new();
+    private int particleSeeds;
+
+    /// <summary>The render system of the running engine, added on first use.</summary>
+    public static RenderSystem Get() => Engine.Current.GetSystem<RenderSystem>() ?? Engine.Current.AddSystem(new RenderSystem());
+
+    /// <summary>The running engine's render system if it has one, without adding it.</summary>
+    public static RenderSystem? Find() => Engine.CurrentOrNull?.GetSystem<RenderSystem>();
+
+    /// <summary>Size of the window in pixels; the backend keeps it current, headless runs keep 1280x720.</summary>
+    public Vector2 ScreenSize { get; set; } = DefaultScreenSize;
+
+    public float Aspect => ScreenSize.Y > 0f ? ScreenSize.X / ScreenSize.Y : 1f;
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    /// <summary>The enabled camera of highest priority; the earliest enabled wins a tie.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras) if (best == null || c.Priority > best.Priority) best = c;
+            return best;
+        }
+    }
+
+    /// <summary>The brightest enabled light.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            Light? best = null;
+            foreach (var l in lights) if (best == null || l.Intensity > best.Intensity) best = l;
+            return best;
+        }
+    }
+
+    public SceneEnvironment Environment => environments.Count > 0 ? environments[^1] : SceneEnvironment.Default;
+
+    internal int NextParticleSeed() => Engine.Current.Options.Seed * 7919 + ++particleSeeds;
+
+    internal void Add(MeshRenderer r) => AddOnce(renderers, r);
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(Camera c) => AddOnce(cameras, c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Light l) => AddOnce(lights, l);
+    internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(SceneEnvironment e) => AddOnce(environments, e);
+    internal void Remove(SceneEnvironment e) => environments.Remove(e);
+    internal void Add(ParticleSystem p) => AddOnce(particleSystems, p);
+    internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+
+    /// <summary>True when the box is at least partly inside the view of any enabled camera.</summary>
+    public bool IsVisibleToAnyCamera(Bounds bounds)
+    {
+        foreach (var c in cameras)
+        {
+            if (c.GetFrustum(Aspect).Intersects(bounds)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The renderers <paramref name="camera"/> can see, grouped by mesh and material. The list and
+    /// its batches are reused by the next call.
+    /// </summary>
+    public IReadOnlyList<RenderBatch> CollectBatches(Camera camera)
+    {
+        foreach (var b in batches) b.Transforms.Clear();
+        var frustum = camera.GetFrustum(Aspect);
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh;
+            if (mesh == null) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            if (!frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
+            var material = r.DrawMaterial;
+            var key = (mesh.Id, material.Id);
+            if (!batchIndex.TryGetValue(key, out var batch) || batch.Mesh != mesh || batch.Material != material)
+            {
+                batch = new RenderBatch(mesh, material);
+                batchIndex[key] = batch;
+                batches.Add(batch);
+            }
+            batch.Transforms.Add(world);
+        }
+        // forget groups nobody used this frame, so dropped materials are not kept alive
+        if (batches.RemoveAll(b => b.Transforms.Count == 0) > 0)
+        {
+            batchIndex.Clear();
+            foreach (var b in batches) batchIndex[(b.Mesh.Id, b.Material.Id)] = b;
+        }
+        return batches;
+    }
+
+    public override void EndFrame()
+    {
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(dt);
+    }
+
+    public override void SceneUnloaded(Scene scene)
+    {
+        batches.Clear();
+        batchIndex.Clear();
+    }
+}

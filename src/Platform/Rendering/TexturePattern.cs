@@ -1,0 +1,10 @@
+namespace RoboShift.Platform.Rendering;
+
+/// <summary>The procedural surface patterns a material can show; the texture offset scrolls them.</summary>
+public enum TexturePattern
+{
+    None,
+    Stripes,
+    Checker,
+    Grid,
+}

@@ -1,0 +1,57 @@
+using RoboShift.Desktop.UI;
+
+namespace RoboShift.Desktop.Tests;
+
+public class WindowTests
+{
+    [Fact]
+    public void The_showroom_draws_a_lit_scene_with_the_ui_panel_on_top()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var shot = Path.Combine(dir, "showroom.png");
+            var run = ProgramRunner.RunWithDisplay("--scene", "Showroom", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            Assert.True(File.Exists(shot), "no screenshot was written");
+
+            var png = PngPixels.Load(shot);
+            Assert.Equal(1280, png.Width);
+            Assert.Equal(720, png.Height);
+
+            // right of the panel is only the 3D view: shading and fog make many colours there
+            int sceneColours = png.DistinctColours(440, 0, 1280, 720);
+            Assert.True(sceneColours > 200, $"only {sceneColours} colours in the 3D view");
+
+            var (pr, pg, pb, _) = DemoUi.PanelColor.ToBytes();
+            bool Near(byte a, byte b) => Math.Abs(a - b) <= 2;
+            int panel = png.Count(c => Near(c.R, pr) && Near(c.G, pg) && Near(c.B, pb));
+            Assert.True(panel > 50_000, $"the panel colour covers only {panel} pixels");
+
+            int dark = png.Count(c => c.R < 16 && c.G < 16 && c.B < 16);
+            Assert.True(dark < png.Width * png.Height / 20, $"{dark} pixels are black");
+            Assert.True(Directory.Exists(Path.Combine(dir, "data")), "the data folder was not used");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = ProgramRunner.RunWithDisplay("--scene", "Nowhere", "--frames", "1", "--data-dir", dir);
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains("Showroom", run.Stderr);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}

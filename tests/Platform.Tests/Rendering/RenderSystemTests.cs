@@ -1,0 +1,94 @@
+using System.Numerics;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Hosting;
+using RoboShift.Platform.Rendering;
+
+namespace RoboShift.Platform.Tests.Rendering;
+
+public class RenderSystemTests
+{
+    [Fact]
+    public void Visible_renderers_are_grouped_by_mesh_and_material()
+    {
+        using var host = HeadlessHost.Create();
+        var red = new Material(Color.Red, "Red");
+        var blue = new Material(Color.Blue, "Blue");
+        var renderers = new List<MeshRenderer>();
+        host.Register("S", s =>
+        {
+            var cam = new SceneObject("Cam");
+            cam.AddComponent<Camera>();
+            s.Add(cam);
+            (Mesh mesh, Material mat, float z)[] items =
+            [
+                (Mesh.UnitCube, red, 5), (Mesh.UnitCube, red, 6), (Mesh.UnitCube, red, 7),
+                (Mesh.UnitCube, blue, 8), (Mesh.UnitSphere, red, 9),
+                (Mesh.UnitCube, red, -5), // behind the camera
+            ];
+            foreach (var (mesh, mat, z) in items)
+            {
+                var o = new SceneObject("R");
+                o.Transform.LocalPosition = new Vector3(0, 0, z);
+                renderers.Add(o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = mat; }));
+                s.Add(o);
+            }
+        });
+        host.LoadScene("S");
+        var system = RenderSystem.Get();
+
+        string Summary() => string.Join(" ", system.CollectBatches(Camera.Main!)
+            .Select(b => $"{b.Mesh.Name}/{b.Material.Name}x{b.Transforms.Count}").Order());
+
+        Assert.Equal("Box/Bluex1 Box/Redx3 Sphere/Redx1", Summary());
+
+        renderers[1].Enabled = false;
+        renderers[3].SceneObject.SetActive(false);
+        Assert.Equal("Box/Redx2 Sphere/Redx1", Summary());
+
+        // reading Material gives the renderer a copy of its own, drawn apart from the shared one
+        renderers[0].Material.Color = Color.Green;
+        Assert.Equal(Color.Red, red.Color);
+        Assert.Equal("Box/Redx1 Box/Redx1 Sphere/Redx1", Summary());
+        var own = system.CollectBatches(Camera.Main!).Single(b => b.Material.Color == Color.Green);
+        Assert.Equal(new Vector3(0, 0, 5), own.Transforms[0].Translation);
+    }
+
+    [Fact]
+    public void The_scene_environment_comes_and_goes_with_its_scene()
+    {
+        using var host = HeadlessHost.Create();
+        host.Register("Foggy", s =>
+        {
+            var o = new SceneObject("Env");
+            o.AddComponent<SceneEnvironment>(e => { e.FogColor = Color.Red; e.FogMode = FogMode.Exponential; e.FogDensity = 0.1f; });
+            s.Add(o);
+        });
+        host.Register("Plain", _ => { });
+        host.LoadScene("Foggy");
+        Assert.Equal(Color.Red, SceneEnvironment.Current.FogColor);
+        Assert.Equal(MathF.Exp(-1f), SceneEnvironment.Current.FogFactor(10f), 1e-5f);
+
+        host.LoadScene("Plain");
+        Assert.Same(SceneEnvironment.Default, SceneEnvironment.Current);
+    }
+
+    [Fact]
+    public void Material_keywords_floats_and_copies_are_independent()
+    {
+        var m = new Material(Color.White, "M") { TextureOffset = new Vector2(0.5f, 0) };
+        m.EnableKeyword("EMISSION");
+        m.SetFloat("Glow", 2f);
+        var copy = m.Clone();
+        copy.DisableKeyword("EMISSION");
+        copy.SetFloat("Glow", 3f);
+        copy.TextureOffset += new Vector2(0.25f, 0);
+
+        Assert.True(m.IsKeywordEnabled("EMISSION"));
+        Assert.False(copy.IsKeywordEnabled("EMISSION"));
+        Assert.Equal(2f, m.GetFloat("Glow"));
+        Assert.Equal(3f, copy.GetFloat("Glow"));
+        Assert.Equal(0f, m.GetFloat("Unset"));
+        Assert.Equal(new Vector2(0.5f, 0), m.TextureOffset);
+        Assert.NotEqual(m.Id, copy.Id);
+    }
+}
