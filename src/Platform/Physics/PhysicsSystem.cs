@@ -41,6 +41,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal PhysicsQueries Queries { get; }
 
+    internal bool IsDisposed => disposed;
+
     public int BodyCount => bodies.Count;
 
     public int StaticColliderCount => statics.Count;
@@ -113,6 +115,9 @@ public sealed class PhysicsSystem : EngineSystem
     public override void Shutdown()
     {
         if (disposed) return;
+        // the world's memory is freed on dispose: nothing may keep a handle into it
+        foreach (var rb in bodies) rb.ForgetBody(worldAlive: true);
+        foreach (var c in statics) c.staticBody = null;
         disposed = true;
         contacts.Clear();
         World.Dispose();
@@ -152,7 +157,7 @@ public sealed class PhysicsSystem : EngineSystem
             rb.slot = -1;
         }
         if (rb.body != null && !disposed) World.Remove(rb.body);
-        rb.ForgetBody();
+        rb.ForgetBody(worldAlive: !disposed);
     }
 
     /// <summary>Puts a collider's shapes on the body it belongs to now, or on a static body of its own.</summary>

@@ -246,6 +246,7 @@ public sealed class Rigidbody : Behaviour
     {
         dormant = false;
         system = PhysicsSystem.For(Engine.Current);
+        if (system.IsDisposed) return;
         EnsureBody();
         // colliders that woke before this body did, or sat static while it was off, join it now
         foreach (var c in SceneObject.GetComponentsInChildren<Collider>())
@@ -291,9 +292,10 @@ public sealed class Rigidbody : Behaviour
         return b;
     }
 
-    internal void ForgetBody()
+    /// <summary>Lets go of the library's body; its velocity is kept unless the world it lived in is already gone.</summary>
+    internal void ForgetBody(bool worldAlive)
     {
-        if (body != null)
+        if (body != null && worldAlive)
         {
             velocity = body.Velocity.ToV();
             angularVelocity = body.AngularVelocity.ToV();
@@ -329,8 +331,10 @@ public sealed class Rigidbody : Behaviour
     {
         var b = body!;
         var t = Transform;
-        var p = t.Position;
-        var r = t.Rotation;
+        // a body at the top of the scene compares its local values, which needs no matrix work
+        bool root = t.Parent == null;
+        var p = root ? t.LocalPosition : t.Position;
+        var r = root ? t.LocalRotation : t.Rotation;
         if (p != lastPosition || r != lastRotation)
         {
             b.Orientation = r.ToJ();
@@ -381,10 +385,15 @@ public sealed class Rigidbody : Behaviour
         {
             t.LocalPosition = p;
             t.LocalRotation = r;
+            lastPosition = t.LocalPosition;
+            lastRotation = t.LocalRotation;
         }
-        else t.SetPositionAndRotation(p, r);
-        lastPosition = t.Position;
-        lastRotation = t.Rotation;
+        else
+        {
+            t.SetPositionAndRotation(p, r);
+            lastPosition = t.Position;
+            lastRotation = t.Rotation;
+        }
     }
 
     /// <summary>A wheel's push, already a force over one step.</summary>
