@@ -14,6 +14,7 @@ namespace RoboShift.Platform.Physics;
 public abstract class Collider : Behaviour
 {
     private Vector3 center;
+    private bool isTrigger;
     private int listenStep = -1;
     private ContactHook listenHooks;
 
@@ -43,7 +44,17 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>A trigger reports overlaps but pushes nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            // a collider without a body sits on a different kind of library body when it is a trigger
+            if (attached == null) Rebuild();
+        }
+    }
 
     /// <summary>The body this collider moves with; null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => attached;
@@ -93,6 +104,6 @@ public abstract class Collider : Behaviour
         return (listenHooks & (trigger ? ContactHook.AnyTrigger : ContactHook.AnyCollision)) != 0;
     }
 
-    /// <summary>True when the collider's shapes are on a body that is awake this step.</summary>
-    internal bool IsMoving => attached?.body is { } b && b.IsActive;
+    /// <summary>True when the collider's shapes are on a body the library tested for contacts this step.</summary>
+    internal bool IsMoving => attached is { body: not null, activeAtStepStart: true };
 }

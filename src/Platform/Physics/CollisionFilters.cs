@@ -29,7 +29,8 @@ internal sealed class CollisionFilters(ContactTracker tracker) : IBroadPhaseFilt
         if (!Physics.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) return false;
         if (a.IsTrigger || b.IsTrigger)
         {
-            if (penetration >= 0f) tracker.Record(a, b, pointA, pointB, normal, penetration, trigger: true);
+            // as in most engines, an overlap counts only when a body is involved: two static volumes report nothing
+            if (penetration >= 0f && (a.attached != null || b.attached != null)) tracker.Record(a, b, pointA, pointB, normal, penetration, trigger: true);
             return false;
         }
         if ((shapeA is TriangleShape || shapeB is TriangleShape) && !edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))

@@ -207,10 +207,19 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.shapes.Count == 0) return;
         var sb = World.CreateRigidBody();
         sb.Tag = c;
-        sb.MotionType = MotionType.Static;
         sb.Position = t.Position.ToJ();
         sb.Orientation = t.Rotation.ToJ();
         foreach (var s in c.shapes) sb.AddShape(s, MassInertiaUpdateMode.Preserve);
+        if (c.IsTrigger)
+        {
+            // the library never tests a static body against a kinematic one, and a trigger must
+            // see kinematic bodies pass; a pinned weightless body is tested, and soon sleeps
+            sb.AffectedByGravity = false;
+            sb.AllowedMotion = MotionAxes.None;
+            sb.SetMassInertia(1f);
+            sb.DeactivationTime = TimeSpan.FromSeconds(0.1);
+        }
+        else sb.MotionType = MotionType.Static;
         c.staticBody = sb;
         c.staticPose = t.LocalToWorldMatrix;
         c.staticSlot = statics.Count;

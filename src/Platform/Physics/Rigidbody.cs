@@ -32,6 +32,9 @@ public sealed class Rigidbody : Behaviour
     internal RigidBody? body;
     internal PhysicsSystem? system;
     internal int slot = -1;
+
+    /// <summary>Whether the library was simulating the body when the step began; a body woken during a step is only tested from the next one.</summary>
+    internal bool activeAtStepStart;
     internal readonly List<Collider> colliders = new();
     internal readonly List<WheelCollider> wheels = new();
 
@@ -330,6 +333,7 @@ public sealed class Rigidbody : Behaviour
     internal void PullTransform(float dt)
     {
         var b = body!;
+        activeAtStepStart = b.IsActive;
         var t = Transform;
         // a body at the top of the scene compares its local values, which needs no matrix work
         bool root = t.Parent == null;

@@ -116,4 +116,24 @@ public class RigidbodyTests
         Assert.Equal(0f, pusher.Transform.Position.X, 2);
         Assert.True(crate.Transform.Position.X > 0.8f, $"crate at {crate.Transform.Position}");
     }
+
+    [Fact]
+    public void A_body_outlives_its_engine_without_touching_the_freed_world()
+    {
+        var w = new PhysicsWorld();
+        var body = w.Body("Body", Vector3.Zero, gravity: false);
+        var rb = body.GetComponent<Rigidbody>()!;
+        rb.Velocity = new Vector3(1, 2, 3);
+        w.Steps(2);
+
+        // a new engine replaces the old one, which tears its scenes down after its systems stopped
+        using var next = new PhysicsWorld();
+        w.Dispose();
+
+        Assert.Equal(new Vector3(1, 2, 3), rb.Velocity);
+        Assert.True(rb.IsSleeping);
+        rb.AddForce(Vector3.One, ForceMode.Impulse);
+        next.Body("Fresh", Vector3.Zero);
+        next.Steps(2);
+    }
 }
