@@ -156,8 +156,10 @@ public sealed class PhysicsSystem : EngineSystem
             bodies.RemoveAt(last);
             rb.slot = -1;
         }
-        if (rb.body != null && !disposed) World.Remove(rb.body);
+        var body = rb.body;
+        // read what the body keeps (its velocity) before the library recycles it
         rb.ForgetBody(worldAlive: !disposed);
+        if (body != null && !disposed) World.Remove(body);
     }
 
     /// <summary>Puts a collider's shapes on the body it belongs to now, or on a static body of its own.</summary>

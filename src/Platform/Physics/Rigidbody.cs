@@ -99,10 +99,10 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>
-    /// Marks the body for smooth drawing between physics steps. The renderer may read it; the
-    /// physics itself always writes the pose of the latest step to the transform.
+    /// Marks the body for smooth drawing between physics steps. It is only a flag for whoever
+    /// draws the body: the physics always writes the pose of the latest step to the transform.
     /// </summary>
-    public bool Interpolate { get; set; }
+    public RigidbodyInterpolation Interpolation { get; set; }
 
     /// <summary>
     /// The point the body turns about, in the object's local axes relative to its origin. It
