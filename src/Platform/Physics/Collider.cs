@@ -28,6 +28,7 @@ public abstract class Collider : Behaviour
     internal int staticSlot = -1;
     internal Matrix4x4 staticPose;
     internal Vector3 builtScale;
+    internal TransformLink[] chain = Array.Empty<TransformLink>();
     internal int queryStamp;
     internal int queryIndex;
 
@@ -102,6 +103,17 @@ public abstract class Collider : Behaviour
             if (body != null && !ReferenceEquals(body, SceneObject)) listenHooks |= ContactHooks.OnObject(body);
         }
         return (listenHooks & (trigger ? ContactHook.AnyTrigger : ContactHook.AnyCollision)) != 0;
+    }
+
+    /// <summary>Whether a transform between this collider and its body moved or scaled since the shape was built.</summary>
+    internal bool PoseChanged()
+    {
+        var links = chain;
+        for (int i = 0; i < links.Length; i++)
+        {
+            if (links[i].Changed) return true;
+        }
+        return false;
     }
 
     /// <summary>True when the collider's shapes are on a body the library tested for contacts this step.</summary>

@@ -14,6 +14,7 @@ public sealed class PhysicsSystem : EngineSystem
 {
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> statics = new();
+    private readonly List<Collider> moved = new();
     private readonly ContactTracker contacts = new();
     private readonly CollisionFilters filters;
     private int nextColliderId;
@@ -63,6 +64,7 @@ public sealed class PhysicsSystem : EngineSystem
             World.Gravity = appliedGravity.ToJ();
         }
         FollowMovedStatics();
+        RebuildMovedParts();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PullTransform(dt);
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -95,6 +97,26 @@ public sealed class PhysicsSystem : EngineSystem
             b.Position = t.Position.ToJ();
             b.Orientation = t.Rotation.ToJ();
         }
+    }
+
+    // A collider on a part that game code moved or scaled relative to its body gets its shape rebuilt in the new place.
+    private void RebuildMovedParts()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var colliders = bodies[i].colliders;
+            for (int k = 0; k < colliders.Count; k++)
+            {
+                if (colliders[k].PoseChanged()) moved.Add(colliders[k]);
+            }
+        }
+        if (moved.Count == 0) return;
+        foreach (var c in moved)
+        {
+            Resolve(c, force: true);
+            c.attached?.WakeUp();
+        }
+        moved.Clear();
     }
 
     public override void ParentChanged(SceneObject obj, Transform? oldParent)
@@ -192,6 +214,8 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var body = rb.EnsureBody();
             c.attached = rb;
+            // a wheel reads its transform every step anyway and has no shape to move
+            c.chain = c.HasShapes ? BuildChain(t, rb.Transform) : Array.Empty<TransformLink>();
             rb.colliders.Add(c);
             if (c is WheelCollider wheel) rb.wheels.Add(wheel);
             if (!c.HasShapes) return;
@@ -228,6 +252,17 @@ public sealed class PhysicsSystem : EngineSystem
         statics.Add(c);
     }
 
+    private static TransformLink[] BuildChain(Transform collider, Transform body)
+    {
+        int n = 1;
+        for (var t = collider; t != body && t != null; t = t.Parent) n++;
+        var links = new TransformLink[n];
+        int i = 0;
+        for (var t = collider; t != body && t != null; t = t.Parent) links[i++] = new TransformLink(t, scaleOnly: false);
+        links[i] = new TransformLink(body, scaleOnly: true);
+        return links;
+    }
+
     private void Detach(Collider c)
     {
         var rb = c.attached;
@@ -241,6 +276,7 @@ public sealed class PhysicsSystem : EngineSystem
                 rb.RefreshMass();
             }
             c.attached = null;
+            c.chain = Array.Empty<TransformLink>();
         }
         if (c.staticBody != null)
         {

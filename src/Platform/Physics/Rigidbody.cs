@@ -408,7 +408,7 @@ public sealed class Rigidbody : Behaviour
         AddAngular(InverseInertia(Vector3.Cross(point - body.Position.ToV(), force)) * dt);
     }
 
-    private bool Accepts(Vector3 v) => body != null && !isKinematic && float.IsFinite(v.X + v.Y + v.Z);
+    private bool Accepts(Vector3 v) => !isKinematic && float.IsFinite(v.X + v.Y + v.Z);
 
     private Vector3 LinearChange(Vector3 force, ForceMode mode) => mode switch
     {
@@ -428,7 +428,8 @@ public sealed class Rigidbody : Behaviour
 
     private Vector3 InverseInertia(Vector3 worldTorque)
     {
-        var b = body!;
+        var b = body;
+        if (b == null) return Vector3.Zero;
         var q = b.Orientation;
         var local = JVector.ConjugatedTransform(worldTorque.ToJ(), q);
         var inv = b.InverseInertia;
@@ -438,7 +439,13 @@ public sealed class Rigidbody : Behaviour
 
     private void AddLinear(Vector3 dv)
     {
-        var b = body!;
+        var b = body;
+        if (b == null)
+        {
+            // pushed before it woke (from another component's Awake): the body starts with it
+            velocity += dv;
+            return;
+        }
         if (dv == Vector3.Zero) return;
         b.Velocity = (b.Velocity.ToV() + dv).ToJ();
         b.SetActivationState(true);
@@ -446,7 +453,8 @@ public sealed class Rigidbody : Behaviour
 
     private void AddAngular(Vector3 dw)
     {
-        var b = body!;
+        var b = body;
+        if (b == null) return;
         if (dw == Vector3.Zero) return;
         b.AngularVelocity = (b.AngularVelocity.ToV() + dw).ToJ();
         b.SetActivationState(true);

@@ -53,6 +53,29 @@ public class CompoundBodyTests
     }
 
     [Fact]
+    public void A_part_moved_on_its_body_takes_its_collider_along()
+    {
+        using var w = new PhysicsWorld();
+        var robot = w.Body("Robot", Vector3.Zero, gravity: false);
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(robot.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var armBox = arm.AddComponent<BoxCollider>();
+        w.Steps(2);
+        Assert.True(Phys.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out var before));
+        Assert.Same(armBox, before.Collider);
+
+        arm.Transform.LocalPosition = new Vector3(0, 0, 3);
+        arm.Transform.LocalScale = new Vector3(1, 4, 1);
+        w.Steps(1);
+
+        Assert.False(Phys.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, 20f));
+        Assert.True(Phys.Raycast(new Vector3(0, 10, 3), -Vector3.UnitY, out var after));
+        Assert.Same(armBox, after.Collider);
+        Assert.Equal(2f, after.Point.Y, 2); // four times as tall
+    }
+
+    [Fact]
     public void Scale_of_the_transform_scales_the_collider()
     {
         using var w = new PhysicsWorld();

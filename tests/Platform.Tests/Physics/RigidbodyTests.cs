@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Platform.Core;
 using RoboShift.Platform.Physics;
 
 namespace RoboShift.Platform.Tests.Physics;
@@ -49,6 +50,27 @@ public class RigidbodyTests
         Assert.Equal(0f, rb.Velocity.Y, 4);
         // the body moved by its new speed over the step
         Assert.Equal(expectedSpeed * 0.02f, body.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_push_given_before_the_body_woke_is_not_lost()
+    {
+        using var w = new PhysicsWorld();
+        var shell = new SceneObject("Shell");
+        shell.AddComponent<Launcher>();
+        shell.AddComponent<Rigidbody>(rb => rb.UseGravity = false);
+        shell.AddComponent<SphereCollider>();
+        w.Scene.Add(shell);
+
+        w.Steps(1);
+
+        Assert.Equal(12f, shell.GetComponent<Rigidbody>()!.Velocity.Z, 3);
+    }
+
+    /// <summary>Fires its object from Awake, when the body after it in the list is not yet awake.</summary>
+    private sealed class Launcher : Behaviour
+    {
+        protected internal override void Awake() => GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, 12), ForceMode.VelocityChange);
     }
 
     [Fact]
