@@ -161,6 +161,12 @@ public sealed class PhysicsSystem : EngineSystem
         c.registered = false;
     }
 
+    /// <summary>Takes a collider's shapes out of the world; it stays registered and finds a place again when rebuilt.</summary>
+    internal void Release(Collider c)
+    {
+        if (!disposed) Detach(c);
+    }
+
     internal void AddBody(Rigidbody rb)
     {
         rb.slot = bodies.Count;

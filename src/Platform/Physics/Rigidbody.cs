@@ -262,7 +262,13 @@ public sealed class Rigidbody : Behaviour
     {
         dormant = true;
         if (system == null) return;
-        foreach (var c in colliders.ToArray()) system.Resolve(c, force: false);
+        // when the whole object goes inactive its colliders are about to go too: they need no new home
+        bool objectLeaving = !SceneObject.ActiveInHierarchy || IsDestroyed;
+        foreach (var c in colliders.ToArray())
+        {
+            if (objectLeaving) system.Release(c);
+            else system.Resolve(c, force: false);
+        }
         system.RemoveBody(this);
     }
 

@@ -76,6 +76,31 @@ public class CompoundBodyTests
     }
 
     [Fact]
+    public void Deactivating_a_body_takes_it_and_its_parts_out_of_the_world_until_it_is_active_again()
+    {
+        using var w = new PhysicsWorld();
+        var car = w.Body("Car", Vector3.Zero, gravity: false);
+        var bumper = new SceneObject("Bumper");
+        bumper.Transform.SetParent(car.Transform, false);
+        bumper.Transform.LocalPosition = new Vector3(0, 0, 2);
+        bumper.AddComponent<BoxCollider>();
+        var physics = PhysicsSystem.For(w.Host.Engine);
+        w.Steps(1);
+
+        car.SetActive(false);
+        w.Steps(1);
+        Assert.False(Phys.Raycast(new Vector3(0, 10, 2), -Vector3.UnitY, 20f));
+        Assert.False(Phys.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f));
+        Assert.Equal(0, physics.BodyCount);
+        Assert.Equal(0, physics.StaticColliderCount); // the parts did not linger as loose static boxes
+
+        car.SetActive(true);
+        w.Steps(1);
+        Assert.True(Phys.Raycast(new Vector3(0, 10, 2), -Vector3.UnitY, out var hit));
+        Assert.Equal(car.GetComponent<Rigidbody>(), hit.Rigidbody);
+    }
+
+    [Fact]
     public void Scale_of_the_transform_scales_the_collider()
     {
         using var w = new PhysicsWorld();
