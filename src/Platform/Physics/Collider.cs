@@ -60,13 +60,13 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider moves with; null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => attached;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         system = PhysicsSystem.For(Engine.Current);
         system.Register(this);
     }
 
-    protected internal override void OnDisable() => system?.Unregister(this);
+    protected override void OnDisable() => system?.Unregister(this);
 
     /// <summary>False for colliders that only probe the world (wheels) and put no shape in it.</summary>
     internal virtual bool HasShapes => true;

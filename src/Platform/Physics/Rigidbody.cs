@@ -245,7 +245,7 @@ public sealed class Rigidbody : Behaviour
         else Transform.Rotation = rotation;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         dormant = false;
         system = PhysicsSystem.For(Engine.Current);
@@ -258,7 +258,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         dormant = true;
         if (system == null) return;

@@ -70,7 +70,7 @@ public class RigidbodyTests
     /// <summary>Fires its object from Awake, when the body after it in the list is not yet awake.</summary>
     private sealed class Launcher : Behaviour
     {
-        protected internal override void Awake() => GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, 12), ForceMode.VelocityChange);
+        protected override void Awake() => GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, 12), ForceMode.VelocityChange);
     }
 
     [Fact]
