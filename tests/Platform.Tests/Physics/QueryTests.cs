@@ -6,6 +6,7 @@ namespace RoboShift.Platform.Tests.Physics;
 
 using Phys = RoboShift.Platform.Physics.Physics;
 
+/// <summary>Ray casts, sphere overlaps and box sweeps with layer masks and triggers.</summary>
 public class QueryTests
 {
     private const int Enemies = 8;
