@@ -129,7 +129,10 @@ public sealed class Rigidbody : Behaviour
         set
         {
             velocity = value;
-            if (body != null && !isKinematic) body.Velocity = value.ToJ();
+            if (body == null || isKinematic) return;
+            body.Velocity = value.ToJ();
+            // the library ignores tiny speeds on a sleeping body; a speed set on purpose wakes it
+            if (value != Vector3.Zero) body.SetActivationState(true);
         }
     }
 
@@ -140,7 +143,9 @@ public sealed class Rigidbody : Behaviour
         set
         {
             angularVelocity = value;
-            if (body != null && !isKinematic) body.AngularVelocity = value.ToJ();
+            if (body == null || isKinematic) return;
+            body.AngularVelocity = value.ToJ();
+            if (value != Vector3.Zero) body.SetActivationState(true);
         }
     }
 

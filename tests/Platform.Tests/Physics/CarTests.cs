@@ -4,6 +4,7 @@ using RoboShift.Platform.Physics;
 
 namespace RoboShift.Platform.Tests.Physics;
 
+/// <summary>A box car on four wheel colliders: suspension, drive, steering and brakes.</summary>
 public class CarTests
 {
     /// <summary>A 1200 kg box car with four wheels, front ones steering.</summary>

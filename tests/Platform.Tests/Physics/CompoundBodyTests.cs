@@ -6,6 +6,7 @@ namespace RoboShift.Platform.Tests.Physics;
 
 using Phys = RoboShift.Platform.Physics.Physics;
 
+/// <summary>Colliders on child objects joining, following and leaving their body.</summary>
 public class CompoundBodyTests
 {
     [Fact]

@@ -6,6 +6,7 @@ namespace RoboShift.Platform.Tests.Physics;
 
 using Phys = RoboShift.Platform.Physics.Physics;
 
+/// <summary>Collision and particle calls, who receives them and what they carry.</summary>
 public class ContactHookTests
 {
     [Fact]

@@ -6,6 +6,7 @@ namespace RoboShift.Platform.Tests.Physics;
 
 using Phys = RoboShift.Platform.Physics.Physics;
 
+/// <summary>Triangle mesh colliders, static and on a moving body.</summary>
 public class MeshColliderTests
 {
     // a ramp: a 10 x 10 quad raised 2 m at its far (+Z) edge

@@ -6,6 +6,7 @@ namespace RoboShift.Platform.Tests.Physics;
 
 using Phys = RoboShift.Platform.Physics.Physics;
 
+/// <summary>Ray casts, sphere overlaps and box sweeps with layer masks and triggers.</summary>
 public class QueryTests
 {
     private const int Enemies = 8;
@@ -26,6 +27,11 @@ public class QueryTests
         Assert.Equal(hit.Collider.Transform, hit.Transform);
 
         Assert.False(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, 9f));
+        // a ray that starts inside a collider (a ground check from inside the player) sees out of it
+        w.Box("Around the origin", Vector3.Zero, Vector3.One);
+        w.Steps(1);
+        Assert.True(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, out var fromInside, 100f));
+        Assert.Equal("Near", fromInside.Collider.Name);
         var all = Phys.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
         Assert.Equal(new[] { "Near", "Far" }, all.Select(h => h.Collider.Name));
     }

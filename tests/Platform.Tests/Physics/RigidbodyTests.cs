@@ -4,6 +4,7 @@ using RoboShift.Platform.Physics;
 
 namespace RoboShift.Platform.Tests.Physics;
 
+/// <summary>Bodies under gravity, forces, constraints, teleports and kinematic moves.</summary>
 public class RigidbodyTests
 {
     [Fact]

@@ -6,6 +6,7 @@ namespace RoboShift.Platform.Tests.Physics;
 
 using Phys = RoboShift.Platform.Physics.Physics;
 
+/// <summary>What a scene load leaves in the physics world.</summary>
 public class SceneChangeTests
 {
     [Fact]

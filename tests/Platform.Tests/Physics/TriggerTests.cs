@@ -4,6 +4,7 @@ using RoboShift.Platform.Physics;
 
 namespace RoboShift.Platform.Tests.Physics;
 
+/// <summary>Trigger overlaps: enter, stay and exit calls as bodies pass, sleep and vanish.</summary>
 public class TriggerTests
 {
     [Theory]
