@@ -122,7 +122,8 @@ public sealed class UiAnimator : Behaviour
         float duration = phase == Phase.In ? InDuration : OutDuration;
         float delay = phase == Phase.In ? InDelay : OutDelay;
         float t = duration > 0f ? (elapsed - delay) / duration : (elapsed >= delay ? 1f : 0f);
-        if (t >= 1f) Finish();
+        // frame times summed in floats land a hair short of the duration, which still counts as done
+        if (t >= 0.9999f) Finish();
         else Pose(MathF.Max(0f, t));
     }
 
