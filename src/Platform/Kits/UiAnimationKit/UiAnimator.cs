@@ -138,7 +138,14 @@ public sealed class UiAnimator : Behaviour
             float s = HiddenScale + (1f - HiddenScale) * shown;
             Transform.LocalScale = restScale * s;
         }
-        if (AnimateFade) Group().Alpha = Math.Clamp(shown, 0f, 1f);
+        if (AnimateFade)
+        {
+            // an overshooting ease would be fully opaque half-way; the fade takes the same curve without the overshoot
+            var fadeEase = into ? InEase : OutEase;
+            if (fadeEase == UiEase.OutBack) fadeEase = UiEase.OutCubic;
+            float f = UiEasing.Evaluate(fadeEase, t);
+            Group().Alpha = into ? f : 1f - f;
+        }
     }
 
     private void Finish()
