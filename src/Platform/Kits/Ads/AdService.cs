@@ -16,7 +16,12 @@ public static class AdService
         get
         {
             var e = Engine.Current;
-            return e.GetSystem<AdSystem>() ?? e.AddSystem(new AdSystem(e, DefaultSettings));
+            var existing = e.GetSystem<AdSystem>();
+            if (existing != null) return existing;
+            var system = e.AddSystem(new AdSystem(e, DefaultSettings));
+            // the overlay that puts its ads on screen comes with it, so no scene has to place one
+            AdOverlay.Ensure();
+            return system;
         }
     }
 
