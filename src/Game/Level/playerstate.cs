@@ -1,0 +1,11 @@
+namespace RoboShift.Game.Level;
+
+/// <summary>The player's form. The numbers are part of the level's contract with enemies and missions.</summary>
+public enum playerstate
+{
+    robot = 0,
+    truck = 1,
+    dino = 2,
+    car = 3,
+    jet = 4,
+}
