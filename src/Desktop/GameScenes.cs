@@ -9,6 +9,7 @@ internal static class GameScenes
     public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> All =
     [
         (ShowroomScene.Name, ShowroomScene.Build),
+        (ModelParadeScene.Name, ModelParadeScene.Build),
     ];
 
     public static void RegisterAll(SceneManager scenes)
