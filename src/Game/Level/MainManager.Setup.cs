@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using RoboShift.Game.Content;
+using RoboShift.Game.Content.Models;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
@@ -37,15 +37,15 @@ public partial class MainManager
         SetMaterial(victoryRobot, robotMat);
         SetMaterial(defeatRobot, robotMat);
         SetAll(robotTransform, robotMat);
-        MaterialSlots.Apply(carMeshRenderer, carMats);
+        SetSlots(carMeshRenderer, carMats);
         SetAll(carTransform, carMat);
         SetMaterial(dinoMesh, dinoMat);
         SetAll(dinoMeshTransform, dinoMat);
-        MaterialSlots.Apply(jetMesh, jetMats);
-        MaterialSlots.ApplyAll(jetMeshTransform, jetMats);
+        SetSlots(jetMesh, jetMats);
+        foreach (var part in jetMeshTransform) SetSlots(part, jetMats);
         SetAll(carTwoMesh, carTwoMat);
-        MaterialSlots.ApplyAll(carTwoMesh2, carTwoMats);
-        MaterialSlots.ApplyAll(carTwoMesh3, carTwoMats3);
+        foreach (var part in carTwoMesh2) SetSlots(part, carTwoMats);
+        foreach (var part in carTwoMesh3) SetSlots(part, carTwoMats3);
     }
 
     private static T Pick<T>(int k, T a, T b, T c, T d) => k switch { 0 => a, 1 => b, 2 => c, _ => d };
@@ -56,10 +56,16 @@ public partial class MainManager
         renderer.SharedMaterial = material;
     }
 
-    private static void SetAll(Transform? root, Material? material)
+    private static void SetAll(MeshRenderer[] renderers, Material? material)
     {
-        if (root == null || material == null) return;
-        foreach (var r in root.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.SharedMaterial = material;
+        if (material == null) return;
+        foreach (var r in renderers) if (r != null) r.SharedMaterial = material;
+    }
+
+    private static void SetSlots(PaintSlots? part, Material[] materials)
+    {
+        if (part == null || materials.Length == 0) return;
+        part.Materials = materials;
     }
 
     /// <summary>Places the player's form, camera, overlay and buttons for the mode being played.</summary>

@@ -1,4 +1,5 @@
 using RoboShift.Game.Behaviours;
+using RoboShift.Game.Content.Models;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
@@ -65,8 +66,10 @@ public partial class MainManager : Behaviour
     public TrafficSpawner? AiCreateScript;
 
     // the meshes that take the chosen robot's colours
-    public MeshRenderer? carMeshRenderer, robotMeshRenderer, dinoMesh, jetMesh;
-    public Transform? robotTransform, jetMeshTransform, dinoMeshTransform, carTransform, carTwoMesh, carTwoMesh2, carTwoMesh3;
+    public PaintSlots? carMeshRenderer, jetMesh;
+    public MeshRenderer? robotMeshRenderer, dinoMesh;
+    public MeshRenderer[] robotTransform = [], dinoMeshTransform = [], carTransform = [], carTwoMesh = [];
+    public PaintSlots[] jetMeshTransform = [], carTwoMesh2 = [], carTwoMesh3 = [];
     public Material[] jetMat = [], jetMat1 = [], jetMat2 = [], jetMat3 = [];
     public Material? carTwoMat1, carTwoMat2, carTwoMat3, carTwoMat4;
     public Material[] carTwoMat11 = [], carTwoMat22 = [], carTwoMat33 = [], carTwoMat44 = [];
