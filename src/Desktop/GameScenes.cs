@@ -10,6 +10,7 @@ internal static class GameScenes
     [
         (ShowroomScene.Name, ShowroomScene.Build),
         (ModelParadeScene.Name, ModelParadeScene.Build),
+        (CharacterYardScene.Name, CharacterYardScene.Build),
     ];
 
     public static void RegisterAll(SceneManager scenes)
