@@ -79,6 +79,7 @@ internal sealed class DesktopApp
         var input = new RaylibInputSource();
         var renderSystem = RenderSystem.Get();
         renderSystem.ScreenSize = input.ScreenSize;
+        GameScenes.ChooseLevel(options.Mode, options.Level, options.Robot);
         engine.Scenes.LoadScene(options.Scene);
 
         int frames = 0;

@@ -8,10 +8,19 @@ internal static class GameScenes
 {
     public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> All =
     [
+        (Game.Scenes.GamePlay.GamePlayScene.Name, Game.Scenes.GamePlay.GamePlayScene.Build),
         (ShowroomScene.Name, ShowroomScene.Build),
         (ModelParadeScene.Name, ModelParadeScene.Build),
         (CharacterYardScene.Name, CharacterYardScene.Build),
     ];
+
+    /// <summary>What the menu would hand a level: the mode, level and robot it starts with.</summary>
+    public static void ChooseLevel(int mode, int level, int robot)
+    {
+        Game.Menu.MainMenuManager.modeIndex = mode;
+        Game.Menu.MainMenuManager.LevelNum = level;
+        Game.Menu.PlayerSelection.selectedPlayerIndex = robot;
+    }
 
     public static void RegisterAll(SceneManager scenes)
     {
