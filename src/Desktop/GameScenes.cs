@@ -9,6 +9,7 @@ internal static class GameScenes
     public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> All =
     [
         (ShowroomScene.Name, ShowroomScene.Build),
+        (ShatterYardScene.Name, ShatterYardScene.Build),
     ];
 
     public static void RegisterAll(SceneManager scenes)
