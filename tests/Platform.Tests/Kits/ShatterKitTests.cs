@@ -159,6 +159,22 @@ public class ShatterKitTests : IDisposable
     }
 
     [Fact]
+    public void APausedGameHoldsThePiecesStill()
+    {
+        var debris = shatterable.Shatter()!;
+        host.StepSeconds(0.2f);
+        Time.TimeScale = 0f;
+        var held = Positions(debris);
+        host.StepSeconds(5f);
+        Assert.Equal(held, Positions(debris));
+        Assert.False(debris.IsDestroyed);
+
+        Time.TimeScale = 1f;
+        host.StepSeconds(0.2f);
+        Assert.NotEqual(held, Positions(debris));
+    }
+
+    [Fact]
     public void BreakingAPlainObjectOnAPlatformLeavesItsPiecesOnThePlatform()
     {
         var table = new SceneObject("Table");
