@@ -12,6 +12,7 @@ internal static class GameScenes
         (ShowroomScene.Name, ShowroomScene.Build),
         (ModelParadeScene.Name, ModelParadeScene.Build),
         (CharacterYardScene.Name, CharacterYardScene.Build),
+        (ShatterYardScene.Name, ShatterYardScene.Build),
     ];
 
     /// <summary>What the menu would hand a level: the mode, level and robot it starts with.</summary>
