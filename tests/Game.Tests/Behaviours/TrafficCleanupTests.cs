@@ -103,4 +103,22 @@ public class TrafficCleanupTests
         Assert.Equal(0f, e.Z, 3);
         Assert.Equal(30f, e.Y, 2); // 10 frames of 3 degrees
     }
+
+    [Fact]
+    public void A_wreck_breaks_itself_apart_when_it_starts()
+    {
+        using var host = HeadlessHost.Create();
+        SceneObject wreck = null!;
+        host.Register("T", scene =>
+        {
+            wreck = scene.Add(new SceneObject("Wreck"));
+            wreck.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.UnitCube);
+            wreck.AddComponent<ExplodeTest>();
+        });
+        host.LoadScene("T");
+        host.StepFrames(2);
+        var shattered = wreck.GetComponent<Platform.Kits.ShatterKit.Shatterable>();
+        Assert.True(wreck.IsDestroyed || (shattered != null && shattered.IsShattered));
+        Assert.NotEmpty(SceneObject.FindObjectsOfType<Platform.Kits.ShatterKit.ShatterDebris>());
+    }
 }
