@@ -9,6 +9,7 @@ internal static class GameScenes
     public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> All =
     [
         (ShowroomScene.Name, ShowroomScene.Build),
+        (VehicleYardScene.Name, VehicleYardScene.Build),
     ];
 
     public static void RegisterAll(SceneManager scenes)
