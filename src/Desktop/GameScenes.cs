@@ -13,6 +13,7 @@ internal static class GameScenes
         (ModelParadeScene.Name, ModelParadeScene.Build),
         (CharacterYardScene.Name, CharacterYardScene.Build),
         (ShatterYardScene.Name, ShatterYardScene.Build),
+        (VehicleYardScene.Name, VehicleYardScene.Build),
     ];
 
     /// <summary>What the menu would hand a level: the mode, level and robot it starts with.</summary>
