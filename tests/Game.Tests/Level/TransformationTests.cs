@@ -78,11 +78,10 @@ public class TransformationTests
         rig.FinishChange();
         mm.TransformToRobot();
         Assert.False(mm.cameraLock!.Enabled);
-        rig.FinishChange(); // the robot is shown somewhere in these two seconds
-        Assert.True(mm.Robot!.ActiveSelf);
-        rig.Host.StepSeconds(2.9f);
+        Assert.True(rig.Host.StepUntil(() => mm.Robot!.ActiveSelf, 300));
+        rig.Host.StepSeconds(4.9f);
         Assert.False(mm.cameraLock.Enabled);
-        rig.Host.StepSeconds(1.5f);
+        rig.Host.StepSeconds(0.2f);
         Assert.True(mm.cameraLock.Enabled);
     }
 
