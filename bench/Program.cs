@@ -1,1 +1,1 @@
-Console.WriteLine("bench");
+return RoboShift.Bench.DrawBench.Run(args, Console.Out);
