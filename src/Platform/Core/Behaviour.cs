@@ -39,12 +39,20 @@ public abstract partial class Behaviour : Component
     /// <summary>True when the behaviour is enabled and its object is active in the world.</summary>
     public bool IsActiveAndEnabled => live;
 
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDisable() { }
+
+    // the engine calls the hooks through these, so subclasses in any assembly just override
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunOnDisable() => OnDisable();
 
     /// <summary>
     /// Starts a timed sequence. It runs at once up to its first wait. An object that is not active

@@ -58,9 +58,9 @@ internal sealed class BehaviourList(FrameHook hook)
     {
         switch (hook)
         {
-            case FrameHook.Update: b.Update(); break;
-            case FrameHook.LateUpdate: b.LateUpdate(); break;
-            default: b.FixedUpdate(); break;
+            case FrameHook.Update: b.RunUpdate(); break;
+            case FrameHook.LateUpdate: b.RunLateUpdate(); break;
+            default: b.RunFixedUpdate(); break;
         }
     }
 

@@ -63,10 +63,12 @@ public abstract class Component : EngineObject
     protected static void DontDestroyOnLoad(SceneObject target) => SceneObject.DontDestroyOnLoad(target);
 
     /// <summary>Called once, when the object is first active in the world.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
+
+    internal void RunAwake() => Awake();
 
     /// <summary>Called once, when the component or its object is destroyed (only if it was awoken).</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     internal virtual void Teardown()
     {

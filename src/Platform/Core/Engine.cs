@@ -19,6 +19,7 @@ public sealed class Engine : IDisposable
     private readonly List<EngineSystem> systems = new();
     private double fixedAccumulator;
     private bool disposed;
+    private readonly string? logPath;
 
     /// <summary>The engine the game's components talk to.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
@@ -28,10 +29,18 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions options)
     {
         Options = options;
+        // a data directory that cannot be used fails here, before the engine replaces the current one
+        Persistence.DataDirectory.Ensure(options.DataDirectory);
+        if (options.LogToFile)
+        {
+            logPath = Path.Combine(options.DataDirectory, "roboshift.log");
+            Log.OpenFile(logPath);
+        }
+        // open the store before taking over, so a store that cannot be opened leaves no half-made
+        // engine behind; a damaged store is reported in this engine's log
+        Preferences = PreferenceStore.Open(options.DataDirectory);
         current?.Dispose();
         current = this;
-        Directory.CreateDirectory(options.DataDirectory);
-        if (options.LogToFile) Log.OpenFile(Path.Combine(options.DataDirectory, "roboshift.log"));
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
         Scenes = new SceneManager(this);
@@ -39,7 +48,6 @@ public sealed class Engine : IDisposable
         Sequences = new SequenceRunner(Clock);
         DelayedCalls = new DelayedCallScheduler(Clock);
         Destroyer = new Destroyer(Clock);
-        Preferences = PreferenceStore.Open(options.DataDirectory);
     }
 
     public EngineOptions Options { get; }
@@ -91,7 +99,8 @@ public sealed class Engine : IDisposable
         try
         {
             Clock.BeginFrame(realDelta);
-            foreach (var s in systems) s.BeginFrame();
+            // by index: a hook (a click listener run by the UI, a contact call from physics) may add the first system of a kind
+            for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
             RunStarts();
 
             fixedAccumulator += Clock.DeltaTime;
@@ -104,7 +113,7 @@ public sealed class Engine : IDisposable
                 Clock.InFixedStep = true;
                 Clock.AdvanceFixed();
                 fixedUpdates.Run(this);
-                foreach (var s in systems) s.FixedStep(GameClock.FixedStep);
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(GameClock.FixedStep);
                 Clock.InFixedStep = false;
                 Sequences.RunFixed();
                 RunStarts();
@@ -115,9 +124,9 @@ public sealed class Engine : IDisposable
             updates.Run(this);
             Sequences.RunFrame();
             DelayedCalls.RunFrame(this);
-            foreach (var s in systems) s.AfterUpdate();
+            for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
             lateUpdates.Run(this);
-            foreach (var s in systems) s.EndFrame();
+            for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
             Destroyer.RunEndOfFrame();
             Scenes.EndOfFrame();
             Clock.EndFrame();
@@ -137,7 +146,7 @@ public sealed class Engine : IDisposable
             var b = pendingStart[i];
             if (b.started || !b.live) continue;
             b.started = true;
-            Guard(b, b.Start);
+            Guard(b, b.RunStart);
         }
         pendingStart.Clear();
     }
@@ -150,7 +159,7 @@ public sealed class Engine : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
-            Guard(c, c.Awake);
+            Guard(c, c.RunAwake);
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
         if (c is Behaviour b && b.Enabled) GoLive(b);
@@ -165,7 +174,7 @@ public sealed class Engine : IDisposable
         if (hooks.LateUpdate) lateUpdates.Add(b);
         if (hooks.FixedUpdate) fixedUpdates.Add(b);
         if (!b.started) pendingStart.Add(b);
-        Guard(b, b.OnEnable);
+        Guard(b, b.RunOnEnable);
     }
 
     internal void GoDormant(Behaviour b, bool stopSequences)
@@ -175,7 +184,7 @@ public sealed class Engine : IDisposable
         updates.Remove(b);
         lateUpdates.Remove(b);
         fixedUpdates.Remove(b);
-        Guard(b, b.OnDisable);
+        Guard(b, b.RunOnDisable);
         if (stopSequences) b.StopAllSequences();
     }
 
@@ -232,6 +241,6 @@ public sealed class Engine : IDisposable
         }
         Preferences.Dispose();
         if (current == this) current = null;
-        if (Options.LogToFile) Log.CloseFile();
+        if (logPath != null && Log.FilePath == logPath) Log.CloseFile();
     }
 }

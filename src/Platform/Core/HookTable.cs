@@ -14,9 +14,9 @@ internal sealed class HookTable
 
     private HookTable(Type t)
     {
-        Update = Overrides(t, nameof(Behaviour.Update), typeof(Behaviour));
-        LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate), typeof(Behaviour));
-        FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate), typeof(Behaviour));
+        Update = Overrides(t, "Update", typeof(Behaviour));
+        LateUpdate = Overrides(t, "LateUpdate", typeof(Behaviour));
+        FixedUpdate = Overrides(t, "FixedUpdate", typeof(Behaviour));
     }
 
     public static HookTable For(Type t) => Cache.GetOrAdd(t, static t => new HookTable(t));

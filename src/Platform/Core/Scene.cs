@@ -54,6 +54,12 @@ public sealed class Scene
     {
         IsLive = true;
         foreach (var r in roots.ToArray()) r.RefreshActive();
+        foreach (var r in roots.ToArray())
+        {
+            if (!r.keepAcrossLoads || r.IsDestroyed) continue;
+            r.keepAcrossLoads = false;
+            SceneObject.DontDestroyOnLoad(r);
+        }
     }
 
     internal void DestroyAll()

@@ -12,6 +12,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
     internal int registryIndex = -1;
+    internal bool keepAcrossLoads;
     private bool activeSelf = true;
     private string name;
 
@@ -314,9 +315,16 @@ public sealed class SceneObject : EngineObject
         var root = target.Transform.Root.SceneObject;
         var keep = Engine.Current.Scenes.KeptScene;
         if (root.Scene == keep) return;
+        if (root.Scene is { IsLive: false })
+        {
+            // asked while its scene is still being built: it moves once the scene has woken
+            root.keepAcrossLoads = true;
+            return;
+        }
         root.Scene?.RemoveRootInternal(root);
         root.SetSceneRecursive(keep);
         keep.AddRootInternal(root);
+        root.RefreshActive();
     }
 
     internal void TearDown()

@@ -52,6 +52,8 @@ public sealed class TimedSequence
                 Engine.Current.Report(Owner, e);
                 return;
             }
+            // the routine may have stopped itself, e.g. by deactivating its own object
+            if (IsDone) return;
             if (!more)
             {
                 stack.Pop();

@@ -91,11 +91,11 @@ public sealed class Camera : Behaviour
 
     public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, DefaultScreen);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         system = RenderSystem.Get();
         system.Add(this);
     }
 
-    protected internal override void OnDisable() => system?.Remove(this);
+    protected override void OnDisable() => system?.Remove(this);
 }

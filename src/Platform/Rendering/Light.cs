@@ -21,11 +21,11 @@ public sealed class Light : Behaviour
     /// <summary>The brightest enabled light, which the backend shades with.</summary>
     public static Light? Main => RenderSystem.Find()?.MainLight;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         system = RenderSystem.Get();
         system.Add(this);
     }
 
-    protected internal override void OnDisable() => system?.Remove(this);
+    protected override void OnDisable() => system?.Remove(this);
 }

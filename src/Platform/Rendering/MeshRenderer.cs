@@ -51,11 +51,11 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>True when the renderer is drawn and lies at least partly inside an enabled camera's view.</summary>
     public bool IsVisible => IsActiveAndEnabled && Mesh != null && (system?.IsVisibleToAnyCamera(Bounds) ?? false);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         system = RenderSystem.Get();
         system.Add(this);
     }
 
-    protected internal override void OnDisable() => system?.Remove(this);
+    protected override void OnDisable() => system?.Remove(this);
 }

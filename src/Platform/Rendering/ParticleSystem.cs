@@ -102,20 +102,20 @@ public sealed class ParticleSystem : Behaviour
 
     public float SizeOf(in Particle p) => p.Size * (1f + (EndSizeScale - 1f) * p.NormalizedAge);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // its own random stream, so particle effects never shift the game's dice
         random = new GameRandom(RenderSystem.Get().NextParticleSeed());
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         system = RenderSystem.Get();
         system.Add(this);
     }
 
-    protected internal override void OnDisable() => system?.Remove(this);
+    protected override void OnDisable() => system?.Remove(this);
 
     internal void Simulate(float dt)
     {

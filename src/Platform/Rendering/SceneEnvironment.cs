@@ -41,11 +41,11 @@ public sealed class SceneEnvironment : Behaviour
         _ => 1f,
     };
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         system = RenderSystem.Get();
         system.Add(this);
     }
 
-    protected internal override void OnDisable() => system?.Remove(this);
+    protected override void OnDisable() => system?.Remove(this);
 }

@@ -90,6 +90,9 @@ public readonly record struct UiDrawCommand
     public TextAlign Align { get; init; }
     public bool Wrap { get; init; }
 
+    /// <summary>Text is painted with the bold face.</summary>
+    public bool Bold { get; init; }
+
     public IconShape Icon { get; init; }
 
     /// <summary>Painting is limited to this rectangle when set (scroll views, masks).</summary>

@@ -1,0 +1,16 @@
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Core;
+
+namespace RoboShift.Game.Menu;
+
+/// <summary>The highway level table, kept for the whole run so the highway scenes can read the chosen level.</summary>
+public class Race_EnvSelection : Behaviour
+{
+    public static Race_EnvSelection? instance;
+
+    protected override void Awake()
+    {
+        // a copy that lost the claim is on its way out and sets nothing up
+        if (!KeptSingleton.Claim(this, ref instance)) return;
+    }
+}

@@ -1,0 +1,229 @@
+namespace RoboShift.Platform.Audio;
+
+/// <summary>
+/// Makes the game's sounds from scratch when it starts: filtered noise bursts for explosions and
+/// guns, pitch sweeps for lasers, a seamless engine hum, chimes and clicks, and short melodic
+/// music loops. Every sound comes out the same on every run.
+/// </summary>
+public static class ClipSynth
+{
+    private const int Rate = AudioClip.DefaultSampleRate;
+
+    /// <summary>
+    /// A noise burst with a low thump under it. <paramref name="decay"/> is how fast it dies (per
+    /// second), <paramref name="cutoff"/> how bright it is (Hz): big blasts are slow and dark.
+    /// </summary>
+    public static AudioClip Explosion(string name, float seconds, float decay, float cutoff, float thumpHz, int seed)
+    {
+        var rng = new Random(seed);
+        int n = (int)(seconds * Rate);
+        var s = new float[n];
+        float lp = 0f, lp2 = 0f;
+        float k = OnePole(cutoff);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float env = MathF.Exp(-t * decay) * MathF.Min(1f, t / 0.004f);
+            float noise = (float)(rng.NextDouble() * 2 - 1);
+            lp += (noise - lp) * k;
+            lp2 += (lp - lp2) * k;
+            // the thump drops in pitch as the blast spreads
+            float f = thumpHz * (0.4f + 0.6f * MathF.Exp(-t * 6f));
+            phase += 2 * Math.PI * f / Rate;
+            float thump = MathF.Sin((float)phase) * MathF.Exp(-t * decay * 0.7f);
+            // a little crackle late in the tail, where debris rains down
+            float crackle = rng.NextDouble() < 0.002 * Math.Min(1.0, t * 4) ? (float)(rng.NextDouble() - 0.5) * 0.8f : 0f;
+            s[i] = (lp2 * 2.2f + thump * 0.8f) * env + crackle * MathF.Exp(-t * decay * 0.5f);
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>A falling sweep with a buzzy edge: the energy weapon.</summary>
+    public static AudioClip Laser(string name = "laser", float seconds = 0.28f, float startHz = 1900f, float endHz = 260f)
+    {
+        int n = (int)(seconds * Rate);
+        var s = new float[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate, u = t / seconds;
+            float f = startHz * MathF.Pow(endHz / startHz, u);
+            phase += 2 * Math.PI * f / Rate;
+            float p = (float)phase;
+            float tone = MathF.Sin(p) * 0.7f + MathF.Sin(3 * p) * 0.2f + MathF.Sin(5 * p) * 0.1f;
+            float env = MathF.Min(1f, t / 0.003f) * (1f - u) * (1f - u);
+            s[i] = tone * env;
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>A sharp crack and a short bright tail: the machine gun.</summary>
+    public static AudioClip Gun(string name = "gun", int seed = 7)
+    {
+        var rng = new Random(seed);
+        int n = (int)(0.16f * Rate);
+        var s = new float[n];
+        float lp = 0f, prev = 0f;
+        float k = OnePole(6000f);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float noise = (float)(rng.NextDouble() * 2 - 1);
+            lp += (noise - lp) * k;
+            float hp = lp - prev;
+            prev = lp;
+            float body = MathF.Sin(2 * MathF.PI * 140f * t) * MathF.Exp(-t * 60f);
+            s[i] = (hp * 3f + lp * 0.8f) * MathF.Exp(-t * 38f) + body * 0.6f;
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>
+    /// An engine hum that loops without a seam: every partial fits a whole number of cycles into
+    /// the loop, and the rumble is a bed of such partials with fixed random phases.
+    /// </summary>
+    public static AudioClip EngineLoop(string name = "engine_loop", float seconds = 1f, int fundamentalCycles = 55, int seed = 11)
+    {
+        var rng = new Random(seed);
+        int n = (int)(seconds * Rate);
+        var s = new float[n];
+        var partials = new List<(int Cycles, float Amp, float Phase)>();
+        for (int h = 1; h <= 8; h++) partials.Add((fundamentalCycles * h, 0.6f / h, (float)(rng.NextDouble() * 6.283)));
+        // the firing rhythm: a slow throb at a quarter of the fundamental
+        partials.Add((Math.Max(1, fundamentalCycles / 4), 0.25f, 0f));
+        for (int j = 0; j < 40; j++)
+        {
+            int c = (int)(seconds * (80 + rng.NextDouble() * 900));
+            partials.Add((Math.Max(1, c), 0.03f, (float)(rng.NextDouble() * 6.283)));
+        }
+        for (int i = 0; i < n; i++)
+        {
+            double u = i / (double)n;
+            float sum = 0f;
+            foreach (var p in partials) sum += p.Amp * MathF.Sin((float)(2 * Math.PI * p.Cycles * u) + p.Phase);
+            s[i] = sum;
+        }
+        return Finish(name, s, peak: 0.7f);
+    }
+
+    /// <summary>Two bell notes, a fifth apart: a coin or diamond picked up.</summary>
+    public static AudioClip PickupChime(string name = "pickup")
+    {
+        int n = (int)(0.45f * Rate);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float a = Bell(t, 1318.5f);
+            float b = t >= 0.07f ? Bell(t - 0.07f, 1975.5f) : 0f;
+            s[i] = a * 0.5f + b * 0.6f;
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>A tiny, soft tick for buttons.</summary>
+    public static AudioClip UiClick(string name = "ui_click")
+    {
+        int n = (int)(0.04f * Rate);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            s[i] = MathF.Sin(2 * MathF.PI * 1250f * t) * MathF.Exp(-t * 140f) + MathF.Sin(2 * MathF.PI * 2600f * t) * 0.3f * MathF.Exp(-t * 260f);
+        }
+        return Finish(name, s, peak: 0.6f);
+    }
+
+    /// <summary>
+    /// A short music loop: a bass line, a melody from <paramref name="melody"/> (scale steps, -1 for
+    /// a rest, one per eighth note) and a kick on every beat. Its length is a whole number of bars,
+    /// and each note dies inside its own slot, so the loop repeats cleanly.
+    /// </summary>
+    public static AudioClip MusicLoop(string name, float bpm, float rootHz, int[] scale, int[] melody, int[] bass, float brightness)
+    {
+        float eighth = 60f / bpm / 2f;
+        int slot = (int)(eighth * Rate);
+        int n = slot * melody.Length;
+        var s = new float[n];
+        for (int step = 0; step < melody.Length; step++)
+        {
+            int start = step * slot;
+            if (melody[step] >= 0) AddNote(s, start, slot, Degree(rootHz * 2f, scale, melody[step]), 0.32f, brightness, 9f);
+            if (step % 2 == 0)
+            {
+                int b = bass[(step / 2) % bass.Length];
+                if (b >= 0) AddNote(s, start, slot * 2, Degree(rootHz / 2f, scale, b), 0.38f, 0.3f, 4f);
+                AddKick(s, start, slot);
+            }
+            if (step % 4 == 2) AddHat(s, start, slot / 2, step);
+        }
+        return Finish(name, s, peak: 0.8f);
+    }
+
+    private static float Degree(float root, int[] scale, int degree)
+    {
+        int octave = degree / scale.Length, d = degree % scale.Length;
+        return root * MathF.Pow(2f, octave + scale[d] / 12f);
+    }
+
+    private static void AddNote(float[] s, int start, int length, float hz, float amp, float brightness, float decay)
+    {
+        int end = Math.Min(s.Length, start + length);
+        for (int i = start; i < end; i++)
+        {
+            float t = (i - start) / (float)Rate;
+            float u = (i - start) / (float)length;
+            // a short release at the end of the slot keeps the loop click-free
+            float env = MathF.Min(1f, t / 0.006f) * MathF.Exp(-t * decay) * MathF.Min(1f, (1f - u) / 0.08f);
+            float p = 2 * MathF.PI * hz * t;
+            float tone = MathF.Sin(p) + brightness * (MathF.Sin(2 * p) * 0.5f + MathF.Sin(3 * p) * 0.33f);
+            s[i] += tone * amp * env;
+        }
+    }
+
+    private static void AddKick(float[] s, int start, int length)
+    {
+        int end = Math.Min(s.Length, start + length);
+        double phase = 0;
+        for (int i = start; i < end; i++)
+        {
+            float t = (i - start) / (float)Rate;
+            phase += 2 * Math.PI * (50f + 110f * MathF.Exp(-t * 30f)) / Rate;
+            float u = (i - start) / (float)length;
+            s[i] += MathF.Sin((float)phase) * 0.45f * MathF.Exp(-t * 18f) * MathF.Min(1f, (1f - u) / 0.1f);
+        }
+    }
+
+    private static void AddHat(float[] s, int start, int length, int seed)
+    {
+        var rng = new Random(seed * 31 + 5);
+        int end = Math.Min(s.Length, start + length);
+        float prev = 0f;
+        for (int i = start; i < end; i++)
+        {
+            float t = (i - start) / (float)Rate;
+            float x = (float)(rng.NextDouble() * 2 - 1);
+            s[i] += (x - prev) * 0.08f * MathF.Exp(-t * 70f);
+            prev = x;
+        }
+    }
+
+    private static float Bell(float t, float hz) =>
+        (MathF.Sin(2 * MathF.PI * hz * t) + 0.4f * MathF.Sin(2 * MathF.PI * hz * 2.76f * t) * MathF.Exp(-t * 8f)) * MathF.Exp(-t * 9f) * MathF.Min(1f, t / 0.002f);
+
+    private static float OnePole(float cutoff) => 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate);
+
+    /// <summary>Scales to a common peak so sounds sit together before the game sets volumes.</summary>
+    private static AudioClip Finish(string name, float[] s, float peak = 0.9f)
+    {
+        float max = 0f;
+        foreach (var x in s) max = MathF.Max(max, MathF.Abs(x));
+        if (max > 0f)
+        {
+            float k = peak / max;
+            for (int i = 0; i < s.Length; i++) s[i] *= k;
+        }
+        return new AudioClip(name, s);
+    }
+}

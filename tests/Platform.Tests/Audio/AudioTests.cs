@@ -1,0 +1,182 @@
+using System.Numerics;
+using RoboShift.Platform.Audio;
+
+namespace RoboShift.Platform.Tests.Audio;
+
+public class AudioTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_device_the_game_runs_silent_and_says_so_once(bool deviceRefuses)
+    {
+        var refusing = new FakeAudioOutput { Accepts = false };
+        using var rig = new AudioRig(deviceRefuses ? refusing : null);
+        var clip = AudioRig.Constant(0.5f, 0.5f);
+        var a = rig.Source(s => s.Clip = clip);
+        var b = rig.Source();
+        a.Play();
+        b.PlayOneShot(clip);
+        AudioSettings.Volume = 0.3f;
+        rig.Host.StepFrames(60);
+        a.Play();
+
+        Assert.Single(rig.Lines, l => l == AudioSystem.NoDeviceMessage);
+        Assert.Empty(refusing.Blocks);
+        Assert.True(a.IsPlaying);
+    }
+
+    [Fact]
+    public void A_one_shot_ends_on_time_without_a_device()
+    {
+        using var rig = new AudioRig(null);
+        var src = rig.Source();
+        // half a second is exactly 30 frames at 60 Hz
+        src.PlayOneShot(AudioRig.Constant(0.5f, 0.5f), 0.8f);
+        rig.Host.StepFrames(29);
+        Assert.True(src.IsPlaying);
+        rig.Host.StepFrames(1);
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void The_pause_holds_ordinary_sources_and_lets_exempt_ones_play_on()
+    {
+        using var rig = new AudioRig(null);
+        var clip = AudioRig.Constant(0.5f, 1f);
+        var level = rig.Source(s => s.Clip = clip);
+        var menu = rig.Source(s => { s.Clip = clip; s.IgnoreListenerPause = true; });
+        level.Play();
+        menu.Play();
+        rig.Host.StepFrames(30);
+        AudioSettings.Paused = true;
+        rig.Host.StepFrames(30);
+
+        Assert.Equal(0.5f, level.Time, 3);
+        Assert.True(level.IsPlaying);
+        Assert.False(menu.IsPlaying);
+
+        AudioSettings.Paused = false;
+        rig.Host.StepFrames(29);
+        Assert.True(level.IsPlaying);
+        rig.Host.StepFrames(1);
+        Assert.False(level.IsPlaying);
+    }
+
+    [Fact]
+    public void A_looping_source_wraps_and_stop_or_disable_ends_it()
+    {
+        using var rig = new AudioRig(null);
+        var src = rig.Source(s => { s.Clip = AudioRig.Constant(0.5f, 0.5f); s.Loop = true; });
+        src.Play();
+        rig.Host.StepFrames(45);
+        Assert.True(src.IsPlaying);
+        Assert.Equal(0.25f, src.Time, 3);
+        src.Enabled = false;
+        Assert.False(src.IsPlaying);
+        src.Enabled = true;
+        src.Play();
+        src.Stop();
+        Assert.False(src.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 1f, false, 0.5f)]
+    [InlineData(0.5f, false, 1f, false, 0.25f)]
+    [InlineData(1f, true, 1f, false, 0f)]
+    [InlineData(1f, false, 0.5f, false, 0.25f)]
+    [InlineData(1f, false, 0.5f, true, 0.5f)]
+    [InlineData(0.5f, false, 0.5f, false, 0.125f)]
+    public void Volume_mute_and_master_volume_scale_the_mixed_samples(float volume, bool mute, float master, bool ignoreMaster, float expected)
+    {
+        var device = new FakeAudioOutput();
+        using var rig = new AudioRig(device);
+        var src = rig.Source(s =>
+        {
+            s.Clip = AudioRig.Constant(0.5f, 1f);
+            s.Volume = volume;
+            s.Mute = mute;
+            s.IgnoreListenerVolume = ignoreMaster;
+        });
+        AudioSettings.Volume = master;
+        src.Play();
+        rig.Host.StepFrames(1);
+
+        Assert.Equal(735 * 2, device.Last.Length);
+        Assert.All(device.Last, x => Assert.Equal(expected, x, 5));
+        Assert.Equal(44100, device.OpenedAt);
+        Assert.DoesNotContain(AudioSystem.NoDeviceMessage, rig.Lines);
+    }
+
+    [Theory]
+    [InlineData(10f, 1f, 0f, 0.5f)]     // at the minimum distance on the right: all in the right ear
+    [InlineData(-20f, 1f, 0.25f, 0f)]   // twice as far on the left: half as loud, left ear only
+    [InlineData(-20f, 0f, 0.5f, 0.5f)]  // a flat sound ignores where it is
+    [InlineData(-20f, 0.5f, 0.375f, 0.1875f)]   // half 3D: three quarters as loud, the near ear at full, the far one halved
+    public void Spatial_blend_fades_with_distance_and_pans_to_the_side(float x, float blend, float left, float right)
+    {
+        var device = new FakeAudioOutput();
+        using var rig = new AudioRig(device);
+        rig.Listener();
+        var src = rig.Source(s =>
+        {
+            s.Clip = AudioRig.Constant(0.5f, 1f);
+            s.SpatialBlend = blend;
+            s.MinDistance = 10f;
+        }, new Vector3(x, 0, 0));
+        src.Play();
+        rig.Host.StepFrames(1);
+        Assert.Equal(left, device.Last[0], 4);
+        Assert.Equal(right, device.Last[1], 4);
+    }
+
+    [Fact]
+    public void Voices_add_up_clip_at_full_scale_and_advance_with_the_device()
+    {
+        var device = new FakeAudioOutput { Wanted = 0 };
+        using var rig = new AudioRig(device);
+        var src = rig.Source();
+        var clip = AudioRig.Constant(0.4f, 0.01f);     // 441 frames
+        src.PlayOneShot(clip);
+        src.PlayOneShot(clip);
+        src.PlayOneShot(clip);
+        rig.Host.StepFrames(5);
+        // the device took nothing, so nothing was heard and nothing moved on
+        Assert.True(src.IsPlaying);
+
+        device.Wanted = 400;
+        rig.Host.StepFrames(1);
+        Assert.Equal(1f, device.Last[0], 5);
+        Assert.True(src.IsPlaying);
+        rig.Host.StepFrames(1);
+        Assert.Equal(1f, device.Last[2 * 40], 5);
+        Assert.Equal(0f, device.Last[2 * 41], 5);
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void The_high_pass_filter_removes_a_steady_level()
+    {
+        var device = new FakeAudioOutput { Wanted = 2048 };
+        using var rig = new AudioRig(device);
+        var plain = rig.Source(s => s.Clip = AudioRig.Constant(0.5f, 1f));
+        plain.Play();
+        rig.Host.StepFrames(1);
+        Assert.Equal(0.5f, device.Last[^2], 4);
+
+        plain.HighPass = true;
+        plain.Play();
+        rig.Host.StepFrames(1);
+        // a step passes at first and then dies away
+        Assert.True(device.Last[0] > 0.4f);
+        Assert.InRange(device.Last[^2], -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void Play_on_awake_starts_the_clip_when_the_source_wakes()
+    {
+        using var rig = new AudioRig(null);
+        var src = rig.Source(s => { s.Clip = AudioRig.Constant(0.5f, 1f); s.PlayOnAwake = true; });
+        Assert.True(src.IsPlaying);
+    }
+}

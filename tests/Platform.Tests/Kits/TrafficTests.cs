@@ -1,0 +1,115 @@
+using System.Numerics;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Hosting;
+using RoboShift.Platform.Kits.TrafficKit;
+
+namespace RoboShift.Platform.Tests.Kits;
+
+public class TrafficTests
+{
+    private static (HeadlessHost Host, TrafficManager Manager, TrafficSpawner Spawner, SceneObject Player) City(int maxVehicles, int maxHumans)
+    {
+        var host = HeadlessHost.Create(seed: 11);
+        TrafficManager manager = null!;
+        TrafficSpawner spawner = null!;
+        SceneObject player = null!;
+        host.Register("City", scene =>
+        {
+            var roads = scene.Add(RoadGridBuilder.Build(Vector3.Zero, 5, 5, 40f));
+            player = scene.Add(new SceneObject("player"));
+            player.Transform.Position = new Vector3(100, 0, 100);
+            var car = new Template("Car", () => new SceneObject("car"));
+            var walker = new Template("Walker", () => new SceneObject("walker"));
+            var m = scene.Add(new SceneObject("traffic"));
+            manager = m.AddComponent<TrafficManager>(t =>
+            {
+                t.Player = player.Transform;
+                t.Network = roads.GetComponent<RoadNetwork>();
+                t.VehicleTemplates.Add(car);
+                t.HumanTemplates.Add(walker);
+                t.MaxVehicles = maxVehicles;
+                t.MaxHumans = maxHumans;
+            });
+            spawner = m.AddComponent<TrafficSpawner>(s => s.SpawnInterval = 0.2f);
+        });
+        host.LoadScene("City");
+        return (host, manager, spawner, player);
+    }
+
+    [Fact]
+    public void Vehicles_drive_from_node_to_linked_node_and_counts_stay_within_their_maximums()
+    {
+        var (host, manager, _, _) = City(maxVehicles: 6, maxHumans: 4);
+        using var _h = host;
+        for (int s = 0; s < 30; s++)
+        {
+            host.StepSeconds(1f);
+            Assert.InRange(manager.CurrentVehicles, 0, 6);
+            Assert.InRange(manager.CurrentHumans, 0, 4);
+        }
+        Assert.Equal(6, manager.CurrentVehicles);
+        Assert.Equal(4, manager.CurrentHumans);
+        Assert.Equal(6, manager.Vehicles.Count);
+
+        int hops = 0;
+        foreach (var v in manager.Vehicles)
+        {
+            for (int i = 1; i < v.Visited.Count; i++)
+            {
+                Assert.Contains(v.Visited[i], v.Visited[i - 1].Next);
+                hops++;
+            }
+            Assert.InRange(v.Speed, 0f, v.MaxSpeed + 0.01f);
+        }
+        Assert.True(hops > 10, $"vehicles reached only {hops} successive nodes");
+    }
+
+    [Fact]
+    public void Spawner_flags_stop_spawning_and_far_traffic_is_removed_with_its_count()
+    {
+        var (host, manager, spawner, player) = City(maxVehicles: 5, maxHumans: 3);
+        using var _h = host;
+        spawner.CreateHumans = false;
+        host.StepSeconds(3f);
+        Assert.Equal(0, manager.CurrentHumans);
+        Assert.Equal(5, manager.CurrentVehicles);
+
+        spawner.CreateVehicles = false;
+        player.Transform.Position = new Vector3(2000, 0, 2000);
+        host.StepFrames(2);
+        Assert.Equal(0, manager.CurrentVehicles);
+        Assert.Empty(SceneObject.FindObjectsOfType<TrafficVehicle>());
+    }
+
+    [Fact]
+    public void A_driver_brakes_behind_a_stopped_vehicle_and_goes_on_when_the_way_is_clear()
+    {
+        using var host = HeadlessHost.Create();
+        TrafficVehicle follower = null!;
+        SceneObject blocker = null!;
+        host.Register("Road", scene =>
+        {
+            var m = scene.Add(new SceneObject("traffic"));
+            m.AddComponent<TrafficManager>();
+            var a = scene.Add(new SceneObject("a")).AddComponent<RoadNode>();
+            var b = scene.Add(new SceneObject("b")).AddComponent<RoadNode>();
+            b.Transform.Position = new Vector3(0, 0, 200);
+            a.Next.Add(b);
+            blocker = scene.Add(new SceneObject("stopped car"));
+            blocker.Transform.Position = new Vector3(0, 0, 30);
+            blocker.AddComponent<TrafficVehicle>(); // no target: it stands still
+            var f = scene.Add(new SceneObject("follower"));
+            follower = f.AddComponent<TrafficVehicle>(v => v.Target = b);
+        });
+        host.LoadScene("Road");
+        host.StepSeconds(8f);
+        float z = follower.Transform.Position.Z;
+        Assert.InRange(z, 18f, 29.5f);
+        Assert.True(follower.Braking);
+        Assert.True(follower.Speed < 0.5f);
+
+        SceneObject.Destroy(blocker);
+        host.StepSeconds(3f);
+        Assert.True(follower.Transform.Position.Z > z + 10f);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Reflection;
+
+namespace RoboShift.Platform.Tests.Persistence;
+
+/// <summary>Runs the StoreWriter tool as a real child process and collects the lines it prints.</summary>
+public sealed class StoreWriter : IDisposable
+{
+    private readonly Process process;
+    private readonly ManualResetEventSlim ready = new();
+
+    private StoreWriter(Process process) => this.process = process;
+
+    /// <summary>Lines after "ready", in the order printed.</summary>
+    public ConcurrentQueue<string> Lines { get; } = new();
+
+    public static StoreWriter Start(params string[] args)
+    {
+        string tool = typeof(StoreWriter).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "StoreWriterPath").Value!;
+        Assert.True(System.IO.File.Exists(tool), $"StoreWriter is not built at {tool}");
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(tool);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var writer = new StoreWriter(new Process { StartInfo = info });
+        writer.process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            if (e.Data == "ready") writer.ready.Set();
+            else writer.Lines.Enqueue(e.Data);
+        };
+        writer.process.ErrorDataReceived += (_, _) => { };
+        writer.process.Start();
+        writer.process.BeginOutputReadLine();
+        writer.process.BeginErrorReadLine();
+        return writer;
+    }
+
+    public void WaitReady() => Assert.True(ready.Wait(TimeSpan.FromSeconds(20)), "StoreWriter did not start");
+
+    /// <summary>Kills the process and waits until everything it printed has been read.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public int WaitForExit()
+    {
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "StoreWriter did not finish");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) Kill();
+        process.Dispose();
+        ready.Dispose();
+    }
+}
