@@ -23,6 +23,7 @@ namespace RoboShift.Bench;
 public static class DrawBench
 {
     private const int Columns = 50, Rows = 40, Spacing = 2;
+    private const int UiElements = 200;
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -52,10 +53,10 @@ public static class DrawBench
             system.ScreenSize = new Vector2(width, height);
 
             using var fonts = new FontSet();
+            UiSystem.TextMeasurer = fonts;
             using var renderer = new SceneRenderer();
             var painter = new UiPainter(fonts);
-            var ui = BuildUi();
-            if (Environment.GetEnvironmentVariable("UIKIND") is string k) ui = ui.Where(c => c.Kind.ToString() == k).ToList();
+            var ui = new List<UiDrawCommand>();
             var positions = CubePositions().ToArray();
             var colours = positions.Select((_, i) => Palette(i).ToRaylib()).ToArray();
             var cam = ECamera.Main!;
@@ -69,16 +70,15 @@ public static class DrawBench
                 Projection = CameraProjection.Perspective,
             };
 
-            double paintMs = 0; int paintN = 0;
+            // the game's whole frame: step, 3D pass, then the canvas laid out and painted on top
             void GameFrame()
             {
                 host.Engine.Step(1f / 60f);
                 Raylib.BeginDrawing();
-                if (Environment.GetEnvironmentVariable("NO3D") == null) renderer.Draw(system, width, height); else Raylib.ClearBackground(Raylib_cs.Color.Blue);
-                var swp = Stopwatch.StartNew();
-                if (Environment.GetEnvironmentVariable("NOUI") == null) painter.Paint(ui);
-                paintMs += swp.Elapsed.TotalMilliseconds; paintN++;
-                if (Environment.GetEnvironmentVariable("UI2") != null) painter.Paint(ui);
+                renderer.Draw(system, width, height);
+                ui.Clear();
+                UiSystem.Collect(ui);
+                painter.Paint(ui);
                 Raylib.EndDrawing();
             }
 
@@ -105,15 +105,15 @@ public static class DrawBench
             game /= rounds;
             bare /= rounds;
             double ratio = game / bare;
-            output.WriteLine($"draw bench at {width}x{height}, {positions.Length} cubes, {ui.Count} UI commands, {frames / rounds * rounds} frames each");
+            output.WriteLine($"draw bench at {width}x{height}, {positions.Length} cubes, {UiElements} UI elements ({ui.Count} draw commands), {frames / rounds * rounds} frames each");
             output.WriteLine($"  game renderer + UI : {game:F2} ms/frame ({1000.0 / game:F0} fps), {renderer.LastDrawCalls} mesh draw calls, {renderer.LastInstances} instances");
             output.WriteLine($"  bare Raylib cubes  : {bare:F2} ms/frame ({1000.0 / bare:F0} fps)");
             output.WriteLine($"  ratio game / bare  : {ratio:F2} (target <= 1.5, and >= 60 fps: {(ratio <= 1.5 && game <= 1000.0 / 60 ? "met" : "missed")})");
-            output.WriteLine($"paint cpu {paintMs / paintN:F2} ms");
             return 0;
         }
         finally
         {
+            UiSystem.TextMeasurer = new HeadlessTextMeasurer();
             Raylib.CloseWindow();
         }
     }
@@ -166,23 +166,30 @@ public static class DrawBench
         cam.Transform.LookAt(new Vector3(0, 0, Rows * Spacing * 0.45f));
         cam.AddComponent<ECamera>(c => { c.FieldOfView = 70f; c.Far = 400f; });
         scene.Add(cam);
+        BuildUi(scene);
     }
 
-    private static List<UiDrawCommand> BuildUi()
+    // rounded panels (every other one a radial fill), labels and icons in a 20 x 10 grid
+    private static void BuildUi(Scene scene)
     {
-        var list = new List<UiDrawCommand>();
+        var canvas = UiFactory.Canvas(scene, "Bench Canvas");
         var icons = Enum.GetValues<IconShape>().Where(s => s != IconShape.None).ToArray();
-        for (int i = 0; i < 200; i++)
+        var panel = new EColor(0.1f, 0.12f, 0.2f, 0.85f);
+        for (int i = 0; i < UiElements; i++)
         {
             float x = 20 + i % 20 * 62, y = 20 + i / 20 * 68;
-            var rect = new UiRect(x, y, 56, 56);
-            list.Add((i % 3) switch
+            UiGraphic g = (i % 3) switch
             {
-                0 => new UiDrawCommand { Kind = UiDrawKind.Rect, Rect = rect, Color = new EColor(0.1f, 0.12f, 0.2f, 0.85f), CornerRadius = 12f, Fill = i % 2 == 0 ? FillMethod.None : FillMethod.Radial, FillAmount = 0.6f },
-                1 => new UiDrawCommand { Kind = UiDrawKind.Text, Rect = rect, Color = EColor.White, Text = "Lv " + i, FontSize = 18f + i % 4 * 6, Align = TextAlign.Center },
-                _ => new UiDrawCommand { Kind = UiDrawKind.Icon, Rect = rect, Color = EColor.Yellow, Icon = icons[i % icons.Length] },
-            });
+                0 => UiFactory.Panel(canvas.Transform, "Panel", panel, rounded: 12f),
+                1 => UiFactory.Label(canvas.Transform, "Label", "Lv " + i, 18f + i % 4 * 6, EColor.White),
+                _ => UiFactory.Icon(canvas.Transform, "Icon", icons[i % icons.Length], EColor.Yellow),
+            };
+            if (g is UiImage img && i % 2 == 1)
+            {
+                img.FillMethod = FillMethod.Radial;
+                img.FillAmount = 0.6f;
+            }
+            UiFactory.Rect(g).Anchor(UiAnchor.TopLeft, 56, 56, x, y);
         }
-        return list;
     }
 }

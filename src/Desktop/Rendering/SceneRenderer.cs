@@ -80,7 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
         float horizonY = clip.W > 0f ? (1f - clip.Y / clip.W) * 0.5f * height : -1f;
         horizonY = Math.Clamp(horizonY, 0f, height);
-        if (horizonY > 1f && Environment.GetEnvironmentVariable("NOSKY") == null) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizonY), env.SkyTopColor.ToRaylib(), horizon);
+        if (horizonY > 1f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizonY), env.SkyTopColor.ToRaylib(), horizon);
         Rlgl.DrawRenderBatchActive();
     }
 
