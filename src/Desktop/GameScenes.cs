@@ -1,3 +1,4 @@
+using RoboShift.Desktop.Scenes;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform.Core;
 
@@ -8,8 +9,15 @@ internal static class GameScenes
 {
     public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> All =
     [
-        (ShowroomScene.Name, ShowroomScene.Build),
+        (ShowroomScene.Name, BuildShowroom),
     ];
+
+    // the exhibits come from the game, the screen over them shows off the window's UI, sound and input
+    private static void BuildShowroom(Scene scene)
+    {
+        ShowroomScene.Build(scene);
+        ShowroomUi.Build(scene);
+    }
 
     public static void RegisterAll(SceneManager scenes)
     {

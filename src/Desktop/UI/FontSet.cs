@@ -20,7 +20,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public const float BoldFrom = 28f;
 
     private const int AtlasWidth = 4096;
-    private const int WhitePatch = 8;
+    private const int WhitePatch = 16;
 
     private static readonly int[] Sizes = [14, 20, 28, 40, 56, 80];
     private readonly Dictionary<(bool Bold, int Size), Font> fonts = new();
@@ -55,7 +55,11 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>Makes the shapes Raylib draws sample the atlas's white patch, so they batch with text.</summary>
     public void UseForShapes()
     {
-        if (trueType) Raylib.SetShapesTexture(atlas, new Rectangle(2, 2, WhitePatch - 4, WhitePatch - 4));
+        // every corner of a shape samples (almost) the same texel in the middle of the patch: a thin
+        // sliver of a fan would otherwise stretch the patch across a fraction of a pixel, pick a far
+        // smaller mipmap where the patch has blurred into the clear texels round it, and show a seam
+        const float middle = WhitePatch / 2f, spread = 1f / 64f;
+        if (trueType) Raylib.SetShapesTexture(atlas, new Rectangle(middle - spread / 2f, middle - spread / 2f, spread, spread));
     }
 
     public Vector2 Measure(string text, float fontSize)
