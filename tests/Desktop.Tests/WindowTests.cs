@@ -44,6 +44,26 @@ public class WindowTests
     }
 
     [Fact]
+    public void With_a_sound_device_it_opens_the_device_and_prints_nothing()
+    {
+        // ALSA's null device takes the stream like a sound card would, wherever the machine has none
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-sound-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            var run = ProgramRunner.RunWithDisplay(env => env["HOME"] = dir,
+                "--scene", "Showroom", "--frames", "90", "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            Assert.Equal("", run.Stderr.Trim());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_with_the_list_of_scenes()
     {
         var dir = Path.Combine(Path.GetTempPath(), "roboshift-window-" + Guid.NewGuid().ToString("N"));
