@@ -9,4 +9,5 @@ if (which is "core" or "all") CoreBench.Run(output);
 if (which is "store" or "all") StoreBench.Run(output);
 if (which is "physics" or "all") PhysicsBench.Run(output);
 if (which is "level" or "all") LevelBench.Run(output);
+if (which is "draw") return DrawBench.Run(args.Skip(1).ToArray(), output);
 return 0;
