@@ -176,6 +176,13 @@ public partial class MainManager
         Interstitial(2);
     }
 
+    /// <summary>Esc: pause while playing, resume from the pause window; the result panels keep the key to themselves.</summary>
+    private void TogglePause()
+    {
+        if (pausePanel != null && pausePanel.ActiveSelf) Resume();
+        else if (!isCompleted && !isFailed && !isMissionCompleted && Time.TimeScale > 0f) Pause();
+    }
+
     public void Resume()
     {
         Time.TimeScale = 1f;

@@ -110,6 +110,7 @@ public partial class MainManager : Behaviour
     protected override void Update()
     {
         UpdateLoadingBar();
+        if (Input.GetKeyDown(Key.Escape)) TogglePause();
         if (Input.GetKeyDown(Key.T))
         {
             if (currentState == playerstate.truck) TransformToRobot();

@@ -61,11 +61,11 @@ public static class PlayerFormsBuilder
         f.carCamera = Camera(scene, "CarCamera");
         var follow = f.carCamera.AddComponent<FollowCamera>(c => { c.TpsDistance = MainManager.TruckFollowDistance; c.TpsHeight = MainManager.VehicleFollowHeight; });
         f.TruckParts = TruckModel.Create(robot, "TruckModel");
-        f.Truck = Vehicle(holder, "Truck", f.TruckParts, start, maxSpeed: 120f);
+        f.Truck = Vehicle(holder, "Truck", f.TruckParts, start, maxSpeed: 130f, mass: 1600f, torque: 7000f);
         f.CarParts = CarModel.Create(robot, "CarModel");
-        f.Car = Vehicle(holder, "Car", f.CarParts, start, maxSpeed: 170f);
+        f.Car = Vehicle(holder, "Car", f.CarParts, start, maxSpeed: 180f, mass: 1100f, torque: 5200f);
         var warTruck = TruckModel.Create(robot, "CarWarModeModel");
-        f.CarWarMode = Vehicle(holder, "CarWarMode", warTruck, start, maxSpeed: 120f);
+        f.CarWarMode = Vehicle(holder, "CarWarMode", warTruck, start, maxSpeed: 130f, mass: 1600f, torque: 7000f);
         follow.TargetCar = f.Truck.GetComponent<CarController>();
         f.carCamera.SetActive(false);
 
@@ -81,11 +81,27 @@ public static class PlayerFormsBuilder
         {
             var change = TransformationAnimations.Build(kind, robot);
             change.AddComponent<TransformAnimationHandler>();
+            ChangeCamera(change, kind);
             change.Transform.SetParent(holder.Transform, false);
             change.SetActive(false);
             f.Changes[kind] = change;
         }
         return f;
+    }
+
+    /// <summary>
+    /// Every form's camera is off while a change plays, so the stand-in brings its own: a little
+    /// behind and above, far enough back to take in a jet unfolding or a truck settling.
+    /// </summary>
+    private static void ChangeCamera(SceneObject change, TransformationKind kind)
+    {
+        bool big = kind is TransformationKind.RobotToJet or TransformationKind.JetToRobot or TransformationKind.RobotToDino or TransformationKind.DinoToRobot or TransformationKind.RobotToCar or TransformationKind.CarToRobot;
+        var cam = new SceneObject("ChangeCamera");
+        cam.Transform.SetParent(change.Transform, false);
+        cam.Transform.LocalPosition = big ? new Vector3(3.5f, 4.2f, -10f) : new Vector3(2.5f, 3f, -7f);
+        var look = new Vector3(0f, big ? 2f : 1.2f, 0f);
+        cam.Transform.LocalRotation = Mathx.LookRotation(look - cam.Transform.LocalPosition);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 600f; c.Priority = 5; });
     }
 
     private static SceneObject Camera(Scene scene, string name)
@@ -110,15 +126,16 @@ public static class PlayerFormsBuilder
         return obj;
     }
 
-    private static SceneObject Vehicle(SceneObject holder, string name, VehicleParts parts, Vector3 start, float maxSpeed)
+    private static SceneObject Vehicle(SceneObject holder, string name, VehicleParts parts, Vector3 start, float maxSpeed, float mass, float torque)
     {
         var obj = parts.Root;
         obj.Name = name;
         obj.Tag = "Player";
         obj.Transform.SetParent(holder.Transform, false);
         obj.Transform.Position = start;
-        var car = CarBuilder.Build(obj, parts.WheelRadius, mass: maxSpeed > 150f ? 1200f : 2200f);
+        var car = CarBuilder.Build(obj, parts.WheelRadius, mass);
         car.MaxSpeed = maxSpeed;
+        car.EngineTorque = torque;
         obj.AddComponent<StandaloneCharacter>();
         obj.AddComponent<GetMissionScript>();
         obj.SetActive(false);

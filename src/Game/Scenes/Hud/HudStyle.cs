@@ -40,12 +40,18 @@ public static class HudStyle
         var b = UiFactory.IconButton(parent, name, icon, color, Text, onClick);
         UiFactory.Rect(b).Anchor(anchor, size, size, x, y);
         b.GetComponent<UiImage>()!.Rounded = size / 2f;
-        if (caption.Length > 0)
-        {
-            var label = UiFactory.Label(b.Transform, "Caption", caption, 17f, Text, bold: true);
-            UiFactory.Rect(label).Anchor(UiAnchor.Bottom, size + 40f, 22f, 0f, -24f);
-        }
+        Caption(b.Transform, caption, size);
         return b;
+    }
+
+    /// <summary>A small dark tag under a round button, readable over any background.</summary>
+    private static void Caption(Transform button, string caption, float size)
+    {
+        if (caption.Length == 0) return;
+        var tag = UiFactory.Panel(button, "Caption", Glass, rounded: 9f);
+        tag.RaycastTarget = false;
+        UiFactory.Rect(tag).Anchor(UiAnchor.Bottom, MathF.Max(size, caption.Length * 10f + 16f), 20f, 0f, -16f);
+        UiFactory.Label(tag.Transform, "Text", caption, 14f, Text, bold: true);
     }
 
     /// <summary>A wide text button.</summary>
@@ -76,11 +82,7 @@ public static class HudStyle
         var bg = UiFactory.Panel(parent, name, color, rounded: size / 2f);
         UiFactory.Rect(bg).Anchor(anchor, size, size, x, y);
         UiFactory.Rect(UiFactory.Icon(bg.Transform, "Icon", icon, Text)).Stretch(size * 0.24f, size * 0.24f, size * 0.24f, size * 0.24f);
-        if (caption.Length > 0)
-        {
-            var label = UiFactory.Label(bg.Transform, "Caption", caption, 17f, Text, bold: true);
-            UiFactory.Rect(label).Anchor(UiAnchor.Bottom, size + 40f, 22f, 0f, -24f);
-        }
+        Caption(bg.Transform, caption, size);
         return bg.SceneObject.AddComponent<OnScreenButton>(b => b.ButtonName = buttonName);
     }
 

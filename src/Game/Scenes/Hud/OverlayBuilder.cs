@@ -43,23 +43,23 @@ public static class OverlayBuilder
         var changes = HudStyle.Group(controls.Transform, "TransformButtons");
         hud.tranformBtns =
         [
-            HudStyle.RoundButton(changes.Transform, "ToTruck", IconShape.ArrowUp, TruckColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToCar, "TRUCK  T").SceneObject,
-            HudStyle.RoundButton(changes.Transform, "ToCar", IconShape.ArrowRight, CarColour, UiAnchor.TopRight, 74f, 250f, 230f, mm.TransformToCarTwo, "CAR").SceneObject,
-            HudStyle.RoundButton(changes.Transform, "ToDino", IconShape.Star, DinoColour, UiAnchor.TopRight, 74f, 250f, 330f, mm.TransformToDino, "DINO  Y").SceneObject,
-            HudStyle.RoundButton(changes.Transform, "ToJet", IconShape.Triangle, JetColour, UiAnchor.TopRight, 74f, 250f, 430f, mm.TransformToJet, "JET").SceneObject,
+            HudStyle.RoundButton(changes.Transform, "ToTruck", IconShape.ArrowUp, TruckColour, UiAnchor.TopRight, 64f, 138f, 312f, mm.TransformToCar, "TRUCK T").SceneObject,
+            HudStyle.RoundButton(changes.Transform, "ToCar", IconShape.ArrowRight, CarColour, UiAnchor.TopRight, 64f, 50f, 312f, mm.TransformToCarTwo, "CAR").SceneObject,
+            HudStyle.RoundButton(changes.Transform, "ToDino", IconShape.Star, DinoColour, UiAnchor.TopRight, 64f, 138f, 404f, mm.TransformToDino, "DINO Y").SceneObject,
+            HudStyle.RoundButton(changes.Transform, "ToJet", IconShape.Triangle, JetColour, UiAnchor.TopRight, 64f, 50f, 404f, mm.TransformToJet, "JET").SceneObject,
         ];
 
         var powers = HudStyle.Group(controls.Transform, "Powers");
-        HudStyle.RoundButton(powers.Transform, "HighJump", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 70f, 250f, 60f, mm.HighJump, "JUMP");
-        HudStyle.RoundButton(powers.Transform, "GroundPunch", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 70f, 340f, 60f, mm.GroundPunch, "PUNCH");
-        HudStyle.RoundButton(powers.Transform, "MutantJump", IconShape.Star, PowerColour, UiAnchor.BottomRight, 70f, 250f, 160f, mm.MutantJump, "SMASH");
-        HudStyle.RoundButton(powers.Transform, "FireBallUp", IconShape.Circle, PowerColour, UiAnchor.BottomRight, 70f, 340f, 160f, mm.FireBallUp, "BLAST");
+        HudStyle.RoundButton(powers.Transform, "HighJump", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 60f, 170f, 40f, mm.HighJump, "JUMP");
+        HudStyle.RoundButton(powers.Transform, "GroundPunch", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 60f, 250f, 40f, mm.GroundPunch, "PUNCH");
+        HudStyle.RoundButton(powers.Transform, "MutantJump", IconShape.Star, PowerColour, UiAnchor.BottomRight, 60f, 170f, 128f, mm.MutantJump, "SMASH");
+        HudStyle.RoundButton(powers.Transform, "FireBallUp", IconShape.Circle, PowerColour, UiAnchor.BottomRight, 60f, 250f, 128f, mm.FireBallUp, "BLAST");
 
-        fire.Add(FireButton(controls.Transform, "FireStatic", 60f, 60f));
-        dynamicFire.Add(FireButton(controls.Transform, "FireDynamic", 60f, 60f, TouchInputSystem.Fire1, 130f));
+        fire.Add(FireButton(controls.Transform, "FireStatic", 40f, 40f));
+        dynamicFire.Add(FireButton(controls.Transform, "FireDynamic", 36f, 36f, TouchInputSystem.Fire1, 118f));
 
         var sens = UiFactory.Panel(controls.Transform, "Sensitivity", HudStyle.Glass, rounded: 14f);
-        UiFactory.Rect(sens).Anchor(UiAnchor.BottomLeft, 270f, 60f, 270f, 20f);
+        UiFactory.Rect(sens).Anchor(UiAnchor.TopLeft, 250f, 56f, 24f, 160f);
         UiFactory.Rect(UiFactory.Label(sens.Transform, "Caption", "LOOK SPEED", 16f, HudStyle.TextDim, bold: true)).StretchWidth(0f, 20f, 4f);
         hud.SenSlider = UiFactory.Slider(sens.Transform, "SenSlider", 1f, 10f, SensitivityHandler.rotationVal, new Color(1f, 1f, 1f, 0.18f), HudStyle.Accent, HudStyle.Text);
         UiFactory.Rect(hud.SenSlider).StretchWidth(1f, 14f, 12f, 20f, 20f);
@@ -72,7 +72,9 @@ public static class OverlayBuilder
     private static SceneObject Vehicle(Scene scene, MainManager mm, List<SceneObject> dynamicFire)
     {
         var canvas = HudStyle.Canvas(scene, "CarCanvas", 20, active: false);
-        DashboardBuilder.Build(canvas.Transform);
+        var dash = DashboardBuilder.Build(canvas.Transform);
+        // the speed readout sits above the advert strip along the bottom
+        dash.Transform.Find("Speedometer")?.SceneObject.GetComponent<RectTransform>()?.Anchor(UiAnchor.Bottom, 250f, 118f, 0f, 84f);
         HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T");
         dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 260f, TouchInputSystem.Fire1, 100f));
         return canvas.SceneObject;

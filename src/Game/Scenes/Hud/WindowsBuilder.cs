@@ -80,20 +80,29 @@ public static class WindowsBuilder
     private static void ControlsCard(Transform root, LevelHud hud, MainManager mm)
     {
         var card = UiFactory.Panel(root, "ControlsCard", HudStyle.Glass, rounded: 16f);
-        UiFactory.Rect(card).Anchor(UiAnchor.BottomLeft, 380f, 190f, 24f, 250f);
-        var text = UiFactory.Label(card.Transform, "Keys",
-            "WASD  move      Mouse drag  look\nSpace  jump      T  truck      Y  dinosaur\nEsc  pause", 19f, HudStyle.Text, TextAlign.TopLeft);
-        text.Wrap = true;
-        UiFactory.Rect(text).Stretch(16f, 14f, 16f, 60f);
+        UiFactory.Rect(card).Anchor(UiAnchor.Left, 330f, 150f, 24f, 30f);
+        string[] keys = ["WASD  move", "Drag  look", "Space  jump", "T  truck", "Y  dinosaur", "Esc  pause"];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var k = UiFactory.Label(card.Transform, "Key" + i, keys[i], 19f, HudStyle.Text, TextAlign.Left);
+            UiFactory.Rect(k).Anchor(UiAnchor.TopLeft, 150f, 28f, 18f + (i / 3) * 150f, 12f + (i % 3) * 30f);
+        }
         var ok = UiFactory.Button(card.Transform, "OK", "OK", HudStyle.Accent, HudStyle.Window, 22f, mm.OK);
-        UiFactory.Rect(ok).Anchor(UiAnchor.BottomRight, 90f, 40f, 14f, 12f);
+        UiFactory.Rect(ok).Anchor(UiAnchor.BottomRight, 70f, 36f, 12f, 10f);
+        // the card comes up once the objective window has gone
+        card.SceneObject.SetActive(false);
+        card.SceneObject.AddComponent<UiAnimator>();
+        var timer = RectTransform.Create("ControlsCardTimer", root);
+        timer.SceneObject.AddComponent<EnableMeNew>(e => { e.time = 5.4f; e.enableObject = card.SceneObject; });
         hud.ObjectivePanel = card.SceneObject;
 
         var hint = UiFactory.Panel(root, "Hint", HudStyle.Glass, rounded: 14f);
-        UiFactory.Rect(hint).Anchor(UiAnchor.Bottom, 520f, 46f, 0f, 18f);
+        UiFactory.Rect(hint).Anchor(UiAnchor.Bottom, 560f, 46f, 0f, 84f);
         UiFactory.Rect(UiFactory.Label(hint.Transform, "Text", "Destroy enemies and wrecked cars to reach the target score.", 18f, HudStyle.TextDim)).Stretch(12f, 0f, 50f, 0f);
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
         UiFactory.Rect(close).Anchor(UiAnchor.Right, 36f, 36f, 6f, 0f);
+        // the first level of a run takes the hint away by itself; after that it waits to be closed
+        hint.SceneObject.AddComponent<HideSceneObjectOnce>(h => h.time = 12f);
         hud.SecondObj = hint.SceneObject;
     }
 
