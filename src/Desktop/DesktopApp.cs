@@ -94,9 +94,10 @@ internal sealed class DesktopApp
 
             int frames = 0;
             int status = 0;
+            var requests = new AppRequests(options.Fullscreen, startedWithVsync: true);
             while (!Raylib.WindowShouldClose())
             {
-                if (Window.FullscreenKeyPressed()) Window.ToggleFullscreen();
+                if (!requests.BeforeFrame()) break;
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 renderSystem.ScreenSize = new Vector2(width, height);
                 engine.Step(Raylib.GetFrameTime());
@@ -106,6 +107,7 @@ internal sealed class DesktopApp
                 commands.Clear();
                 UiSystem.Collect(commands);
                 painter.Paint(commands);
+                AppRequests.DrawOverlay(height);
                 frames++;
                 bool last = options.Frames is int limit && frames >= limit;
                 if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))

@@ -12,7 +12,7 @@ internal sealed class DesktopOptions
           --width N           window width in pixels (default 1280)
           --height N          window height in pixels (default 720)
           --fullscreen        start full screen (F11 or Alt+Enter toggles)
-          --scene NAME        start in scene NAME (default GamePlayBackUp)
+          --scene NAME        start in scene NAME (default MAINMENU, the menu)
           --mode N            game mode of the level to start: 0 robot, 1 survival, 2 missions,
                               3 robot wars, 4 truck war, 5 jet (default 0)
           --level N           level to start, 1 to 80 (default 1)
@@ -28,7 +28,7 @@ internal sealed class DesktopOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
-    public string Scene { get; private set; } = "GamePlayBackUp";
+    public string Scene { get; private set; } = "MAINMENU";
     public int Mode { get; private set; }
 
     /// <summary>The level index, 0-based (the command line counts from 1).</summary>

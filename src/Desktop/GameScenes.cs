@@ -9,6 +9,7 @@ internal static class GameScenes
 {
     public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> All =
     [
+        (Game.Scenes.Menu.MenuScene.Name, Game.Scenes.Menu.MenuScene.Build),
         (Game.Scenes.GamePlay.GamePlayScene.Name, Game.Scenes.GamePlay.GamePlayScene.Build),
         (ShowroomScene.Name, BuildShowroom),
         (ModelParadeScene.Name, ModelParadeScene.Build),

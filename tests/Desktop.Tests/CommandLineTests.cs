@@ -48,7 +48,7 @@ public class CommandLineTests
         Assert.Equal((800, 600, true, "Garage", -7, 3, "a.png", 0, "d"),
             (o.Width, o.Height, o.Fullscreen, o.Scene, o.Seed, o.Frames, o.Screenshot, o.Fps, o.DataDir));
         var defaults = DesktopOptions.Parse([], out _)!;
-        Assert.Equal((1280, 720, "GamePlayBackUp", 60, 0, 0, 0), (defaults.Width, defaults.Height, defaults.Scene, defaults.Fps, defaults.Mode, defaults.Level, defaults.Robot));
+        Assert.Equal((1280, 720, "MAINMENU", 60, 0, 0, 0), (defaults.Width, defaults.Height, defaults.Scene, defaults.Fps, defaults.Mode, defaults.Level, defaults.Robot));
         // the command line counts levels and robots from 1, the game from 0
         var level = DesktopOptions.Parse(["--mode", "5", "--level", "80", "--robot", "4"], out _)!;
         Assert.Equal((5, 79, 3), (level.Mode, level.Level, level.Robot));

@@ -33,7 +33,11 @@ public static class GameSettings
     public static bool Fullscreen
     {
         get => Prefs.GetInt(FullscreenKey, 0) == 1;
-        set { Prefs.SetInt(FullscreenKey, value ? 1 : 0); Apply(); }
+        set
+        {
+            Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+            Application.Fullscreen = value;
+        }
     }
 
     public static bool VSync
@@ -48,11 +52,19 @@ public static class GameSettings
         set { Prefs.SetInt(ShowFpsKey, value ? 1 : 0); Apply(); }
     }
 
+    private static bool fullscreenApplied;
+
     public static void Apply()
     {
         AudioSettings.Volume = MasterVolume / 100f;
         AudioSettings.MusicVolume = MusicVolume / 100f;
-        Application.Fullscreen = Fullscreen;
+        // a stored full screen takes effect with the first scene; after that only the player's
+        // toggles change it, so starting the program with --fullscreen is not undone
+        if (!fullscreenApplied)
+        {
+            fullscreenApplied = true;
+            if (Fullscreen) Application.Fullscreen = true;
+        }
         Application.VSync = VSync;
         Application.ShowFps = ShowFps;
     }

@@ -53,25 +53,25 @@ public static class MenuBackdropBuilder
         b.RobotPlayer = b.Robot.Root;
 
         b.TruckParts = TruckModel.Create(0, "TruckPreview");
-        Place(b.TruckParts.Root, stage, new Vector3(7.5f, 0f, 1f), -35f);
+        Place(b.TruckParts.Root, stage, new Vector3(5.2f, 0f, -2.5f), -40f);
         b.TruckPaint = Compose(b.TruckParts.Root, [b.TruckParts.MeshRenderer], b.TruckParts.Transform);
         b.Truck = b.TruckParts.Root;
 
         b.CarParts = CarModel.Create(0, "CarPreview");
-        Place(b.CarParts.Root, stage, new Vector3(7.5f, 0f, 1f), -35f);
+        Place(b.CarParts.Root, stage, new Vector3(5.2f, 0f, -2.5f), -40f);
         b.CarPaint = Compose(b.CarParts.Root, b.CarParts.Mesh2, b.CarParts.Mesh);
         b.Car = b.CarParts.Root;
 
         b.Jet = JetModel.Create(0, "JetPreview");
-        Place(b.Jet.Root, stage, new Vector3(-7f, 3.2f, -1f), 30f);
+        Place(b.Jet.Root, stage, new Vector3(3.5f, 4.8f, -10f), -25f);
         b.JetPaint = Compose(b.Jet.Root, [b.Jet.Mesh, .. b.Jet.Transform], []);
 
         b.Dino = DinoModel.Create(0, "DinoPreview");
-        Place(b.Dino.Root, stage, new Vector3(0f, 0f, -9f), 15f);
+        Place(b.Dino.Root, stage, new Vector3(-5.2f, 0f, -5.5f), 35f);
 
         var cam = scene.Add(new SceneObject("MenuCamera"));
-        cam.Transform.Position = stage.Transform.Position + new Vector3(0f, 3.6f, 13.5f);
-        cam.Transform.Rotation = Mathx.LookRotation(stage.Transform.Position + new Vector3(0f, 1.8f, 0f) - cam.Transform.Position);
+        cam.Transform.Position = stage.Transform.Position + new Vector3(0f, 2.8f, 9f);
+        cam.Transform.Rotation = Mathx.LookRotation(stage.Transform.Position + new Vector3(0f, 1.9f, -2f) - cam.Transform.Position);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 500f; });
         cam.AddComponent<Platform.Audio.AudioListener>();
         // traffic runs round the showcase so the city feels alive

@@ -64,7 +64,7 @@ public static class MenuScreensBuilder
         var screen = HudStyle.Group(root, "PlayerSelectionPanel");
         HudStyle.Title(screen.Transform, "Title", "CHOOSE YOUR ROBOT", 40f, 26f).Color = HudStyle.Text;
         var namePlate = UiFactory.Panel(screen.Transform, "NamePlate", HudStyle.Glass, rounded: 20f);
-        UiFactory.Rect(namePlate).Anchor(UiAnchor.Bottom, 420f, 64f, 0f, 150f);
+        UiFactory.Rect(namePlate).Anchor(UiAnchor.Bottom, 420f, 64f, 0f, 212f);
         s.robotName = UiFactory.Label(namePlate.Transform, "Name", RobotNames[0], 34f, HudStyle.Text, bold: true);
 
         void Show() => s.robotName.Text = RobotNames[Math.Clamp(robots.playerIndex, 0, 3)];
@@ -72,7 +72,7 @@ public static class MenuScreensBuilder
         s.Right = HudStyle.RoundButton(screen.Transform, "Right", IconShape.ArrowRight, HudStyle.GlassLight, UiAnchor.Right, 88f, 60f, 0f, () => { robots.Right(); Show(); });
 
         s.buyButton = UiFactory.Button(screen.Transform, "Buy", "BUY", HudStyle.Good, HudStyle.Text, 30f, robots.Buy).SceneObject;
-        UiFactory.Rect(s.buyButton.GetComponent<UiImage>()!).Anchor(UiAnchor.Bottom, 260f, 66f, 0f, 50f);
+        UiFactory.Rect(s.buyButton.GetComponent<UiImage>()!).Anchor(UiAnchor.Bottom, 260f, 66f, 0f, 84f);
         s.Buy = s.buyButton.GetComponent<UiButton>()!;
         s.priceText = PriceLabel(screen.Transform, "Price", IconShape.Coin, HudStyle.Gold);
         s.diamondText = PriceLabel(screen.Transform, "DiamondPrice", IconShape.Diamond, HudStyle.Cyan);
@@ -81,7 +81,7 @@ public static class MenuScreensBuilder
             robots.SelectPlayer();
             menu.Play();
         }).SceneObject;
-        UiFactory.Rect(s.selectBtn.GetComponent<UiImage>()!).Anchor(UiAnchor.Bottom, 260f, 66f, 0f, 50f);
+        UiFactory.Rect(s.selectBtn.GetComponent<UiImage>()!).Anchor(UiAnchor.Bottom, 260f, 66f, 0f, 84f);
         s.Select = s.selectBtn.GetComponent<UiButton>()!;
 
         var back = UiFactory.IconButton(screen.Transform, "Back", IconShape.ArrowLeft, HudStyle.GlassLight, HudStyle.Text, robots.BackToMainMenu);
@@ -97,7 +97,7 @@ public static class MenuScreensBuilder
     {
         var pill = UiFactory.Panel(parent, name, HudStyle.Glass, rounded: 22f);
         pill.RaycastTarget = false;
-        UiFactory.Rect(pill).Anchor(UiAnchor.Bottom, 200f, 44f, 0f, 124f);
+        UiFactory.Rect(pill).Anchor(UiAnchor.Bottom, 200f, 44f, 0f, 160f);
         var number = UiFactory.Label(pill.Transform, "Number", "0", 28f, colour, TextAlign.Left, bold: true);
         UiFactory.Rect(number).Stretch(60f, 0f, 0f, 0f);
         UiFactory.Rect(UiFactory.Icon(pill.Transform, "Icon", icon, colour)).Anchor(UiAnchor.Left, 30f, 30f, 18f, 0f);
@@ -108,7 +108,7 @@ public static class MenuScreensBuilder
     private static void ModeScreen(Transform root, MenuScreens s, MainMenuManager menu)
     {
         var screen = HudStyle.Group(root, "ModeSelection");
-        UiFactory.Panel(screen.Transform, "Backdrop", new Color(0.04f, 0.06f, 0.10f, 0.92f));
+        UiFactory.Panel(screen.Transform, "Backdrop", new Color(0.04f, 0.06f, 0.10f, 1f));
         HudStyle.Title(screen.Transform, "Title", "CHOOSE A MODE", 44f, 40f).Color = HudStyle.Accent;
         var cards = new List<UiButton>();
         for (int i = 0; i < Modes.Length; i++)
@@ -131,14 +131,14 @@ public static class MenuScreensBuilder
                 lockBadge.RaycastTarget = false;
                 UiFactory.Rect(UiFactory.Icon(lockBadge.Transform, "Icon", IconShape.Lock, HudStyle.Text)).Anchor(UiAnchor.Top, 60f, 60f, 0f, 40f);
                 var price = UiFactory.Label(lockBadge.Transform, "Price", menu.survivalModePrice.ToString(CultureInfo.InvariantCulture) + " coins", 26f, HudStyle.Gold, bold: true);
-                UiFactory.Rect(price).StretchWidth(0f, 40f, 110f);
+                UiFactory.Rect(price).StretchWidth(1f, 40f, 24f);
                 s.modeThreeLock = lockBadge.SceneObject;
             }
             cards.Add(card);
         }
         s.ModeCards = cards.ToArray();
         var hint = UiFactory.Label(screen.Transform, "SelectModeHint", "Pick a mode to see its levels", 24f, HudStyle.TextDim);
-        UiFactory.Rect(hint).Anchor(UiAnchor.Bottom, 700f, 40f, 0f, 60f);
+        UiFactory.Rect(hint).Anchor(UiAnchor.Bottom, 700f, 40f, 0f, 84f);
         s.selectModeBtn = hint.SceneObject;
         var back = UiFactory.IconButton(screen.Transform, "Back", IconShape.ArrowLeft, HudStyle.GlassLight, HudStyle.Text, menu.ModeBack);
         UiFactory.Rect(back).Anchor(UiAnchor.TopLeft, 58f, 58f, 20f, 20f);
@@ -151,17 +151,17 @@ public static class MenuScreensBuilder
     private static void LevelScreen(Transform root, MenuScreens s, MainMenuManager menu)
     {
         var screen = HudStyle.Group(root, "LevelPanel");
-        UiFactory.Panel(screen.Transform, "Backdrop", new Color(0.04f, 0.06f, 0.10f, 0.96f));
+        UiFactory.Panel(screen.Transform, "Backdrop", new Color(0.04f, 0.06f, 0.10f, 1f));
         s.levelTitle = HudStyle.Title(screen.Transform, "Title", "CHOOSE A LEVEL", 40f, 22f);
         s.levelTitle.Color = HudStyle.Accent;
-        var grid = RectTransform.Create("Grid", screen.Transform).Anchor(UiAnchor.Top, 1040f, 480f, 0f, 96f);
+        var grid = RectTransform.Create("Grid", screen.Transform).Anchor(UiAnchor.Top, 1040f, 480f, 0f, 86f);
         var buttons = new UiButton[MainMenuManager.LevelCount];
         const int columns = 10;
         for (int i = 0; i < buttons.Length; i++)
         {
             int c = i % columns, r = i / columns;
             var bg = UiFactory.Panel(grid.Transform, "Level" + (i + 1), HudStyle.GlassLight, rounded: 12f);
-            UiFactory.Rect(bg).Anchor(UiAnchor.TopLeft, 92f, 52f, c * 105f, r * 60f);
+            UiFactory.Rect(bg).Anchor(UiAnchor.TopLeft, 92f, 50f, c * 105f, r * 57f);
             // children in the order the grid expects: highlight, lock, number
             var highlight = UiFactory.Panel(bg.Transform, "Highlight", HudStyle.Accent, rounded: 12f);
             highlight.Outline = 4f;
@@ -173,7 +173,7 @@ public static class MenuScreensBuilder
         }
         s.levelButtons = buttons;
         s.selectBtnLevel = UiFactory.Button(screen.Transform, "PlayLevel", "PLAY", HudStyle.Accent, HudStyle.Window, 34f, menu.SelectButtonLevel).SceneObject;
-        UiFactory.Rect(s.selectBtnLevel.GetComponent<UiImage>()!).Anchor(UiAnchor.Bottom, 300f, 70f, 0f, 34f);
+        UiFactory.Rect(s.selectBtnLevel.GetComponent<UiImage>()!).Anchor(UiAnchor.Bottom, 300f, 64f, 0f, 80f);
         s.selectBtnLevel.SetActive(false);
         var back = UiFactory.IconButton(screen.Transform, "Back", IconShape.ArrowLeft, HudStyle.GlassLight, HudStyle.Text, menu.LevelBack);
         UiFactory.Rect(back).Anchor(UiAnchor.TopLeft, 58f, 58f, 20f, 20f);
@@ -185,7 +185,7 @@ public static class MenuScreensBuilder
     private static void HighwayScreen(Transform root, MenuScreens s, MainMenuManager menu)
     {
         var screen = HudStyle.Group(root, "HighwaySelection");
-        UiFactory.Panel(screen.Transform, "Backdrop", new Color(0.04f, 0.06f, 0.10f, 0.96f));
+        UiFactory.Panel(screen.Transform, "Backdrop", new Color(0.04f, 0.06f, 0.10f, 1f));
         HudStyle.Title(screen.Transform, "Title", "HIGHWAY", 48f, 60f).Color = HudStyle.Accent;
         HudStyle.Title(screen.Transform, "Note", "The highway opens soon. Hit the city streets in the meantime!", 26f, 160f).Color = HudStyle.TextDim;
         var back = UiFactory.IconButton(screen.Transform, "Back", IconShape.ArrowLeft, HudStyle.GlassLight, HudStyle.Text, () =>
