@@ -90,6 +90,7 @@ internal sealed class DesktopApp
         try
         {
             GameScenes.ChooseLevel(options.Mode, options.Level, options.Robot);
+            TestKills.Attach(engine, options.TestKills);
             engine.Scenes.LoadScene(options.Scene);
 
             int frames = 0;

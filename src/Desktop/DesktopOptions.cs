@@ -18,6 +18,7 @@ internal sealed class DesktopOptions
           --level N           level to start, 1 to 80 (default 1)
           --robot N           robot to play, 1 to 4 (default 1)
           --seed N            random seed, for a repeatable run
+          --test-kills N      testing aid: count N enemy kills 3 seconds into every level
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG before quitting
           --fps N             frame cap (default 60; 0 for none)
@@ -37,6 +38,7 @@ internal sealed class DesktopOptions
     /// <summary>The robot index, 0-based (the command line counts from 1).</summary>
     public int Robot { get; private set; }
     public int? Seed { get; private set; }
+    public int TestKills { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int Fps { get; private set; } = 60;
@@ -78,6 +80,7 @@ internal sealed class DesktopOptions
                 case "--mode": if (!Int(a, Value(), 0, 5, out var mode, out error)) return null; o.Mode = mode; break;
                 case "--level": if (!Int(a, Value(), 1, 80, out var level, out error)) return null; o.Level = level - 1; break;
                 case "--robot": if (!Int(a, Value(), 1, 4, out var robot, out error)) return null; o.Robot = robot - 1; break;
+                case "--test-kills": if (!Int(a, Value(), 0, 1000, out var kills, out error)) return null; o.TestKills = kills; break;
                 case "--seed": if (!Int(a, Value(), int.MinValue, int.MaxValue, out var s, out error)) return null; o.Seed = s; break;
                 default:
                     error = $"unknown option {a}";

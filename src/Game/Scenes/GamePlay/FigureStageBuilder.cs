@@ -67,7 +67,7 @@ public static class FigureStageBuilder
         backdrop.Transform.SetParent(root.Transform, false);
         backdrop.Transform.LocalPosition = new Vector3(0f, 3f, -4f);
         backdrop.Transform.LocalScale = new Vector3(14f, 8f, 0.2f);
-        backdrop.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.UnitCube; r.SharedMaterial = new Material(light * 0.6f, name + "Backdrop") { Emission = light * 0.25f }; });
+        backdrop.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.UnitCube; r.SharedMaterial = new Material(light * 0.9f, name + "Backdrop") { Emission = light * 0.45f }; });
 
         var robot = RobotModel.Create(0, "FigureRobot");
         robot.Root.Transform.SetParent(root.Transform, false);
@@ -75,7 +75,7 @@ public static class FigureStageBuilder
 
         var cam = new SceneObject("FigureCamera");
         cam.Transform.SetParent(root.Transform, false);
-        cam.Transform.LocalPosition = new Vector3(0f, 1.8f, 5.5f);
+        cam.Transform.LocalPosition = new Vector3(0f, 1.9f, 7.2f);
         cam.Transform.LocalRotation = Mathx.LookRotation(new Vector3(0f, 1.1f, 0f) - cam.Transform.LocalPosition);
         // above every gameplay camera, so the stage takes the screen while it is shown
         cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.Priority = 50; c.ClearColor = light * 0.3f; });

@@ -58,7 +58,7 @@ public static class PanelsBuilder
 
     private static SceneObject Completed(Transform parent, LevelHud hud, MainManager mm)
     {
-        var (root, w) = Shell(parent, "CompletedPanel", "LEVEL COMPLETE", HudStyle.Accent, 700f, 430f);
+        var (root, w) = Shell(parent, "CompletedPanel", "LEVEL COMPLETE", HudStyle.Accent, 700f, 480f);
         // stars and the reward spring in one by one from the middle
         var places = new List<Transform>();
         var pieces = new List<SceneObject>();
@@ -73,7 +73,7 @@ public static class PanelsBuilder
         }
         var rewardRow = UiFactory.Panel(w, "Reward", HudStyle.GlassLight, rounded: 16f);
         rewardRow.RaycastTarget = false;
-        UiFactory.Rect(rewardRow).Anchor(UiAnchor.Top, 300f, 58f, 0f, 210f);
+        UiFactory.Rect(rewardRow).Anchor(UiAnchor.Top, 300f, 58f, 0f, 204f);
         UiFactory.Rect(UiFactory.Icon(rewardRow.Transform, "Coin", IconShape.Coin, HudStyle.Gold)).Anchor(UiAnchor.Left, 36f, 36f, 18f, 0f);
         hud.rewardText = UiFactory.Label(rewardRow.Transform, "RewardText", "0", 36f, HudStyle.Gold, bold: true);
         UiFactory.Rect(hud.rewardText).Stretch(60f, 0f, 20f, 0f);
@@ -85,13 +85,13 @@ public static class PanelsBuilder
         });
 
         var doubleBtn = UiFactory.Button(w, "DoubleReward", "2x REWARD", HudStyle.Cyan, HudStyle.Window, 24f, mm.ShowRewardedVideoFor2xCoins);
-        UiFactory.Rect(doubleBtn).Anchor(UiAnchor.Top, 240f, 54f, 0f, 284f);
+        UiFactory.Rect(doubleBtn).Anchor(UiAnchor.Top, 240f, 54f, 0f, 280f);
         UiFactory.Rect(UiFactory.Icon(doubleBtn.Transform, "Video", IconShape.Video, HudStyle.Window)).Anchor(UiAnchor.Left, 28f, 28f, 14f, 0f);
         doubleBtn.SceneObject.SetActive(false);
         hud.doubleRewardBtn = doubleBtn.SceneObject;
         var banner = UiFactory.Panel(w, "Doubled", HudStyle.Good, rounded: 14f);
         banner.RaycastTarget = false;
-        UiFactory.Rect(banner).Anchor(UiAnchor.Top, 280f, 46f, 0f, 288f);
+        UiFactory.Rect(banner).Anchor(UiAnchor.Top, 280f, 46f, 0f, 284f);
         UiFactory.Label(banner.Transform, "Text", "REWARD DOUBLED!", 24f, HudStyle.Text, bold: true);
         banner.SceneObject.SetActive(false);
         root.AddComponent<IAPEnabler>(e =>

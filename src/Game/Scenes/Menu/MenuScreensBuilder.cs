@@ -64,7 +64,7 @@ public static class MenuScreensBuilder
         var screen = HudStyle.Group(root, "PlayerSelectionPanel");
         HudStyle.Title(screen.Transform, "Title", "CHOOSE YOUR ROBOT", 40f, 26f).Color = HudStyle.Text;
         var namePlate = UiFactory.Panel(screen.Transform, "NamePlate", HudStyle.Glass, rounded: 20f);
-        UiFactory.Rect(namePlate).Anchor(UiAnchor.Bottom, 420f, 64f, 0f, 212f);
+        UiFactory.Rect(namePlate).Anchor(UiAnchor.Top, 360f, 56f, 0f, 96f);
         s.robotName = UiFactory.Label(namePlate.Transform, "Name", RobotNames[0], 34f, HudStyle.Text, bold: true);
 
         void Show() => s.robotName.Text = RobotNames[Math.Clamp(robots.playerIndex, 0, 3)];
