@@ -79,7 +79,7 @@ public class VehicleKitTests : IDisposable
 
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
         Assert.InRange(car.Transform.Position.Y, -0.06f, 0.06f); // the body sits where the model put it
-        Assert.InRange(car.Transform.Up.Y, 0.999f, 1f);
+        Assert.True(car.Transform.Up.Y > 0.999f, $"tilted: up {car.Transform.Up}");
         foreach (var v in car.WheelVisuals)
             Assert.InRange(v.Visual.Position.Y, 0.42f - 0.05f, 0.42f + 0.05f); // tyres touch the ground
         Assert.True(car.Speed < 0.5f, $"creeping at {car.Speed} km/h");

@@ -351,6 +351,11 @@ public sealed class CarController : Behaviour
         }
 
         if (!IsGrounded) return;
+        if (h.StraightLineHold > 0f && MathF.Abs(steerAngle) < 0.5f)
+        {
+            var w = rb.AngularVelocity;
+            rb.AngularVelocity = new Vector3(w.X, w.Y * (1f - Mathx.Clamp01(h.StraightLineHold * dt)), w.Z);
+        }
         var v = rb.Velocity;
         if (h.Downforce > 0f) rb.Velocity = v - up * (h.Downforce * v.LengthSquared() * dt);
 

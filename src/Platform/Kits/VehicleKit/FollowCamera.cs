@@ -53,7 +53,7 @@ public sealed class FollowCamera : Behaviour
     public float PositionDamping { get; set; } = 8f;
 
     /// <summary>How quickly it swings round behind the car's heading, per second.</summary>
-    public float RotationDamping { get; set; } = 4f;
+    public float RotationDamping { get; set; } = 5f;
 
     /// <summary>The view in use, 0 .. <see cref="ViewCount"/> - 1 (see <see cref="FollowCameraView"/>).</summary>
     public int CameraSwitchCount
@@ -111,7 +111,7 @@ public sealed class FollowCamera : Behaviour
         Vector3 desired = (FollowCameraView)view switch
         {
             FollowCameraView.Close => t.Position + back * (TpsDistance * 0.5f) + Vector3.UnitY * (TpsHeight * 0.6f),
-            FollowCameraView.Top => t.Position + Vector3.UnitY * (TpsDistance * 2.5f + TpsHeight),
+            FollowCameraView.Top => t.Position + Vector3.UnitY * (TpsDistance * 1.6f + TpsHeight),
             _ => t.Position + back * TpsDistance + Vector3.UnitY * TpsHeight,
         };
 
