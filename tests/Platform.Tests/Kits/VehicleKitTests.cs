@@ -228,6 +228,21 @@ public class VehicleKitTests : IDisposable
         Assert.False(flame.EmissionEnabled);
     }
 
+    [Fact]
+    public void A_car_left_on_its_roof_is_put_back_on_its_wheels()
+    {
+        Settings.ControllerType = VehicleControllerType.Custom;
+        var car = Car("Car", new Vector3(0, 2f, 0));
+        car.Transform.Rotation = Mathx.Euler(0f, 40f, 180f);
+        Seconds(2f);
+        Assert.True(car.Transform.Up.Y < -0.5f, "it should have landed on its roof");
+
+        Seconds(Settings.AutoResetDelay + 2f);
+        Assert.True(car.Transform.Up.Y > 0.98f, $"still tipped: up {car.Transform.Up}");
+        Assert.InRange(Mathx.DeltaAngle(40f, car.Transform.EulerAngles.Y), -10f, 10f); // facing the way it faced
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+    }
+
     [Theory]
     [InlineData(3f, 5f)]
     [InlineData(1.5f, 0.75f)]
