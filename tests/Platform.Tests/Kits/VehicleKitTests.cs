@@ -123,6 +123,22 @@ public class VehicleKitTests : IDisposable
     }
 
     [Theory]
+    [InlineData(VehicleBehaviourType.Realistic)]
+    [InlineData(VehicleBehaviourType.Fun)]
+    public void Under_full_power_with_the_wheel_straight_the_car_runs_true(VehicleBehaviourType type)
+    {
+        Settings.ControllerType = VehicleControllerType.Custom;
+        Settings.BehaviourType = type; // Realistic has no helpers to hide a pull
+        var car = Car("Car", Vector3.Zero);
+        Seconds(1f);
+        car.GasInput = 1f;
+        Seconds(5f);
+        Assert.True(car.Speed > 100f);
+        Assert.InRange(car.Transform.Position.X, -0.2f, 0.2f);
+        Assert.InRange(Mathx.DeltaAngle(0f, car.Transform.EulerAngles.Y), -0.3f, 0.3f);
+    }
+
+    [Theory]
     [InlineData(60f)]
     [InlineData(120f)]
     public void Top_speed_holds_with_the_gas_held_down(float maxSpeed)
