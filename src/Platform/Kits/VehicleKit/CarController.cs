@@ -202,7 +202,15 @@ public sealed class CarController : Behaviour
         EngineRpm = EngineRunning ? MinEngineRpm : 0f;
     }
 
-    protected override void OnEnable() => VehicleSceneManager.Track(this);
+    protected override void OnEnable()
+    {
+        VehicleSceneManager.Track(this);
+        // a form shown again starts from rest: no pedal, wheel or gear left over from before it was hidden
+        GasInput = BrakeInput = SteerInput = HandbrakeInput = 0f;
+        steerAngle = 0f;
+        reversing = false;
+        upsideDownTime = 0f;
+    }
 
     protected override void OnDisable() => VehicleSceneManager.Untrack(this);
 
