@@ -1,10 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
+using RoboShift.Desktop.Audio;
 using RoboShift.Desktop.Input;
 using RoboShift.Desktop.Rendering;
 using RoboShift.Desktop.UI;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Rendering;
+using RoboShift.Platform.UI;
+using EngineInput = RoboShift.Platform.Input.Input;
 
 namespace RoboShift.Desktop;
 
@@ -75,34 +79,50 @@ internal sealed class DesktopApp
         using var fonts = new FontSet();
         using var renderer = new SceneRenderer();
         var painter = new UiPainter(fonts);
-        // the lead wires this into the input system once it lands
-        var input = new RaylibInputSource();
+        var commands = new List<UiDrawCommand>();
+        // devices before the first scene wakes, so its first frame already reads the pointer,
+        // lays text out with the real font and starts its music on the sound card
+        EngineInput.Source = new RaylibInputSource();
+        UiSystem.TextMeasurer = fonts;
+        AudioSettings.Output = new RaylibAudioOutput();
         var renderSystem = RenderSystem.Get();
-        renderSystem.ScreenSize = input.ScreenSize;
-        engine.Scenes.LoadScene(options.Scene);
-
-        int frames = 0;
-        int status = 0;
-        while (!Raylib.WindowShouldClose())
+        renderSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        try
         {
-            if (Window.FullscreenKeyPressed()) Window.ToggleFullscreen();
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            renderSystem.ScreenSize = new Vector2(width, height);
-            engine.Step(Raylib.GetFrameTime());
+            GameScenes.ChooseLevel(options.Mode, options.Level, options.Robot);
+            engine.Scenes.LoadScene(options.Scene);
 
-            Raylib.BeginDrawing();
-            renderer.Draw(RenderSystem.Find(), width, height);
-            painter.Paint(DemoUi.Build(width, height, Time.RealTime));
-            frames++;
-            bool last = options.Frames is int limit && frames >= limit;
-            if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))
+            int frames = 0;
+            int status = 0;
+            while (!Raylib.WindowShouldClose())
             {
-                Console.Error.WriteLine($"could not save the screenshot to {options.Screenshot}");
-                status = 1;
+                if (Window.FullscreenKeyPressed()) Window.ToggleFullscreen();
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                renderSystem.ScreenSize = new Vector2(width, height);
+                engine.Step(Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                renderer.Draw(RenderSystem.Find(), width, height);
+                commands.Clear();
+                UiSystem.Collect(commands);
+                painter.Paint(commands);
+                frames++;
+                bool last = options.Frames is int limit && frames >= limit;
+                if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))
+                {
+                    Console.Error.WriteLine($"could not save the screenshot to {options.Screenshot}");
+                    status = 1;
+                }
+                Raylib.EndDrawing();
+                if (last) break;
             }
-            Raylib.EndDrawing();
-            if (last) break;
+            return status;
         }
-        return status;
+        finally
+        {
+            // the font goes with the window; nothing may measure with it afterwards
+            EngineInput.Source = null;
+            UiSystem.TextMeasurer = new HeadlessTextMeasurer();
+        }
     }
 }

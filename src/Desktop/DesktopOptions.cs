@@ -12,7 +12,11 @@ internal sealed class DesktopOptions
           --width N           window width in pixels (default 1280)
           --height N          window height in pixels (default 720)
           --fullscreen        start full screen (F11 or Alt+Enter toggles)
-          --scene NAME        start in scene NAME (default Showroom)
+          --scene NAME        start in scene NAME (default GamePlayBackUp)
+          --mode N            game mode of the level to start: 0 robot, 1 survival, 2 missions,
+                              3 robot wars, 4 truck war, 5 jet (default 0)
+          --level N           level to start, 1 to 80 (default 1)
+          --robot N           robot to play, 1 to 4 (default 1)
           --seed N            random seed, for a repeatable run
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG before quitting
@@ -24,7 +28,14 @@ internal sealed class DesktopOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
-    public string Scene { get; private set; } = "Showroom";
+    public string Scene { get; private set; } = "GamePlayBackUp";
+    public int Mode { get; private set; }
+
+    /// <summary>The level index, 0-based (the command line counts from 1).</summary>
+    public int Level { get; private set; }
+
+    /// <summary>The robot index, 0-based (the command line counts from 1).</summary>
+    public int Robot { get; private set; }
     public int? Seed { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -64,6 +75,9 @@ internal sealed class DesktopOptions
                 case "--height": if (!Int(a, Value(), 64, 16384, out var h, out error)) return null; o.Height = h; break;
                 case "--frames": if (!Int(a, Value(), 1, int.MaxValue, out var f, out error)) return null; o.Frames = f; break;
                 case "--fps": if (!Int(a, Value(), 0, 1000, out var fps, out error)) return null; o.Fps = fps; break;
+                case "--mode": if (!Int(a, Value(), 0, 5, out var mode, out error)) return null; o.Mode = mode; break;
+                case "--level": if (!Int(a, Value(), 1, 80, out var level, out error)) return null; o.Level = level - 1; break;
+                case "--robot": if (!Int(a, Value(), 1, 4, out var robot, out error)) return null; o.Robot = robot - 1; break;
                 case "--seed": if (!Int(a, Value(), int.MinValue, int.MaxValue, out var s, out error)) return null; o.Seed = s; break;
                 default:
                     error = $"unknown option {a}";

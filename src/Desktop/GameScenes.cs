@@ -1,3 +1,4 @@
+using RoboShift.Desktop.Scenes;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform.Core;
 
@@ -8,9 +9,28 @@ internal static class GameScenes
 {
     public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> All =
     [
-        (ShowroomScene.Name, ShowroomScene.Build),
+        (Game.Scenes.GamePlay.GamePlayScene.Name, Game.Scenes.GamePlay.GamePlayScene.Build),
+        (ShowroomScene.Name, BuildShowroom),
+        (ModelParadeScene.Name, ModelParadeScene.Build),
+        (CharacterYardScene.Name, CharacterYardScene.Build),
+        (ShatterYardScene.Name, ShatterYardScene.Build),
         (VehicleYardScene.Name, VehicleYardScene.Build),
     ];
+
+    // the exhibits come from the game, the screen over them shows off the window's UI, sound and input
+    private static void BuildShowroom(Scene scene)
+    {
+        ShowroomScene.Build(scene);
+        ShowroomUi.Build(scene);
+    }
+
+    /// <summary>What the menu would hand a level: the mode, level and robot it starts with.</summary>
+    public static void ChooseLevel(int mode, int level, int robot)
+    {
+        Game.Menu.MainMenuManager.modeIndex = mode;
+        Game.Menu.MainMenuManager.LevelNum = level;
+        Game.Menu.PlayerSelection.selectedPlayerIndex = robot;
+    }
 
     public static void RegisterAll(SceneManager scenes)
     {

@@ -7,6 +7,9 @@ internal static class Window
 {
     public const string Title = "RoboShift";
 
+    /// <summary>Raylib's own messages that reach the console: warnings and worse.</summary>
+    public const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     /// <summary>True when an X or Wayland display is named in the environment.</summary>
     public static bool DisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -15,7 +18,7 @@ internal static class Window
     /// <summary>Opens the window; false when it could not be created.</summary>
     public static bool Open(int width, int height, bool vsync, bool fullscreen)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -48,6 +48,20 @@ public class CommandLineTests
         Assert.Equal((800, 600, true, "Garage", -7, 3, "a.png", 0, "d"),
             (o.Width, o.Height, o.Fullscreen, o.Scene, o.Seed, o.Frames, o.Screenshot, o.Fps, o.DataDir));
         var defaults = DesktopOptions.Parse([], out _)!;
-        Assert.Equal((1280, 720, "Showroom", 60), (defaults.Width, defaults.Height, defaults.Scene, defaults.Fps));
+        Assert.Equal((1280, 720, "GamePlayBackUp", 60, 0, 0, 0), (defaults.Width, defaults.Height, defaults.Scene, defaults.Fps, defaults.Mode, defaults.Level, defaults.Robot));
+        // the command line counts levels and robots from 1, the game from 0
+        var level = DesktopOptions.Parse(["--mode", "5", "--level", "80", "--robot", "4"], out _)!;
+        Assert.Equal((5, 79, 3), (level.Mode, level.Level, level.Robot));
+    }
+
+    [Theory]
+    [InlineData("--mode", "6")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "81")]
+    [InlineData("--robot", "5")]
+    public void A_level_choice_out_of_range_is_refused(string option, string value)
+    {
+        Assert.Null(DesktopOptions.Parse([option, value], out var error));
+        Assert.Contains(option, error);
     }
 }

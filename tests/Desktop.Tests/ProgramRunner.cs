@@ -10,13 +10,16 @@ internal static class ProgramRunner
     private static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "RoboShift.dll");
 
     /// <summary>Runs the game under the desktop's display, or under a virtual one when there is none.</summary>
-    public static Result RunWithDisplay(params string[] args)
+    public static Result RunWithDisplay(params string[] args) => RunWithDisplay(null, args);
+
+    /// <summary>As <see cref="RunWithDisplay(string[])"/>, with changes to the game's environment.</summary>
+    public static Result RunWithDisplay(Action<IDictionary<string, string?>>? editEnvironment, params string[] args)
     {
         bool haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
                            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (haveDisplay) return Run("dotnet", [ProgramPath, .. args], null);
+        if (haveDisplay) return Run("dotnet", [ProgramPath, .. args], editEnvironment);
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "no display and no xvfb-run: install the xvfb package to run the window tests");
-        return Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath, .. args], null);
+        return Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath, .. args], editEnvironment);
     }
 
     /// <summary>Runs the game with no display named in its environment.</summary>

@@ -1,11 +1,12 @@
-using RoboShift.Desktop.UI;
+using RoboShift.Desktop.Scenes;
+using RoboShift.Platform.Audio;
 
 namespace RoboShift.Desktop.Tests;
 
 public class WindowTests
 {
     [Fact]
-    public void The_showroom_draws_a_lit_scene_with_the_ui_panel_on_top()
+    public void The_showroom_draws_a_lit_scene_with_its_panel_on_top_and_runs_quietly_without_a_sound_card()
     {
         var dir = Path.Combine(Path.GetTempPath(), "roboshift-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -15,6 +16,9 @@ public class WindowTests
             var run = ProgramRunner.RunWithDisplay("--scene", "Showroom", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
+            // without a sound card the game says so once; nothing else (nor the sound libraries' probing) reaches the console
+            var said = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.True(said.Length <= 1 && said.All(l => l == AudioSystem.NoDeviceMessage), "unexpected output:\n" + run.Stderr);
 
             var png = PngPixels.Load(shot);
             Assert.Equal(1280, png.Width);
@@ -24,7 +28,7 @@ public class WindowTests
             int sceneColours = png.DistinctColours(440, 0, 1280, 720);
             Assert.True(sceneColours > 200, $"only {sceneColours} colours in the 3D view");
 
-            var (pr, pg, pb, _) = DemoUi.PanelColor.ToBytes();
+            var (pr, pg, pb, _) = ShowroomUi.PanelColor.ToBytes();
             bool Near(byte a, byte b) => Math.Abs(a - b) <= 2;
             int panel = png.Count(c => Near(c.R, pr) && Near(c.G, pg) && Near(c.B, pb));
             Assert.True(panel > 50_000, $"the panel colour covers only {panel} pixels");
@@ -32,6 +36,26 @@ public class WindowTests
             int dark = png.Count(c => c.R < 16 && c.G < 16 && c.B < 16);
             Assert.True(dark < png.Width * png.Height / 20, $"{dark} pixels are black");
             Assert.True(Directory.Exists(Path.Combine(dir, "data")), "the data folder was not used");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void With_a_sound_device_it_opens_the_device_and_prints_nothing()
+    {
+        // ALSA's null device takes the stream like a sound card would, wherever the machine has none
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-sound-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            var run = ProgramRunner.RunWithDisplay(env => env["HOME"] = dir,
+                "--scene", "Showroom", "--frames", "90", "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            Assert.Equal("", run.Stderr.Trim());
         }
         finally
         {

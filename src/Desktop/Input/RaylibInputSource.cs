@@ -16,10 +16,28 @@ internal sealed class RaylibInputSource : IInputSource
 {
     private const int Pad = 0;
 
+    private readonly HashSet<KeyboardKey> tapped = new();
+    private int tappedFrame = -1;
+
     public bool IsKeyDown(EKey key)
     {
         var k = Map(key);
-        return k != KeyboardKey.Null && Raylib.IsKeyDown(k);
+        if (k == KeyboardKey.Null) return false;
+        CollectTaps();
+        return Raylib.IsKeyDown(k) || tapped.Contains(k);
+    }
+
+    /// <summary>
+    /// A key pressed and let go between two frames never shows as held, so the frame's queue of
+    /// presses is read once per frame and those keys count as down for that one frame.
+    /// </summary>
+    private void CollectTaps()
+    {
+        int frame = RoboShift.Platform.Core.Time.FrameCount;
+        if (frame == tappedFrame) return;
+        tappedFrame = frame;
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
     }
 
     public Vector2 MousePosition => Raylib.GetMousePosition();

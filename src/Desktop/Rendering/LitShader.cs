@@ -23,10 +23,12 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // inverse transpose keeps normals square to stretched boxes and cones
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            // dividing by the squared scale of each axis is the inverse transpose of a turned and
+            // stretched matrix, so normals stay square to stretched boxes and cones, at a fraction of the cost
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragWorld = world.xyz;
-            fragNormal = normalMatrix * vertexNormal;
+            fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
             fragUV = vertexTexCoord;
             gl_Position = viewProjection * world;
         }

@@ -22,9 +22,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D particleTexture;
+    // a few instance buffers taken in turn, so writing this frame's matrices never waits for the
+    // GPU to finish drawing from the buffer of the frame before
+    private const int InstanceBuffers = 3;
+    private readonly uint[] instanceVbos = new uint[InstanceBuffers];
+    private readonly int[] instanceCapacities = new int[InstanceBuffers];
+    private int instanceTurn;
     private Matrix4x4[] instanceData = new Matrix4x4[1024];
-    private uint instanceVbo;
-    private int instanceCapacity;
 
     public SceneRenderer()
     {
@@ -32,7 +36,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         particleTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
-        EnsureInstanceCapacity(1024);
     }
 
     /// <summary>Draw calls issued for meshes in the last frame.</summary>
@@ -94,7 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             CollectionsMarshal.AsSpan(b.Transforms).CopyTo(instanceData.AsSpan(n));
             n += b.Transforms.Count;
         }
-        EnsureInstanceCapacity(total);
+        instanceTurn = (instanceTurn + 1) % InstanceBuffers;
+        uint instanceVbo = InstanceBuffer(instanceTurn, total);
         fixed (Matrix4x4* p = instanceData) Rlgl.UpdateVertexBuffer(instanceVbo, p, total * MatrixBytes, 0);
 
         var light = system.MainLight;
@@ -211,20 +215,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return gpu;
     }
 
-    private void EnsureInstanceCapacity(int count)
+    private uint InstanceBuffer(int slot, int count)
     {
-        if (count <= instanceCapacity) return;
-        int cap = Math.Max(count, instanceCapacity * 2);
-        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
-        instanceVbo = Rlgl.LoadVertexBuffer(null, cap * MatrixBytes, true);
-        instanceCapacity = cap;
+        if (count > instanceCapacities[slot])
+        {
+            int cap = Math.Max(Math.Max(count, 1024), instanceCapacities[slot] * 2);
+            if (instanceVbos[slot] != 0) Rlgl.UnloadVertexBuffer(instanceVbos[slot]);
+            instanceVbos[slot] = Rlgl.LoadVertexBuffer(null, cap * MatrixBytes, true);
+            instanceCapacities[slot] = cap;
+        }
+        return instanceVbos[slot];
     }
 
     public void Dispose()
     {
         foreach (var m in meshes.Values) m.Dispose();
         meshes.Clear();
-        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        foreach (var vbo in instanceVbos) if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         Raylib.UnloadTexture(particleTexture);
         shader.Dispose();
     }

@@ -14,6 +14,7 @@ internal sealed class UiPainter
 {
     private readonly FontSet fonts;
     private readonly IconPainter icons = new();
+    private readonly FillShapes fills = new();
     private readonly List<string> lines = new();
     private UiRect? scissor;
 
@@ -21,6 +22,7 @@ internal sealed class UiPainter
 
     public void Paint(IReadOnlyList<UiDrawCommand> commands)
     {
+        fonts.UseForShapes();
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
@@ -48,40 +50,42 @@ internal sealed class UiPainter
             return;
         }
         if (amount <= 0f) return;
-        switch (c.Fill)
+        if (c.Outline > 0f && c.Fill != FillMethod.Radial)
         {
-            case FillMethod.Horizontal:
-            {
-                float w = r.Width * amount;
-                var part = c.FillFromEnd ? new UiRect(r.XMax - w, r.Y, w, r.Height) : new UiRect(r.X, r.Y, w, r.Height);
-                SetScissor(Clip(part, c.Clip));
-                Shape(r, c.CornerRadius, c.Outline, color);
-                break;
-            }
-            case FillMethod.Vertical:
-            {
-                float h = r.Height * amount;
-                // vertical fills grow up from the bottom unless they start at the end (the top)
-                var part = c.FillFromEnd ? new UiRect(r.X, r.Y, r.Width, h) : new UiRect(r.X, r.YMax - h, r.Width, h);
-                SetScissor(Clip(part, c.Clip));
-                Shape(r, c.CornerRadius, c.Outline, color);
-                break;
-            }
-            case FillMethod.Radial:
-            {
-                SetScissor(Clip(r, c.Clip));
-                var centre = r.Center;
-                float sweep = 360f * amount;
-                // clockwise from twelve o'clock, or back the other way from the end
-                float start = c.FillFromEnd ? -90f - sweep : -90f;
-                bool round = c.CornerRadius * 2f >= MathF.Min(r.Width, r.Height) - 0.5f;
-                float radius = round ? MathF.Min(r.Width, r.Height) / 2f : MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f;
-                int segments = Math.Max(8, (int)(sweep / 6f));
-                if (round && c.Outline > 0f) Raylib.DrawRing(centre, radius - c.Outline, radius, start, start + sweep, segments, color);
-                else Raylib.DrawCircleSector(centre, radius, start, start + sweep, segments, color);
-                break;
-            }
+            // an outline cut part way is rare enough to afford the scissor
+            SetScissor(Clip(LinearPart(r, c.Fill, amount, c.FillFromEnd), c.Clip));
+            Shape(r, c.CornerRadius, c.Outline, color);
+            return;
         }
+        SetScissor(c.Clip);
+        if (c.Fill == FillMethod.Radial)
+        {
+            bool round = c.CornerRadius * 2f >= MathF.Min(r.Width, r.Height) - 0.5f;
+            float sweep = 360f * amount;
+            // clockwise from twelve o'clock, or back the other way from the end
+            float start = c.FillFromEnd ? -90f - sweep : -90f;
+            if (round)
+            {
+                float radius = MathF.Min(r.Width, r.Height) / 2f;
+                int segments = Math.Max(8, (int)(sweep / 6f));
+                if (c.Outline > 0f) Raylib.DrawRing(r.Center, radius - c.Outline, radius, start, start + sweep, segments, color);
+                else Raylib.DrawCircleSector(r.Center, radius, start, start + sweep, segments, color);
+            }
+            else fills.Radial(r, c.CornerRadius, amount, c.FillFromEnd, color);
+            return;
+        }
+        fills.Linear(r, c.CornerRadius, c.Fill == FillMethod.Horizontal, amount, c.FillFromEnd, color);
+    }
+
+    private static UiRect LinearPart(UiRect r, FillMethod fill, float amount, bool fromEnd)
+    {
+        if (fill == FillMethod.Horizontal)
+        {
+            float w = r.Width * amount;
+            return fromEnd ? new UiRect(r.XMax - w, r.Y, w, r.Height) : new UiRect(r.X, r.Y, w, r.Height);
+        }
+        float h = r.Height * amount;
+        return fromEnd ? new UiRect(r.X, r.Y, r.Width, h) : new UiRect(r.X, r.YMax - h, r.Width, h);
     }
 
     private static void Shape(UiRect r, float radius, float outline, RColor color)

@@ -1,16 +1,160 @@
 using RoboShift.Game.Progress;
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.Ads;
+using RoboShift.Platform.Kits.UiAnimationKit;
+using RoboShift.Platform.Persistence;
 
 namespace RoboShift.Game.Ads;
 
-/// <summary>The reward-panel controller, kept for the whole run so menu, level and health offer share one.</summary>
+/// <summary>
+/// The reward overlay, kept for the whole run so menu, level and health offer share one: it plays
+/// the rewarded videos for coins and diamonds and shows the short pop-ups that confirm a payout
+/// or say no video is ready. Its pop-ups wait in real time, so they run while the game is paused.
+/// </summary>
 public class IAPManager : Behaviour
 {
     public static IAPManager? instance;
+
+    public const int CoinsVideoReward = 500;
+    public const int DiamondsVideoReward = 50;
+
+    public SceneObject? mainPanel;
+    public SceneObject? coinsBuyPanel;
+    public SceneObject? diamondsBuyPanel;
+    public SceneObject? shopPanel;
+    public SceneObject? successPopUp;
+    public SceneObject? successCoins;
+    public SceneObject? successDiamonds;
+    public SceneObject? successHealthReward;
+    public SceneObject? videoUnavailable;
+
+    /// <summary>Called after a payout so an open menu can refresh its balances.</summary>
+    public static event Action? BalancesChanged;
 
     protected override void Awake()
     {
         // a copy that lost the claim is on its way out and sets nothing up
         if (!KeptSingleton.Claim(this, ref instance)) return;
+    }
+
+    public void ShowRewardedVideoCoins()
+    {
+        if (!AdService.IsRewardedVideoAvailable(0))
+        {
+            StartSequence(RewardedVideoUnavailable());
+            return;
+        }
+        AdInitializer.instance?.showRewarded(0, onSuccessRewardedVideoCoins);
+    }
+
+    public void ShowRewardedVideoDiamonds()
+    {
+        if (!AdService.IsRewardedVideoAvailable(0))
+        {
+            StartSequence(RewardedVideoUnavailable());
+            return;
+        }
+        AdInitializer.instance?.showRewarded(0, onSuccessRewardedVideoDiamonds);
+    }
+
+    public void onSuccessRewardedVideoCoins()
+    {
+        AdService.RewardedVideoCompleted -= onSuccessRewardedVideoCoins;
+        Wallet.AddCoins(CoinsVideoReward);
+        StartSequence(ShowFor(successCoins, 2f));
+        BalancesChanged?.Invoke();
+    }
+
+    public void onSuccessRewardedVideoDiamonds()
+    {
+        AdService.RewardedVideoCompleted -= onSuccessRewardedVideoDiamonds;
+        Wallet.AddDiamonds(DiamondsVideoReward);
+        StartSequence(ShowFor(successDiamonds, 2f));
+        BalancesChanged?.Invoke();
+    }
+
+    public IEnumerator<Wait> RewardedVideoUnavailable()
+    {
+        if (videoUnavailable != null)
+        {
+            videoUnavailable.SetActive(true);
+            videoUnavailable.GetComponent<UiAnimator>()?.AnimateIn();
+        }
+        yield return Wait.RealSeconds(2f);
+        videoUnavailable?.SetActive(false);
+    }
+
+    public void ShowSuccessHealthPopUp() => StartSequence(HealthPopUp());
+
+    private IEnumerator<Wait> HealthPopUp()
+    {
+        successHealthReward?.SetActive(true);
+        yield return Wait.RealSeconds(2f);
+        successHealthReward?.SetActive(false);
+        // the health offer stopped the game while it was open
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>The doubled-reward pop-up stays until the player closes it.</summary>
+    public void SuccessDoubleReward() => successPopUp?.SetActive(true);
+
+    public void HideSuccessPopUp() => successPopUp?.SetActive(false);
+
+    public void LoadRewardedVideo()
+    {
+        if (AdService.IsInitialized && !AdService.IsRewardedVideoAvailable(0)) AdService.LoadRewardedVideo(0);
+    }
+
+    public void ShowMainPanel()
+    {
+        if (mainPanel == null) return;
+        mainPanel.SetActive(true);
+        mainPanel.GetComponent<UiAnimator>()?.AnimateIn();
+        var sound = GetComponent<AudioSource>();
+        if (sound != null) sound.Mute = false;
+    }
+
+    public void ShowShop() => ShowMainPanel();
+
+    public void ShopButtonMainMenu()
+    {
+        shopPanel?.SetActive(true);
+        ShowMainPanel();
+    }
+
+    public void insufficientCoins(int page) => StartSequence(OpenPage(page));
+
+    private IEnumerator<Wait> OpenPage(int page)
+    {
+        yield return Wait.RealSeconds(0f);
+        ShowMainPanel();
+        var shown = page == 0 ? coinsBuyPanel : diamondsBuyPanel;
+        if (shown == null) yield break;
+        shown.SetActive(true);
+        shown.GetComponent<UiAnimator>()?.AnimateIn();
+    }
+
+    public void DeactivateAllPanels()
+    {
+        coinsBuyPanel?.SetActive(false);
+        diamondsBuyPanel?.SetActive(false);
+        shopPanel?.SetActive(false);
+    }
+
+    public void Later() => Back();
+
+    public void Back()
+    {
+        var animator = mainPanel?.GetComponent<UiAnimator>();
+        if (animator != null) animator.AnimateOut(deactivateWhenDone: true);
+        else mainPanel?.SetActive(false);
+    }
+
+    private static IEnumerator<Wait> ShowFor(SceneObject? popUp, float seconds)
+    {
+        popUp?.SetActive(true);
+        yield return Wait.RealSeconds(seconds);
+        popUp?.SetActive(false);
     }
 }

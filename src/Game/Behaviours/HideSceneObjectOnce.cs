@@ -2,9 +2,25 @@ using RoboShift.Platform.Core;
 
 namespace RoboShift.Game.Behaviours;
 
-/// <summary>An object that hides itself the first time only; the static remembers that for the rest of the run.</summary>
+/// <summary>
+/// An object that hides itself after a while the first time any such object is shown in a run;
+/// every later showing, of this one or another, stays up.
+/// </summary>
 public class HideSceneObjectOnce : Behaviour
 {
-    /// <summary>True once a self-hiding object has hidden itself since the app started.</summary>
+    /// <summary>Seconds of game time before the first showing hides.</summary>
+    public float time;
+
+    /// <summary>True once a self-hiding object has been shown since the app started.</summary>
     public static bool isShown;
+
+    protected override void OnEnable()
+    {
+        if (isShown) return;
+        CancelInvoke();
+        Invoke(nameof(Hide), time);
+        isShown = true;
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
 }

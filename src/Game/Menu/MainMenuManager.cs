@@ -1,12 +1,20 @@
+using System.Globalization;
+using RoboShift.Game.Ads;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.Analytics;
+using RoboShift.Platform.Persistence;
+using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Menu;
 
 /// <summary>
-/// The main-menu controller. Its statics carry the menu's choices into the gameplay and highway
-/// scenes. It is not kept across loads: each visit to the menu brings a fresh controller.
+/// The main-menu controller: main screen, robot screen, modes and their level grids, buying the
+/// locked mode, and the balances. Its statics carry the menu's choices into the gameplay and
+/// highway scenes. It is not kept across loads: each visit to the menu brings a fresh controller.
 /// </summary>
-public class MainMenuManager : Behaviour
+public partial class MainMenuManager : Behaviour
 {
     /// <summary>The chosen game mode (see GameMode).</summary>
     public static int modeIndex;
@@ -26,13 +34,200 @@ public class MainMenuManager : Behaviour
     /// <summary>The live menu controller, if any.</summary>
     public static MainMenuManager? instance;
 
+    public const int LevelCount = 80;
+    public const string GameplayScene = "GamePlayBackUp";
+
+    public SceneObject? levelPanel;
+    public SceneObject? ModeSelection;
+    public UiButton[] levelButtons = [];
+    public SceneObject? selectBtnLevel;
+    public SceneObject? selectModeBtn;
+    public SceneObject? PlayerSelectionPanel;
+    public SceneObject? MainMenu;
+    public SceneObject? cityScene;
+    public SceneLoadOperation? asyncLevelLoad;
+    public Transform? LoadingDailog;
+    public UiImage? loadingBar;
+
+    /// <summary>The highway branch screen that mode 4 opens.</summary>
+    public SceneObject? modeSelectionKavo;
+
     protected override void Awake()
     {
-        if (instance == null) instance = this;
+        if (instance == null || instance.IsDestroyed) instance = this;
+        AnalyticsService.Initialize();
+    }
+
+    protected override void Start()
+    {
+        UpdateCash();
+        UpdateDiamonds();
+        CheckLockedLevels();
+        LevelSelectionFunction(Prefs.GetInt(PrefKeys.LevelsCompleted(0), 0));
+        Kavo_levelindex = Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0);
+        AudioSettings.Paused = false;
+        Time.TimeScale = 1f;
+        Send("Main Menu");
+        var overlaySound = IAPManager.instance?.GetComponent<AudioSource>();
+        if (overlaySound != null) overlaySound.Mute = false;
+        IAPManager.BalancesChanged += RefreshBalances;
     }
 
     protected override void OnDestroy()
     {
+        IAPManager.BalancesChanged -= RefreshBalances;
         if (instance == this) instance = null;
+    }
+
+    private void RefreshBalances()
+    {
+        UpdateCash();
+        UpdateDiamonds();
+    }
+
+    protected override void Update()
+    {
+        if (asyncLevelLoad == null) return;
+        if (loadingBar == null || loadingBar.IsDestroyed)
+        {
+            Log.Info("Async not loaded!");
+            return;
+        }
+        loadingBar.FillAmount = Math.Clamp(asyncLevelLoad.Progress, 0f, 1f);
+    }
+
+    private static void Send(string text) => AnalyticsService.NewProgressionEvent(ProgressionStatus.Start, text);
+
+    private static void Interstitial(int placement) => AdInitializer.instance?.ShowInterstitial(placement);
+
+    private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public void onMainButtonClicked(string text)
+    {
+        if (text != "Play") return;
+        PlayerSelectionPanel?.SetActive(true);
+        cityScene?.SetActive(true);
+        MainMenu?.SetActive(false);
+    }
+
+    public void Play()
+    {
+        ModeSelection?.SetActive(true);
+        cityScene?.SetActive(false);
+    }
+
+    public void onSelectMode(int index)
+    {
+        selectModeBtn?.SetActive(false);
+        switch (index)
+        {
+            case 0 or 4 or 5:
+                modeIndex = index;
+                SelectMode();
+                break;
+            case 3:
+                if (Prefs.GetInt(PrefKeys.UnlockSurvivalMode, 0) == 1)
+                {
+                    modeIndex = index;
+                    SelectMode();
+                }
+                else
+                {
+                    unlockModePanel?.SetActive(true);
+                }
+                break;
+        }
+        CheckLockedLevels();
+        Send("Mode " + N(index) + "Selected");
+    }
+
+    public void SelectMode()
+    {
+        switch (modeIndex)
+        {
+            case 0 or 3 or 5:
+                levelPanel?.SetActive(true);
+                Send("Level Selection");
+                break;
+            case 4:
+                Send("Level Selection");
+                modeSelectionKavo?.SetActive(true);
+                ModeSelection?.SetActive(false);
+                break;
+        }
+        CheckLockedLevels();
+        Interstitial(1);
+    }
+
+    public void CheckLockedLevels()
+    {
+        string key = PrefKeys.LevelsCompleted(modeIndex);
+        int count = Math.Min(levelButtons.Length, LevelCount);
+        for (int i = 0; i < count; i++)
+        {
+            levelButtons[i].Interactable = false;
+            Child(levelButtons[i], 1)?.SetActive(true);
+        }
+        for (int i = 0; i <= Prefs.GetInt(key, 0); i++)
+        {
+            if (i > LevelCount - 1 || i >= levelButtons.Length) break;
+            levelButtons[i].Interactable = true;
+            Child(levelButtons[i], 1)?.SetActive(false);
+            foreach (int c in new[] { 0, 1 })
+            {
+                var image = Child(levelButtons[i], c)?.GetComponent<UiImage>();
+                if (image != null) image.RaycastTarget = false;
+            }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int level = i;
+            var label = Child(levelButtons[i], 2)?.GetComponent<UiText>();
+            if (label != null) label.Text = N(i + 1);
+            levelButtons[i].OnClick.RemoveAllListeners();
+            levelButtons[i].OnClick.AddListener(() => LevelSelectionFunction(level));
+        }
+        LevelSelectionFunction(Prefs.GetInt(key, 0));
+    }
+
+    private static SceneObject? Child(Component button, int index) =>
+        button.Transform.ChildCount > index ? button.Transform.GetChild(index).SceneObject : null;
+
+    public void LevelSelectionFunction(int num)
+    {
+        foreach (var b in levelButtons) Child(b, 0)?.SetActive(false);
+        num = Math.Min(num, LevelCount - 1);
+        if (num < 0 || num >= levelButtons.Length) return;
+        Child(levelButtons[num], 0)?.SetActive(true);
+        LevelNum = num;
+        selectBtnLevel?.SetActive(true);
+    }
+
+    public void SelectButtonLevel()
+    {
+        StartSequence(Loading(GameplayScene));
+        Interstitial(1);
+    }
+
+    public void LevelBack()
+    {
+        levelPanel?.SetActive(false);
+        Interstitial(0);
+    }
+
+    public void ModeBack()
+    {
+        ModeSelection?.SetActive(false);
+        cityScene?.SetActive(true);
+        Interstitial(0);
+    }
+
+    public IEnumerator<Wait> Loading(string sceneName)
+    {
+        LoadingDailog?.SceneObject.SetActive(true);
+        asyncLevelLoad = Engine.Current.Scenes.LoadSceneAsync(sceneName);
+        var load = asyncLevelLoad;
+        if (load == null) yield break;
+        while (!load.IsDone) yield return Wait.NextFrame;
     }
 }

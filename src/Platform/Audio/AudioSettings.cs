@@ -27,6 +27,13 @@ public static class AudioSettings
     }
 
     /// <summary>While true, sources that do not ignore the pause stop where they are and resume when it ends.</summary>
+    /// <summary>Volume of the sources marked as music, 0..1, under the master volume.</summary>
+    public static float MusicVolume
+    {
+        get => AudioSystem.Ensure().MusicVolume;
+        set => AudioSystem.Ensure().MusicVolume = value;
+    }
+
     public static bool Paused
     {
         get => AudioSystem.Ensure().Paused;

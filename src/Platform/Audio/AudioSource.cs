@@ -59,6 +59,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Cuts the low end, for the thin sound of a radio or a distant speaker.</summary>
     public bool HighPass { get; set; }
 
+    /// <summary>Music follows the music volume as well as the master volume.</summary>
+    public bool IsMusic { get; set; }
+
     public float HighPassCutoff { get; set; } = 1500f;
 
     /// <summary>True while the clip or any one-shot of this source is still sounding (paused counts as playing).</summary>

@@ -41,6 +41,15 @@ public sealed class AudioSystem : EngineSystem
 
     public bool Paused { get; set; }
 
+    /// <summary>Extra volume for sources marked as music, on top of the master volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    private float musicVolume = 1f;
+
     /// <summary>True when mixed sound reaches a device.</summary>
     public bool HasOutput => opened;
 
@@ -202,7 +211,7 @@ public sealed class AudioSystem : EngineSystem
     {
         var s = v.Source;
         if (s.Mute) return (0f, 0f);
-        float g = s.Volume * v.VolumeScale * (s.IgnoreListenerVolume ? 1f : globalVolume);
+        float g = s.Volume * v.VolumeScale * (s.IgnoreListenerVolume ? 1f : globalVolume) * (s.IsMusic ? musicVolume : 1f);
         float pan = 0f;
         float blend = s.SpatialBlend;
         if (blend > 0f)

@@ -1,8 +1,9 @@
 namespace RoboShift.Platform.Navigation;
 
 /// <summary>
-/// Anything the navigation bake should walk around: buildings, walls, parked props. Colliders
-/// can implement it as well as the plain <see cref="NavObstacle"/> marker component.
+/// Anything the navigation bake should walk around besides the solid colliders it finds by
+/// itself: an area kept clear without a physical wall, or a box drawn around a detailed model.
+/// The plain <see cref="NavObstacle"/> marker component is one.
 /// </summary>
 public interface INavObstacle
 {

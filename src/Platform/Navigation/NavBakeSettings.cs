@@ -22,6 +22,15 @@ public sealed class NavBakeSettings
     /// <summary>Ground height at (x, z); null means flat ground at height 0.</summary>
     public Func<float, float, float>? GroundHeight { get; init; }
 
+    /// <summary>
+    /// Whether solid colliders that stay put (no body, or a kinematic one) block the ground as
+    /// well as the <see cref="INavObstacle"/>s. Triggers, moving bodies and anything on an agent never do.
+    /// </summary>
+    public bool BakeColliders { get; init; } = true;
+
+    /// <summary>Layers whose colliders may block the ground; all of them by default.</summary>
+    public int ColliderLayers { get; init; } = ~0;
+
     /// <summary>A bake larger than this many cells uses coarser cells so a huge area still fits in memory.</summary>
     public int MaxCells { get; init; } = 4_000_000;
 }

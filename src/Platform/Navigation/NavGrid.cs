@@ -40,9 +40,13 @@ public sealed class NavGrid
     public int WalkableCellCount { get; private set; }
 
     /// <summary>Bakes the grid over the settings' area (or around the obstacles) from the given obstacles.</summary>
-    public static NavGrid Bake(NavBakeSettings settings, IEnumerable<INavObstacle> obstacles, IEnumerable<Vector3>? extraPoints = null)
+    public static NavGrid Bake(NavBakeSettings settings, IEnumerable<INavObstacle> obstacles, IEnumerable<Vector3>? extraPoints = null) =>
+        Bake(settings, obstacles.Where(o => o.BlocksNavigation).Select(o => o.NavBounds), extraPoints);
+
+    /// <summary>Bakes the grid from world boxes that each block the ground they stand on.</summary>
+    public static NavGrid Bake(NavBakeSettings settings, IEnumerable<NavBounds> boxes, IEnumerable<Vector3>? extraPoints = null)
     {
-        var blocking = obstacles.Where(o => o.BlocksNavigation).Select(o => o.NavBounds).ToList();
+        var blocking = boxes.ToList();
         var area = settings.Area ?? AutoArea(settings, blocking, extraPoints);
         float cell = MathF.Max(settings.CellSize, 0.05f);
         float sizeX = MathF.Max(area.Max.X - area.Min.X, cell);
@@ -73,11 +77,19 @@ public sealed class NavGrid
         return (area ?? new NavBounds(Vector3.Zero, Vector3.Zero)).Expanded(settings.AutoAreaMargin);
     }
 
+    /// <summary>
+    /// True when the box reaches into the band an agent walks through: its top is above a step
+    /// and its bottom below the agent's head, measured from the ground under its centre.
+    /// </summary>
+    public static bool StandsInWalkingBand(NavBakeSettings settings, NavBounds b)
+    {
+        float ground = settings.GroundHeight?.Invoke(b.Center.X, b.Center.Z) ?? 0f;
+        return b.Max.Y > ground + settings.StepHeight && b.Min.Y < ground + settings.AgentHeight;
+    }
+
     private void Block(NavBounds b)
     {
-        float ground = GroundHeightAt(b.Center.X, b.Center.Z);
-        if (b.Max.Y <= ground + Settings.StepHeight) return;
-        if (b.Min.Y >= ground + Settings.AgentHeight) return;
+        if (!StandsInWalkingBand(Settings, b)) return;
         float r = Settings.AgentRadius;
         // every cell that touches the grown box is closed, not just those whose centre is inside it
         int x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - r - OriginX) / CellSize));

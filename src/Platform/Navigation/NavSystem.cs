@@ -4,8 +4,9 @@ namespace RoboShift.Platform.Navigation;
 
 /// <summary>
 /// Holds the scene's baked navigation grid and its agents. The grid is baked on first use from
-/// the obstacles active at that moment; a builder may set <see cref="Settings"/> first, and a
-/// scene that moves its buildings calls <see cref="Rebake"/>. A new scene starts unbaked.
+/// the obstacles and the solid colliders that stay put, as they are at that moment; a builder
+/// may set <see cref="Settings"/> first, and a scene that moves its buildings calls
+/// <see cref="Rebake"/>. A new scene starts unbaked.
 /// </summary>
 public sealed class NavSystem : EngineSystem
 {
@@ -32,11 +33,16 @@ public sealed class NavSystem : EngineSystem
 
     internal IReadOnlyList<NavAgent> Agents => agents;
 
-    /// <summary>Bakes the grid again from the obstacles active now.</summary>
+    /// <summary>Bakes the grid again from the obstacles and solid still colliders active now.</summary>
     public NavGrid Rebake()
     {
-        var obstacles = SceneObject.FindObjectsOfType<INavObstacle>();
-        grid = NavGrid.Bake(Settings, obstacles, agents.Select(a => a.Transform.Position));
+        var boxes = new List<NavBounds>();
+        foreach (var o in SceneObject.FindObjectsOfType<INavObstacle>())
+        {
+            if (o.BlocksNavigation) boxes.Add(o.NavBounds);
+        }
+        if (Settings.BakeColliders) ColliderObstacles.Collect(Settings, boxes);
+        grid = NavGrid.Bake(Settings, boxes, agents.Select(a => a.Transform.Position));
         return grid;
     }
 

@@ -113,4 +113,31 @@ public class UtilityBehaviourTests
         Assert.Equal(new Vector3(10, 2, 0), child.Transform.Position);
         Assert.False(child.IsDestroyed);
     }
+
+    [Fact]
+    public void Hide_once_hides_only_the_first_showing_of_a_run_and_waits_in_game_time()
+    {
+        HideSceneObjectOnce.isShown = false;
+        SceneObject first = null!, second = null!;
+        using var host = Host(scene =>
+        {
+            first = scene.Add(new SceneObject("first"));
+            first.AddComponent<HideSceneObjectOnce>(h => h.time = 1f);
+            second = scene.Add(new SceneObject("second"));
+            second.SetActive(false);
+            second.AddComponent<HideSceneObjectOnce>(h => h.time = 1f);
+        });
+        Time.TimeScale = 0f;
+        host.StepSeconds(3f);
+        Assert.True(first.ActiveSelf);
+        Time.TimeScale = 1f;
+        host.StepSeconds(1.1f);
+        Assert.False(first.ActiveSelf);
+        second.SetActive(true);
+        first.SetActive(true);
+        host.StepSeconds(3f);
+        Assert.True(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        HideSceneObjectOnce.isShown = false;
+    }
 }

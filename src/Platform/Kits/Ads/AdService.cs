@@ -43,6 +43,13 @@ public static class AdService
         remove => System.RewardedVideoCompleted -= value;
     }
 
+    /// <summary>Raised when a rewarded video is closed before its end.</summary>
+    public static event Action RewardedVideoSkipped
+    {
+        add => System.RewardedVideoSkipped += value;
+        remove => System.RewardedVideoSkipped -= value;
+    }
+
     public static void ShowBanner(int placement, BannerView view) => System.ShowBanner(placement, view);
 
     public static void HideBanner(BannerView view) => System.HideBanner(view);

@@ -38,6 +38,9 @@ public sealed class AdSystem : EngineSystem
 
     public event Action? RewardedVideoCompleted;
 
+    /// <summary>Raised when a rewarded video is closed before its end: nothing was earned.</summary>
+    public event Action? RewardedVideoSkipped;
+
     public void Initialize(bool userConsent)
     {
         if (initialised || !double.IsNaN(initReadyAt)) return;
@@ -112,6 +115,7 @@ public sealed class AdSystem : EngineSystem
         if (ad.Kind == AdKind.RewardedVideo) Log.Info(earned ? "ads: rewarded video completed" : "ads: rewarded video skipped, no reward");
         // handlers unsubscribe themselves while being called, so call a snapshot
         if (earned) RewardedVideoCompleted?.Invoke();
+        else if (ad.Kind == AdKind.RewardedVideo) RewardedVideoSkipped?.Invoke();
     }
 
     public override void BeginFrame()

@@ -1,9 +1,9 @@
 namespace RoboShift.Platform.Kits.Ads;
 
-/// <summary>The store the ad service reports itself for. The local stand-in accepts any.</summary>
+/// <summary>Which store build the ad service configures itself for; the local stand-in behaves the same for each.</summary>
 public enum AdTargetPlatform
 {
-    GoogleStore,
-    AppleStore,
+    PhoneStore,
+    TabletStore,
     Desktop,
 }

@@ -1,0 +1,44 @@
+using RoboShift.Game.Behaviours;
+using RoboShift.Game.Level;
+using RoboShift.Platform.Audio;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Physics;
+
+namespace RoboShift.Game.Combat;
+
+/// <summary>A coin or diamond floating in the city: the player running, driving or flying through it collects it once.</summary>
+public class CurrencyPickup : Behaviour
+{
+    public bool isDiamond;
+    public int coins = 100;
+    public int diamondsValue = 5;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var who = other.AttachedRigidbody != null ? other.AttachedRigidbody.SceneObject : other.SceneObject;
+        if (!who.CompareTag("Player")) return;
+        var mm = MainManager.Instance;
+        if (mm == null) return;
+        if (isDiamond)
+        {
+            mm.DiamondsEarned(diamondsValue);
+            Flash(mm.diamonds);
+        }
+        else
+        {
+            mm.CoinsEarned(coins);
+            Flash(mm.coins);
+        }
+        GetComponent<particleHandler>()?.CoinSplash();
+        var chime = ClipLibrary.Get(ClipLibrary.Pickup);
+        mm.explosionSound?.PlayOneShot(chime, 0.8f);
+        Destroy(SceneObject);
+    }
+
+    private static void Flash(SceneObject? indicator)
+    {
+        if (indicator == null) return;
+        indicator.SetActive(false);
+        indicator.SetActive(true);
+    }
+}

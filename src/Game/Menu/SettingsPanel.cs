@@ -1,0 +1,40 @@
+using RoboShift.Game.Level;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Menu;
+
+/// <summary>
+/// The settings window: volumes, full screen, refresh sync, the frame counter and the camera
+/// sensitivity. Every change takes effect at once; all but the sensitivity are kept in the store
+/// (the sensitivity lasts for the run, like the slider in the level).
+/// </summary>
+public class SettingsPanel : Behaviour
+{
+    public UiSlider? masterVolume, musicVolume, sensitivity;
+    public UiToggle? fullscreen, vsync, showFps;
+
+    protected override void OnEnable()
+    {
+        // show what is in effect without counting it as a change
+        masterVolume?.SetValueWithoutNotify(GameSettings.MasterVolume);
+        musicVolume?.SetValueWithoutNotify(GameSettings.MusicVolume);
+        sensitivity?.SetValueWithoutNotify(SensitivityHandler.rotationVal);
+        fullscreen?.SetIsOnWithoutNotify(Application.Fullscreen);
+        vsync?.SetIsOnWithoutNotify(GameSettings.VSync);
+        showFps?.SetIsOnWithoutNotify(GameSettings.ShowFps);
+    }
+
+    protected override void Start()
+    {
+        masterVolume?.OnValueChanged.AddListener(v => GameSettings.MasterVolume = (int)MathF.Round(v));
+        musicVolume?.OnValueChanged.AddListener(v => GameSettings.MusicVolume = (int)MathF.Round(v));
+        sensitivity?.OnValueChanged.AddListener(v => SensitivityHandler.rotationVal = v);
+        fullscreen?.OnValueChanged.AddListener(on => GameSettings.Fullscreen = on);
+        vsync?.OnValueChanged.AddListener(on => GameSettings.VSync = on);
+        showFps?.OnValueChanged.AddListener(on => GameSettings.ShowFps = on);
+    }
+
+    public void Close() => SceneObject.SetActive(false);
+}

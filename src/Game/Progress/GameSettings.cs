@@ -1,0 +1,59 @@
+using RoboShift.Platform.Audio;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Persistence;
+
+namespace RoboShift.Game.Progress;
+
+/// <summary>
+/// The player's settings, kept in the store under the game's own keys and applied at once:
+/// master and music volume, full screen, waiting for the display's refresh, and the frame counter.
+/// </summary>
+public static class GameSettings
+{
+    public const string MasterVolumeKey = "Settings.MasterVolume";
+    public const string MusicVolumeKey = "Settings.MusicVolume";
+    public const string FullscreenKey = "Settings.Fullscreen";
+    public const string VSyncKey = "Settings.VSync";
+    public const string ShowFpsKey = "Settings.ShowFps";
+
+    /// <summary>Master volume, 0..100.</summary>
+    public static int MasterVolume
+    {
+        get => Math.Clamp(Prefs.GetInt(MasterVolumeKey, 80), 0, 100);
+        set { Prefs.SetInt(MasterVolumeKey, Math.Clamp(value, 0, 100)); Apply(); }
+    }
+
+    /// <summary>Music volume, 0..100, under the master volume.</summary>
+    public static int MusicVolume
+    {
+        get => Math.Clamp(Prefs.GetInt(MusicVolumeKey, 70), 0, 100);
+        set { Prefs.SetInt(MusicVolumeKey, Math.Clamp(value, 0, 100)); Apply(); }
+    }
+
+    public static bool Fullscreen
+    {
+        get => Prefs.GetInt(FullscreenKey, 0) == 1;
+        set { Prefs.SetInt(FullscreenKey, value ? 1 : 0); Apply(); }
+    }
+
+    public static bool VSync
+    {
+        get => Prefs.GetInt(VSyncKey, 1) == 1;
+        set { Prefs.SetInt(VSyncKey, value ? 1 : 0); Apply(); }
+    }
+
+    public static bool ShowFps
+    {
+        get => Prefs.GetInt(ShowFpsKey, 0) == 1;
+        set { Prefs.SetInt(ShowFpsKey, value ? 1 : 0); Apply(); }
+    }
+
+    public static void Apply()
+    {
+        AudioSettings.Volume = MasterVolume / 100f;
+        AudioSettings.MusicVolume = MusicVolume / 100f;
+        Application.Fullscreen = Fullscreen;
+        Application.VSync = VSync;
+        Application.ShowFps = ShowFps;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using RoboShift.Game.Content.City;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.TrafficKit;
+using RoboShift.Platform.Physics;
+using RoboShift.Platform.Rendering;
+
+namespace RoboShift.Game.Scenes.GamePlay;
+
+/// <summary>
+/// The city the level is fought in: sky and sun, open ground, a grid of streets with their road
+/// nodes, blocks of buildings, open squares with ramps, trees, the traffic system and the
+/// player's start points.
+/// </summary>
+public static class CityBuilder
+{
+    public sealed record City(SceneObject Root, Transform[] SpawnPoints, TrafficManager Traffic, TrafficSpawner Spawner, RoadNetwork Roads, SceneObject Water);
+
+    public static City Build(Scene scene)
+    {
+        var root = scene.Add(new SceneObject("City"));
+        Environment(scene);
+        var rng = new Random(1207); // the city looks the same every time it is built
+        Ground(root);
+        var water = Lake(root);
+        Streets(root);
+        var facades = CityPalette.Facades();
+        var roof = CityPalette.Roof();
+        var plaza = CityPalette.Plaza();
+        var ramp = CityPalette.Ramp();
+        var leaves = CityPalette.Leaves();
+        var trunk = CityPalette.Trunk();
+        for (int c = 0; c < CityLayout.Columns; c++)
+        for (int r = 0; r < CityLayout.Rows; r++)
+        {
+            var centre = CityLayout.BlockCentre(c, r);
+            if (CityLayout.IsSquare(c, r)) Square(root, centre, plaza, ramp, leaves, trunk, rng);
+            else Block(root, centre, facades, roof, leaves, trunk, rng);
+        }
+        var roads = RoadGridBuilder.Build(CityLayout.Origin, CityLayout.Columns, CityLayout.Rows, CityLayout.Spacing,
+            laneOffset: 3.2f, pavementOffset: CityLayout.RoadWidth / 2f + CityLayout.PavementWidth / 2f, speedLimit: 11f);
+        roads.Transform.SetParent(root.Transform, false);
+        var spawns = SpawnPoints(root);
+        var (traffic, spawner) = TrafficBuilder.Build(root);
+        traffic.Network = roads.GetComponent<RoadNetwork>();
+        return new City(root, spawns, traffic, spawner, traffic.Network!, water);
+    }
+
+    private static void Environment(Scene scene)
+    {
+        var env = scene.Add(new SceneObject("Environment"));
+        env.AddComponent<SceneEnvironment>(e =>
+        {
+            e.AmbientColor = new Color(0.50f, 0.54f, 0.62f);
+            e.FogMode = FogMode.Linear;
+            e.FogColor = CityPalette.Horizon;
+            e.FogStart = 70f;
+            e.FogEnd = 260f;
+            e.SkyTopColor = new Color(0.30f, 0.55f, 0.92f);
+            e.SkyHorizonColor = CityPalette.Horizon;
+        });
+        var sun = scene.Add(new SceneObject("Sun"));
+        sun.Transform.LocalRotation = Mathx.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 1.05f; });
+    }
+
+    private static void Ground(SceneObject root)
+    {
+        float size = CityLayout.HalfExtent * 2f + 200f;
+        var ground = Piece(root, "Ground", CityPalette.Grass(), new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
+        ground.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>Deep water east of the city: falling in ends the level.</summary>
+    private static SceneObject Lake(SceneObject root)
+    {
+        float x = CityLayout.HalfExtent + 45f;
+        var lake = Piece(root, "Lake", CityPalette.Water(), new Vector3(x, 0.02f, 0f), new Vector3(60f, 0.04f, CityLayout.HalfExtent * 2f));
+        lake.Layer = PhysicsLayers.Water;
+        lake.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(1f, 100f, 1f); b.Center = new Vector3(0f, -45f, 0f); });
+        return lake;
+    }
+
+    private static void Streets(SceneObject root)
+    {
+        var asphalt = CityPalette.Asphalt();
+        var stripe = CityPalette.LaneStripe();
+        var pavement = CityPalette.Pavement();
+        float length = CityLayout.Columns * CityLayout.Spacing + CityLayout.RoadWidth;
+        float w = CityLayout.RoadWidth;
+        var streets = new SceneObject("Streets");
+        streets.Transform.SetParent(root.Transform, false);
+        for (int i = 0; i <= CityLayout.Columns; i++)
+        {
+            var a = CityLayout.Crossing(i, 0);
+            float midZ = CityLayout.Origin.Z + CityLayout.Rows * CityLayout.Spacing / 2f;
+            Piece(streets, $"Street NS {i}", asphalt, new Vector3(a.X, 0.08f, midZ), new Vector3(w, 0.02f, length));
+            Piece(streets, $"Pavement NS {i}", pavement, new Vector3(a.X, 0.04f, midZ), new Vector3(w + CityLayout.PavementWidth * 2f, 0.02f, length + CityLayout.PavementWidth * 2f));
+        }
+        for (int j = 0; j <= CityLayout.Rows; j++)
+        {
+            var a = CityLayout.Crossing(0, j);
+            float midX = CityLayout.Origin.X + CityLayout.Columns * CityLayout.Spacing / 2f;
+            Piece(streets, $"Street EW {j}", asphalt, new Vector3(midX, 0.08f, a.Z), new Vector3(length, 0.02f, w));
+            Piece(streets, $"Pavement EW {j}", pavement, new Vector3(midX, 0.04f, a.Z), new Vector3(length + CityLayout.PavementWidth * 2f, 0.02f, w + CityLayout.PavementWidth * 2f));
+        }
+        // centre-line dashes between the crossings
+        for (int i = 0; i <= CityLayout.Columns; i++)
+        for (int j = 0; j < CityLayout.Rows; j++)
+        for (int d = 1; d < 8; d++)
+        {
+            var a = CityLayout.Crossing(i, j);
+            Piece(streets, "Dash", stripe, a + new Vector3(0f, 0.12f, d * CityLayout.Spacing / 8f), new Vector3(0.3f, 0.02f, 3f));
+        }
+        for (int j = 0; j <= CityLayout.Rows; j++)
+        for (int i = 0; i < CityLayout.Columns; i++)
+        for (int d = 1; d < 8; d++)
+        {
+            var a = CityLayout.Crossing(i, j);
+            Piece(streets, "Dash", stripe, a + new Vector3(d * CityLayout.Spacing / 8f, 0.12f, 0f), new Vector3(3f, 0.02f, 0.3f));
+        }
+    }
+
+    /// <summary>Four to six buildings round the edge of a block, a small garden between them.</summary>
+    private static void Block(SceneObject root, Vector3 centre, Material[] facades, Material roof, Material leaves, Material trunk, Random rng)
+    {
+        var block = new SceneObject("Block");
+        block.Transform.SetParent(root.Transform, false);
+        float usable = CityLayout.Spacing - CityLayout.RoadWidth - CityLayout.PavementWidth * 2f - 4f;
+        float half = usable / 2f;
+        // a two by two plot plan, each plot one building, corners kept tidy
+        float plot = usable / 2f;
+        for (int px = 0; px < 2; px++)
+        for (int pz = 0; pz < 2; pz++)
+        {
+            float bw = plot * (0.62f + (float)rng.NextDouble() * 0.3f);
+            float bd = plot * (0.62f + (float)rng.NextDouble() * 0.3f);
+            float h = 12f + (float)rng.NextDouble() * 38f;
+            var at = centre + new Vector3(-half + plot * (px + 0.5f), 0f, -half + plot * (pz + 0.5f));
+            var facade = facades[rng.Next(facades.Length)];
+            var building = Piece(block, "Building", facade, at + new Vector3(0f, h / 2f, 0f), new Vector3(bw, h, bd));
+            building.AddComponent<BoxCollider>();
+            Piece(block, "Roof", roof, at + new Vector3(0f, h + 0.4f, 0f), new Vector3(bw + 0.6f, 0.8f, bd + 0.6f));
+            if (rng.NextDouble() < 0.5)
+                Piece(block, "Roof Box", roof, at + new Vector3(bw * 0.2f, h + 1.6f, -bd * 0.15f), new Vector3(3f, 1.6f, 3f));
+        }
+        Tree(block, centre, leaves, trunk, 1.2f);
+    }
+
+    /// <summary>An open paved square with ramps for jumps and a ring of trees.</summary>
+    private static void Square(SceneObject root, Vector3 centre, Material plaza, Material ramp, Material leaves, Material trunk, Random rng)
+    {
+        var square = new SceneObject("Square");
+        square.Transform.SetParent(root.Transform, false);
+        float size = CityLayout.Spacing - CityLayout.RoadWidth - CityLayout.PavementWidth * 2f;
+        Piece(square, "Plaza", plaza, centre + new Vector3(0f, 0.05f, 0f), new Vector3(size, 0.06f, size));
+        float yaw = rng.Next(4) * 90f;
+        for (int k = 0; k < 2; k++)
+        {
+            float a = yaw + k * 180f;
+            var dir = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(0f, a, 0f));
+            var r = Piece(square, "Ramp", ramp, centre + dir * 10f + new Vector3(0f, 1.1f, 0f), new Vector3(7f, 0.6f, 12f), new Vector3(-14f, a, 0f));
+            r.Tag = "Ramps";
+            r.AddComponent<BoxCollider>();
+        }
+        for (int t = 0; t < 8; t++)
+        {
+            float a = t * MathF.PI / 4f;
+            Tree(square, centre + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (size / 2f - 4f), leaves, trunk, 1f);
+        }
+    }
+
+    private static void Tree(SceneObject parent, Vector3 at, Material leaves, Material trunk, float scale)
+    {
+        var t = Piece(parent, "Tree Trunk", trunk, at + new Vector3(0f, 1.5f * scale, 0f), new Vector3(0.6f, 3f, 0.6f) * scale, mesh: Mesh.UnitCylinder);
+        t.AddComponent<BoxCollider>();
+        Piece(parent, "Tree Crown", leaves, at + new Vector3(0f, 4.2f * scale, 0f), new Vector3(3.6f, 3.2f, 3.6f) * scale, mesh: Mesh.UnitSphere);
+    }
+
+    private static Transform[] SpawnPoints(SceneObject root)
+    {
+        var holder = new SceneObject("SpawnPoints");
+        holder.Transform.SetParent(root.Transform, false);
+        return CityLayout.SpawnPoints().Select((p, i) =>
+        {
+            var s = new SceneObject("SpawnPoint " + i);
+            s.Transform.SetParent(holder.Transform, false);
+            s.Transform.Position = p;
+            return s.Transform;
+        }).ToArray();
+    }
+
+    internal static SceneObject Piece(SceneObject parent, string name, Material material, Vector3 position, Vector3 size, Vector3 euler = default, Mesh? mesh = null)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = position;
+        if (euler != default) obj.Transform.LocalRotation = Mathx.Euler(euler);
+        obj.Transform.LocalScale = size;
+        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh ?? Mesh.UnitCube; r.SharedMaterial = material; });
+        return obj;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using RoboShift.Game.Behaviours;
+using RoboShift.Game.Combat;
+using RoboShift.Game.Content.City;
+using RoboShift.Platform.Animation;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Physics;
+using RoboShift.Platform.Rendering;
+
+namespace RoboShift.Game.Scenes.GamePlay;
+
+/// <summary>Gold coins along the streets and a few cyan diamonds on the ramps' landing spots, each spinning and bursting when taken.</summary>
+public static class PickupsBuilder
+{
+    public static void Build(SceneObject parent)
+    {
+        var holder = new SceneObject("Pickups");
+        holder.Transform.SetParent(parent.Transform, false);
+        var gold = new Material(new Color(1f, 0.80f, 0.18f), "Coin") { Emission = new Color(0.35f, 0.25f, 0.02f) };
+        var cyan = new Material(new Color(0.30f, 0.92f, 1f), "Diamond") { Emission = new Color(0.08f, 0.30f, 0.36f) };
+        var coinSplash = Splash("CoinSplash", new Color(1f, 0.85f, 0.3f));
+        var diamondSplash = Splash("DiamondSplash", new Color(0.4f, 0.95f, 1f));
+        for (int i = 1; i < CityLayout.Columns; i++)
+        for (int j = 0; j < CityLayout.Rows; j++)
+        for (int k = 0; k < 3; k++)
+        {
+            var at = CityLayout.Crossing(i, j) + new Vector3(-1.6f, 1.4f, CityLayout.Spacing * (0.3f + 0.2f * k));
+            Pickup(holder, "Coin", at, gold, Mesh.UnitCylinder, new Vector3(1.1f, 0.12f, 1.1f), new Vector3(90f, 0f, 0f), coinSplash, diamond: false);
+        }
+        foreach (var (c, r) in CityLayout.Squares)
+        {
+            var at = CityLayout.BlockCentre(c, r) + new Vector3(0f, 2f, 0f);
+            Pickup(holder, "Diamond", at, cyan, Mesh.UnitSphere, new Vector3(1f, 1.4f, 1f), Vector3.Zero, diamondSplash, diamond: true);
+        }
+    }
+
+    private static void Pickup(SceneObject holder, string name, Vector3 at, Material material, Mesh mesh, Vector3 size, Vector3 tilt, Template splash, bool diamond)
+    {
+        var p = new SceneObject(name) { Tag = diamond ? "Diamond" : "Coin" };
+        p.Transform.SetParent(holder.Transform, false);
+        p.Transform.Position = at;
+        CityBuilder.Piece(p, "Look", material, Vector3.Zero, size, tilt, mesh);
+        p.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = 1.6f; });
+        p.AddComponent<Rotator>(r => { r.speed = 3f; r.curve = AnimationCurve.Constant(0f, 1f, 1f); });
+        p.AddComponent<particleHandler>(h => { h.isCoins = !diamond; h.isDiamond = diamond; h.coinSplashTemplate = splash; });
+        p.AddComponent<CurrencyPickup>(c => c.isDiamond = diamond);
+    }
+
+    private static Template Splash(string name, Color colour) => new(name, () =>
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<ParticleSystem>(ps =>
+        {
+            // a quick puff: a tenth of a second of heavy emission, then nothing
+            ps.Loop = false;
+            ps.Duration = 0.1f;
+            ps.EmissionRate = 300f;
+            ps.StartColor = colour;
+            ps.EndColor = colour with { A = 0f };
+            ps.StartLifetime = 0.8f;
+            ps.StartSpeed = 6f;
+            ps.StartSize = 0.35f;
+            ps.ConeAngle = 70f;
+            ps.GravityModifier = 0.6f;
+        });
+        return obj;
+    });
+}

@@ -1,0 +1,102 @@
+using RoboShift.Game.Level;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.TouchInputKit;
+using RoboShift.Platform.Kits.VehicleKit;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Scenes.Hud;
+
+/// <summary>
+/// The four control overlays, one per kind of form: the robot's (stick, change buttons, powers,
+/// fire, sensitivity), the vehicles' (the driving dashboard), the dinosaur's and the jet's.
+/// </summary>
+public static class OverlayBuilder
+{
+    private static readonly Color TruckColour = new(0.20f, 0.55f, 0.95f, 0.92f);
+    private static readonly Color CarColour = new(0.95f, 0.35f, 0.30f, 0.92f);
+    private static readonly Color DinoColour = new(0.35f, 0.78f, 0.40f, 0.92f);
+    private static readonly Color JetColour = new(0.60f, 0.45f, 0.95f, 0.92f);
+    private static readonly Color RobotColour = new(1.00f, 0.70f, 0.16f, 0.92f);
+    private static readonly Color PowerColour = new(0.95f, 0.45f, 0.15f, 0.92f);
+    private static readonly Color FireColour = new(0.90f, 0.18f, 0.20f, 0.92f);
+
+    public static void Build(Scene scene, LevelHud hud, MainManager mm)
+    {
+        var fire = new List<SceneObject>();
+        var dynamicFire = new List<SceneObject>();
+        hud.robotCanvas = Robot(scene, hud, mm, fire, dynamicFire);
+        hud.carCanvas = Vehicle(scene, mm, dynamicFire);
+        hud.dinoCanvas = Dino(scene, mm);
+        hud.jetCanvas = Jet(scene, mm, fire);
+        hud.shootingStatic = fire.ToArray();
+        hud.shootingDynamic = dynamicFire.ToArray();
+    }
+
+    private static SceneObject Robot(Scene scene, LevelHud hud, MainManager mm, List<SceneObject> fire, List<SceneObject> dynamicFire)
+    {
+        var canvas = HudStyle.Canvas(scene, "RobotCanvas", 20, active: false);
+        // the overlay's first group, and its stick first of all, is what the level switches on when the robot is shown
+        var controls = HudStyle.Group(canvas.Transform, "Controls");
+        var stick = HudStyle.Stick(controls.Transform, "MoveStick");
+        stick.SceneObject.SetActive(false);
+
+        var changes = HudStyle.Group(controls.Transform, "TransformButtons");
+        hud.tranformBtns =
+        [
+            HudStyle.RoundButton(changes.Transform, "ToTruck", IconShape.ArrowUp, TruckColour, UiAnchor.TopRight, 64f, 138f, 312f, mm.TransformToCar, "TRUCK T").SceneObject,
+            HudStyle.RoundButton(changes.Transform, "ToCar", IconShape.ArrowRight, CarColour, UiAnchor.TopRight, 64f, 50f, 312f, mm.TransformToCarTwo, "CAR").SceneObject,
+            HudStyle.RoundButton(changes.Transform, "ToDino", IconShape.Star, DinoColour, UiAnchor.TopRight, 64f, 138f, 404f, mm.TransformToDino, "DINO Y").SceneObject,
+            HudStyle.RoundButton(changes.Transform, "ToJet", IconShape.Triangle, JetColour, UiAnchor.TopRight, 64f, 50f, 404f, mm.TransformToJet, "JET").SceneObject,
+        ];
+
+        var powers = HudStyle.Group(controls.Transform, "Powers");
+        HudStyle.RoundButton(powers.Transform, "HighJump", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 60f, 170f, 40f, mm.HighJump, "JUMP");
+        HudStyle.RoundButton(powers.Transform, "GroundPunch", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 60f, 250f, 40f, mm.GroundPunch, "PUNCH");
+        HudStyle.RoundButton(powers.Transform, "MutantJump", IconShape.Star, PowerColour, UiAnchor.BottomRight, 60f, 170f, 128f, mm.MutantJump, "SMASH");
+        HudStyle.RoundButton(powers.Transform, "FireBallUp", IconShape.Circle, PowerColour, UiAnchor.BottomRight, 60f, 250f, 128f, mm.FireBallUp, "BLAST");
+
+        fire.Add(FireButton(controls.Transform, "FireStatic", 40f, 40f));
+        dynamicFire.Add(FireButton(controls.Transform, "FireDynamic", 36f, 36f, TouchInputSystem.Fire1, 118f));
+
+        var sens = UiFactory.Panel(controls.Transform, "Sensitivity", HudStyle.Glass, rounded: 14f);
+        UiFactory.Rect(sens).Anchor(UiAnchor.TopLeft, 250f, 56f, 24f, 160f);
+        UiFactory.Rect(UiFactory.Label(sens.Transform, "Caption", "LOOK SPEED", 16f, HudStyle.TextDim, bold: true)).StretchWidth(0f, 20f, 4f);
+        hud.SenSlider = UiFactory.Slider(sens.Transform, "SenSlider", 1f, 10f, SensitivityHandler.rotationVal, new Color(1f, 1f, 1f, 0.18f), HudStyle.Accent, HudStyle.Text);
+        UiFactory.Rect(hud.SenSlider).StretchWidth(1f, 14f, 12f, 20f, 20f);
+        return canvas.SceneObject;
+    }
+
+    private static SceneObject FireButton(Transform parent, string name, float x, float y, string button = TouchInputSystem.Fire1, float size = 110f) =>
+        HudStyle.HoldButton(parent, name, button, IconShape.Star, FireColour, UiAnchor.BottomRight, size, x, y, "FIRE").SceneObject;
+
+    private static SceneObject Vehicle(Scene scene, MainManager mm, List<SceneObject> dynamicFire)
+    {
+        var canvas = HudStyle.Canvas(scene, "CarCanvas", 20, active: false);
+        var dash = DashboardBuilder.Build(canvas.Transform);
+        // the speed readout sits above the advert strip along the bottom
+        dash.Transform.Find("Speedometer")?.SceneObject.GetComponent<RectTransform>()?.Anchor(UiAnchor.Bottom, 250f, 118f, 0f, 84f);
+        HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T");
+        dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 260f, TouchInputSystem.Fire1, 100f));
+        return canvas.SceneObject;
+    }
+
+    private static SceneObject Dino(Scene scene, MainManager mm)
+    {
+        var canvas = HudStyle.Canvas(scene, "DinoCanvas", 20, active: false);
+        HudStyle.Stick(canvas.Transform, "MoveStick");
+        HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  Y");
+        HudStyle.HoldButton(canvas.Transform, "Jump", TouchInputSystem.Jump, IconShape.ArrowUp, DinoColour, UiAnchor.BottomRight, 100f, 60f, 60f, "JUMP");
+        return canvas.SceneObject;
+    }
+
+    private static SceneObject Jet(Scene scene, MainManager mm, List<SceneObject> fire)
+    {
+        var canvas = HudStyle.Canvas(scene, "JetCanvas", 20, active: false);
+        HudStyle.Stick(canvas.Transform, "FlyStick");
+        HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT");
+        HudStyle.RoundButton(canvas.Transform, "ResetJet", IconShape.Home, JetColour, UiAnchor.TopRight, 74f, 250f, 230f, mm.ResetJetBtn, "RESET");
+        HudStyle.HoldButton(canvas.Transform, "Boost", TouchInputSystem.Jump, IconShape.ArrowUp, JetColour, UiAnchor.BottomRight, 90f, 190f, 60f, "BOOST");
+        fire.Add(FireButton(canvas.Transform, "FireStatic", 60f, 60f));
+        return canvas.SceneObject;
+    }
+}

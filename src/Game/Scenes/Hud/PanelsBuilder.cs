@@ -1,0 +1,156 @@
+using RoboShift.Game.Ads;
+using RoboShift.Game.Level;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.UiAnimationKit;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Scenes.Hud;
+
+/// <summary>The level's result and pause windows and the mission offer, each over a dimmed backdrop.</summary>
+public static class PanelsBuilder
+{
+    public static void Build(Scene scene, LevelHud hud, MainManager mm)
+    {
+        var canvas = HudStyle.Canvas(scene, "PanelsCanvas", 50);
+        hud.pausePanel = Pause(canvas.Transform, mm);
+        hud.CompletedPanel = Completed(canvas.Transform, hud, mm);
+        hud.failedPanel = Failed(canvas.Transform, hud, mm);
+        hud.completePanelMissionMode = MissionComplete(canvas.Transform, mm);
+        hud.missionAssignPanel = MissionOffer(canvas.Transform, hud, mm);
+    }
+
+    private static (SceneObject Root, Transform Window) Shell(Transform parent, string name, string title, Color titleColour, float width, float height)
+    {
+        var root = HudStyle.Group(parent, name);
+        HudStyle.Backdrop(root.Transform);
+        var w = HudStyle.Window_(root.Transform, "Window", width, height);
+        HudStyle.Title(w.Transform, "Title", title, 44f, 26f).Color = titleColour;
+        root.SceneObject.SetActive(false);
+        return (root.SceneObject, w.Transform);
+    }
+
+    private static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
+    {
+        float width = 170f, gap = 24f;
+        float total = buttons.Length * width + (buttons.Length - 1) * gap;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (caption, icon, colour, click) = buttons[i];
+            var b = UiFactory.Button(window, caption, caption, colour, HudStyle.Text, 24f, click);
+            UiFactory.Rect(b).Anchor(UiAnchor.Bottom, width, 62f, -total / 2f + width / 2f + i * (width + gap), y);
+            var ic = UiFactory.Icon(b.Transform, "Icon", icon, HudStyle.Text);
+            UiFactory.Rect(ic).Anchor(UiAnchor.Left, 26f, 26f, 14f, 0f);
+            UiFactory.Rect(b.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!).Stretch(34f, 0f, 0f, 0f);
+        }
+    }
+
+    private static SceneObject Pause(Transform parent, MainManager mm)
+    {
+        var (root, w) = Shell(parent, "PausePanel", "PAUSED", HudStyle.Text, 640f, 300f);
+        var note = UiFactory.Label(w, "Note", "The city waits for you.", 24f, HudStyle.TextDim);
+        UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 100f);
+        Row(w, 34f,
+            ("RESUME", IconShape.Play, HudStyle.Good, mm.Resume),
+            ("RESTART", IconShape.Restart, HudStyle.GlassLight, mm.Restart),
+            ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        return root;
+    }
+
+    private static SceneObject Completed(Transform parent, LevelHud hud, MainManager mm)
+    {
+        var (root, w) = Shell(parent, "CompletedPanel", "LEVEL COMPLETE", HudStyle.Accent, 700f, 430f);
+        // stars and the reward spring in one by one from the middle
+        var places = new List<Transform>();
+        var pieces = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var place = RectTransform.Create("StarPlace" + i, w).Anchor(UiAnchor.Top, 86f, 86f, (i - 1) * 110f, 96f - (i == 1 ? 14f : 0f));
+            places.Add(place.Transform);
+            var star = UiFactory.Icon(w, "Star" + i, IconShape.Star, HudStyle.Gold);
+            UiFactory.Rect(star).Anchor(UiAnchor.Top, 20f, 20f, 0f, 140f);
+            star.SceneObject.SetActive(false);
+            pieces.Add(star.SceneObject);
+        }
+        var rewardRow = UiFactory.Panel(w, "Reward", HudStyle.GlassLight, rounded: 16f);
+        rewardRow.RaycastTarget = false;
+        UiFactory.Rect(rewardRow).Anchor(UiAnchor.Top, 300f, 58f, 0f, 210f);
+        UiFactory.Rect(UiFactory.Icon(rewardRow.Transform, "Coin", IconShape.Coin, HudStyle.Gold)).Anchor(UiAnchor.Left, 36f, 36f, 18f, 0f);
+        hud.rewardText = UiFactory.Label(rewardRow.Transform, "RewardText", "0", 36f, HudStyle.Gold, bold: true);
+        UiFactory.Rect(hud.rewardText).Stretch(60f, 0f, 20f, 0f);
+        root.AddComponent<CompletePanel>(c =>
+        {
+            c.time = 0.35f;
+            c.objects = pieces.ToArray();
+            c._pos = places.ToArray();
+        });
+
+        var doubleBtn = UiFactory.Button(w, "DoubleReward", "2x REWARD", HudStyle.Cyan, HudStyle.Window, 24f, mm.ShowRewardedVideoFor2xCoins);
+        UiFactory.Rect(doubleBtn).Anchor(UiAnchor.Top, 240f, 54f, 0f, 284f);
+        UiFactory.Rect(UiFactory.Icon(doubleBtn.Transform, "Video", IconShape.Video, HudStyle.Window)).Anchor(UiAnchor.Left, 28f, 28f, 14f, 0f);
+        doubleBtn.SceneObject.SetActive(false);
+        hud.doubleRewardBtn = doubleBtn.SceneObject;
+        var banner = UiFactory.Panel(w, "Doubled", HudStyle.Good, rounded: 14f);
+        banner.RaycastTarget = false;
+        UiFactory.Rect(banner).Anchor(UiAnchor.Top, 280f, 46f, 0f, 288f);
+        UiFactory.Label(banner.Transform, "Text", "REWARD DOUBLED!", 24f, HudStyle.Text, bold: true);
+        banner.SceneObject.SetActive(false);
+        root.AddComponent<IAPEnabler>(e =>
+        {
+            e.doubleRewardBtn = doubleBtn.SceneObject;
+            e.levelReardText = hud.rewardText;
+            e.success2xReward = banner.SceneObject;
+        });
+
+        Row(w, 30f,
+            ("NEXT", IconShape.Play, HudStyle.Good, mm.Next),
+            ("RESTART", IconShape.Restart, HudStyle.GlassLight, mm.Restart),
+            ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        return root;
+    }
+
+    private static SceneObject Failed(Transform parent, LevelHud hud, MainManager mm)
+    {
+        var (root, w) = Shell(parent, "FailedPanel", "LEVEL FAILED", HudStyle.Danger, 640f, 380f);
+        hud.scoreTextEnd = UiFactory.Label(w, "ScoreEnd", "", 30f, HudStyle.Text, bold: true);
+        UiFactory.Rect(hud.scoreTextEnd).Anchor(UiAnchor.Top, 560f, 44f, 0f, 110f);
+        hud.scoreTextEnd.SceneObject.SetActive(false);
+        hud.highScoreText = UiFactory.Label(w, "HighScore", "", 26f, HudStyle.Gold, bold: true);
+        UiFactory.Rect(hud.highScoreText).Anchor(UiAnchor.Top, 560f, 40f, 0f, 160f);
+        hud.highScoreText.SceneObject.SetActive(false);
+        var note = UiFactory.Label(w, "Note", "Your robot is down. Try again!", 24f, HudStyle.TextDim);
+        UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 214f);
+        Row(w, 32f,
+            ("RESTART", IconShape.Restart, HudStyle.Good, mm.Restart),
+            ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        return root;
+    }
+
+    private static SceneObject MissionComplete(Transform parent, MainManager mm)
+    {
+        var (root, w) = Shell(parent, "MissionCompletePanel", "MISSION COMPLETE", HudStyle.Accent, 640f, 330f);
+        var pay = UiFactory.Label(w, "Reward", "+1000 coins", 34f, HudStyle.Gold, bold: true);
+        UiFactory.Rect(pay).Anchor(UiAnchor.Top, 560f, 50f, 0f, 110f);
+        Row(w, 32f,
+            ("NEXT MISSION", IconShape.Play, HudStyle.Good, mm.NextMission),
+            ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        return root;
+    }
+
+    private static SceneObject MissionOffer(Transform parent, LevelHud hud, MainManager mm)
+    {
+        var root = HudStyle.Group(parent, "MissionAssignPanel");
+        var w = UiFactory.Panel(root.Transform, "Window", HudStyle.Window, rounded: 20f);
+        UiFactory.Rect(w).Anchor(UiAnchor.Bottom, 620f, 200f, 0f, 30f);
+        w.SceneObject.AddComponent<UiAnimator>();
+        HudStyle.Title(w.Transform, "Title", "NEW MISSION", 28f, 16f).Color = HudStyle.Accent;
+        hud.missionText = UiFactory.Label(w.Transform, "Statement", "", 24f, HudStyle.Text);
+        hud.missionText.Wrap = true;
+        UiFactory.Rect(hud.missionText).Anchor(UiAnchor.Top, 560f, 70f, 0f, 54f);
+        var accept = UiFactory.Button(w.Transform, "Accept", "ACCEPT", HudStyle.Good, HudStyle.Text, 24f, mm.acceptMission);
+        UiFactory.Rect(accept).Anchor(UiAnchor.Bottom, 180f, 52f, -100f, 18f);
+        var deny = UiFactory.Button(w.Transform, "Refuse", "REFUSE", HudStyle.GlassLight, HudStyle.Text, 24f, mm.denyMission);
+        UiFactory.Rect(deny).Anchor(UiAnchor.Bottom, 180f, 52f, 100f, 18f);
+        root.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+}

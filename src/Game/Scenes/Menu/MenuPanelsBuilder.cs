@@ -1,0 +1,110 @@
+using RoboShift.Game.Menu;
+using RoboShift.Game.Scenes.Hud;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Scenes.Menu;
+
+/// <summary>The menu's pop-ups: unlocking a mode, too little currency, a purchase done, the settings, and the loading screen.</summary>
+public static class MenuPanelsBuilder
+{
+    public static void Build(Scene scene, MenuScreens s, MainMenuManager menu)
+    {
+        var canvas = HudStyle.Canvas(scene, "MenuPanels", 40);
+        var root = canvas.Transform;
+        s.unlockModePanel = Offer(root, "UnlockModePanel", "UNLOCK ROBOT WARS", $"Open the robot wars for {menu.survivalModePrice} coins?", IconShape.Coin, HudStyle.Gold, menu.UnlockModeYes, menu);
+        s.unlockModeMissionPanel = Offer(root, "UnlockMissionPanel", "UNLOCK MISSIONS", $"Open the missions for {menu.missionModePrice} diamonds?", IconShape.Diamond, HudStyle.Cyan, menu.UnlockModeYesMission, menu);
+        s.insufficientCash = Notice(root, "InsufficientCash", "NOT ENOUGH", "You need more to buy that. Win levels or watch a video for more.", HudStyle.Danger, ("GET COINS", () => menu.ShowShopCustom(0)), menu);
+        s.purchasedSuccessfully = Notice(root, "PurchasedSuccessfully", "PURCHASED!", "It is yours now.", HudStyle.Good, null, menu);
+        s.settingsPanel = Settings(root);
+        Loading(scene, s);
+    }
+
+    private static (SceneObject Root, Transform Window) Shell(Transform parent, string name, string title, Color colour, float height)
+    {
+        var root = HudStyle.Group(parent, name);
+        HudStyle.Backdrop(root.Transform);
+        var w = HudStyle.Window_(root.Transform, "Window", 620f, height);
+        HudStyle.Title(w.Transform, "Title", title, 38f, 24f).Color = colour;
+        root.SceneObject.SetActive(false);
+        return (root.SceneObject, w.Transform);
+    }
+
+    private static SceneObject Offer(Transform parent, string name, string title, string question, IconShape icon, Color colour, Action yes, MainMenuManager menu)
+    {
+        var (root, w) = Shell(parent, name, title, colour, 300f);
+        UiFactory.Rect(UiFactory.Icon(w, "Icon", icon, colour)).Anchor(UiAnchor.Top, 54f, 54f, 0f, 82f);
+        var q = UiFactory.Label(w, "Question", question, 24f, HudStyle.Text);
+        q.Wrap = true;
+        UiFactory.Rect(q).Anchor(UiAnchor.Top, 540f, 60f, 0f, 146f);
+        var y = UiFactory.Button(w, "Yes", "YES", HudStyle.Good, HudStyle.Text, 26f, yes);
+        UiFactory.Rect(y).Anchor(UiAnchor.Bottom, 180f, 58f, -100f, 22f);
+        var n = UiFactory.Button(w, "No", "NO", HudStyle.GlassLight, HudStyle.Text, 26f, () => menu.UnlockModeNo(root));
+        UiFactory.Rect(n).Anchor(UiAnchor.Bottom, 180f, 58f, 100f, 22f);
+        return root;
+    }
+
+    private static SceneObject Notice(Transform parent, string name, string title, string text, Color colour, (string Caption, Action Click)? extra, MainMenuManager menu)
+    {
+        var (root, w) = Shell(parent, name, title, colour, 270f);
+        var t = UiFactory.Label(w, "Text", text, 24f, HudStyle.Text);
+        t.Wrap = true;
+        UiFactory.Rect(t).Anchor(UiAnchor.Top, 540f, 70f, 0f, 90f);
+        var ok = UiFactory.Button(w, "OK", "OK", HudStyle.Accent, HudStyle.Window, 26f, () => menu.UnlockModeNo(root));
+        UiFactory.Rect(ok).Anchor(UiAnchor.Bottom, 180f, 58f, extra == null ? 0f : 100f, 22f);
+        if (extra is { } e)
+        {
+            var b = UiFactory.Button(w, "Extra", e.Caption, HudStyle.Gold, HudStyle.Window, 24f, () => { menu.UnlockModeNo(root); e.Click(); });
+            UiFactory.Rect(b).Anchor(UiAnchor.Bottom, 180f, 58f, -100f, 22f);
+        }
+        return root;
+    }
+
+    private static SceneObject Settings(Transform parent)
+    {
+        var (root, w) = Shell(parent, "SettingsPanel", "SETTINGS", HudStyle.Accent, 520f);
+        var panel = root.AddComponent<SettingsPanel>();
+        float y = 96f;
+        UiSlider Slider(string caption, float min, float max)
+        {
+            var label = UiFactory.Label(w, caption, caption, 24f, HudStyle.Text, TextAlign.Left);
+            UiFactory.Rect(label).Anchor(UiAnchor.TopLeft, 240f, 40f, 40f, y);
+            var slider = UiFactory.Slider(w, caption + "Slider", min, max, min, new Color(1f, 1f, 1f, 0.15f), HudStyle.Accent, HudStyle.Text);
+            UiFactory.Rect(slider).Anchor(UiAnchor.TopLeft, 300f, 16f, 280f, y + 12f);
+            y += 56f;
+            return slider;
+        }
+        UiToggle Toggle(string caption)
+        {
+            var label = UiFactory.Label(w, caption, caption, 24f, HudStyle.Text, TextAlign.Left);
+            UiFactory.Rect(label).Anchor(UiAnchor.TopLeft, 300f, 40f, 40f, y);
+            var toggle = UiFactory.Toggle(w, caption + "Toggle", false, new Color(1f, 1f, 1f, 0.15f), HudStyle.Accent);
+            UiFactory.Rect(toggle).Anchor(UiAnchor.TopLeft, 38f, 38f, 280f, y + 1f);
+            y += 52f;
+            return toggle;
+        }
+        panel.masterVolume = Slider("Master volume", 0f, 100f);
+        panel.musicVolume = Slider("Music volume", 0f, 100f);
+        panel.sensitivity = Slider("Look speed", 1f, 10f);
+        panel.fullscreen = Toggle("Full screen");
+        panel.vsync = Toggle("Sync to display");
+        panel.showFps = Toggle("Show frame rate");
+        var close = UiFactory.Button(w, "Done", "DONE", HudStyle.Accent, HudStyle.Window, 26f, panel.Close);
+        UiFactory.Rect(close).Anchor(UiAnchor.Bottom, 200f, 58f, 0f, 22f);
+        return root;
+    }
+
+    private static void Loading(Scene scene, MenuScreens s)
+    {
+        var canvas = HudStyle.Canvas(scene, "LoadingCanvas", 90);
+        var dialog = UiFactory.Panel(canvas.Transform, "LoadingDialog", new Color(0.05f, 0.07f, 0.11f, 1f));
+        HudStyle.Title(dialog.Transform, "Title", "ROBOSHIFT", 64f, 240f).Color = HudStyle.Accent;
+        HudStyle.Title(dialog.Transform, "Loading", "Loading...", 26f, 340f).Color = HudStyle.TextDim;
+        var bar = UiFactory.FillBar(dialog.Transform, "LoadingBar", new Color(1f, 1f, 1f, 0.12f), HudStyle.Accent, rounded: 10f);
+        UiFactory.Rect(bar.Transform.Parent!.SceneObject.GetComponent<UiImage>()!).Anchor(UiAnchor.Top, 520f, 22f, 0f, 400f);
+        bar.FillAmount = 0f;
+        s.loadingBar = bar;
+        s.LoadingDailog = dialog.Transform;
+        dialog.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,112 @@
+using RoboShift.Game.Ads;
+using RoboShift.Game.Behaviours;
+using RoboShift.Game.Content.Models;
+using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
+using RoboShift.Game.Scenes.Hud;
+using RoboShift.Platform.Audio;
+using RoboShift.Platform.Core;
+
+namespace RoboShift.Game.Scenes.Menu;
+
+/// <summary>
+/// The menu scene: the city backdrop with the robot showcase, the main, robot, mode and level
+/// screens, the pop-ups, the ad wrapper and the reward overlay, and the menu controller and
+/// robot screen with their references set.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "MAINMENU";
+
+    public static void Build(Scene scene)
+    {
+        scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
+        scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
+        RewardOverlayBuilder.Build(scene);
+        var backdrop = MenuBackdropBuilder.Build(scene);
+
+        var controller = scene.Add(new SceneObject("MenuController"));
+        controller.SetActive(false);
+        var menu = controller.AddComponent<MainMenuManager>();
+        var robots = controller.AddComponent<PlayerSelection>();
+        MenuScreens screens = null!;
+        screens = MenuScreensBuilder.Build(scene, menu, robots, () => screens.settingsPanel.SetActive(true));
+        MenuPanelsBuilder.Build(scene, screens, menu);
+        var top = screens.ModeSelection.AddComponent<topBAr>();
+        top.totalCash = screens.cashText;
+        var lockCard = screens.ModeCards.First(c => c.Name == "Mode3");
+        lockCard.SceneObject.AddComponent<LockBadge>(l => { l.badge = screens.modeThreeLock; l.unlockKey = PrefKeys.UnlockSurvivalMode; });
+
+        WireMenu(menu, screens, backdrop);
+        WireRobots(robots, screens, backdrop);
+        Music(scene);
+        controller.SetActive(true);
+    }
+
+    private static void WireMenu(MainMenuManager m, MenuScreens s, MenuBackdropBuilder.Backdrop b)
+    {
+        m.levelPanel = s.levelPanel;
+        m.ModeSelection = s.ModeSelection;
+        m.levelButtons = s.levelButtons;
+        m.selectBtnLevel = s.selectBtnLevel;
+        m.selectModeBtn = s.selectModeBtn;
+        m.PlayerSelectionPanel = s.PlayerSelectionPanel;
+        m.MainMenu = s.MainMenu;
+        m.cityScene = b.City;
+        m.LoadingDailog = s.LoadingDailog;
+        m.loadingBar = s.loadingBar;
+        m.modeSelectionKavo = s.modeSelectionKavo;
+        m.unlockModePanel = s.unlockModePanel;
+        m.unlockModeMissionPanel = s.unlockModeMissionPanel;
+        m.insufficientCash = s.insufficientCash;
+        m.purchasedSuccessfully = s.purchasedSuccessfully;
+        m.cashText = s.cashText;
+        m.diamondsText = s.diamondsText;
+        m.cashearnedLevelTxt = s.cashearnedLevelTxt;
+        m.cashMainMenu = s.cashMainMenu;
+        m.cashPlayerSelection = s.cashPlayerSelection;
+        m.diamondsMainMenu = s.diamondsMainMenu;
+        m.diamondsMainPlayerSelection = s.diamondsMainPlayerSelection;
+    }
+
+    private static void WireRobots(PlayerSelection p, MenuScreens s, MenuBackdropBuilder.Backdrop b)
+    {
+        p.players = b.Robot.MeshRenderer;
+        p.playersParts = b.Robot.Transform;
+        p.dino = b.Dino.Mesh;
+        p.dinoParts = b.Dino.Transform;
+        p.playerMat = [FormMaterialTables.robotMat1, FormMaterialTables.robotMat2, FormMaterialTables.robotMat3, FormMaterialTables.robotMat4];
+        p.DinoMat = [FormMaterialTables.dinoMat1, FormMaterialTables.dinoMat2, FormMaterialTables.dinoMat3, FormMaterialTables.dinoMat4];
+        p.playerCars = b.TruckPaint;
+        p.playerCar = b.CarPaint;
+        p.playerJet = b.JetPaint;
+        p.truck = b.Truck;
+        p.car = b.Car;
+        p.carrMat1 = FormMaterialTables.carMat11;
+        p.carrMat2 = FormMaterialTables.carMat22;
+        p.carrMat3 = FormMaterialTables.carTwoMat33;
+        p.carrMat4 = FormMaterialTables.carTwoMat44;
+        p.jetMat1 = FormMaterialTables.jetMat;
+        p.jetMat2 = FormMaterialTables.jetMat1;
+        p.jetMat3 = FormMaterialTables.jetMat2;
+        p.jetMat4 = FormMaterialTables.jetMat3;
+        p.robotPlayer = b.RobotPlayer;
+        p.robotTransform = b.RobotStand;
+        p.priceText = s.priceText;
+        p.diamondText = s.diamondText;
+        p.buyButton = s.buyButton;
+        p.selectBtn = s.selectBtn;
+        p.playerCoins = s.cashPlayerSelection;
+    }
+
+    private static void Music(Scene scene)
+    {
+        scene.Add(new SceneObject("MenuMusic")).AddComponent<AudioSource>(s =>
+        {
+            s.Clip = ClipLibrary.Get(ClipLibrary.MusicMenu);
+            s.Loop = true;
+            s.Volume = 0.5f;
+            s.IsMusic = true;
+        });
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.TouchInputKit;
+
+namespace RoboShift.Platform.Kits.CharacterKit;
+
+/// <summary>
+/// A camera that follows a character from behind and above. Dragging ("Mouse X"/"Mouse Y")
+/// orbits it round the character while it is unlocked; locked, it swings round behind the way
+/// the character faces. <see cref="SmoothRotation"/> is how quickly it turns to where it should
+/// look (20 snappy, 2 lazy). It pulls in when a wall stands between it and the character.
+/// </summary>
+public sealed class ThirdPersonCamera : Behaviour
+{
+    private float yaw, pitch, wantedYaw, wantedPitch;
+    private float currentDistance;
+    private bool placed;
+
+    public Transform? Target;
+
+    /// <summary>Distance from the look point back to the camera.</summary>
+    public float Distance = 5f;
+
+    /// <summary>Height above the target's origin of the point the camera orbits round.</summary>
+    public float Height = 1.6f;
+
+    /// <summary>Height above the target's origin of the point the camera looks at.</summary>
+    public float LookHeight = 1.4f;
+
+    /// <summary>Degrees of turn per unit of "Mouse X" / "Mouse Y".</summary>
+    public float XSpeed = 3f;
+    public float YSpeed = 2f;
+
+    public float MinPitch = -20f;
+    public float MaxPitch = 60f;
+
+    /// <summary>Pitch the camera starts at (degrees, positive looks down).</summary>
+    public float DefaultPitch = 15f;
+
+    public bool LockCamera = true;
+
+    public float SmoothRotation = 12f;
+
+    /// <summary>How far the camera stays off a wall it pulled in for.</summary>
+    public float WallOffset = 0.25f;
+
+    public float MinDistance = 0.6f;
+
+    public int WallLayers = Physics.Physics.DefaultRaycastLayers;
+
+    /// <summary>The heading the camera looks along now, degrees about the vertical (0 looks along +Z).</summary>
+    public float Yaw => yaw;
+
+    public float Pitch => pitch;
+
+    /// <summary>The distance actually used this frame (shorter when a wall is in the way).</summary>
+    public float CurrentDistance => currentDistance;
+
+    /// <summary>Puts the camera straight behind the target at once, skipping the smoothing.</summary>
+    public void SnapBehindTarget()
+    {
+        if (Target == null) return;
+        wantedYaw = yaw = HeadingOf(Target.Forward, yaw);
+        wantedPitch = pitch = Math.Clamp(DefaultPitch, MinPitch, MaxPitch);
+        currentDistance = Distance;
+        Place();
+        placed = true;
+    }
+
+    protected override void Start()
+    {
+        pitch = wantedPitch = Math.Clamp(DefaultPitch, MinPitch, MaxPitch);
+        currentDistance = Distance;
+        if (Target != null) SnapBehindTarget();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Target == null) return;
+        if (!placed) SnapBehindTarget();
+        float dt = Time.DeltaTime;
+
+        if (LockCamera) wantedYaw = HeadingOf(Target.Forward, wantedYaw);
+        else
+        {
+            wantedYaw += TouchInput.GetAxis("Mouse X") * XSpeed;
+            wantedPitch -= TouchInput.GetAxis("Mouse Y") * YSpeed;
+        }
+        wantedPitch = Math.Clamp(wantedPitch, MinPitch, MaxPitch);
+        // keep the wanted heading within half a turn so the camera takes the short way round
+        wantedYaw = yaw + Mathx.DeltaAngle(yaw, wantedYaw);
+
+        float k = 1f - MathF.Exp(-MathF.Max(0f, SmoothRotation) * dt);
+        yaw = Wrap(yaw + (wantedYaw - yaw) * k);
+        wantedYaw = yaw + Mathx.DeltaAngle(yaw, wantedYaw);
+        pitch += (wantedPitch - pitch) * k;
+        Place();
+    }
+
+    private void Place()
+    {
+        var target = Target!;
+        var rotation = Mathx.Euler(pitch, yaw, 0f);
+        var pivot = target.Position + Vector3.UnitY * Height;
+        var back = Vector3.Transform(-Mathx.Forward, rotation);
+        float distance = Distance;
+        if (SelfIgnoringCast.Ray(pivot, back, Distance + WallOffset, target, WallLayers, out var hit))
+            distance = Math.Clamp(hit.Distance - WallOffset, MathF.Min(MinDistance, Distance), Distance);
+        currentDistance = distance;
+        Transform.Position = pivot + back * distance;
+        var look = target.Position + Vector3.UnitY * LookHeight - Transform.Position;
+        Transform.Rotation = look.LengthSquared() > 1e-6f ? Mathx.LookRotation(look) : rotation;
+    }
+
+    /// <summary>The heading of a direction on the ground plane; <paramref name="fallback"/> when it points straight up or down.</summary>
+    internal static float HeadingOf(Vector3 direction, float fallback)
+    {
+        if (direction.X * direction.X + direction.Z * direction.Z < 1e-8f) return fallback;
+        return MathF.Atan2(direction.X, direction.Z) * Mathx.Rad2Deg;
+    }
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees <= -180f) degrees += 360f;
+        return degrees;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using RoboShift.Platform.Animation;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.TouchInputKit;
+using RoboShift.Platform.Physics;
+using RoboShift.Platform.Rendering;
+
+namespace RoboShift.Platform.Kits.CharacterKit;
+
+/// <summary>
+/// A walking character: runs (or walks) on the ground with "Horizontal"/"Vertical" relative to the
+/// camera's heading, turns toward where it goes, jumps on "Jump"/"Space" when grounded and falls
+/// with gravity. Its object's origin is at the feet. It carries a float health whose hits raise
+/// <see cref="Damaged"/>. Needs a Rigidbody and a CapsuleCollider and adds them when missing.
+/// </summary>
+public sealed class ThirdPersonController : Behaviour, IHasHealth
+{
+    /// <summary>Turning speed in degrees per second for each unit of <see cref="FreeRotationSpeed"/>.</summary>
+    public const float DegreesPerRotationUnit = 120f;
+
+    private Rigidbody? body;
+    private CapsuleCollider? capsule;
+    private Animator? animator;
+    private Vector3 moveDirection;
+    private bool jumpRequested;
+    private float airborneLock;
+
+    /// <summary>The camera whose heading "Vertical" follows; null uses the active camera.</summary>
+    public Transform? CameraTransform;
+
+    public float WalkSpeed = 2.5f;
+    public float RunSpeed = 6f;
+    public bool WalkByDefault;
+
+    /// <summary>Upward speed of a jump, metres per second.</summary>
+    public float JumpPower = 6.5f;
+
+    /// <summary>How fast the character turns toward where it goes: 1 is slow, 10 nearly instant.</summary>
+    public float FreeRotationSpeed = 4f;
+
+    /// <summary>How quickly the speed follows the stick while airborne (1: full control).</summary>
+    public float AirControl = 0.6f;
+
+    /// <summary>Extra reach below the feet that still counts as standing.</summary>
+    public float GroundCheckDistance = 0.2f;
+
+    /// <summary>Steeper ground than this (degrees) does not count as standing on it.</summary>
+    public float MaxSlope = 50f;
+
+    public int GroundLayers = Physics.Physics.DefaultRaycastLayers;
+
+    public bool InputEnabled = true;
+
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>0 standing, 0.5 walking, 1 running: what the model's walk animation plays at.</summary>
+    public float MoveAmount { get; private set; }
+
+    /// <summary>The world direction the character is moving in on the ground plane (zero when standing).</summary>
+    public Vector3 MoveDirection => moveDirection;
+
+    public float Health { get; set; } = 100f;
+
+    public float MaxHealth { get; set; } = 100f;
+
+    public bool IsDead => Health <= 0f;
+
+    public event Action<float, float>? Damaged;
+
+    public Rigidbody? Body => body;
+
+    /// <summary>The model's animator that gets "Speed"; found on the object or its children when it starts.</summary>
+    public Animator? ModelAnimator
+    {
+        get => animator;
+        set => animator = value;
+    }
+
+    /// <summary>Set by code that drives the character itself (an AI, a cut-scene): used while input is off.</summary>
+    public Vector2 ScriptedMove;
+
+    public void ApplyDamage(float amount)
+    {
+        if (HealthPool.AfterDamage(Health, amount) is not { } next) return;
+        Health = next;
+        Damaged?.Invoke(amount, next);
+    }
+
+    public void Heal(float amount) => Health = HealthPool.AfterHeal(Health, MaxHealth, amount);
+
+    /// <summary>Jumps on the next physics step if the character is on the ground then.</summary>
+    public void Jump() => jumpRequested = true;
+
+    protected override void Awake()
+    {
+        capsule = GetComponent<CapsuleCollider>() ?? SceneObject.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.4f;
+            c.Height = 1.8f;
+            c.Center = new Vector3(0f, 0.9f, 0f);
+        });
+        body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>(r => r.Mass = 70f);
+        // the controller turns the character itself; contacts must not tip it over
+        body.Constraints |= RigidbodyConstraints.FreezeRotation;
+        animator = GetComponentInChildren<Animator>(includeInactive: true);
+    }
+
+    protected override void Start() => animator ??= GetComponentInChildren<Animator>(includeInactive: true);
+
+    protected override void Update()
+    {
+        Vector2 stick = InputEnabled
+            ? new Vector2(TouchInput.GetAxis("Horizontal"), TouchInput.GetAxis("Vertical"))
+            : ScriptedMove;
+        if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
+
+        var (forward, right) = CameraAxes();
+        var move = forward * stick.Y + right * stick.X;
+        moveDirection = move.LengthSquared() > 1e-6f ? move : Vector3.Zero;
+        MoveAmount = Math.Clamp(move.Length(), 0f, 1f) * (WalkByDefault ? 0.5f : 1f);
+
+        if (InputEnabled && (TouchInput.GetButtonDown("Jump") || TouchInput.GetButtonDown("Space"))) jumpRequested = true;
+
+        if (moveDirection != Vector3.Zero)
+        {
+            var wanted = Mathx.LookRotation(Vector3.Normalize(moveDirection));
+            float step = MathF.Max(0f, FreeRotationSpeed) * DegreesPerRotationUnit * Time.DeltaTime;
+            Transform.Rotation = Mathx.RotateTowards(Transform.Rotation, wanted, step);
+        }
+
+        animator?.SetFloat("Speed", MoveAmount);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body == null || body.IsKinematic) return;
+        float dt = Time.FixedDeltaTime;
+        airborneLock = MathF.Max(0f, airborneLock - dt);
+        IsGrounded = airborneLock <= 0f && CheckGround();
+
+        float speed = WalkByDefault ? WalkSpeed : RunSpeed;
+        // moveDirection already carries how far the stick is pushed
+        var wanted = moveDirection * speed;
+        var v = body.Velocity;
+        var flat = new Vector3(v.X, 0f, v.Z);
+        flat = IsGrounded ? wanted : Vector3.Lerp(flat, wanted, Math.Clamp(AirControl * 10f * dt, 0f, 1f));
+        float up = v.Y;
+        if (jumpRequested)
+        {
+            if (IsGrounded)
+            {
+                up = JumpPower;
+                IsGrounded = false;
+                // the feet stay near the ground for a few steps after take-off
+                airborneLock = 0.2f;
+            }
+            jumpRequested = false;
+        }
+        body.Velocity = new Vector3(flat.X, up, flat.Z);
+    }
+
+    private bool CheckGround()
+    {
+        float radius = capsule != null ? capsule.Radius * 0.9f : 0.35f;
+        var origin = Transform.Position + Vector3.UnitY * (radius + 0.1f);
+        float reach = 0.1f + GroundCheckDistance;
+        float minNormalY = MathF.Cos(MaxSlope * Mathx.Deg2Rad);
+        if (Physics.Physics.SphereCast(origin, radius, -Vector3.UnitY, out var hit, reach, GroundLayers, QueryTriggerInteraction.Ignore)
+            && !hit.Collider.Transform.IsChildOf(Transform) && hit.Normal.Y >= minNormalY)
+            return true;
+        return SelfIgnoringCast.Ray(Transform.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY, 0.3f + GroundCheckDistance, Transform, GroundLayers, out var ray)
+            && ray.Normal.Y >= minNormalY;
+    }
+
+    /// <summary>The camera's forward and right flattened onto the ground plane (world axes without a camera).</summary>
+    private (Vector3 Forward, Vector3 Right) CameraAxes()
+    {
+        var cam = CameraTransform ?? Camera.Main?.Transform;
+        if (cam == null) return (Mathx.Forward, Mathx.Right);
+        var f = cam.Forward;
+        f.Y = 0f;
+        if (f.LengthSquared() < 1e-6f)
+        {
+            // looking straight down: the camera's up points where its view is heading
+            f = cam.Up;
+            f.Y = 0f;
+        }
+        if (f.LengthSquared() < 1e-6f) return (Mathx.Forward, Mathx.Right);
+        f = Vector3.Normalize(f);
+        var r = Vector3.Cross(Mathx.Up, f);
+        return (f, r);
+    }
+}

@@ -1,0 +1,335 @@
+using System.Numerics;
+using RoboShift.Platform.Animation;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Hosting;
+using RoboShift.Platform.Input;
+using RoboShift.Platform.Kits.CharacterKit;
+using RoboShift.Platform.Kits.TouchInputKit;
+using RoboShift.Platform.Physics;
+using RoboShift.Platform.Rendering;
+using RoboShift.Platform.UI;
+using PlatformInput = RoboShift.Platform.Input.Input;
+using Phys = RoboShift.Platform.Physics.Physics;
+
+namespace RoboShift.Platform.Tests.Kits;
+
+/// <summary>The walking character, its camera and the health it carries, on a flat floor under scripted input.</summary>
+public class CharacterKitTests
+{
+    /// <summary>A floor, a character standing at the origin facing +Z, and a camera object.</summary>
+    private sealed class Yard : IDisposable
+    {
+        public Yard(Action<Scene>? extra = null)
+        {
+            Phys.ResetLayerCollisions();
+            Host = HeadlessHost.Create();
+            Devices = new ScriptedInput();
+            PlatformInput.Source = Devices;
+            Host.Register("Yard", scene =>
+            {
+                var floor = new SceneObject("Floor");
+                floor.Transform.Position = new Vector3(0, -0.5f, 0);
+                floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(400, 1, 400));
+                scene.Add(floor);
+
+                var hero = new SceneObject("Hero");
+                var model = new SceneObject("Model");
+                Animator = model.AddComponent<Animator>();
+                model.Transform.SetParent(hero.Transform);
+                Controller = hero.AddComponent<ThirdPersonController>();
+                scene.Add(hero);
+
+                var cam = new SceneObject("Camera");
+                cam.AddComponent<Camera>();
+                scene.Add(cam);
+                CameraObject = cam;
+                extra?.Invoke(scene);
+            });
+            Host.LoadScene("Yard");
+            TouchInput.Ensure();
+        }
+
+        public HeadlessHost Host { get; }
+        public ScriptedInput Devices { get; }
+        public ThirdPersonController Controller { get; private set; } = null!;
+        public Animator Animator { get; private set; } = null!;
+        public SceneObject CameraObject { get; private set; } = null!;
+        public Vector3 Position => Controller.Transform.Position;
+
+        public ThirdPersonCamera FollowCamera(Action<ThirdPersonCamera>? configure = null) =>
+            CameraObject.AddComponent<ThirdPersonCamera>(c =>
+            {
+                c.Target = Controller.Transform;
+                configure?.Invoke(c);
+            });
+
+        public void Hold(Key key, float seconds)
+        {
+            Devices.Press(key);
+            Host.StepSeconds(seconds);
+            Devices.Release(key);
+        }
+
+        public void Dispose()
+        {
+            PlatformInput.Source = null;
+            Host.Dispose();
+            Phys.ResetLayerCollisions();
+        }
+    }
+
+    private static float HeadingOf(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathx.Rad2Deg;
+
+    [Theory]
+    [InlineData(90f, Key.W, 90f)]      // camera turned to +X: forward is +X
+    [InlineData(90f, Key.D, 180f)]     // and its right is -Z
+    [InlineData(0f, Key.S, 180f)]
+    [InlineData(-135f, Key.W, -135f)]
+    [InlineData(-135f, Key.A, 135f)]
+    public void Walks_along_the_camera_heading_on_the_ground(float cameraYaw, Key key, float expectedHeading)
+    {
+        using var yard = new Yard();
+        // tilted down like a follow camera: only its heading may count
+        yard.CameraObject.Transform.Rotation = Mathx.Euler(30f, cameraYaw, 0f);
+        yard.Host.StepFrames(10);
+        var start = yard.Position;
+
+        yard.Hold(key, 1.5f);
+
+        var moved = yard.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 5f, $"moved only {moved}");
+        Assert.InRange(Mathx.DeltaAngle(expectedHeading, HeadingOf(moved)), -3f, 3f);
+        Assert.InRange(MathF.Abs(yard.Position.Y), 0f, 0.1f);
+        Assert.True(yard.Controller.IsGrounded);
+        // it ends up facing the way it went
+        Assert.InRange(Mathx.DeltaAngle(expectedHeading, HeadingOf(yard.Controller.Transform.Forward)), -3f, 3f);
+    }
+
+    [Fact]
+    public void A_set_camera_transform_wins_over_the_active_camera()
+    {
+        using var yard = new Yard();
+        var other = new SceneObject("Other view");
+        other.Transform.Rotation = Mathx.Euler(0f, -90f, 0f);
+        yard.Host.Engine.Scenes.ActiveScene.Add(other);
+        yard.Controller.CameraTransform = other.Transform;
+        yard.Hold(Key.W, 1f);
+        Assert.True(yard.Position.X < -3f, $"{yard.Position}");
+        Assert.InRange(yard.Position.Z, -0.3f, 0.3f);
+    }
+
+    [Fact]
+    public void Walking_by_default_is_slower_than_running_and_shows_in_the_speed_parameter()
+    {
+        float Distance(bool walk, out float moveAmount, out float speedParam)
+        {
+            using var yard = new Yard();
+            yard.Controller.WalkByDefault = walk;
+            yard.Devices.Press(Key.W);
+            yard.Host.StepSeconds(0.5f);       // past the key's ease-in
+            var start = yard.Position;
+            yard.Host.StepSeconds(2f);
+            moveAmount = yard.Controller.MoveAmount;
+            speedParam = yard.Animator.GetFloat("Speed");
+            return Vector3.Distance(start, yard.Position);
+        }
+
+        float run = Distance(false, out var runAmount, out var runParam);
+        float walk = Distance(true, out var walkAmount, out var walkParam);
+        Assert.Equal(6f * 2f, run, 0.6f);
+        Assert.Equal(2.5f * 2f, walk, 0.4f);
+        Assert.Equal((1f, 1f), (runAmount, runParam));
+        Assert.Equal((0.5f, 0.5f), (walkAmount, walkParam));
+    }
+
+    [Fact]
+    public void Jumps_from_the_ground_lands_again_and_cannot_jump_in_the_air()
+    {
+        using var yard = new Yard();
+        yard.Host.StepFrames(20);
+        Assert.True(yard.Controller.IsGrounded);
+
+        yard.Devices.Press(Key.Space);
+        yard.Host.StepFrames(1);
+        yard.Devices.Release(Key.Space);
+        float peak = 0f;
+        int frame = 0;
+        for (; frame < 120 && !(frame > 10 && yard.Controller.IsGrounded); frame++)
+        {
+            yard.Host.StepFrames(1);
+            peak = MathF.Max(peak, yard.Position.Y);
+            if (frame == 20)
+            {
+                // a second press in mid-air changes nothing
+                yard.Devices.Press(Key.Space);
+                yard.Host.StepFrames(1);
+                yard.Devices.Release(Key.Space);
+            }
+        }
+        // 6.5 m/s up under 9.81 m/s² rises about 2.15 m
+        Assert.InRange(peak, 1.8f, 2.5f);
+        Assert.True(yard.Controller.IsGrounded, "never landed");
+        yard.Host.StepFrames(10);
+        Assert.InRange(yard.Position.Y, -0.05f, 0.05f);
+        Assert.InRange(yard.Controller.Body!.Velocity.Length(), 0f, 0.2f);
+    }
+
+    [Fact]
+    public void A_higher_rotation_speed_turns_the_character_faster()
+    {
+        float TurnedAfterQuarterSecond(float rotationSpeed)
+        {
+            using var yard = new Yard();
+            yard.Controller.FreeRotationSpeed = rotationSpeed;
+            yard.Devices.SetAxis(GamepadAxis.LeftY, 1f);   // stick pulled back: move toward -Z, a half turn
+            yard.Host.StepSeconds(0.25f);
+            return Mathx.Angle(Mathx.Forward, yard.Controller.Transform.Forward);
+        }
+
+        float slow = TurnedAfterQuarterSecond(1f), medium = TurnedAfterQuarterSecond(4f), fast = TurnedAfterQuarterSecond(10f);
+        Assert.InRange(slow, 20f, 40f);
+        Assert.True(medium > slow + 40f, $"{slow} {medium}");
+        Assert.InRange(fast, 179f, 180f);
+    }
+
+    [Theory]
+    [InlineData(20f, 0f, 2f)]     // snappy: as good as there within a third of a second
+    [InlineData(2f, 30f, 60f)]    // lazy: still well on its way
+    public void The_locked_camera_settles_behind_the_character_after_it_turns(float smoothing, float minMiss, float maxMiss)
+    {
+        using var yard = new Yard();
+        yard.Controller.InputEnabled = false;
+        var cam = yard.FollowCamera(c => { c.LockCamera = true; c.SmoothRotation = smoothing; });
+        yard.Host.StepFrames(5);
+        Assert.InRange(cam.Yaw, -0.5f, 0.5f);
+        Assert.True(cam.Transform.Position.Z < yard.Position.Z - 3f);
+
+        yard.Controller.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        yard.Host.StepSeconds(0.3f);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(cam.Yaw, 90f)), minMiss, maxMiss);
+
+        yard.Host.StepSeconds(4f);
+        Assert.InRange(Mathx.DeltaAngle(90f, cam.Yaw), -0.5f, 0.5f);
+        var offset = cam.Transform.Position - yard.Position;
+        Assert.True(offset.X < -3f && MathF.Abs(offset.Z) < 0.3f && offset.Y > 0.5f, $"camera sits at {offset} from the character");
+        // and looks at it
+        var toHero = Vector3.Normalize(yard.Position + Vector3.UnitY * cam.LookHeight - cam.Transform.Position);
+        Assert.True(Vector3.Dot(toHero, cam.Transform.Forward) > 0.999f);
+    }
+
+    [Theory]
+    [InlineData(false, 90f)]
+    [InlineData(true, 0f)]
+    public void Dragging_orbits_the_camera_only_while_it_is_unlocked(bool locked, float expectedYaw)
+    {
+        using var yard = new Yard();
+        yard.Controller.InputEnabled = false;
+        var cam = yard.FollowCamera(c => { c.LockCamera = locked; c.SmoothRotation = 20f; c.XSpeed = 3f; });
+        yard.Host.StepFrames(5);
+        // full right stick gives "Mouse X" of one per frame: 30 frames at 3 degrees each
+        yard.Devices.SetAxis(GamepadAxis.RightX, 1f);
+        yard.Host.StepFrames(30);
+        yard.Devices.SetAxis(GamepadAxis.RightX, 0f);
+        yard.Host.StepSeconds(1f);
+        Assert.InRange(Mathx.DeltaAngle(expectedYaw, cam.Yaw), -1f, 1f);
+        float distance = Vector2.Distance(new Vector2(cam.Transform.Position.X, cam.Transform.Position.Z), new Vector2(yard.Position.X, yard.Position.Z));
+        Assert.InRange(distance, cam.Distance * 0.9f, cam.Distance);
+
+        // dragging up and down stops at the pitch limits
+        yard.Devices.SetAxis(GamepadAxis.RightY, -1f);
+        yard.Host.StepSeconds(2f);
+        float up = cam.Pitch;
+        yard.Devices.SetAxis(GamepadAxis.RightY, 1f);
+        yard.Host.StepSeconds(2f);
+        float down = cam.Pitch;
+        if (locked) Assert.Equal(up, down);
+        else Assert.Equal((cam.MinPitch, cam.MaxPitch), (up, down), new PitchComparer());
+    }
+
+    private sealed class PitchComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 0.5f && MathF.Abs(a.Item2 - b.Item2) < 0.5f;
+        public int GetHashCode((float, float) obj) => 0;
+    }
+
+    [Fact]
+    public void The_camera_pulls_in_in_front_of_a_wall_behind_the_character()
+    {
+        using var yard = new Yard(scene =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0, 2, -2.5f);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(10, 4, 0.5f));
+            scene.Add(wall);
+        });
+        yard.Controller.InputEnabled = false;
+        var cam = yard.FollowCamera(c => { c.Distance = 5f; c.DefaultPitch = 0f; });
+        yard.Host.StepFrames(3);
+        Assert.InRange(cam.Transform.Position.Z, -2.25f, -1f);
+        Assert.True(cam.CurrentDistance < 2.5f);
+    }
+
+    public static TheoryData<string> Carriers => new() { nameof(ThirdPersonController), nameof(StandaloneCharacter) };
+
+    [Theory]
+    [MemberData(nameof(Carriers))]
+    public void Each_hit_lowers_the_health_and_notifies_once(string kind)
+    {
+        using var yard = new Yard();
+        IHasHealth who = kind == nameof(ThirdPersonController)
+            ? yard.Controller
+            : yard.Controller.SceneObject.AddComponent<StandaloneCharacter>();
+        var heard = new List<(float Amount, float Health)>();
+        who.Damaged += (amount, health) => heard.Add((amount, health));
+
+        who.ApplyDamage(30f);
+        who.ApplyDamage(0f);
+        who.ApplyDamage(-5f);
+        Assert.Equal(70f, who.Health);
+        who.Health = 57.5f;                 // a copied-in value is no hit
+        who.ApplyDamage(7.5f);
+        Assert.False(who.IsDead);
+        who.ApplyDamage(80f);
+        who.ApplyDamage(10f);               // already down: nothing more to tell
+
+        Assert.Equal(new[] { (30f, 70f), (7.5f, 50f), (80f, 0f) }, heard);
+        Assert.True(who.IsDead);
+
+        who.Health = 90f;
+        who.Heal(50f);
+        Assert.Equal(100f, who.Health);
+        who.Health = 200f;                  // a refill may go past the maximum; healing never lowers it
+        who.Heal(10f);
+        Assert.Equal(200f, who.Health);
+    }
+
+    [Fact]
+    public void The_health_display_follows_its_target_on_fill_slider_and_text()
+    {
+        using var rig = new UI.UiRig();
+        var holder = new SceneObject("Truck");
+        var truck = holder.AddComponent<StandaloneCharacter>(s => { s.MaxHealth = 200f; s.Health = 150f; });
+        rig.Scene.Add(holder);
+        var fill = rig.Image("Fill");
+        var slider = rig.Element("Slider").SceneObject.AddComponent<UiSlider>();
+        var label = rig.Element("Label").SceneObject.AddComponent<UiText>();
+        var display = rig.Element("Hud").SceneObject.AddComponent<HealthDisplay>(d =>
+        {
+            d.Target = truck;
+            d.Fill = fill;
+            d.Slider = slider;
+            d.Label = label;
+            d.LabelFormat = "{0}/{1}";
+        });
+        rig.Step();
+        Assert.Equal((0.75f, 150f, 200f, "150/200"), (fill.FillAmount, slider.Value, slider.MaxValue, label.Text));
+
+        truck.ApplyDamage(49.5f);
+        rig.Step();
+        Assert.Equal((0.5025f, 100.5f, "100/200"), (fill.FillAmount, slider.Value, label.Text));
+
+        var robot = new SceneObject("Robot").AddComponent<StandaloneCharacter>(s => s.Health = 20f);
+        display.Show(robot);
+        Assert.Equal((0.2f, 20f, "20/100"), (fill.FillAmount, slider.Value, label.Text));
+    }
+}
