@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.VehicleKit;
 using RoboShift.Platform.Physics;
@@ -178,8 +179,53 @@ public static class VehicleYardScene
         car.EngineTorque = 4000f;
         car.BrakeTorque = 8000f;
         car.MaxSpeed = 150f;
+        Exhaust(model, new Vector3(0.5f, 0.42f, -2.15f));
+        model.AddComponent<VehicleEngineSound>();
         scene.Add(model);
         return car;
+    }
+
+    /// <summary>A tail pipe that smokes and pops flame when the gas is lifted at high revs.</summary>
+    private static void Exhaust(SceneObject car, Vector3 at)
+    {
+        var pipe = new SceneObject("Exhaust");
+        pipe.Transform.SetParent(car.Transform, false);
+        pipe.Transform.LocalPosition = at;
+        // particles leave along the emitter's up axis; tip it back so they stream out behind
+        pipe.Transform.LocalRotation = Mathx.Euler(-90f, 0f, 0f);
+        var smoke = pipe.AddComponent<ParticleSystem>(p =>
+        {
+            p.EmissionRate = 8f;
+            p.StartLifetime = 1.1f;
+            p.StartSpeed = 1.5f;
+            p.StartSize = 0.18f;
+            p.EndSizeScale = 3f;
+            p.ConeAngle = 12f;
+            p.GravityModifier = -0.05f;
+            p.StartColor = new Color(0.75f, 0.76f, 0.8f, 0.45f);
+            p.EndColor = new Color(0.9f, 0.9f, 0.92f, 0f);
+            p.MaxParticles = 80;
+        });
+        var flameObj = new SceneObject("Flame");
+        flameObj.Transform.SetParent(pipe.Transform, false);
+        var flame = flameObj.AddComponent<ParticleSystem>(p =>
+        {
+            p.EmissionEnabled = false;
+            p.EmissionRate = 90f;
+            p.StartLifetime = 0.18f;
+            p.StartSpeed = 7f;
+            p.StartSize = 0.26f;
+            p.EndSizeScale = 0.3f;
+            p.ConeAngle = 8f;
+            p.StartColor = new Color(1f, 0.6f, 0.15f);
+            p.EndColor = new Color(1f, 0.9f, 0.4f, 0f);
+            p.MaxParticles = 60;
+        });
+        pipe.AddComponent<VehicleExhaust>(e =>
+        {
+            e.Smoke = smoke;
+            e.FlameParticles = flame;
+        });
     }
 
     private static Camera FollowRig(Scene scene, CarController car)
@@ -188,6 +234,7 @@ public static class VehicleYardScene
         var view = new SceneObject("Main Camera");
         view.Transform.SetParent(rig.Transform, false);
         var camera = view.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 500f; c.ClearColor = Horizon; });
+        view.AddComponent<AudioListener>();
         rig.AddComponent<FollowCamera>(f =>
         {
             f.TargetCar = car;

@@ -71,6 +71,33 @@ public sealed class WheelCollider : Collider
         rotation = t.Rotation * Mathx.AngleAxis(SteerAngle, Vector3.UnitY) * Mathx.AngleAxis(spinDegrees, Vector3.UnitX);
     }
 
+    private sealed class BodyMotion
+    {
+        public int Step = -1;
+        public Vector3 Velocity, Spin, Centre;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Rigidbody, BodyMotion> stepStart = new();
+
+    /// <summary>
+    /// The body's motion at a point as it was when this step's wheels began. Each wheel pushes the
+    /// body at once; if the next wheel measured the slide after that push, the order the wheels run
+    /// in would turn the car a little every step, a steady pull to one side under power.
+    /// </summary>
+    private Vector3 StepStartPointVelocity(Rigidbody rb, Jitter2.Dynamics.RigidBody body, Vector3 point)
+    {
+        var m = stepStart.GetOrCreateValue(rb);
+        int step = system!.StepCount;
+        if (m.Step != step)
+        {
+            m.Step = step;
+            m.Velocity = body.Velocity.ToV();
+            m.Spin = body.AngularVelocity.ToV();
+            m.Centre = body.Position.ToV();
+        }
+        return m.Velocity + Vector3.Cross(m.Spin, point - m.Centre);
+    }
+
     /// <summary>One physics step of suspension and tyre forces on the attached body.</summary>
     internal void Simulate(float dt, int wheelsOnBody)
     {
@@ -105,7 +132,7 @@ public sealed class WheelCollider : Collider
         forward = Vector3.Normalize(forward);
         var side = Vector3.Normalize(Vector3.Cross(n, forward));
 
-        var pointVelocity = rb.GetPointVelocity(ground.Point);
+        var pointVelocity = StepStartPointVelocity(rb, body, ground.Point);
         float vf = Vector3.Dot(pointVelocity, forward);
         float vs = Vector3.Dot(pointVelocity, side);
         float share = rb.Mass / Math.Max(1, wheelsOnBody);

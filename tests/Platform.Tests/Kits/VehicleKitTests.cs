@@ -79,23 +79,31 @@ public class VehicleKitTests : IDisposable
 
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
         Assert.InRange(car.Transform.Position.Y, -0.06f, 0.06f); // the body sits where the model put it
-        Assert.InRange(car.Transform.Up.Y, 0.999f, 1f);
+        Assert.True(car.Transform.Up.Y > 0.999f, $"tilted: up {car.Transform.Up}");
         foreach (var v in car.WheelVisuals)
             Assert.InRange(v.Visual.Position.Y, 0.42f - 0.05f, 0.42f + 0.05f); // tyres touch the ground
         Assert.True(car.Speed < 0.5f, $"creeping at {car.Speed} km/h");
     }
 
-    [Fact]
-    public void The_gas_takes_the_car_past_100_kmh_in_a_few_seconds_and_the_brake_stops_it_then_backs_it_up()
+    [Theory]
+    // a car and a truck with the torques the game gives them
+    [InlineData(1200f, 4.2f, 1.9f, 0.42f, 4000f, 8000f, 7f)]
+    [InlineData(3000f, 6.5f, 2.5f, 0.6f, 7000f, 15000f, 11f)]
+    public void The_gas_takes_the_car_past_100_kmh_and_the_brake_stops_it_then_backs_it_up(
+        float mass, float length, float width, float wheelRadius, float engineTorque, float brakeTorque, float maxSecondsToHundred)
     {
         Settings.ControllerType = VehicleControllerType.Custom;
-        var car = Car("Car", Vector3.Zero);
+        var model = BoxCarModel.Create("Car", new Color(0.9f, 0.2f, 0.2f), length, width, wheelRadius);
+        var car = CarBuilder.Build(model, wheelRadius, mass);
+        car.EngineTorque = engineTorque;
+        car.BrakeTorque = brakeTorque;
+        scene.Add(model);
         Seconds(1f);
 
         car.GasInput = 1f;
         float minUp = 1f;
-        float toHundred = SecondsUntil(() => { minUp = MathF.Min(minUp, car.Transform.Up.Y); return car.Speed >= 100f; }, 10f);
-        Assert.InRange(toHundred, 2f, 7f);
+        float toHundred = SecondsUntil(() => { minUp = MathF.Min(minUp, car.Transform.Up.Y); return car.Speed >= 100f; }, 14f);
+        Assert.InRange(toHundred, 2f, maxSecondsToHundred);
         Assert.True(minUp > 0.95f, $"pitched to {minUp}");
         Assert.True(car.Transform.Position.Z > 50f, "it went the way its nose points");
         Assert.InRange(car.Gear, 2, car.GearCount);
@@ -112,6 +120,22 @@ public class VehicleKitTests : IDisposable
         Seconds(2f);
         Assert.True(car.IsReversing);
         Assert.InRange(car.ForwardSpeed, -car.MaxReverseSpeed - 1f, -5f);
+    }
+
+    [Theory]
+    [InlineData(VehicleBehaviourType.Realistic)]
+    [InlineData(VehicleBehaviourType.Fun)]
+    public void Under_full_power_with_the_wheel_straight_the_car_runs_true(VehicleBehaviourType type)
+    {
+        Settings.ControllerType = VehicleControllerType.Custom;
+        Settings.BehaviourType = type; // Realistic has no helpers to hide a pull
+        var car = Car("Car", Vector3.Zero);
+        Seconds(1f);
+        car.GasInput = 1f;
+        Seconds(5f);
+        Assert.True(car.Speed > 100f);
+        Assert.InRange(car.Transform.Position.X, -0.2f, 0.2f);
+        Assert.InRange(Mathx.DeltaAngle(0f, car.Transform.EulerAngles.Y), -0.3f, 0.3f);
     }
 
     [Theory]
@@ -157,6 +181,81 @@ public class VehicleKitTests : IDisposable
         }
         Assert.True(turned * steer > 45f, $"turned {turned} degrees for steering {steer}");
         Assert.True(minUp > 0.85f, $"leaned to an up of {minUp}");
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_car_without_its_engine_or_without_control_does_not_pull(bool engineRunning, bool canControl)
+    {
+        Settings.ControllerType = VehicleControllerType.Custom;
+        var car = Car("Car", Vector3.Zero);
+        Seconds(0.5f);
+        if (!engineRunning) car.KillEngine();
+        car.CanControl = canControl;
+        car.GasInput = 1f;
+        Seconds(2f);
+        Assert.True(car.Speed < 1f, $"moving at {car.Speed} km/h");
+        if (!engineRunning) Assert.True(car.EngineRpm < 1f, $"engine turning at {car.EngineRpm}");
+
+        car.StartEngine();
+        car.CanControl = true;
+        Seconds(2f);
+        Assert.True(car.Speed > 20f, $"only {car.Speed} km/h once started and in control");
+    }
+
+    [Fact]
+    public void The_exhaust_pops_briefly_when_the_gas_is_lifted_at_high_revs_and_burns_while_boosting()
+    {
+        Settings.ControllerType = VehicleControllerType.Custom;
+        var car = Car("Car", Vector3.Zero);
+        var pipe = new SceneObject("Exhaust");
+        pipe.Transform.SetParent(car.Transform, false);
+        var flame = pipe.AddComponent<ParticleSystem>(p => p.EmissionEnabled = false);
+        var exhaust = pipe.AddComponent<VehicleExhaust>(e => e.FlameParticles = flame);
+        Seconds(0.5f);
+        Assert.Same(car, exhaust.Car);
+
+        car.GasInput = 1f;
+        // wait for the revolutions to climb steadily through the band, not to sweep past it in a gear change
+        float lastRpm = 0f;
+        bool InBand()
+        {
+            bool steady = MathF.Abs(car.EngineRpm - lastRpm) < 60f;
+            lastRpm = car.EngineRpm;
+            return steady && car.EngineRpm is > 5050f and < 5300f;
+        }
+        Assert.True(SecondsUntil(InBand, 10f) < 10f, "never revved into the pop band");
+        Assert.False(exhaust.IsBurning); // not while the gas is down
+        car.GasInput = 0f;
+        host.StepFrames(2);
+        Assert.True(exhaust.IsBurning);
+        Assert.True(flame.EmissionEnabled);
+        Seconds(0.7f);
+        Assert.False(exhaust.IsBurning); // a pop, not a torch
+
+        exhaust.Boosting = true;
+        host.StepFrames(2);
+        Assert.True(exhaust.IsBurning);
+        car.KillEngine();
+        host.StepFrames(2);
+        Assert.False(exhaust.IsBurning);
+        Assert.False(flame.EmissionEnabled);
+    }
+
+    [Fact]
+    public void A_car_left_on_its_roof_is_put_back_on_its_wheels()
+    {
+        Settings.ControllerType = VehicleControllerType.Custom;
+        var car = Car("Car", new Vector3(0, 2f, 0));
+        car.Transform.Rotation = Mathx.Euler(0f, 40f, 180f);
+        Seconds(2f);
+        Assert.True(car.Transform.Up.Y < -0.5f, "it should have landed on its roof");
+
+        Seconds(Settings.AutoResetDelay + 2f);
+        Assert.True(car.Transform.Up.Y > 0.98f, $"still tipped: up {car.Transform.Up}");
+        Assert.InRange(Mathx.DeltaAngle(40f, car.Transform.EulerAngles.Y), -10f, 10f); // facing the way it faced
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
     }
 

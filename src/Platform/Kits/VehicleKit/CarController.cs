@@ -24,6 +24,8 @@ public sealed class CarController : Behaviour
     private float upsideDownTime;
     private bool reversing;
     private bool tookPlayerInput;
+    private List<WheelCollider>? driven;
+    private (VehicleDriveType, WheelCollider?, WheelCollider?, WheelCollider?, WheelCollider?) drivenKey;
 
     public WheelCollider? FrontLeftWheel { get; set; }
     public WheelCollider? FrontRightWheel { get; set; }
@@ -200,7 +202,15 @@ public sealed class CarController : Behaviour
         EngineRpm = EngineRunning ? MinEngineRpm : 0f;
     }
 
-    protected override void OnEnable() => VehicleSceneManager.Track(this);
+    protected override void OnEnable()
+    {
+        VehicleSceneManager.Track(this);
+        // a form shown again starts from rest: no pedal, wheel or gear left over from before it was hidden
+        GasInput = BrakeInput = SteerInput = HandbrakeInput = 0f;
+        steerAngle = 0f;
+        reversing = false;
+        upsideDownTime = 0f;
+    }
 
     protected override void OnDisable() => VehicleSceneManager.Untrack(this);
 
@@ -291,8 +301,8 @@ public sealed class CarController : Behaviour
         float torque = EngineTorque * throttle * (1f - 0.4f * speedShare) * Mathx.Clamp01((limit - along) / 4f);
         if (reversing) torque = -torque;
 
-        var driven = Driven();
-        float perDriven = driven.Count > 0 ? torque / driven.Count : 0f;
+        var drive = Driven();
+        float perDriven = drive.Count > 0 ? torque / drive.Count : 0f;
         // a closed throttle holds the car back a little, so it coasts to a stop
         float coast = throttle < 0.05f ? BrakeTorque * 0.015f : 0f;
         float perBrake = BrakeTorque * braking / 4f + coast;
@@ -305,7 +315,7 @@ public sealed class CarController : Behaviour
         foreach (var w in all)
         {
             bool rear = w == RearLeftWheel || w == RearRightWheel;
-            w.MotorTorque = driven.Contains(w) ? perDriven : 0f;
+            w.MotorTorque = drive.Contains(w) ? perDriven : 0f;
             w.BrakeTorque = perBrake + (rear ? HandbrakeTorque * handbrake : 0f);
             if (!rear) w.SteerAngle = steerAngle;
             if (handling != null)
@@ -324,10 +334,14 @@ public sealed class CarController : Behaviour
 
     private List<WheelCollider> Driven()
     {
+        // every physics step asks; the list changes only when the wheels or the drive type do
+        var key = (DriveType, FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel);
+        if (driven != null && drivenKey.Equals(key)) return driven;
+        drivenKey = key;
         var list = new List<WheelCollider>(4);
         if (DriveType != VehicleDriveType.RearWheels) { Add(FrontLeftWheel); Add(FrontRightWheel); }
         if (DriveType != VehicleDriveType.FrontWheels) { Add(RearLeftWheel); Add(RearRightWheel); }
-        return list;
+        return driven = list;
 
         void Add(WheelCollider? w) { if (w != null) list.Add(w); }
     }
@@ -351,6 +365,11 @@ public sealed class CarController : Behaviour
         }
 
         if (!IsGrounded) return;
+        if (h.StraightLineHold > 0f && MathF.Abs(steerAngle) < 0.5f)
+        {
+            var w = rb.AngularVelocity;
+            rb.AngularVelocity = new Vector3(w.X, w.Y * (1f - Mathx.Clamp01(h.StraightLineHold * dt)), w.Z);
+        }
         var v = rb.Velocity;
         if (h.Downforce > 0f) rb.Velocity = v - up * (h.Downforce * v.LengthSquared() * dt);
 

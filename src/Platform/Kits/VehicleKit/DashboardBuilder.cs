@@ -12,7 +12,7 @@ namespace RoboShift.Platform.Kits.VehicleKit;
 /// </summary>
 public static class DashboardBuilder
 {
-    public static readonly Color PanelColor = new(0.07f, 0.09f, 0.13f, 0.62f);
+    public static readonly Color PanelColor = new(0.07f, 0.09f, 0.13f, 0.74f);
     public static readonly Color IconColor = new(0.96f, 0.97f, 1f);
     public static readonly Color Accent = new(1f, 0.62f, 0.12f);
     public static readonly Color Muted = new(0.72f, 0.76f, 0.84f);

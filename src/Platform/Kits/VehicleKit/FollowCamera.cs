@@ -53,7 +53,7 @@ public sealed class FollowCamera : Behaviour
     public float PositionDamping { get; set; } = 8f;
 
     /// <summary>How quickly it swings round behind the car's heading, per second.</summary>
-    public float RotationDamping { get; set; } = 4f;
+    public float RotationDamping { get; set; } = 5f;
 
     /// <summary>The view in use, 0 .. <see cref="ViewCount"/> - 1 (see <see cref="FollowCameraView"/>).</summary>
     public int CameraSwitchCount
@@ -76,6 +76,9 @@ public sealed class FollowCamera : Behaviour
     /// <summary>The camera this rig moves: its own, or the first among its children.</summary>
     public Camera? Camera => GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
 
+    /// <summary>The least height the camera keeps over whatever is under it (a ramp, a slope), so it never looks from inside the ground; 0 turns this off.</summary>
+    public float GroundClearance { get; set; } = 0.6f;
+
     /// <summary>Steps to the next view.</summary>
     public void ChangeCamera() => CameraSwitchCount = view + 1;
 
@@ -90,6 +93,20 @@ public sealed class FollowCamera : Behaviour
         if (UseChangeCameraKey && car != null && car.IsPlayerVehicle && car.ControllerType != VehicleControllerType.Custom
             && PlatformInput.GetKeyDown(VehicleSettings.Instance.ChangeCameraKey))
             ChangeCamera();
+    }
+
+    private Vector3 KeepAboveGround(Vector3 position, CarController car)
+    {
+        const float probe = 4f;
+        var from = position + Vector3.UnitY * probe;
+        foreach (var hit in Physics.Physics.RaycastAll(from, -Vector3.UnitY, probe * 2f, queryTriggerInteraction: Physics.QueryTriggerInteraction.Ignore))
+        {
+            // the followed car is not ground: the camera looks over it, not from on top of it
+            if (hit.Rigidbody != null && hit.Rigidbody == car.Rigidbody) continue;
+            float floor = hit.Point.Y + GroundClearance;
+            return position.Y < floor ? new Vector3(position.X, floor, position.Z) : position;
+        }
+        return position;
     }
 
     protected override void LateUpdate()
@@ -111,12 +128,13 @@ public sealed class FollowCamera : Behaviour
         Vector3 desired = (FollowCameraView)view switch
         {
             FollowCameraView.Close => t.Position + back * (TpsDistance * 0.5f) + Vector3.UnitY * (TpsHeight * 0.6f),
-            FollowCameraView.Top => t.Position + Vector3.UnitY * (TpsDistance * 2.5f + TpsHeight),
+            FollowCameraView.Top => t.Position + Vector3.UnitY * (TpsDistance * 1.6f + TpsHeight),
             _ => t.Position + back * TpsDistance + Vector3.UnitY * TpsHeight,
         };
 
         var me = Transform;
         var position = snap ? desired : Vector3.Lerp(me.Position, desired, 1f - MathF.Exp(-PositionDamping * dt));
+        if (GroundClearance > 0f && (FollowCameraView)view != FollowCameraView.Top) position = KeepAboveGround(position, car);
         // aim from where the camera now is, so the car stays framed while the rig catches up
         var look = (FollowCameraView)view switch
         {

@@ -24,6 +24,9 @@ public sealed record VehicleHandling
     /// <summary>How quickly tilting and rolling spins die away (per second).</summary>
     public float StabiliserDamping { get; init; }
 
+    /// <summary>Share per second of the turning rate taken out while the wheels are down and the steering is straight, so the car runs true.</summary>
+    public float StraightLineHold { get; init; }
+
     /// <summary>Share per second of the angle between the velocity and the heading that is taken out while the wheels are down.</summary>
     public float SteeringHelper { get; init; }
 
@@ -46,7 +49,7 @@ public sealed record VehicleHandling
     public static readonly VehicleHandling Sport = new()
     {
         ForwardGrip = 1.2f, SidewaysGrip = 1.25f, SteerSpeed = 150f, AntiRoll = 0.35f,
-        Stabiliser = 2f, StabiliserDamping = 1f, SteeringHelper = 0.5f, Downforce = 0.002f,
+        Stabiliser = 2f, StabiliserDamping = 1f, StraightLineHold = 0.5f, SteeringHelper = 0.5f, Downforce = 0.002f,
     };
 
     public static readonly VehicleHandling Drift = new()
@@ -58,12 +61,12 @@ public sealed record VehicleHandling
     public static readonly VehicleHandling Arcade = new()
     {
         ForwardGrip = 1.3f, SidewaysGrip = 1.35f, SteerSpeed = 180f, AntiRoll = 0.45f,
-        Stabiliser = 5f, StabiliserDamping = 2f, SteeringHelper = 1f, Downforce = 0.003f,
+        Stabiliser = 5f, StabiliserDamping = 2f, StraightLineHold = 1f, SteeringHelper = 1f, Downforce = 0.003f,
     };
 
     public static readonly VehicleHandling Fun = new()
     {
         ForwardGrip = 1.5f, SidewaysGrip = 1.6f, HandbrakeRearGrip = 0.5f, SteerSpeed = 240f, AntiRoll = 0.6f,
-        Stabiliser = 8f, StabiliserDamping = 3f, SteeringHelper = 2f, Downforce = 0.004f,
+        Stabiliser = 8f, StabiliserDamping = 3f, StraightLineHold = 2f, SteeringHelper = 2f, Downforce = 0.004f,
     };
 }
