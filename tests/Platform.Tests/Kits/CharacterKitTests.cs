@@ -175,6 +175,41 @@ public class CharacterKitTests
     }
 
     [Fact]
+    public void Walks_up_a_ramp_onto_a_platform_and_back_down_without_leaving_the_surface()
+    {
+        using var yard = new Yard(scene =>
+        {
+            // a 15 degree ramp rising toward +Z onto a platform 2 m high
+            var ramp = new SceneObject("Ramp");
+            ramp.Transform.Position = new Vector3(0, 1f, 6f);
+            ramp.Transform.Rotation = Mathx.Euler(-15f, 0f, 0f);
+            ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 0.4f, 8f));
+            scene.Add(ramp);
+            var platform = new SceneObject("Platform");
+            platform.Transform.Position = new Vector3(0, 1f, 13.7f);
+            platform.AddComponent<BoxCollider>(b => b.Size = new Vector3(6f, 2f, 8f));
+            scene.Add(platform);
+        });
+        yard.Host.StepFrames(10);
+        yard.Hold(Key.W, 2.5f);
+        Assert.True(yard.Position.Z > 11f, $"stuck at {yard.Position}");
+        Assert.InRange(yard.Position.Y, 1.95f, 2.1f);
+        Assert.True(yard.Controller.IsGrounded);
+
+        // back down at a run: the feet stay on the ramp the whole way
+        yard.Devices.Press(Key.S);
+        int airborne = 0;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            yard.Host.StepFrames(1);
+            if (yard.Position.Z is > 3f and < 9f && !yard.Controller.IsGrounded) airborne++;
+        }
+        Assert.True(yard.Position.Z < 1f, $"stuck at {yard.Position}");
+        Assert.InRange(airborne, 0, 3);
+        Assert.InRange(yard.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
     public void A_higher_rotation_speed_turns_the_character_faster()
     {
         float TurnedAfterQuarterSecond(float rotationSpeed)

@@ -24,6 +24,8 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
     private Vector3 moveDirection;
     private bool jumpRequested;
     private float airborneLock;
+    private Vector3 groundNormal = Vector3.UnitY;
+    private float groundGap;
 
     /// <summary>The camera whose heading "Vertical" follows; null uses the active camera.</summary>
     public Transform? CameraTransform;
@@ -143,8 +145,17 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
         var wanted = moveDirection * speed;
         var v = body.Velocity;
         var flat = new Vector3(v.X, 0f, v.Z);
-        flat = IsGrounded ? wanted : Vector3.Lerp(flat, wanted, Math.Clamp(AirControl * 10f * dt, 0f, 1f));
         float up = v.Y;
+        if (IsGrounded)
+        {
+            // run along the surface: up a ramp without bumping into it, down one without leaving it
+            var along = wanted - groundNormal * Vector3.Dot(wanted, groundNormal);
+            if (wanted != Vector3.Zero && along.LengthSquared() > 1e-8f) along *= wanted.Length() / along.Length();
+            flat = new Vector3(along.X, 0f, along.Z);
+            // still dropping the last bit onto the ground: let it finish falling
+            up = groundGap > 0.05f ? MathF.Min(v.Y, along.Y) : along.Y;
+        }
+        else flat = Vector3.Lerp(flat, wanted, Math.Clamp(AirControl * 10f * dt, 0f, 1f));
         if (jumpRequested)
         {
             if (IsGrounded)
@@ -167,9 +178,20 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
         float minNormalY = MathF.Cos(MaxSlope * Mathx.Deg2Rad);
         if (Physics.Physics.SphereCast(origin, radius, -Vector3.UnitY, out var hit, reach, GroundLayers, QueryTriggerInteraction.Ignore)
             && !hit.Collider.Transform.IsChildOf(Transform) && hit.Normal.Y >= minNormalY)
+        {
+            groundNormal = Vector3.Normalize(hit.Normal);
+            groundGap = MathF.Max(0f, hit.Distance - 0.1f);
             return true;
-        return SelfIgnoringCast.Ray(Transform.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY, 0.3f + GroundCheckDistance, Transform, GroundLayers, out var ray)
-            && ray.Normal.Y >= minNormalY;
+        }
+        if (SelfIgnoringCast.Ray(Transform.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY, 0.3f + GroundCheckDistance, Transform, GroundLayers, out var ray)
+            && ray.Normal.Y >= minNormalY)
+        {
+            groundNormal = Vector3.Normalize(ray.Normal);
+            groundGap = MathF.Max(0f, ray.Distance - 0.3f);
+            return true;
+        }
+        groundNormal = Vector3.UnitY;
+        return false;
     }
 
     /// <summary>The camera's forward and right flattened onto the ground plane (world axes without a camera).</summary>
