@@ -210,6 +210,29 @@ public class CharacterKitTests
     }
 
     [Fact]
+    public void Running_into_a_wall_in_mid_air_does_not_hang_on_it()
+    {
+        using var yard = new Yard(scene =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0, 3f, 2f);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(10f, 6f, 0.5f));
+            scene.Add(wall);
+        });
+        yard.Host.StepFrames(10);
+        yard.Devices.Press(Key.W);
+        yard.Host.StepSeconds(0.3f);
+        yard.Devices.Press(Key.Space);
+        yard.Host.StepFrames(2);
+        yard.Devices.Release(Key.Space);
+        yard.Host.StepSeconds(1.5f);
+        // still pushing into the wall, yet back on the floor in front of it
+        Assert.InRange(yard.Position.Y, -0.05f, 0.05f);
+        Assert.True(yard.Controller.IsGrounded);
+        Assert.InRange(yard.Position.Z, 0.8f, 1.4f);
+    }
+
+    [Fact]
     public void A_higher_rotation_speed_turns_the_character_faster()
     {
         float TurnedAfterQuarterSecond(float rotationSpeed)
@@ -317,7 +340,8 @@ public class CharacterKitTests
         var heard = new List<(float Amount, float Health)>();
         who.Damaged += (amount, health) => heard.Add((amount, health));
 
-        who.ApplyDamage(30f);
+        // hits also arrive as a message by name
+        ((Component)who).SceneObject.SendMessage("ApplyDamage", 30f);
         who.ApplyDamage(0f);
         who.ApplyDamage(-5f);
         Assert.Equal(70f, who.Health);

@@ -160,6 +160,28 @@ public class FlightKitTests
     }
 
     [Fact]
+    public void Switched_off_and_on_again_it_flies_on_from_where_it_was_put()
+    {
+        using var sky = new Sky(new Vector3(0, 60, -400));
+        sky.Devices.SetAxis(GamepadAxis.LeftY, -1f);
+        sky.Host.StepSeconds(1f);
+        sky.Devices.SetAxis(GamepadAxis.LeftY, 0f);
+        sky.Jet.SceneObject.SetActive(false);
+        sky.Jet.Transform.SetPositionAndRotation(new Vector3(50, 30, 0), Mathx.Euler(0f, 90f, 0f));
+        sky.Jet.SceneObject.SetActive(true);
+        sky.PhysicsSteps(1);
+        var v = sky.Jet.Body!.Velocity;
+        Assert.Equal(new Vector3(30f, 0f, 0f), v, new VectorNear(0.01f));
+        Assert.InRange(Vector3.Distance(sky.Position, new Vector3(50, 30, 0)), 0f, 30f * 0.05f);
+    }
+
+    private sealed class VectorNear(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
     public void The_jet_carries_a_standalone_health()
     {
         using var sky = new Sky(new Vector3(0, 60, 0));

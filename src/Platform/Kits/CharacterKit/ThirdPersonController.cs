@@ -26,6 +26,7 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
     private float airborneLock;
     private Vector3 groundNormal = Vector3.UnitY;
     private float groundGap;
+    private readonly List<Vector3> wallNormals = new();
 
     /// <summary>The camera whose heading "Vertical" follows; null uses the active camera.</summary>
     public Transform? CameraTransform;
@@ -156,6 +157,14 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
             up = groundGap > 0.05f ? MathF.Min(v.Y, along.Y) : along.Y;
         }
         else flat = Vector3.Lerp(flat, wanted, Math.Clamp(AirControl * 10f * dt, 0f, 1f));
+        // slide along walls met last step instead of pressing into them, which would let the
+        // contact's friction hold the character up against a wall in mid-air
+        foreach (var n in wallNormals)
+        {
+            float into = Vector3.Dot(flat, n);
+            if (into < 0f) flat -= n * into;
+        }
+        wallNormals.Clear();
         if (jumpRequested)
         {
             if (IsGrounded)
@@ -168,6 +177,25 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
             jumpRequested = false;
         }
         body.Velocity = new Vector3(flat.X, up, flat.Z);
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision) => NoteWalls(collision);
+
+    protected internal override void OnCollisionStay(Collision collision) => NoteWalls(collision);
+
+    private void NoteWalls(Collision collision)
+    {
+        foreach (var c in collision.Contacts)
+        {
+            var n = c.Normal;
+            if (MathF.Abs(n.Y) > 0.7f) continue;
+            n.Y = 0f;
+            if (n.LengthSquared() < 1e-6f) continue;
+            n = Vector3.Normalize(n);
+            // the normal must point from the wall toward this character
+            if (c.ThisCollider.AttachedRigidbody != body) n = -n;
+            wallNormals.Add(n);
+        }
     }
 
     private bool CheckGround()

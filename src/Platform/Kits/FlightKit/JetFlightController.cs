@@ -125,7 +125,10 @@ public sealed class JetFlightController : Behaviour, IHasHealth
 
     protected override void OnEnable()
     {
+        // switched back on (a form change): fly on from wherever the transform now is
         if (body != null) body.UseGravity = false;
+        TakeAttitudeFromTransform();
+        currentSpeed = Speed;
     }
 
     protected override void FixedUpdate()
