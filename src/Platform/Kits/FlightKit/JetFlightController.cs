@@ -146,6 +146,15 @@ public sealed class JetFlightController : Behaviour, IHasHealth
             TakeAttitudeFromTransform();
             currentSpeed = Speed;
         }
+        else
+        {
+            // the attitude lives in the transform, so code that turns or places the jet between
+            // steps (a reset done within one frame) is flown on from, not overwritten
+            var e = Mathx.ToEuler(Transform.Rotation);
+            pitch = Mathx.DeltaAngle(0f, e.X);
+            yaw = Mathx.DeltaAngle(0f, e.Y);
+            bank = Mathx.DeltaAngle(0f, e.Z);
+        }
         float dt = Time.FixedDeltaTime;
 
         Vector2 stick = InputEnabled
