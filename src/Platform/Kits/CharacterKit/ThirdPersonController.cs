@@ -185,6 +185,8 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
 
     private void NoteWalls(Collision collision)
     {
+        // a loose crate is pushed, not slid along
+        if (collision.Rigidbody is { IsKinematic: false }) return;
         foreach (var c in collision.Contacts)
         {
             var n = c.Normal;
