@@ -86,8 +86,9 @@ public sealed class ThirdPersonCamera : Behaviour
         float dt = Time.DeltaTime;
 
         if (LockCamera) wantedYaw = HeadingOf(Target.Forward, wantedYaw);
-        else
+        else if (dt > 0f)
         {
+            // drags over a paused game do not pile up for later
             wantedYaw += TouchInput.GetAxis("Mouse X") * XSpeed;
             wantedPitch -= TouchInput.GetAxis("Mouse Y") * YSpeed;
         }
