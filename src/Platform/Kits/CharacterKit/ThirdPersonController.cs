@@ -11,7 +11,7 @@ namespace RoboShift.Platform.Kits.CharacterKit;
 /// A walking character: runs (or walks) on the ground with "Horizontal"/"Vertical" relative to the
 /// camera's heading, turns toward where it goes, jumps on "Jump"/"Space" when grounded and falls
 /// with gravity. Its object's origin is at the feet. It carries a float health whose hits raise
-/// <see cref="Damaged"/>. Needs a Rigidbody and a CapsuleCollider and adds them when missing.
+/// <see cref="Damaged"/>. Needs a Rigidbody and a collider (a CapsuleCollider is best) and adds them when missing.
 /// </summary>
 public sealed class ThirdPersonController : Behaviour, IHasHealth
 {
@@ -96,12 +96,17 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
 
     protected override void Awake()
     {
-        capsule = GetComponent<CapsuleCollider>() ?? SceneObject.AddComponent<CapsuleCollider>(c =>
+        capsule = GetComponent<CapsuleCollider>();
+        // a character already shaped by other colliders (a dinosaur of boxes) keeps them
+        if (capsule == null && GetComponent<Collider>() == null)
         {
-            c.Radius = 0.4f;
-            c.Height = 1.8f;
-            c.Center = new Vector3(0f, 0.9f, 0f);
-        });
+            capsule = SceneObject.AddComponent<CapsuleCollider>(c =>
+            {
+                c.Radius = 0.4f;
+                c.Height = 1.8f;
+                c.Center = new Vector3(0f, 0.9f, 0f);
+            });
+        }
         body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>(r => r.Mass = 70f);
         // the controller turns the character itself; contacts must not tip it over
         body.Constraints |= RigidbodyConstraints.FreezeRotation;
