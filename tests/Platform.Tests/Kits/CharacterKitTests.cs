@@ -175,6 +175,64 @@ public class CharacterKitTests
     }
 
     [Fact]
+    public void Walks_up_a_ramp_onto_a_platform_and_back_down_without_leaving_the_surface()
+    {
+        using var yard = new Yard(scene =>
+        {
+            // a 15 degree ramp rising toward +Z onto a platform 2 m high
+            var ramp = new SceneObject("Ramp");
+            ramp.Transform.Position = new Vector3(0, 1f, 6f);
+            ramp.Transform.Rotation = Mathx.Euler(-15f, 0f, 0f);
+            ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 0.4f, 8f));
+            scene.Add(ramp);
+            var platform = new SceneObject("Platform");
+            platform.Transform.Position = new Vector3(0, 1f, 13.7f);
+            platform.AddComponent<BoxCollider>(b => b.Size = new Vector3(6f, 2f, 8f));
+            scene.Add(platform);
+        });
+        yard.Host.StepFrames(10);
+        yard.Hold(Key.W, 2.5f);
+        Assert.True(yard.Position.Z > 11f, $"stuck at {yard.Position}");
+        Assert.InRange(yard.Position.Y, 1.95f, 2.1f);
+        Assert.True(yard.Controller.IsGrounded);
+
+        // back down at a run: the feet stay on the ramp the whole way
+        yard.Devices.Press(Key.S);
+        int airborne = 0;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            yard.Host.StepFrames(1);
+            if (yard.Position.Z is > 3f and < 9f && !yard.Controller.IsGrounded) airborne++;
+        }
+        Assert.True(yard.Position.Z < 1f, $"stuck at {yard.Position}");
+        Assert.InRange(airborne, 0, 3);
+        Assert.InRange(yard.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
+    public void Running_into_a_wall_in_mid_air_does_not_hang_on_it()
+    {
+        using var yard = new Yard(scene =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0, 3f, 2f);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(10f, 6f, 0.5f));
+            scene.Add(wall);
+        });
+        yard.Host.StepFrames(10);
+        yard.Devices.Press(Key.W);
+        yard.Host.StepSeconds(0.3f);
+        yard.Devices.Press(Key.Space);
+        yard.Host.StepFrames(2);
+        yard.Devices.Release(Key.Space);
+        yard.Host.StepSeconds(1.5f);
+        // still pushing into the wall, yet back on the floor in front of it
+        Assert.InRange(yard.Position.Y, -0.05f, 0.05f);
+        Assert.True(yard.Controller.IsGrounded);
+        Assert.InRange(yard.Position.Z, 0.8f, 1.4f);
+    }
+
+    [Fact]
     public void A_higher_rotation_speed_turns_the_character_faster()
     {
         float TurnedAfterQuarterSecond(float rotationSpeed)
@@ -282,7 +340,8 @@ public class CharacterKitTests
         var heard = new List<(float Amount, float Health)>();
         who.Damaged += (amount, health) => heard.Add((amount, health));
 
-        who.ApplyDamage(30f);
+        // hits also arrive as a message by name
+        ((Component)who).SceneObject.SendMessage("ApplyDamage", 30f);
         who.ApplyDamage(0f);
         who.ApplyDamage(-5f);
         Assert.Equal(70f, who.Health);

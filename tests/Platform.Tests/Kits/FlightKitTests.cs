@@ -121,10 +121,13 @@ public class FlightKitTests
         Assert.InRange(MathF.Abs(sky.Jet.Transform.Right.Y), 0f, 0.05f);
     }
 
+    public enum Reset { ThroughResetTo, KinematicOverSeveralFrames, KinematicWithinOneFrame }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_kinematic_reset_leaves_it_at_the_new_place_with_no_leftover_motion(bool throughResetTo)
+    [InlineData(Reset.ThroughResetTo)]
+    [InlineData(Reset.KinematicOverSeveralFrames)]
+    [InlineData(Reset.KinematicWithinOneFrame)]
+    public void A_kinematic_reset_leaves_it_at_the_new_place_with_no_leftover_motion(Reset how)
     {
         using var sky = new Sky(new Vector3(0, 60, -400));
         // climbing, boosted and banked: plenty of motion to leak through (a stick lets go at once, unlike eased keys)
@@ -132,31 +135,63 @@ public class FlightKitTests
         sky.Host.StepSeconds(2f);
         sky.Devices.ReleaseAll();
         sky.Devices.SetAxis(GamepadAxis.LeftY, 0f).SetAxis(GamepadAxis.LeftX, 0f);
+        Assert.True(sky.Jet.Body!.Velocity.Y > 5f);
 
         var place = new Vector3(300, 40, 300);
         var facing = Mathx.Euler(0f, 180f, 0f);
-        if (throughResetTo) sky.Jet.ResetTo(place, facing);
-        else
+        var body = sky.Jet.Body!;
+        switch (how)
         {
-            var body = sky.Jet.Body!;
-            body.IsKinematic = true;
-            sky.Host.StepFrames(3);
-            sky.Jet.Transform.SetPositionAndRotation(place, facing);
-            sky.Host.StepFrames(2);
-            Assert.Equal(place, sky.Position);
-            body.IsKinematic = false;
+            case Reset.ThroughResetTo:
+                sky.Jet.ResetTo(place, facing);
+                break;
+            case Reset.KinematicOverSeveralFrames:
+                body.IsKinematic = true;
+                sky.Host.StepFrames(3);
+                sky.Jet.Transform.SetPositionAndRotation(place, facing);
+                sky.Host.StepFrames(2);
+                Assert.Equal(place, sky.Position);
+                body.IsKinematic = false;
+                break;
+            case Reset.KinematicWithinOneFrame:
+                body.IsKinematic = true;
+                sky.Jet.Transform.SetPositionAndRotation(place, facing);
+                body.IsKinematic = false;
+                break;
         }
-        Assert.Equal(Vector3.Zero, sky.Jet.Body!.Velocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
 
         sky.PhysicsSteps(1);
         var step = sky.Position - place;
-        Assert.InRange(step.Length(), 0f, 30f * 0.05f);
-        // level flight at cruising speed along the new heading, nothing of the old climb or turn
+        Assert.InRange(step.Length(), 0f, 55f * 0.05f);
+        // level flight along the new heading, nothing of the old climb or turn
+        var v = body.Velocity;
+        Assert.InRange(v.Z, -55.1f, -29.9f);
+        Assert.Equal(0f, v.X, 0.05f);
+        Assert.Equal(0f, v.Y, 0.05f);
+        if (how != Reset.KinematicWithinOneFrame) Assert.Equal(30f, sky.Jet.CurrentSpeed);
+    }
+
+    [Fact]
+    public void Switched_off_and_on_again_it_flies_on_from_where_it_was_put()
+    {
+        using var sky = new Sky(new Vector3(0, 60, -400));
+        sky.Devices.SetAxis(GamepadAxis.LeftY, -1f);
+        sky.Host.StepSeconds(1f);
+        sky.Devices.SetAxis(GamepadAxis.LeftY, 0f);
+        sky.Jet.SceneObject.SetActive(false);
+        sky.Jet.Transform.SetPositionAndRotation(new Vector3(50, 30, 0), Mathx.Euler(0f, 90f, 0f));
+        sky.Jet.SceneObject.SetActive(true);
+        sky.PhysicsSteps(1);
         var v = sky.Jet.Body!.Velocity;
-        Assert.Equal(-30f, v.Z, 0.01f);
-        Assert.Equal(0f, v.X, 0.01f);
-        Assert.Equal(0f, v.Y, 0.01f);
-        Assert.Equal(30f, sky.Jet.CurrentSpeed);
+        Assert.Equal(new Vector3(30f, 0f, 0f), v, new VectorNear(0.01f));
+        Assert.InRange(Vector3.Distance(sky.Position, new Vector3(50, 30, 0)), 0f, 30f * 0.05f);
+    }
+
+    private sealed class VectorNear(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     [Fact]

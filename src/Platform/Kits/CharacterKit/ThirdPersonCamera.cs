@@ -14,6 +14,7 @@ public sealed class ThirdPersonCamera : Behaviour
 {
     private float yaw, pitch, wantedYaw, wantedPitch;
     private float currentDistance;
+    private float followY;
     private bool placed;
 
     public Transform? Target;
@@ -41,6 +42,9 @@ public sealed class ThirdPersonCamera : Behaviour
 
     public float SmoothRotation = 12f;
 
+    /// <summary>How quickly the camera follows the character up and down (per second; 0 follows rigidly), so a jump does not jolt the view.</summary>
+    public float HeightSmoothing = 8f;
+
     /// <summary>How far the camera stays off a wall it pulled in for.</summary>
     public float WallOffset = 0.25f;
 
@@ -63,6 +67,7 @@ public sealed class ThirdPersonCamera : Behaviour
         wantedYaw = yaw = HeadingOf(Target.Forward, yaw);
         wantedPitch = pitch = Math.Clamp(DefaultPitch, MinPitch, MaxPitch);
         currentDistance = Distance;
+        followY = Target.Position.Y;
         Place();
         placed = true;
     }
@@ -81,8 +86,9 @@ public sealed class ThirdPersonCamera : Behaviour
         float dt = Time.DeltaTime;
 
         if (LockCamera) wantedYaw = HeadingOf(Target.Forward, wantedYaw);
-        else
+        else if (dt > 0f)
         {
+            // drags over a paused game do not pile up for later
             wantedYaw += TouchInput.GetAxis("Mouse X") * XSpeed;
             wantedPitch -= TouchInput.GetAxis("Mouse Y") * YSpeed;
         }
@@ -94,6 +100,9 @@ public sealed class ThirdPersonCamera : Behaviour
         yaw = Wrap(yaw + (wantedYaw - yaw) * k);
         wantedYaw = yaw + Mathx.DeltaAngle(yaw, wantedYaw);
         pitch += (wantedPitch - pitch) * k;
+        followY = HeightSmoothing > 0f
+            ? followY + (Target.Position.Y - followY) * (1f - MathF.Exp(-HeightSmoothing * dt))
+            : Target.Position.Y;
         Place();
     }
 
@@ -101,14 +110,15 @@ public sealed class ThirdPersonCamera : Behaviour
     {
         var target = Target!;
         var rotation = Mathx.Euler(pitch, yaw, 0f);
-        var pivot = target.Position + Vector3.UnitY * Height;
+        var origin = target.Position with { Y = followY };
+        var pivot = origin + Vector3.UnitY * Height;
         var back = Vector3.Transform(-Mathx.Forward, rotation);
         float distance = Distance;
         if (SelfIgnoringCast.Ray(pivot, back, Distance + WallOffset, target, WallLayers, out var hit))
             distance = Math.Clamp(hit.Distance - WallOffset, MathF.Min(MinDistance, Distance), Distance);
         currentDistance = distance;
         Transform.Position = pivot + back * distance;
-        var look = target.Position + Vector3.UnitY * LookHeight - Transform.Position;
+        var look = origin + Vector3.UnitY * LookHeight - Transform.Position;
         Transform.Rotation = look.LengthSquared() > 1e-6f ? Mathx.LookRotation(look) : rotation;
     }
 

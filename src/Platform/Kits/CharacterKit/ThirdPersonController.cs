@@ -11,7 +11,7 @@ namespace RoboShift.Platform.Kits.CharacterKit;
 /// A walking character: runs (or walks) on the ground with "Horizontal"/"Vertical" relative to the
 /// camera's heading, turns toward where it goes, jumps on "Jump"/"Space" when grounded and falls
 /// with gravity. Its object's origin is at the feet. It carries a float health whose hits raise
-/// <see cref="Damaged"/>. Needs a Rigidbody and a CapsuleCollider and adds them when missing.
+/// <see cref="Damaged"/>. Needs a Rigidbody and a collider (a CapsuleCollider is best) and adds them when missing.
 /// </summary>
 public sealed class ThirdPersonController : Behaviour, IHasHealth
 {
@@ -24,6 +24,9 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
     private Vector3 moveDirection;
     private bool jumpRequested;
     private float airborneLock;
+    private Vector3 groundNormal = Vector3.UnitY;
+    private float groundGap;
+    private readonly List<Vector3> wallNormals = new();
 
     /// <summary>The camera whose heading "Vertical" follows; null uses the active camera.</summary>
     public Transform? CameraTransform;
@@ -93,12 +96,17 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
 
     protected override void Awake()
     {
-        capsule = GetComponent<CapsuleCollider>() ?? SceneObject.AddComponent<CapsuleCollider>(c =>
+        capsule = GetComponent<CapsuleCollider>();
+        // a character already shaped by other colliders (a dinosaur of boxes) keeps them
+        if (capsule == null && GetComponent<Collider>() == null)
         {
-            c.Radius = 0.4f;
-            c.Height = 1.8f;
-            c.Center = new Vector3(0f, 0.9f, 0f);
-        });
+            capsule = SceneObject.AddComponent<CapsuleCollider>(c =>
+            {
+                c.Radius = 0.4f;
+                c.Height = 1.8f;
+                c.Center = new Vector3(0f, 0.9f, 0f);
+            });
+        }
         body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>(r => r.Mass = 70f);
         // the controller turns the character itself; contacts must not tip it over
         body.Constraints |= RigidbodyConstraints.FreezeRotation;
@@ -143,8 +151,25 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
         var wanted = moveDirection * speed;
         var v = body.Velocity;
         var flat = new Vector3(v.X, 0f, v.Z);
-        flat = IsGrounded ? wanted : Vector3.Lerp(flat, wanted, Math.Clamp(AirControl * 10f * dt, 0f, 1f));
         float up = v.Y;
+        if (IsGrounded)
+        {
+            // run along the surface: up a ramp without bumping into it, down one without leaving it
+            var along = wanted - groundNormal * Vector3.Dot(wanted, groundNormal);
+            if (wanted != Vector3.Zero && along.LengthSquared() > 1e-8f) along *= wanted.Length() / along.Length();
+            flat = new Vector3(along.X, 0f, along.Z);
+            // still dropping the last bit onto the ground: let it finish falling
+            up = groundGap > 0.05f ? MathF.Min(v.Y, along.Y) : along.Y;
+        }
+        else flat = Vector3.Lerp(flat, wanted, Math.Clamp(AirControl * 10f * dt, 0f, 1f));
+        // slide along walls met last step instead of pressing into them, which would let the
+        // contact's friction hold the character up against a wall in mid-air
+        foreach (var n in wallNormals)
+        {
+            float into = Vector3.Dot(flat, n);
+            if (into < 0f) flat -= n * into;
+        }
+        wallNormals.Clear();
         if (jumpRequested)
         {
             if (IsGrounded)
@@ -159,6 +184,27 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
         body.Velocity = new Vector3(flat.X, up, flat.Z);
     }
 
+    protected internal override void OnCollisionEnter(Collision collision) => NoteWalls(collision);
+
+    protected internal override void OnCollisionStay(Collision collision) => NoteWalls(collision);
+
+    private void NoteWalls(Collision collision)
+    {
+        // a loose crate is pushed, not slid along
+        if (collision.Rigidbody is { IsKinematic: false }) return;
+        foreach (var c in collision.Contacts)
+        {
+            var n = c.Normal;
+            if (MathF.Abs(n.Y) > 0.7f) continue;
+            n.Y = 0f;
+            if (n.LengthSquared() < 1e-6f) continue;
+            n = Vector3.Normalize(n);
+            // the normal must point from the wall toward this character
+            if (c.ThisCollider.AttachedRigidbody != body) n = -n;
+            wallNormals.Add(n);
+        }
+    }
+
     private bool CheckGround()
     {
         float radius = capsule != null ? capsule.Radius * 0.9f : 0.35f;
@@ -167,9 +213,20 @@ public sealed class ThirdPersonController : Behaviour, IHasHealth
         float minNormalY = MathF.Cos(MaxSlope * Mathx.Deg2Rad);
         if (Physics.Physics.SphereCast(origin, radius, -Vector3.UnitY, out var hit, reach, GroundLayers, QueryTriggerInteraction.Ignore)
             && !hit.Collider.Transform.IsChildOf(Transform) && hit.Normal.Y >= minNormalY)
+        {
+            groundNormal = Vector3.Normalize(hit.Normal);
+            groundGap = MathF.Max(0f, hit.Distance - 0.1f);
             return true;
-        return SelfIgnoringCast.Ray(Transform.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY, 0.3f + GroundCheckDistance, Transform, GroundLayers, out var ray)
-            && ray.Normal.Y >= minNormalY;
+        }
+        if (SelfIgnoringCast.Ray(Transform.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY, 0.3f + GroundCheckDistance, Transform, GroundLayers, out var ray)
+            && ray.Normal.Y >= minNormalY)
+        {
+            groundNormal = Vector3.Normalize(ray.Normal);
+            groundGap = MathF.Max(0f, ray.Distance - 0.3f);
+            return true;
+        }
+        groundNormal = Vector3.UnitY;
+        return false;
     }
 
     /// <summary>The camera's forward and right flattened onto the ground plane (world axes without a camera).</summary>

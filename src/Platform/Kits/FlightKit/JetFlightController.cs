@@ -125,7 +125,10 @@ public sealed class JetFlightController : Behaviour, IHasHealth
 
     protected override void OnEnable()
     {
+        // switched back on (a form change): fly on from wherever the transform now is
         if (body != null) body.UseGravity = false;
+        TakeAttitudeFromTransform();
+        currentSpeed = Speed;
     }
 
     protected override void FixedUpdate()
@@ -142,6 +145,15 @@ public sealed class JetFlightController : Behaviour, IHasHealth
             wasKinematic = false;
             TakeAttitudeFromTransform();
             currentSpeed = Speed;
+        }
+        else
+        {
+            // the attitude lives in the transform, so code that turns or places the jet between
+            // steps (a reset done within one frame) is flown on from, not overwritten
+            var e = Mathx.ToEuler(Transform.Rotation);
+            pitch = Mathx.DeltaAngle(0f, e.X);
+            yaw = Mathx.DeltaAngle(0f, e.Y);
+            bank = Mathx.DeltaAngle(0f, e.Z);
         }
         float dt = Time.FixedDeltaTime;
 
