@@ -12,6 +12,7 @@ internal static class GameScenes
         (Game.Scenes.Menu.MenuScene.Name, Game.Scenes.Menu.MenuScene.Build),
         (Game.Scenes.GamePlay.GamePlayScene.Name, Game.Scenes.GamePlay.GamePlayScene.Build),
         (ShowroomScene.Name, BuildShowroom),
+        (Game.Scenes.KitYard.KitYardScene.Name, Game.Scenes.KitYard.KitYardScene.Build),
         (ModelParadeScene.Name, ModelParadeScene.Build),
         (CharacterYardScene.Name, CharacterYardScene.Build),
         (ShatterYardScene.Name, ShatterYardScene.Build),

@@ -1,0 +1,96 @@
+using System.Numerics;
+using RoboShift.Game.Content.City;
+using RoboShift.Game.Content.Models;
+using RoboShift.Game.Scenes.GamePlay;
+using RoboShift.Game.Scenes.Hud;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.Ads;
+using RoboShift.Platform.Kits.CharacterKit;
+using RoboShift.Platform.Kits.FlightKit;
+using RoboShift.Platform.Kits.MinimapKit;
+using RoboShift.Platform.Kits.VehicleKit;
+using RoboShift.Platform.Rendering;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Scenes.KitYard;
+
+/// <summary>
+/// A yard for trying the kits by hand: the city with its traffic, a robot to walk, a car to
+/// drive and a jet to fly (switch with 1, 2, 3 or the buttons), the minimap, and buttons that ask
+/// the ad service for an interstitial and a rewarded video.
+/// </summary>
+public static class KitYardScene
+{
+    public const string Name = "KitYard";
+
+    public static void Build(Scene scene)
+    {
+        var city = CityBuilder.Build(scene);
+        var start = CityLayout.Crossing(1, 2) + new Vector3(-6f, 0f, 8f);
+
+        var walkCam = scene.Add(new SceneObject("WalkCamera"));
+        walkCam.AddComponent<Camera>(c => c.Far = 600f);
+        var orbit = walkCam.AddComponent<ThirdPersonCamera>(c => { c.Distance = 6f; c.Height = 2.2f; c.LookHeight = 1.6f; });
+        var robot = RobotModel.Create(0, "RobotModel").Root;
+        var walker = scene.Add(new SceneObject("Walker") { Tag = "Player" });
+        walker.Transform.Position = start;
+        robot.Transform.SetParent(walker.Transform, false);
+        walker.AddComponent<ThirdPersonController>(t => t.CameraTransform = walkCam.Transform);
+        orbit.Target = walker.Transform;
+
+        var carCam = scene.Add(new SceneObject("CarCamera"));
+        carCam.AddComponent<Camera>(c => c.Far = 600f);
+        var follow = carCam.AddComponent<FollowCamera>(f => { f.TpsDistance = 10.3f; f.TpsHeight = 2.3f; });
+        var parts = CarModel.Create(0, "Car");
+        var car = parts.Root;
+        scene.Add(car);
+        car.Transform.Position = CityLayout.Crossing(1, 2) + new Vector3(3.2f, 0.3f, 12f);
+        car.Tag = "Player";
+        follow.TargetCar = CarBuilder.Build(car, parts.WheelRadius, 1100f);
+
+        var jetCam = scene.Add(new SceneObject("JetCamera"));
+        jetCam.AddComponent<Camera>(c => c.Far = 800f);
+        var chase = jetCam.AddComponent<ChaseCamera>(c => { c.Distance = 16f; c.Height = 5f; });
+        var jet = scene.Add(new SceneObject("Jet") { Tag = "Player" });
+        jet.Transform.Position = start + new Vector3(0f, 30f, 0f);
+        JetModel.Create(0, "JetModel").Root.Transform.SetParent(jet.Transform, false);
+        jet.AddComponent<JetFlightController>();
+        chase.Target = jet.Transform;
+
+        var hud = HudStyle.Canvas(scene, "KitYardHud", 10);
+        var map = RectTransform.Create("Minimap", hud.Transform).Anchor(UiAnchor.TopRight, 200f, 200f, 24f, 24f);
+        map.SceneObject.AddComponent<Minimap>(m => m.Range = 90f);
+        var walkOverlay = HudStyle.Group(hud.Transform, "WalkControls");
+        HudStyle.Stick(walkOverlay.Transform, "Stick");
+        var carOverlay = HudStyle.Group(hud.Transform, "DriveControls");
+        DashboardBuilder.Build(carOverlay.Transform);
+        var jetOverlay = HudStyle.Group(hud.Transform, "FlyControls");
+        HudStyle.Stick(jetOverlay.Transform, "Stick");
+
+        var switcher = scene.Add(new SceneObject("Switcher")).AddComponent<KitYardSwitcher>(s =>
+        {
+            s.forms = [walker, car, jet];
+            s.cameras = [walkCam, carCam, jetCam];
+            s.overlays = [walkOverlay.SceneObject, carOverlay.SceneObject, jetOverlay.SceneObject];
+        });
+        string[] captions = ["1 WALK", "2 DRIVE", "3 FLY"];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            int form = i;
+            var b = UiFactory.Button(hud.Transform, captions[i], captions[i], HudStyle.GlassLight, HudStyle.Text, 22f, () => switcher.Show(form));
+            UiFactory.Rect(b).Anchor(UiAnchor.TopLeft, 140f, 48f, 24f + i * 152f, 24f);
+        }
+        var inter = UiFactory.Button(hud.Transform, "Interstitial", "INTERSTITIAL", HudStyle.Accent, HudStyle.Window, 20f, () => AdService.ShowInterstitial(1));
+        UiFactory.Rect(inter).Anchor(UiAnchor.TopLeft, 180f, 48f, 24f, 84f);
+        var video = UiFactory.Button(hud.Transform, "Video", "REWARDED VIDEO", HudStyle.Cyan, HudStyle.Window, 20f, () =>
+        {
+            if (!AdService.IsInitialized) AdService.Initialize(userConsent: false);
+            else if (AdService.IsRewardedVideoAvailable(0)) AdService.ShowRewardedVideo(0);
+            else AdService.LoadRewardedVideo(0);
+        });
+        UiFactory.Rect(video).Anchor(UiAnchor.TopLeft, 200f, 48f, 216f, 84f);
+
+        // the service needs starting before its first advert
+        AdService.Initialize(userConsent: false);
+    }
+}
