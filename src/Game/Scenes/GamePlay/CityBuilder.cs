@@ -14,7 +14,7 @@ namespace RoboShift.Game.Scenes.GamePlay;
 /// </summary>
 public static class CityBuilder
 {
-    public sealed record City(SceneObject Root, Transform[] SpawnPoints, TrafficManager Traffic, TrafficSpawner Spawner, RoadNetwork Roads, SceneObject Water);
+    public sealed record City(SceneObject Root, Transform[] SpawnPoints, TrafficManager Traffic, TrafficSpawner Spawner, RoadNetwork Roads, SceneObject[] Water);
 
     public static City Build(Scene scene)
     {
@@ -22,7 +22,7 @@ public static class CityBuilder
         Environment(scene);
         var rng = new Random(1207); // the city looks the same every time it is built
         Ground(root);
-        var water = Lake(root);
+        var water = new List<SceneObject> { Lake(root) };
         Streets(root);
         var facades = CityPalette.Facades();
         var roof = CityPalette.Roof();
@@ -34,7 +34,7 @@ public static class CityBuilder
         for (int r = 0; r < CityLayout.Rows; r++)
         {
             var centre = CityLayout.BlockCentre(c, r);
-            if (CityLayout.IsSquare(c, r)) Square(root, centre, plaza, ramp, leaves, trunk, rng);
+            if (CityLayout.IsSquare(c, r)) water.Add(Square(root, centre, plaza, ramp, leaves, trunk, rng));
             else Block(root, centre, facades, roof, leaves, trunk, rng);
         }
         var roads = RoadGridBuilder.Build(CityLayout.Origin, CityLayout.Columns, CityLayout.Rows, CityLayout.Spacing,
@@ -43,7 +43,7 @@ public static class CityBuilder
         var spawns = SpawnPoints(root);
         var (traffic, spawner) = TrafficBuilder.Build(root);
         traffic.Network = roads.GetComponent<RoadNetwork>();
-        return new City(root, spawns, traffic, spawner, traffic.Network!, water);
+        return new City(root, spawns, traffic, spawner, traffic.Network!, water.ToArray());
     }
 
     private static void Environment(Scene scene)
@@ -147,8 +147,8 @@ public static class CityBuilder
         Tree(block, centre, leaves, trunk, 1.2f);
     }
 
-    /// <summary>An open paved square with ramps for jumps and a ring of trees.</summary>
-    private static void Square(SceneObject root, Vector3 centre, Material plaza, Material ramp, Material leaves, Material trunk, Random rng)
+    /// <summary>An open paved square with ramps for jumps, a ring of trees and a deep pond in one corner; returns the pond.</summary>
+    private static SceneObject Square(SceneObject root, Vector3 centre, Material plaza, Material ramp, Material leaves, Material trunk, Random rng)
     {
         var square = new SceneObject("Square");
         square.Transform.SetParent(root.Transform, false);
@@ -165,10 +165,21 @@ public static class CityBuilder
         }
         for (int t = 0; t < 8; t++)
         {
+            // the pond takes the north-west place in the ring
+            if (t == 3) continue;
             float a = t * MathF.PI / 4f;
             Tree(square, centre + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (size / 2f - 4f), leaves, trunk, 1f);
         }
+        Piece(square, "Pond Rim", CityPalette.Pavement(), centre + PondOffset + new Vector3(0f, 0.09f, 0f), new Vector3(10.5f, 0.05f, 10.5f), mesh: Mesh.UnitCylinder);
+        var pond = Piece(square, "Pond", CityPalette.Water(), centre + PondOffset + new Vector3(0f, 0.12f, 0f), new Vector3(9f, 0.04f, 9f), mesh: Mesh.UnitCylinder);
+        pond.Layer = PhysicsLayers.Water;
+        // deep water: the trigger reaches well below the surface and a little above it
+        pond.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(0.9f, 60f, 0.9f); b.Center = new Vector3(0f, -20f, 0f); });
+        return pond;
     }
+
+    /// <summary>Where a square's pond lies from its centre.</summary>
+    public static readonly Vector3 PondOffset = new(-11f, 0f, 11f);
 
     private static void Tree(SceneObject parent, Vector3 at, Material leaves, Material trunk, float scale)
     {

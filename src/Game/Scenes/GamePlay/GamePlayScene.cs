@@ -59,8 +59,11 @@ public static class GamePlayScene
     /// <summary>Deep water and the drop beyond the edge of the ground both end the level.</summary>
     private static void Hazards(CityBuilder.City city)
     {
-        city.Water.AddComponent<gameOverScript>();
-        city.Water.AddComponent<OffsetMove>(o => o.scrollSpeed = 0.08f);
+        foreach (var water in city.Water)
+        {
+            water.AddComponent<gameOverScript>();
+            water.AddComponent<OffsetMove>(o => o.scrollSpeed = 0.08f);
+        }
         var below = new SceneObject("Fall");
         below.Transform.SetParent(city.Root.Transform, false);
         below.Transform.Position = new Vector3(0f, -40f, 0f);
