@@ -51,7 +51,7 @@ public static class ModelParadeScene
         };
         Place(scene, "Floor", Mesh.Plane(400f, 400f), ground, Vector3.Zero, Vector3.One);
 
-        var plinth = new Material(new Color(0.78f, 0.80f, 0.84f), "Turntable");
+        var plinth = new Material(new Color(0.56f, 0.59f, 0.66f), "Turntable");
         var rim = new Material(new Color(0.30f, 0.32f, 0.37f), "Turntable Rim");
         BuildLineUp(scene, plinth, rim);
         BuildStage(scene, plinth, rim);
@@ -112,9 +112,9 @@ public static class ModelParadeScene
         {
             int pair = (int)kind / 2;
             bool back = (int)kind % 2 == 1;
-            var at = new Vector3((pair - 1.5f) * 11f, 0f, back ? -11f : 0f);
-            Place(scene, "Stage Rim", Shapes.Prism(16), rim, StagePoint + at + new Vector3(0, 0.05f, 0), new Vector3(9.3f, 0.1f, 9.3f));
-            Place(scene, "Stage", Shapes.Prism(16), plinth, StagePoint + at + new Vector3(0, 0.08f, 0), new Vector3(9f, 0.16f, 9f));
+            var at = new Vector3((pair - 1.5f) * 8f, 0f, back ? -8.5f : 0f);
+            Place(scene, "Stage Rim", Shapes.Prism(16), rim, StagePoint + at + new Vector3(0, 0.05f, 0), new Vector3(7.6f, 0.1f, 7.6f));
+            Place(scene, "Stage", Shapes.Prism(16), plinth, StagePoint + at + new Vector3(0, 0.08f, 0), new Vector3(7.3f, 0.16f, 7.3f));
             var obj = TransformationAnimations.Build(kind, pair);
             obj.SetActive(false);
             obj.Transform.SetParent(stage.Transform, worldPositionStays: false);
@@ -142,27 +142,34 @@ public static class ModelParadeScene
     }
 
     /// <summary>
-    /// Plays every transformation on the stage at once: all are switched on together, left to
-    /// finish, held a moment, switched off and on again, the way the level reuses each one.
+    /// Plays the stage's transformations over and over, each a little after the one before so
+    /// some are always half-way: each is switched on, left to finish, held a moment, and switched
+    /// off and on again, the way the level reuses its objects.
     /// </summary>
     private sealed class TransformationLoop : Behaviour
     {
         public const float Hold = 0.8f;
+        private const float Period = TransformationAnimations.Duration + Hold;
         private float clock;
+        private float[] next = [];
 
-        protected override void Start() => Restart();
+        protected override void Start()
+        {
+            next = new float[Transform.ChildCount];
+            for (int i = 0; i < next.Length; i++)
+            {
+                next[i] = i * Period / next.Length;
+                Transform.GetChild(i).SceneObject.SetActive(false);
+            }
+        }
 
         protected override void Update()
         {
             clock += Time.DeltaTime;
-            if (clock >= TransformationAnimations.Duration + Hold) Restart();
-        }
-
-        private void Restart()
-        {
-            clock = 0f;
-            for (int i = 0; i < Transform.ChildCount; i++)
+            for (int i = 0; i < next.Length; i++)
             {
+                if (clock < next[i]) continue;
+                next[i] += Period;
                 var obj = Transform.GetChild(i).SceneObject;
                 obj.SetActive(false);
                 obj.SetActive(true);
@@ -190,7 +197,7 @@ public static class ModelParadeScene
             (Vector3 eye, Vector3 target) = shot switch
             {
                 0 => (new Vector3(10f + drift * 0.4f, 17f, 24f), new Vector3(11f, 0f, -13f)),
-                1 => (StagePoint + new Vector3(4f + drift * 0.4f, 12f, 22f), StagePoint + new Vector3(7f, 0.5f, -5f)),
+                1 => (StagePoint + new Vector3(5f + drift * 0.3f, 14f, 25f), StagePoint + new Vector3(5f, 0f, -4.5f)),
                 _ => (WalkerPoint + new Vector3(-1.5f + drift * 0.15f, 2.2f, 6.5f), WalkerPoint + new Vector3(1.5f, 1.1f, 0f)),
             };
             Transform.Position = eye;

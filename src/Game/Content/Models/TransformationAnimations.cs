@@ -94,6 +94,7 @@ public static class TransformationAnimations
                 Jet(root, morph);
                 break;
         }
+        Burst(root, morph, m, kind is TransformationKind.RobotToJet or TransformationKind.JetToRobot ? 2.4f : 1.1f);
         bool back = kind is TransformationKind.CarToRobot or TransformationKind.CarToRobotTwo or TransformationKind.DinoToRobot or TransformationKind.JetToRobot;
         var clip = morph.Clip(ObjectName(kind), Duration, back, EventName(kind));
         root.AddComponent<Animator>(a => a.Controller = AnimatorController.ForClip(clip));
@@ -153,7 +154,7 @@ public static class TransformationAnimations
         var size = part.LocalScale;
         m.Move(path, (u0, from), (u1, rest));
         m.Turn(path, (u0, restEuler + spin), (u1, restEuler));
-        m.Size(path, (0f, new Vector3(0.001f)), (u0 - 0.001f, new Vector3(0.001f)), (u0, size * startSize), (u1 - (u1 - u0) * 0.2f, size * 1.08f), (u1, size));
+        m.Size(path, (0f, new Vector3(0.001f)), (u0, new Vector3(0.001f)), (u0 + (u1 - u0) * 0.12f, size * startSize), (u1 - (u1 - u0) * 0.2f, size * 1.08f), (u1, size));
     }
 
     private static void Wheels(SceneObject root, Morph m, string[] names, Vector3[] from, float u0, float u1)
@@ -215,6 +216,24 @@ public static class TransformationAnimations
         Piece(root, m, "Form/WingR", new Vector3(0.3f, 0.2f, -0.2f), new Vector3(0, 0, 100), 0.42f, 0.88f, 0.35f);
         Piece(root, m, "Form/Tail", new Vector3(0, -0.2f, -1.0f), new Vector3(-90, 0, 0), 0.38f, 0.86f, 0.25f);
         m.Move("Form", (0f, new Vector3(0, 2.6f, 0)), (0.85f, new Vector3(0, 2.6f, 0)), (0.93f, new Vector3(0, 2.75f, 0.15f)), (1f, new Vector3(0, 2.6f, 0)));
+    }
+
+    // A ring of glowing shards bursts out from the middle of the change, spinning as it goes.
+    private static void Burst(SceneObject root, Morph m, FormMaterials paint, float height)
+    {
+        const int shards = 10;
+        var burst = ModelKit.Pivot(root, "Burst", new Vector3(0, height, 0));
+        var glow = paint.Get(FormRole.Afterburner);
+        for (int i = 0; i < shards; i++)
+        {
+            float a = i * MathF.Tau / shards;
+            var dir = new Vector3(MathF.Sin(a), (i % 3 - 1) * 0.35f, MathF.Cos(a));
+            var shard = ModelKit.Part(burst, "Shard" + i, Shapes.Spike(4), glow, dir * 0.3f, new Vector3(0.001f), new Vector3(90, a * Mathx.Rad2Deg, 0));
+            float start = 0.3f + i % 2 * 0.04f;
+            m.Move("Burst/" + shard.Name, (start, dir * 0.4f), (start + 0.3f, dir * 3.4f));
+            m.Size("Burst/" + shard.Name, (start, new Vector3(0.001f)), (start + 0.08f, new Vector3(0.3f, 0.8f, 0.3f)), (start + 0.3f, new Vector3(0.001f)));
+        }
+        m.Turn("Burst", (0.3f, Vector3.Zero), (0.7f, new Vector3(0, 120, 0)));
     }
 
     // a joint folded by a turn that straightens out over the window
