@@ -78,7 +78,7 @@ public static class ModelParadeScene
     private static void BuildLineUp(Scene scene, Material plinth, Material rim)
     {
         Func<int, SceneObject>[] forms = [RobotModel.Build, ArmedRobotModel.Build, TruckModel.Build, CarModel.Build, DinoModel.Build, JetModel.Build];
-        float[] columnX = [-17f, -13f, -5f, 4f, 12.5f, 22f];
+        float[] columnX = [-13.5f, -10f, -3f, 4.5f, 11.5f, 19.5f];
         float[] tableSize = [3f, 3f, 7.4f, 5.6f, 7f, 8.6f];
         for (int robot = 0; robot < 4; robot++)
         {
@@ -196,8 +196,8 @@ public static class ModelParadeScene
             float drift = frames % ShotFrames / 60f;
             (Vector3 eye, Vector3 target) = shot switch
             {
-                0 => (new Vector3(10f + drift * 0.4f, 17f, 24f), new Vector3(11f, 0f, -13f)),
-                1 => (StagePoint + new Vector3(5f + drift * 0.3f, 14f, 25f), StagePoint + new Vector3(5f, 0f, -4.5f)),
+                0 => (new Vector3(13f + drift * 0.4f, 19f, 29f), new Vector3(12f, 0f, -13f)),
+                1 => (StagePoint + new Vector3(1.5f + drift * 0.3f, 11f, 21.5f), StagePoint + new Vector3(1.5f, 0f, -5f)),
                 _ => (WalkerPoint + new Vector3(-1.5f + drift * 0.15f, 2.2f, 6.5f), WalkerPoint + new Vector3(1.5f, 1.1f, 0f)),
             };
             Transform.Position = eye;
