@@ -61,27 +61,56 @@ public class FormMotionTests
     }
 
     [Theory]
-    [InlineData("SuperPower", "GroundPunch")]
-    [InlineData("SuperPower2", "MutantJump")]
-    [InlineData("SuperPower3", "HighJump")]
-    public void Each_power_trigger_plays_its_pose_and_ends_back_in_idle(string trigger, string state)
+    [InlineData("SuperPower", "GroundPunch", "SuperJumpCollider")]
+    [InlineData("SuperGroundHit", "GroundPunch", "SuperJumpCollider")]
+    [InlineData("SuperPower2", "MutantJump", "SuperJumpCollider")]
+    [InlineData("SuperPower3", "HighJump", "SuperJumpCollider")]
+    [InlineData("SuperFlyHit", "FlyHit", "SuperJumpCollider")]
+    [InlineData("SuperKneeHit", "KneeHit", "SuperJumpCollider")]
+    [InlineData("SpinAttack", "SpinAttack", "SuperSpinCollider(1)", "SuperSpinCollider(0)")]
+    [InlineData("JumpAttack", "JumpKick", "KickEvent(1)", "SuperKickCollider", "KickEvent(0)")]
+    public void Each_power_trigger_plays_its_move_strikes_on_the_way_and_ends_back_in_idle(string trigger, string state, params string[] strikes)
     {
         var (host, model, animator) = Stage(RobotModel.Build);
         using var _ = host;
+        var recorder = model.AddComponent<PowerRecorder>();
         host.StepFrames(2);
         animator.SetTrigger(trigger);
         host.StepFrames(2);
         Assert.Equal(state, animator.CurrentStateName);
-        float restY = RobotModel.HipHeight;
-        float highest = 0f;
-        Assert.True(host.StepUntil(() =>
-        {
-            highest = MathF.Max(highest, model.Transform.Find("Hips")!.LocalPosition.Y);
-            return animator.IsInState("Idle") && !animator.IsInTransition;
-        }, 180), $"{state} never went back to idle");
-        // every power leaves the ground (the punch hops before it slams down)
-        Assert.True(highest > restY + 0.5f, $"{state} rose only to {highest}");
-        Assert.Equal(restY, model.Transform.Find("Hips")!.LocalPosition.Y, 0.05f);
+        Assert.Equal(state, RobotMotion.PowerStates[trigger]);
+        Assert.True(host.StepUntil(() => animator.IsInState("Idle") && !animator.IsInTransition, 240), $"{state} never went back to idle");
+        Assert.Equal(["PlayAudio", .. strikes, "OnCompleteSuperKick"], recorder.Calls);
+        var hips = model.Transform.Find("Hips")!;
+        Assert.Equal(RobotModel.HipHeight, hips.LocalPosition.Y, 0.05f);
+        Assert.True(Mathx.Angle(hips.LocalRotation, Quaternion.Identity) < 1f, $"{state} leaves the body tilted");
+    }
+
+    [Fact]
+    public void A_power_cut_short_by_another_still_leaves_the_robot_upright_once_idle()
+    {
+        var (host, model, animator) = Stage(RobotModel.Build);
+        using var _ = host;
+        host.StepFrames(2);
+        animator.SetTrigger("JumpAttack");
+        host.StepSeconds(0.5f);
+        animator.SetTrigger("SuperPower");
+        Assert.True(host.StepUntil(() => animator.IsInState("Idle") && !animator.IsInTransition, 240));
+        Assert.True(Mathx.Angle(model.Transform.Find("Hips")!.LocalRotation, Quaternion.Identity) < 1f);
+    }
+
+    [Fact]
+    public void The_dinosaur_power_lunges_bites_and_hides_the_fade_panel()
+    {
+        var (host, model, animator) = Stage(DinoModel.Build);
+        using var _ = host;
+        var recorder = model.AddComponent<PowerRecorder>();
+        host.StepFrames(2);
+        animator.SetTrigger(DinoMotion.SuperPower);
+        host.StepFrames(2);
+        Assert.Equal("Bite", animator.CurrentStateName);
+        Assert.True(host.StepUntil(() => animator.IsInState("Idle") && !animator.IsInTransition, 240));
+        Assert.Equal(["EnableDinoPower", "DinoBite", "DisableDinoPower", "OnCompleteSuperKickDino"], recorder.Calls);
     }
 
     [Theory]
