@@ -68,6 +68,18 @@ public static class ModelParadeScene
         shooter.Transform.LocalRotation = Mathx.Euler(0, -15f, 0);
         scene.Add(shooter);
 
+        // three robots going through their powers one after another
+        for (int i = 0; i < 3; i++)
+        {
+            var show = RobotModel.Build(i + 1);
+            show.Name = "Power Show " + i;
+            show.Transform.LocalPosition = WalkerPoint + new Vector3(-3f - i * 2.6f, 0, -2.5f - i * 1.2f);
+            show.Transform.LocalRotation = Mathx.Euler(0, 30f + i * 10f, 0);
+            int first = i * 2;
+            show.AddComponent<PowerLoop>(p => p.Next = first);
+            scene.Add(show);
+        }
+
         var cam = new SceneObject("Main Camera");
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Far = 400f; c.ClearColor = horizon; });
         cam.AddComponent<CameraTour>();
@@ -177,6 +189,25 @@ public static class ModelParadeScene
         }
     }
 
+    /// <summary>Sets the robot's power triggers one after another, each once the last has played out.</summary>
+    private sealed class PowerLoop : Behaviour
+    {
+        private static readonly string[] Triggers = RobotMotion.PowerStates.Keys.ToArray();
+        private float wait = 0.5f;
+
+        public int Next { get; set; }
+
+        protected override void Update()
+        {
+            wait -= Time.DeltaTime;
+            if (wait > 0f) return;
+            var animator = GetComponent<Animator>()!;
+            animator.SetTrigger(Triggers[Next % Triggers.Length]);
+            Next++;
+            wait = 3f;
+        }
+    }
+
     /// <summary>Moves the camera between the three shots, each slowly drifting.</summary>
     private sealed class CameraTour : Behaviour
     {
@@ -198,7 +229,7 @@ public static class ModelParadeScene
             {
                 0 => (new Vector3(13f + drift * 0.4f, 19f, 29f), new Vector3(12f, 0f, -13f)),
                 1 => (StagePoint + new Vector3(1.5f + drift * 0.3f, 11f, 21.5f), StagePoint + new Vector3(1.5f, 0f, -5f)),
-                _ => (WalkerPoint + new Vector3(-1.5f + drift * 0.15f, 2.2f, 6.5f), WalkerPoint + new Vector3(1.5f, 1.1f, 0f)),
+                _ => (WalkerPoint + new Vector3(1f + drift * 0.2f, 3.4f, 10.5f), WalkerPoint + new Vector3(0f, 1.2f, -1.5f)),
             };
             Transform.Position = eye;
             Transform.LookAt(target);
