@@ -96,6 +96,28 @@ public class TransformationAnimationTests
         Assert.Equal(1f, back.Transform.Find("Form/Fuselage")!.LocalScale.X, 0.001f);
     }
 
+    // The level puts the jet 6 up from the robot when the robot changes, and puts the change back
+    // (and the robot) where the jet is: the clips hand over at those places.
+    [Fact]
+    public void The_jet_changes_hand_over_where_the_level_places_the_jet_and_the_robot()
+    {
+        var (up, upObj, _) = Stage(TransformationKind.RobotToJet);
+        using (up)
+        {
+            up.StepSeconds(TransformationAnimations.Duration + 0.1f);
+            Assert.Equal(6f, upObj.Transform.Find("Form")!.LocalPosition.Y, 0.01f);
+        }
+        var (down, downObj, _) = Stage(TransformationKind.JetToRobot);
+        using (down)
+        {
+            down.StepFrames(1);
+            Assert.Equal(Vector3.Zero, downObj.Transform.Find("Form")!.LocalPosition);
+            down.StepSeconds(TransformationAnimations.Duration + 0.1f);
+            Assert.Equal(Vector3.Zero, downObj.Transform.Find("Robot")!.LocalPosition);
+            Assert.Equal(RobotModel.HipHeight, downObj.Transform.Find("Robot/Hips")!.LocalPosition.Y, 0.01f);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

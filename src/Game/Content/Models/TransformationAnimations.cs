@@ -19,6 +19,9 @@ public static class TransformationAnimations
 
     private static readonly Vector3 HipRest = new(0, RobotModel.HipHeight, 0);
 
+    // how high the jet forms above the robot's feet
+    private const float Lift = 2.6f;
+
     /// <summary>The robot turning into the truck; ends with "CompleteCarToRobot".</summary>
     public static SceneObject RobotToCar(int robot) => Build(TransformationKind.RobotToCar, robot);
 
@@ -74,6 +77,7 @@ public static class TransformationAnimations
         var form = new SceneObject("Form");
         form.Transform.SetParent(root.Transform, worldPositionStays: false);
         var morph = new Morph(root);
+        bool back = kind is TransformationKind.CarToRobot or TransformationKind.CarToRobotTwo or TransformationKind.DinoToRobot or TransformationKind.JetToRobot;
         switch (kind)
         {
             case TransformationKind.RobotToCar or TransformationKind.CarToRobot:
@@ -89,13 +93,16 @@ public static class TransformationAnimations
                 Dino(root, morph);
                 break;
             default:
-                form.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
                 JetModel.BuildGroups(form, m);
-                Jet(root, morph);
+                Jet(root, morph, back);
                 break;
         }
-        Burst(root, morph, m, kind is TransformationKind.RobotToJet or TransformationKind.JetToRobot ? 2.4f : 1.1f);
-        bool back = kind is TransformationKind.CarToRobot or TransformationKind.CarToRobotTwo or TransformationKind.DinoToRobot or TransformationKind.JetToRobot;
+        Burst(root, morph, m, kind switch
+        {
+            TransformationKind.RobotToJet => Lift,
+            TransformationKind.JetToRobot => 0f,
+            _ => 1.1f,
+        });
         var clip = morph.Clip(ObjectName(kind), Duration, back, EventName(kind));
         root.AddComponent<Animator>(a => a.Controller = AnimatorController.ForClip(clip));
         return root;
@@ -207,15 +214,25 @@ public static class TransformationAnimations
         m.Turn("Form/Hips/Neck/Head/Jaw", (0f, Vector3.Zero), (0.78f, Vector3.Zero), (0.9f, new Vector3(32, 0, 0)), (1f, Vector3.Zero));
     }
 
-    private static void Jet(SceneObject root, Morph m)
+    // Into the jet, the robot leaps into the hull as it forms 2.6 up and the finished jet climbs
+    // to 6 up, where the level puts the real one. Out of the jet, the object stands where the jet
+    // was: the hull unfolds there and the robot drops out of it to stand on the object's origin.
+    private static void Jet(SceneObject root, Morph m, bool back)
     {
-        // the jet's parts sit 2.6 up inside "Form", so where they come from is given relative to that
-        Dive(m, new Vector3(0, 2.6f, -0.2f), hide: 0.72f);
+        Dive(m, new Vector3(0, Lift, -0.2f), hide: 0.72f);
         Piece(root, m, "Form/Fuselage", new Vector3(0, 0.1f, 0.2f), new Vector3(0, 0, 180), 0.3f, 0.76f, 0.25f);
         Piece(root, m, "Form/WingL", new Vector3(-0.3f, 0.2f, -0.2f), new Vector3(0, 0, -100), 0.42f, 0.88f, 0.35f);
         Piece(root, m, "Form/WingR", new Vector3(0.3f, 0.2f, -0.2f), new Vector3(0, 0, 100), 0.42f, 0.88f, 0.35f);
         Piece(root, m, "Form/Tail", new Vector3(0, -0.2f, -1.0f), new Vector3(-90, 0, 0), 0.38f, 0.86f, 0.25f);
-        m.Move("Form", (0f, new Vector3(0, 2.6f, 0)), (0.85f, new Vector3(0, 2.6f, 0)), (0.93f, new Vector3(0, 2.75f, 0.15f)), (1f, new Vector3(0, 2.6f, 0)));
+        if (back)
+        {
+            m.Move("Form", (0f, Vector3.Zero), (1f, Vector3.Zero));
+            m.Move("Robot", (0.2f, Vector3.Zero), (0.72f, new Vector3(0, -Lift, 0)));
+        }
+        else
+        {
+            m.Move("Form", (0f, new Vector3(0, Lift, 0)), (0.84f, new Vector3(0, Lift, 0)), (1f, new Vector3(0, 6f, 0.6f)));
+        }
     }
 
     // A ring of glowing shards bursts out from the middle of the change, spinning as it goes.
