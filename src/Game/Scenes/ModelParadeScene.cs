@@ -128,7 +128,6 @@ public static class ModelParadeScene
             Place(scene, "Stage Rim", Shapes.Prism(16), rim, StagePoint + at + new Vector3(0, 0.05f, 0), new Vector3(7.6f, 0.1f, 7.6f));
             Place(scene, "Stage", Shapes.Prism(16), plinth, StagePoint + at + new Vector3(0, 0.08f, 0), new Vector3(7.3f, 0.16f, 7.3f));
             var obj = TransformationAnimations.Build(kind, pair);
-            obj.SetActive(false);
             obj.Transform.SetParent(stage.Transform, worldPositionStays: false);
             obj.Transform.LocalPosition = at + new Vector3(0, 0.16f, 0);
             obj.Transform.LocalRotation = Mathx.Euler(0, 150f, 0);

@@ -16,7 +16,7 @@ public class TransformationAnimationTests
         {
             obj = scene.Add(TransformationAnimations.Build(kind, 2));
             recorder = obj.AddComponent<ChangeRecorder>();
-            if (!startActive) obj.SetActive(false);
+            obj.SetActive(startActive);
         });
         host.LoadScene("T");
         return (host, obj, recorder);
@@ -36,6 +36,9 @@ public class TransformationAnimationTests
         var (host, obj, recorder) = Stage(kind, startActive: false);
         using var _ = host;
         Assert.Equal(objectName, obj.Name);
+        // built switched off, it does nothing until the level switches it on
+        host.StepSeconds(TransformationAnimations.Duration + 0.5f);
+        Assert.Empty(recorder.Calls);
 
         obj.SetActive(true);
         host.StepSeconds(TransformationAnimations.Duration - 0.1f);

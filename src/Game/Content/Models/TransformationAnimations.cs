@@ -67,7 +67,10 @@ public static class TransformationAnimations
         return char.ToLowerInvariant(s[0]) + s[1..];
     }
 
-    /// <summary>A change's object in a robot's colours, active, posed at its first frame.</summary>
+    /// <summary>
+    /// A change's object in a robot's colours, posed at its first frame and switched off, so it
+    /// plays (and fires its event) only once the level switches it on.
+    /// </summary>
     public static SceneObject Build(TransformationKind kind, int robot)
     {
         var m = FormMaterials.For(robot);
@@ -105,6 +108,7 @@ public static class TransformationAnimations
         });
         var clip = morph.Clip(ObjectName(kind), Duration, back, EventName(kind));
         root.AddComponent<Animator>(a => a.Controller = AnimatorController.ForClip(clip));
+        root.SetActive(false);
         return root;
     }
 
