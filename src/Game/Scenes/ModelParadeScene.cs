@@ -159,7 +159,7 @@ public static class ModelParadeScene
     /// </summary>
     private sealed class TransformationLoop : Behaviour
     {
-        public const float Hold = 0.8f;
+        public const float Hold = 0.4f;
         private const float Period = TransformationAnimations.Duration + Hold;
         private float clock;
         private float[] next = [];

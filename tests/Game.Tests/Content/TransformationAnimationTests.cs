@@ -99,26 +99,35 @@ public class TransformationAnimationTests
         Assert.Equal(1f, back.Transform.Find("Form/Fuselage")!.LocalScale.X, 0.001f);
     }
 
-    // The level puts the jet 6 up from the robot when the robot changes, and puts the change back
-    // (and the robot) where the jet is: the clips hand over at those places.
-    [Fact]
-    public void The_jet_changes_hand_over_where_the_level_places_the_jet_and_the_robot()
+    // The level puts each new form above the robot (the truck 4 up, the car 2, the dinosaur 4,
+    // the jet 6) and a change back where the old form stood: the clips hand over at those places.
+    [Theory]
+    [InlineData(TransformationKind.RobotToCar, 4f)]
+    [InlineData(TransformationKind.RobotToCarTwo, 2f)]
+    [InlineData(TransformationKind.RobotToDino, 4f)]
+    [InlineData(TransformationKind.RobotToJet, 6f)]
+    public void A_change_into_a_form_ends_with_it_where_the_level_puts_the_real_one(TransformationKind kind, float rise)
     {
-        var (up, upObj, _) = Stage(TransformationKind.RobotToJet);
-        using (up)
-        {
-            up.StepSeconds(TransformationAnimations.Duration + 0.1f);
-            Assert.Equal(6f, upObj.Transform.Find("Form")!.LocalPosition.Y, 0.01f);
-        }
-        var (down, downObj, _) = Stage(TransformationKind.JetToRobot);
-        using (down)
-        {
-            down.StepFrames(1);
-            Assert.Equal(Vector3.Zero, downObj.Transform.Find("Form")!.LocalPosition);
-            down.StepSeconds(TransformationAnimations.Duration + 0.1f);
-            Assert.Equal(Vector3.Zero, downObj.Transform.Find("Robot")!.LocalPosition);
-            Assert.Equal(RobotModel.HipHeight, downObj.Transform.Find("Robot/Hips")!.LocalPosition.Y, 0.01f);
-        }
+        var (host, obj, _) = Stage(kind);
+        using var _ = host;
+        host.StepSeconds(TransformationAnimations.Duration + 0.1f);
+        Assert.Equal(rise, obj.Transform.Find("Form")!.LocalPosition.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(TransformationKind.CarToRobot)]
+    [InlineData(TransformationKind.CarToRobotTwo)]
+    [InlineData(TransformationKind.DinoToRobot)]
+    [InlineData(TransformationKind.JetToRobot)]
+    public void A_change_back_starts_with_the_form_where_it_stood_and_ends_with_the_robot_standing_there(TransformationKind kind)
+    {
+        var (host, obj, _) = Stage(kind);
+        using var _ = host;
+        host.StepFrames(1);
+        Assert.Equal(0f, obj.Transform.Find("Form")!.LocalPosition.Y, 0.01f);
+        host.StepSeconds(TransformationAnimations.Duration + 0.1f);
+        Assert.Equal(Vector3.Zero, obj.Transform.Find("Robot")!.LocalPosition);
+        Assert.Equal(RobotModel.HipHeight, obj.Transform.Find("Robot/Hips")!.LocalPosition.Y, 0.01f);
     }
 
     [Theory]

@@ -22,6 +22,9 @@ public static class TransformationAnimations
     // how high the jet forms above the robot's feet
     private const float Lift = 2.6f;
 
+    /// <summary>How far above the robot the level puts each new form: the change ends there.</summary>
+    public const float TruckRise = 4f, CarRise = 2f, DinoRise = 4f, JetRise = 6f;
+
     /// <summary>The robot turning into the truck; ends with "CompleteCarToRobot".</summary>
     public static SceneObject RobotToCar(int robot) => Build(TransformationKind.RobotToCar, robot);
 
@@ -86,14 +89,17 @@ public static class TransformationAnimations
             case TransformationKind.RobotToCar or TransformationKind.CarToRobot:
                 TruckModel.BuildGroups(form, m);
                 Truck(root, morph);
+                Finish(morph, back, at: 0.88f, rise: TruckRise);
                 break;
             case TransformationKind.RobotToCarTwo or TransformationKind.CarToRobotTwo:
                 CarModel.BuildGroups(form, m);
                 Car(root, morph);
+                Finish(morph, back, at: 0.9f, rise: CarRise);
                 break;
             case TransformationKind.RobotToDino or TransformationKind.DinoToRobot:
                 DinoModel.BuildBody(form, m);
                 Dino(root, morph);
+                Finish(morph, back, at: 0.9f, rise: DinoRise);
                 break;
             default:
                 JetModel.BuildGroups(form, m);
@@ -185,7 +191,6 @@ public static class TransformationAnimations
         Piece(root, m, "Form/Box", new Vector3(0, 1.3f, -0.3f), new Vector3(100, 0, 0), 0.38f, 0.88f, 0.2f);
         Wheels(root, m, VehicleParts.WheelNames,
             [new(-0.55f, 0.3f, 0.7f), new(0.55f, 0.3f, 0.7f), new(-0.25f, 0.15f, -0.3f), new(0.25f, 0.15f, -0.3f)], 0.3f, 0.72f);
-        Settle(m, 0.88f);
     }
 
     private static void Car(SceneObject root, Morph m)
@@ -197,7 +202,6 @@ public static class TransformationAnimations
         Piece(root, m, "Form/RearDetail", new Vector3(0, 0.9f, -0.4f), new Vector3(0, -180, 0), 0.42f, 0.9f, 0.3f);
         Wheels(root, m, VehicleParts.WheelNames,
             [new(-0.55f, 0.3f, 0.7f), new(0.55f, 0.3f, 0.7f), new(-0.25f, 0.15f, -0.2f), new(0.25f, 0.15f, -0.2f)], 0.28f, 0.7f);
-        Settle(m, 0.9f);
     }
 
     private static void Dino(SceneObject root, Morph m)
@@ -235,7 +239,7 @@ public static class TransformationAnimations
         }
         else
         {
-            m.Move("Form", (0f, new Vector3(0, Lift, 0)), (0.84f, new Vector3(0, Lift, 0)), (1f, new Vector3(0, 6f, 0.6f)));
+            m.Move("Form", (0f, new Vector3(0, Lift, 0)), (0.84f, new Vector3(0, Lift, 0)), (1f, new Vector3(0, JetRise, 0.6f)));
         }
     }
 
@@ -261,9 +265,12 @@ public static class TransformationAnimations
     private static void Unfold(Morph m, string path, Vector3 folded, float u0, float u1) =>
         m.Turn(path, (0f, folded), (u0, folded), (u1, Vector3.Zero));
 
-    // the finished vehicle drops onto its wheels with a small bounce
-    private static void Settle(Morph m, float at)
+    // Into a form, the finished form springs up to where the level puts the real one (which
+    // then drops from there); back out, the form is where the real one stood, and only dips as
+    // it starts to come apart.
+    private static void Finish(Morph m, bool back, float at, float rise)
     {
-        m.Move("Form", (0f, Vector3.Zero), (at - 0.1f, new Vector3(0, 0.25f, 0)), (at, Vector3.Zero), (at + 0.05f, new Vector3(0, 0.06f, 0)), (1f, Vector3.Zero));
+        if (back) m.Move("Form", (0f, Vector3.Zero), (at - 0.1f, new Vector3(0, 0.25f, 0)), (at, Vector3.Zero), (1f, Vector3.Zero));
+        else m.Move("Form", (0f, Vector3.Zero), (at - 0.08f, Vector3.Zero), (at, new Vector3(0, -0.12f, 0)), (1f, new Vector3(0, rise, 0)));
     }
 }
