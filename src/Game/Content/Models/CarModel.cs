@@ -33,7 +33,7 @@ public static class CarModel
         BuildGroups(root, m);
         SceneObject G(string n) => root.Transform.Find(n)!.SceneObject;
         var panels = Showing(G("Panels"), m.Get(FormRole.CarBody));
-        var shell = new[] { Slots(G("Shell"), m, FormMaterialTables.CarShellSlots) };
+        var shell = new[] { Slots(G("Shell"), m, FormMaterialTables.CarShellSlots), Slots(G("Panels"), m, FormMaterialTables.CarShellSlots) };
         var detail = new[] { Slots(G("FrontDetail"), m, FormMaterialTables.CarDetailSlots), Slots(G("RearDetail"), m, FormMaterialTables.CarDetailSlots) };
         var wheels = VehicleParts.WheelNames.Select(n => root.Transform.Find(n)!).ToArray();
         return new CarParts(root, wheels, WheelRadius, panels, shell, detail);
@@ -60,7 +60,7 @@ public static class CarModel
         Part(panels, "HoodStripe", Shapes.Box, stripe, new Vector3(0, 0.36f, 1.35f), new Vector3(0.5f, 0.04f, 1.45f), new Vector3(4, 0, 0));
         Pair(panels, "Door", Shapes.Box, body, new Vector3(0.99f, 0.05f, -0.2f), new Vector3(0.06f, 0.42f, 1.3f));
         Part(panels, "Boot", Shapes.Tapered(0.9f, 0.9f), body, new Vector3(0, 0.3f, -1.7f), new Vector3(1.7f, 0.1f, 0.85f));
-        Pair(panels, "Scoop", Shapes.Wedge, trim, new Vector3(0.98f, 0.06f, -0.95f), new Vector3(0.08f, 0.22f, 0.5f));
+        Pair(panels, "Scoop", Shapes.Wedge, joint, new Vector3(0.98f, 0.06f, -0.95f), new Vector3(0.08f, 0.22f, 0.5f));
 
         var front = Pivot(root, "FrontDetail", new Vector3(0, 0.5f, 2.15f));
         Part(front, "Splitter", Shapes.Tapered(0.9f, 0.6f), trim, new Vector3(0, -0.16f, 0.05f), new Vector3(1.9f, 0.14f, 0.3f));
@@ -74,6 +74,6 @@ public static class CarModel
         Pair(rear, "WingPost", Shapes.Box, trim, new Vector3(0.55f, 0.4f, 0.12f), new Vector3(0.06f, 0.3f, 0.1f));
         Pair(rear, "Exhaust", Shapes.Prism(8), m.Get(FormRole.Chrome), new Vector3(0.35f, -0.12f, -0.06f), new Vector3(0.12f, 0.16f, 0.12f), new Vector3(90, 0, 0));
 
-        for (int i = 0; i < 4; i++) Wheel(root, VehicleParts.WheelNames[i], WheelCentres[i], WheelRadius, WheelWidth, m, trim);
+        for (int i = 0; i < 4; i++) Wheel(root, VehicleParts.WheelNames[i], WheelCentres[i], WheelRadius, WheelWidth, m, joint);
     }
 }

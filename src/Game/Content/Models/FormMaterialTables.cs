@@ -6,7 +6,7 @@ namespace RoboShift.Game.Content.Models;
 /// The four robots' colour sets laid out as the level's material fields, one field per robot
 /// (digit n = robot index + 1). Single materials go on plain renderers, material lists on
 /// <see cref="PaintSlots"/>, slot by slot. Which renderers of a form take which field is in the
-/// form's parts record (<see cref="RobotParts"/>, <see cref="VehicleParts"/>, <see cref="DinoParts"/>,
+/// form's parts record (<see cref="RobotParts"/>, <see cref="TruckParts"/>, <see cref="CarParts"/>, <see cref="DinoParts"/>,
 /// <see cref="JetParts"/>).
 /// </summary>
 public static class FormMaterialTables
@@ -29,43 +29,43 @@ public static class FormMaterialTables
     public static readonly Material robotMat3 = Paint(2, FormRole.RobotBody);
     public static readonly Material robotMat4 = Paint(3, FormRole.RobotBody);
 
-    // truck: carMatn on every renderer of the truck's VehicleParts.Transform
+    // truck: carMatn on every renderer of TruckParts.Transform (the fenders)
     public static readonly Material carMat1 = Paint(0, FormRole.TruckBody);
     public static readonly Material carMat2 = Paint(1, FormRole.TruckBody);
     public static readonly Material carMat3 = Paint(2, FormRole.TruckBody);
     public static readonly Material carMat4 = Paint(3, FormRole.TruckBody);
 
-    // truck: carMatnn on the truck's VehicleParts.MeshSlots
+    // truck: carMatnn on TruckParts.MeshRenderer (cab and cargo box slots)
     public static readonly Material[] carMat11 = Slots(0, TruckSlots);
     public static readonly Material[] carMat22 = Slots(1, TruckSlots);
     public static readonly Material[] carMat33 = Slots(2, TruckSlots);
     public static readonly Material[] carMat44 = Slots(3, TruckSlots);
 
-    // dinosaur: DinoParts.MeshRenderer and every renderer of DinoParts.Transform
+    // dinosaur: DinoParts.Mesh and every renderer of DinoParts.Transform
     public static readonly Material dinoMat1 = Paint(0, FormRole.DinoBody);
     public static readonly Material dinoMat2 = Paint(1, FormRole.DinoBody);
     public static readonly Material dinoMat3 = Paint(2, FormRole.DinoBody);
     public static readonly Material dinoMat4 = Paint(3, FormRole.DinoBody);
 
-    // jet: JetParts.MeshSlots and every entry of JetParts.TransformSlots
+    // jet: JetParts.Mesh and every entry of JetParts.Transform
     public static readonly Material[] jetMat = Slots(0, JetSlots);
     public static readonly Material[] jetMat1 = Slots(1, JetSlots);
     public static readonly Material[] jetMat2 = Slots(2, JetSlots);
     public static readonly Material[] jetMat3 = Slots(3, JetSlots);
 
-    // car: carTwoMatn on every renderer of the car's VehicleParts.Transform
+    // car: carTwoMatn on every renderer of CarParts.Mesh
     public static readonly Material carTwoMat1 = Paint(0, FormRole.CarBody);
     public static readonly Material carTwoMat2 = Paint(1, FormRole.CarBody);
     public static readonly Material carTwoMat3 = Paint(2, FormRole.CarBody);
     public static readonly Material carTwoMat4 = Paint(3, FormRole.CarBody);
 
-    // car: carTwoMatnn on every entry of the car's VehicleParts.ShellSlots
+    // car: carTwoMatnn on every entry of CarParts.Mesh2
     public static readonly Material[] carTwoMat11 = Slots(0, CarShellSlots);
     public static readonly Material[] carTwoMat22 = Slots(1, CarShellSlots);
     public static readonly Material[] carTwoMat33 = Slots(2, CarShellSlots);
     public static readonly Material[] carTwoMat44 = Slots(3, CarShellSlots);
 
-    // car: carTwoMatnnn on every entry of the car's VehicleParts.DetailSlots
+    // car: carTwoMatnnn on every entry of CarParts.Mesh3
     public static readonly Material[] carTwoMat111 = Slots(0, CarDetailSlots);
     public static readonly Material[] carTwoMat222 = Slots(1, CarDetailSlots);
     public static readonly Material[] carTwoMat333 = Slots(2, CarDetailSlots);

@@ -64,14 +64,20 @@ internal static class ModelKit
     /// Gathers the renderers under <paramref name="group"/> into paint slots, slot i taking those
     /// that show the material of <paramref name="roles"/>[i]; the slots sit on the group itself.
     /// </summary>
-    public static PaintSlots Slots(SceneObject group, FormMaterials m, FormRole[] roles)
+    public static PaintSlots Slots(SceneObject group, FormMaterials m, FormRole[] roles) => Slots(group, [group], m, roles);
+
+    /// <summary>The same, gathering from several groups into slots that sit on <paramref name="holder"/>.</summary>
+    public static PaintSlots Slots(SceneObject holder, SceneObject[] groups, FormMaterials m, FormRole[] roles)
     {
-        var slots = group.AddComponent<PaintSlots>();
+        var slots = holder.AddComponent<PaintSlots>();
         for (int i = 0; i < roles.Length; i++)
         {
             // an empty slot still counts, so a material list always lines up with the roles
             slots.Reserve(i);
-            foreach (var r in Showing(group, m.Get(roles[i]))) slots.Add(i, r);
+            foreach (var g in groups)
+            {
+                foreach (var r in Showing(g, m.Get(roles[i]))) slots.Add(i, r);
+            }
         }
         return slots;
     }

@@ -24,10 +24,6 @@ internal sealed class Morph
 
     public Morph Size(string path, params (float U, Vector3 Value)[] keys) => Add(path, AnimationTrackProperty.LocalScale, keys);
 
-    /// <summary>A part that grows out of nothing between <paramref name="from"/> and <paramref name="to"/>, overshooting a little before it settles.</summary>
-    public Morph Grow(string path, float from, float to, Vector3 full, float start = 0.001f) =>
-        Size(path, (from, full * start), (to - (to - from) * 0.2f, full * 1.08f), (to, full));
-
     private Morph Add(string path, AnimationTrackProperty property, (float, Vector3)[] keys)
     {
         if (root.Transform.Find(path) == null) throw new ArgumentException($"{root.Name} has no part {path}");

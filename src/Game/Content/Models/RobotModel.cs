@@ -61,6 +61,8 @@ public static class RobotModel
         Pair(torso, "Vent", Shapes.Box, joint, new Vector3(0.11f, 0.4f, -0.32f), new Vector3(0.1f, 0.26f, 0.04f));
 
         var head = Pivot(torso, "Head", new Vector3(0, 0.72f, 0));
+        // a slightly big head reads better from the chase camera
+        head.Transform.LocalScale = new Vector3(1.15f);
         Part(head, "Neck", Shapes.Prism(6), joint, new Vector3(0, 0.03f, 0), new Vector3(0.16f, 0.12f, 0.16f));
         Part(head, "Helmet", Shapes.Tapered(0.82f, 0.85f), body, new Vector3(0, 0.2f, 0), new Vector3(0.32f, 0.3f, 0.34f));
         Part(head, "Faceplate", Shapes.Tapered(0.8f, 0.5f), trim, new Vector3(0, 0.14f, 0.13f), new Vector3(0.26f, 0.16f, 0.12f), new Vector3(180, 0, 0));

@@ -61,13 +61,15 @@ public static class RobotMotion
         var run = c.AddState("Run", arm(Stride("Run", 0.62f, legs: 46, knees: 80, arms: 42, elbows: 70, lean: 14, bob: 0.07f)));
         var jump = c.AddState("Jump", arm(JumpClip()));
         var fall = c.AddState("Fall", arm(FallClip()));
-        var punch = c.AddState("GroundPunch", GroundPunchClip());
-        var mutant = c.AddState("MutantJump", LeapClip("MutantJump", 1.3f, 1.4f, spin: 360f));
-        var high = c.AddState("HighJump", LeapClip("HighJump", 1.5f, 2.6f, spin: 0f));
-        c.AddAnyStateTransition(punch).IfTrigger(SuperPower).BlendOver(0.08f);
-        c.AddAnyStateTransition(mutant).IfTrigger(SuperPower2).BlendOver(0.08f);
-        c.AddAnyStateTransition(high).IfTrigger(SuperPower3).BlendOver(0.08f);
-        foreach (var power in new[] { punch, mutant, high }) power.AddTransition(idle).AfterExitTime(1f).BlendOver(0.2f);
+        // the level's power buttons and the powers component's buttons use different trigger
+        // names; the ground punch answers to both
+        Power(c, idle, GroundPunchClip(), SuperPower, "SuperGroundHit");
+        Power(c, idle, LeapClip("MutantJump", 1.3f, 1.4f, spin: 360f), SuperPower2);
+        Power(c, idle, LeapClip("HighJump", 1.5f, 2.6f, spin: 0f), SuperPower3);
+        Power(c, idle, SpinClip(), "SpinAttack");
+        Power(c, idle, LeapClip("FlyHit", 2.5f, 3.4f, spin: 0f), "SuperFlyHit");
+        Power(c, idle, KneeClip(), "SuperKneeHit");
+        Power(c, idle, KickClip(), "JumpAttack");
 
         c.AddAnyStateTransition(jump).IfTrigger(Jump).BlendOver(0.05f);
         idle.AddTransition(run).IfGreater(Speed, RunSpeed).BlendOver(0.2f);
@@ -102,6 +104,7 @@ public static class RobotMotion
         var clip = new AnimationClip("GroundPunch");
         Keys(clip, "Hips", AnimationTrackProperty.LocalPosition, t,
             HipRest, HipRest - new Vector3(0, 0.15f, 0), HipRest + new Vector3(0, 0.7f, 0.1f), HipRest - new Vector3(0, 0.38f, -0.2f), HipRest - new Vector3(0, 0.3f, -0.2f), HipRest);
+        Keys(clip, "Hips", AnimationTrackProperty.LocalEuler, t, V(0), V(0), V(0), V(0), V(0), V(0));
         Keys(clip, Torso, AnimationTrackProperty.LocalEuler, t, V(0), V(-10), V(-14), V(48), V(40), V(0));
         Keys(clip, Head, AnimationTrackProperty.LocalEuler, t, V(0), V(-10), V(-15), V(-25), V(-20), V(0));
         Keys(clip, ArmL, AnimationTrackProperty.LocalEuler, t, ArmLRest, new Vector3(-60, 0, -20), new Vector3(-170, 0, -10), new Vector3(-40, 0, -8), new Vector3(-40, 0, -8), ArmLRest);
@@ -137,6 +140,92 @@ public static class RobotMotion
         return clip.Event(0.02f, "PlayAudio").Event(length * 0.88f, ImpactEvent).Event(length, PowerDoneEvent);
     }
 
+    /// <summary>Every trigger that starts a power, with the state each plays.</summary>
+    public static readonly IReadOnlyDictionary<string, string> PowerStates = new Dictionary<string, string>
+    {
+        [SuperPower] = "GroundPunch",
+        ["SuperGroundHit"] = "GroundPunch",
+        [SuperPower2] = "MutantJump",
+        [SuperPower3] = "HighJump",
+        ["SpinAttack"] = "SpinAttack",
+        ["SuperFlyHit"] = "FlyHit",
+        ["SuperKneeHit"] = "KneeHit",
+        ["JumpAttack"] = "JumpKick",
+    };
+
+    // a power state: entered from anywhere on any of its triggers, back to idle when its clip ends
+    private static void Power(AnimatorController c, AnimatorState idle, AnimationClip clip, params string[] triggers)
+    {
+        var state = c.AddState(clip.Name, clip);
+        foreach (var t in triggers)
+        {
+            c.AddTrigger(t);
+            c.AddAnyStateTransition(state).IfTrigger(t).BlendOver(0.08f);
+        }
+        state.AddTransition(idle).AfterExitTime(1f).BlendOver(0.2f);
+    }
+
+    // Arms thrown out, the robot whirls round twice on the spot.
+    private static AnimationClip SpinClip()
+    {
+        float[] t = [0f, 0.12f, 0.55f, 0.98f, 1.1f];
+        var low = HipRest - new Vector3(0, 0.12f, 0);
+        var clip = new AnimationClip("SpinAttack");
+        Keys(clip, "Hips", AnimationTrackProperty.LocalPosition, t, HipRest, low, low + new Vector3(0, 0.08f, 0), low, HipRest);
+        Keys(clip, "Hips", AnimationTrackProperty.LocalEuler, t, V(0), V(0), new Vector3(0, 360, 0), new Vector3(0, 720, 0), new Vector3(0, 720, 0));
+        Keys(clip, ArmL, AnimationTrackProperty.LocalEuler, t, ArmLRest, new Vector3(0, 0, -85), new Vector3(0, 0, -90), new Vector3(0, 0, -85), ArmLRest);
+        Keys(clip, ArmR, AnimationTrackProperty.LocalEuler, t, ArmRRest, new Vector3(0, 0, 85), new Vector3(0, 0, 90), new Vector3(0, 0, 85), ArmRRest);
+        Keys(clip, ForeL, AnimationTrackProperty.LocalEuler, t, V(-8), V(0), V(0), V(0), V(-8));
+        Keys(clip, ForeR, AnimationTrackProperty.LocalEuler, t, V(-8), V(0), V(0), V(0), V(-8));
+        Keys(clip, LegL, AnimationTrackProperty.LocalEuler, t, V(0), new Vector3(-20, 0, -8), new Vector3(-20, 0, -8), new Vector3(-20, 0, -8), V(0));
+        Keys(clip, LegR, AnimationTrackProperty.LocalEuler, t, V(0), new Vector3(-20, 0, 8), new Vector3(-20, 0, 8), new Vector3(-20, 0, 8), V(0));
+        Keys(clip, ShinL, AnimationTrackProperty.LocalEuler, t, V(0), V(30), V(30), V(30), V(0));
+        Keys(clip, ShinR, AnimationTrackProperty.LocalEuler, t, V(0), V(30), V(30), V(30), V(0));
+        Keys(clip, Torso, AnimationTrackProperty.LocalEuler, t, V(0), V(8), V(8), V(8), V(0));
+        Keys(clip, Head, AnimationTrackProperty.LocalEuler, t, V(0), V(0), V(0), V(0), V(0));
+        return clip.Event(0.02f, "PlayAudio").Event(0.1f, "SuperSpinCollider", 1).Event(1.0f, "SuperSpinCollider", 0).Event(1.1f, PowerDoneEvent);
+    }
+
+    // A hop that drives one knee up and forward, fists pulled down.
+    private static AnimationClip KneeClip()
+    {
+        float[] t = [0f, 0.2f, 0.5f, 0.62f, 0.85f, 1f];
+        var clip = new AnimationClip("KneeHit");
+        Keys(clip, "Hips", AnimationTrackProperty.LocalEuler, t, V(0), V(0), V(0), V(0), V(0), V(0));
+        Keys(clip, "Hips", AnimationTrackProperty.LocalPosition, t, HipRest, HipRest - new Vector3(0, 0.2f, 0), HipRest + new Vector3(0, 0.8f, 0.2f), HipRest + new Vector3(0, 0.7f, 0.3f), HipRest - new Vector3(0, 0.15f, 0), HipRest);
+        Keys(clip, Torso, AnimationTrackProperty.LocalEuler, t, V(0), V(15), V(-12), V(-18), V(10), V(0));
+        Keys(clip, Head, AnimationTrackProperty.LocalEuler, t, V(0), V(-10), V(8), V(10), V(-5), V(0));
+        Keys(clip, ArmL, AnimationTrackProperty.LocalEuler, t, ArmLRest, new Vector3(-40, 0, -20), new Vector3(30, 0, -25), new Vector3(40, 0, -25), new Vector3(10, 0, -10), ArmLRest);
+        Keys(clip, ArmR, AnimationTrackProperty.LocalEuler, t, ArmRRest, new Vector3(-40, 0, 20), new Vector3(30, 0, 25), new Vector3(40, 0, 25), new Vector3(10, 0, 10), ArmRRest);
+        Keys(clip, ForeL, AnimationTrackProperty.LocalEuler, t, V(-8), V(-70), V(-100), V(-100), V(-30), V(-8));
+        Keys(clip, ForeR, AnimationTrackProperty.LocalEuler, t, V(-8), V(-70), V(-100), V(-100), V(-30), V(-8));
+        Keys(clip, LegL, AnimationTrackProperty.LocalEuler, t, V(0), V(-30), V(15), V(20), V(-30), V(0));
+        Keys(clip, LegR, AnimationTrackProperty.LocalEuler, t, V(0), V(-30), V(-110), V(-115), V(-30), V(0));
+        Keys(clip, ShinL, AnimationTrackProperty.LocalEuler, t, V(0), V(50), V(20), V(20), V(50), V(0));
+        Keys(clip, ShinR, AnimationTrackProperty.LocalEuler, t, V(0), V(50), V(130), V(130), V(50), V(0));
+        return clip.Event(0.02f, "PlayAudio").Event(0.6f, ImpactEvent).Event(1f, PowerDoneEvent);
+    }
+
+    // A jumping front kick: the right leg shoots out straight while the body leans back.
+    private static AnimationClip KickClip()
+    {
+        float[] t = [0f, 0.22f, 0.45f, 0.6f, 0.85f, 1f];
+        var clip = new AnimationClip("JumpKick");
+        Keys(clip, "Hips", AnimationTrackProperty.LocalPosition, t, HipRest, HipRest - new Vector3(0, 0.25f, 0), HipRest + new Vector3(0, 0.7f, 0.3f), HipRest + new Vector3(0, 0.65f, 0.5f), HipRest - new Vector3(0, 0.1f, 0.2f), HipRest);
+        Keys(clip, "Hips", AnimationTrackProperty.LocalEuler, t, V(0), V(10), V(-25), V(-30), V(5), V(0));
+        Keys(clip, Torso, AnimationTrackProperty.LocalEuler, t, V(0), V(15), V(-5), V(-5), V(10), V(0));
+        Keys(clip, Head, AnimationTrackProperty.LocalEuler, t, V(0), V(-10), V(20), V(25), V(-5), V(0));
+        Keys(clip, ArmL, AnimationTrackProperty.LocalEuler, t, ArmLRest, new Vector3(-30, 0, -20), new Vector3(20, 0, -50), new Vector3(20, 0, -55), new Vector3(0, 0, -15), ArmLRest);
+        Keys(clip, ArmR, AnimationTrackProperty.LocalEuler, t, ArmRRest, new Vector3(-30, 0, 20), new Vector3(20, 0, 50), new Vector3(20, 0, 55), new Vector3(0, 0, 15), ArmRRest);
+        Keys(clip, ForeL, AnimationTrackProperty.LocalEuler, t, V(-8), V(-60), V(-40), V(-40), V(-20), V(-8));
+        Keys(clip, ForeR, AnimationTrackProperty.LocalEuler, t, V(-8), V(-60), V(-40), V(-40), V(-20), V(-8));
+        Keys(clip, LegL, AnimationTrackProperty.LocalEuler, t, V(0), V(-35), V(30), V(35), V(-20), V(0));
+        Keys(clip, LegR, AnimationTrackProperty.LocalEuler, t, V(0), V(-35), V(-100), V(-105), V(-30), V(0));
+        Keys(clip, ShinL, AnimationTrackProperty.LocalEuler, t, V(0), V(60), V(70), V(70), V(40), V(0));
+        Keys(clip, ShinR, AnimationTrackProperty.LocalEuler, t, V(0), V(60), V(5), V(0), V(40), V(0));
+        return clip.Event(0.02f, "PlayAudio").Event(0.25f, "KickEvent", 1).Event(0.5f, "SuperKickCollider").Event(0.75f, "KickEvent", 0).Event(1f, PowerDoneEvent);
+    }
+
     private static Vector3 V(float pitch) => new(pitch, 0, 0);
 
     private static void Keys(AnimationClip clip, string path, AnimationTrackProperty property, float[] times, params Vector3[] values)
@@ -161,7 +250,8 @@ public static class RobotMotion
             .Hold(LegL, Vector3.Zero, p)
             .Hold(LegR, Vector3.Zero, p)
             .Hold(ShinL, Vector3.Zero, p)
-            .Hold(ShinR, Vector3.Zero, p);
+            .Hold(ShinR, Vector3.Zero, p)
+            .Hold("Hips", Vector3.Zero, p);
     }
 
     // A stride: each thigh swings about the hip, the knee folds while that leg swings forward,
@@ -179,7 +269,8 @@ public static class RobotMotion
             .Swing(Torso, new Vector3(lean, 0, 0), new Vector3(0, 5, 0), p, 0.5f)
             .Swing(Head, new Vector3(-lean * 0.6f, 0, 0), new Vector3(0, -3, 0), p, 0.5f)
             .Bob("Hips", HipRest - new Vector3(0, bob, 0), new Vector3(0, bob, 0), p, 0.25f, cycles: 2)
-            .Bob(Torso, TorsoRest, Vector3.Zero, p);
+            .Bob(Torso, TorsoRest, Vector3.Zero, p)
+            .Hold("Hips", Vector3.Zero, p);
 
     private static AnimationClip JumpClip()
     {
@@ -196,7 +287,8 @@ public static class RobotMotion
             .Euler(ForeR, (0f, new Vector3(-20, 0, 0)), (0.6f, new Vector3(-30, 0, 0)))
             .Euler(Torso, (0f, new Vector3(18, 0, 0)), (0.12f, new Vector3(-6, 0, 0)), (0.6f, new Vector3(6, 0, 0)))
             .Euler(Head, (0f, new Vector3(-12, 0, 0)), (0.6f, Vector3.Zero))
-            .Position(Torso, (0f, TorsoRest), (0.6f, TorsoRest));
+            .Position(Torso, (0f, TorsoRest), (0.6f, TorsoRest))
+            .Hold("Hips", Vector3.Zero, 0.6f);
     }
 
     private static AnimationClip FallClip()
@@ -214,6 +306,7 @@ public static class RobotMotion
             .Hold(ForeR, new Vector3(-25, 0, 0), p)
             .Hold(Torso, new Vector3(-4, 0, 0), p)
             .Hold(Head, new Vector3(-8, 0, 0), p)
-            .Bob(Torso, TorsoRest, Vector3.Zero, p);
+            .Bob(Torso, TorsoRest, Vector3.Zero, p)
+            .Hold("Hips", Vector3.Zero, p);
     }
 }

@@ -19,6 +19,12 @@ public static class TransformationAnimations
 
     private static readonly Vector3 HipRest = new(0, RobotModel.HipHeight, 0);
 
+    // how high the jet forms above the robot's feet
+    private const float Lift = 2.6f;
+
+    /// <summary>How far above the robot the level puts each new form: the change ends there.</summary>
+    public const float TruckRise = 4f, CarRise = 2f, DinoRise = 4f, JetRise = 6f;
+
     /// <summary>The robot turning into the truck; ends with "CompleteCarToRobot".</summary>
     public static SceneObject RobotToCar(int robot) => Build(TransformationKind.RobotToCar, robot);
 
@@ -64,7 +70,10 @@ public static class TransformationAnimations
         return char.ToLowerInvariant(s[0]) + s[1..];
     }
 
-    /// <summary>A change's object in a robot's colours, active, posed at its first frame.</summary>
+    /// <summary>
+    /// A change's object in a robot's colours, posed at its first frame and switched off, so it
+    /// plays (and fires its event) only once the level switches it on.
+    /// </summary>
     public static SceneObject Build(TransformationKind kind, int robot)
     {
         var m = FormMaterials.For(robot);
@@ -74,29 +83,38 @@ public static class TransformationAnimations
         var form = new SceneObject("Form");
         form.Transform.SetParent(root.Transform, worldPositionStays: false);
         var morph = new Morph(root);
+        bool back = kind is TransformationKind.CarToRobot or TransformationKind.CarToRobotTwo or TransformationKind.DinoToRobot or TransformationKind.JetToRobot;
         switch (kind)
         {
             case TransformationKind.RobotToCar or TransformationKind.CarToRobot:
                 TruckModel.BuildGroups(form, m);
                 Truck(root, morph);
+                Finish(morph, back, at: 0.88f, rise: TruckRise);
                 break;
             case TransformationKind.RobotToCarTwo or TransformationKind.CarToRobotTwo:
                 CarModel.BuildGroups(form, m);
                 Car(root, morph);
+                Finish(morph, back, at: 0.9f, rise: CarRise);
                 break;
             case TransformationKind.RobotToDino or TransformationKind.DinoToRobot:
                 DinoModel.BuildBody(form, m);
                 Dino(root, morph);
+                Finish(morph, back, at: 0.9f, rise: DinoRise);
                 break;
             default:
-                form.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
                 JetModel.BuildGroups(form, m);
-                Jet(root, morph);
+                Jet(root, morph, back);
                 break;
         }
-        bool back = kind is TransformationKind.CarToRobot or TransformationKind.CarToRobotTwo or TransformationKind.DinoToRobot or TransformationKind.JetToRobot;
+        Burst(root, morph, m, kind switch
+        {
+            TransformationKind.RobotToJet => Lift,
+            TransformationKind.JetToRobot => 0f,
+            _ => 1.1f,
+        });
         var clip = morph.Clip(ObjectName(kind), Duration, back, EventName(kind));
         root.AddComponent<Animator>(a => a.Controller = AnimatorController.ForClip(clip));
+        root.SetActive(false);
         return root;
     }
 
@@ -153,7 +171,7 @@ public static class TransformationAnimations
         var size = part.LocalScale;
         m.Move(path, (u0, from), (u1, rest));
         m.Turn(path, (u0, restEuler + spin), (u1, restEuler));
-        m.Size(path, (0f, new Vector3(0.001f)), (u0 - 0.001f, new Vector3(0.001f)), (u0, size * startSize), (u1 - (u1 - u0) * 0.2f, size * 1.08f), (u1, size));
+        m.Size(path, (0f, new Vector3(0.001f)), (u0, new Vector3(0.001f)), (u0 + (u1 - u0) * 0.12f, size * startSize), (u1 - (u1 - u0) * 0.2f, size * 1.08f), (u1, size));
     }
 
     private static void Wheels(SceneObject root, Morph m, string[] names, Vector3[] from, float u0, float u1)
@@ -173,7 +191,6 @@ public static class TransformationAnimations
         Piece(root, m, "Form/Box", new Vector3(0, 1.3f, -0.3f), new Vector3(100, 0, 0), 0.38f, 0.88f, 0.2f);
         Wheels(root, m, VehicleParts.WheelNames,
             [new(-0.55f, 0.3f, 0.7f), new(0.55f, 0.3f, 0.7f), new(-0.25f, 0.15f, -0.3f), new(0.25f, 0.15f, -0.3f)], 0.3f, 0.72f);
-        Settle(m, 0.88f);
     }
 
     private static void Car(SceneObject root, Morph m)
@@ -185,7 +202,6 @@ public static class TransformationAnimations
         Piece(root, m, "Form/RearDetail", new Vector3(0, 0.9f, -0.4f), new Vector3(0, -180, 0), 0.42f, 0.9f, 0.3f);
         Wheels(root, m, VehicleParts.WheelNames,
             [new(-0.55f, 0.3f, 0.7f), new(0.55f, 0.3f, 0.7f), new(-0.25f, 0.15f, -0.2f), new(0.25f, 0.15f, -0.2f)], 0.28f, 0.7f);
-        Settle(m, 0.9f);
     }
 
     private static void Dino(SceneObject root, Morph m)
@@ -206,24 +222,55 @@ public static class TransformationAnimations
         m.Turn("Form/Hips/Neck/Head/Jaw", (0f, Vector3.Zero), (0.78f, Vector3.Zero), (0.9f, new Vector3(32, 0, 0)), (1f, Vector3.Zero));
     }
 
-    private static void Jet(SceneObject root, Morph m)
+    // Into the jet, the robot leaps into the hull as it forms 2.6 up and the finished jet climbs
+    // to 6 up, where the level puts the real one. Out of the jet, the object stands where the jet
+    // was: the hull unfolds there and the robot drops out of it to stand on the object's origin.
+    private static void Jet(SceneObject root, Morph m, bool back)
     {
-        // the jet's parts sit 2.6 up inside "Form", so where they come from is given relative to that
-        Dive(m, new Vector3(0, 2.6f, -0.2f), hide: 0.72f);
+        Dive(m, new Vector3(0, Lift, -0.2f), hide: 0.72f);
         Piece(root, m, "Form/Fuselage", new Vector3(0, 0.1f, 0.2f), new Vector3(0, 0, 180), 0.3f, 0.76f, 0.25f);
         Piece(root, m, "Form/WingL", new Vector3(-0.3f, 0.2f, -0.2f), new Vector3(0, 0, -100), 0.42f, 0.88f, 0.35f);
         Piece(root, m, "Form/WingR", new Vector3(0.3f, 0.2f, -0.2f), new Vector3(0, 0, 100), 0.42f, 0.88f, 0.35f);
         Piece(root, m, "Form/Tail", new Vector3(0, -0.2f, -1.0f), new Vector3(-90, 0, 0), 0.38f, 0.86f, 0.25f);
-        m.Move("Form", (0f, new Vector3(0, 2.6f, 0)), (0.85f, new Vector3(0, 2.6f, 0)), (0.93f, new Vector3(0, 2.75f, 0.15f)), (1f, new Vector3(0, 2.6f, 0)));
+        if (back)
+        {
+            m.Move("Form", (0f, Vector3.Zero), (1f, Vector3.Zero));
+            m.Move("Robot", (0.2f, Vector3.Zero), (0.72f, new Vector3(0, -Lift, 0)));
+        }
+        else
+        {
+            m.Move("Form", (0f, new Vector3(0, Lift, 0)), (0.84f, new Vector3(0, Lift, 0)), (1f, new Vector3(0, JetRise, 0.6f)));
+        }
+    }
+
+    // A ring of glowing shards bursts out from the middle of the change, spinning as it goes.
+    private static void Burst(SceneObject root, Morph m, FormMaterials paint, float height)
+    {
+        const int shards = 10;
+        var burst = ModelKit.Pivot(root, "Burst", new Vector3(0, height, 0));
+        var glow = paint.Get(FormRole.Afterburner);
+        for (int i = 0; i < shards; i++)
+        {
+            float a = i * MathF.Tau / shards;
+            var dir = new Vector3(MathF.Sin(a), (i % 3 - 1) * 0.35f, MathF.Cos(a));
+            var shard = ModelKit.Part(burst, "Shard" + i, Shapes.Spike(4), glow, dir * 0.3f, new Vector3(0.001f), new Vector3(90, a * Mathx.Rad2Deg, 0));
+            float start = 0.3f + i % 2 * 0.04f;
+            m.Move("Burst/" + shard.Name, (start, dir * 0.4f), (start + 0.3f, dir * 3.4f));
+            m.Size("Burst/" + shard.Name, (start, new Vector3(0.001f)), (start + 0.08f, new Vector3(0.3f, 0.8f, 0.3f)), (start + 0.3f, new Vector3(0.001f)));
+        }
+        m.Turn("Burst", (0.3f, Vector3.Zero), (0.7f, new Vector3(0, 120, 0)));
     }
 
     // a joint folded by a turn that straightens out over the window
     private static void Unfold(Morph m, string path, Vector3 folded, float u0, float u1) =>
         m.Turn(path, (0f, folded), (u0, folded), (u1, Vector3.Zero));
 
-    // the finished vehicle drops onto its wheels with a small bounce
-    private static void Settle(Morph m, float at)
+    // Into a form, the finished form springs up to where the level puts the real one (which
+    // then drops from there); back out, the form is where the real one stood, and only dips as
+    // it starts to come apart.
+    private static void Finish(Morph m, bool back, float at, float rise)
     {
-        m.Move("Form", (0f, Vector3.Zero), (at - 0.1f, new Vector3(0, 0.25f, 0)), (at, Vector3.Zero), (at + 0.05f, new Vector3(0, 0.06f, 0)), (1f, Vector3.Zero));
+        if (back) m.Move("Form", (0f, Vector3.Zero), (at - 0.1f, new Vector3(0, 0.25f, 0)), (at, Vector3.Zero), (1f, Vector3.Zero));
+        else m.Move("Form", (0f, Vector3.Zero), (at - 0.08f, Vector3.Zero), (at, new Vector3(0, -0.12f, 0)), (1f, new Vector3(0, rise, 0)));
     }
 }

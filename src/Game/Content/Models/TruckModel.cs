@@ -32,7 +32,8 @@ public static class TruckModel
         var root = new SceneObject(name);
         BuildGroups(root, m);
         var cab = root.Transform.Find("Cab")!.SceneObject;
-        var slots = Slots(cab, m, FormMaterialTables.TruckSlots);
+        var box = root.Transform.Find("Box")!.SceneObject;
+        var slots = Slots(root, [cab, box], m, FormMaterialTables.TruckSlots);
         var body = m.Get(FormRole.TruckBody);
         var panels = Showing(root, body).Where(r => !slots.Renderers.Contains(r)).ToArray();
         var wheels = VehicleParts.WheelNames.Select(n => root.Transform.Find(n)!).ToArray();
