@@ -87,7 +87,9 @@ public class LevelSetupTests
         Assert.Same(mm.robotMat3, mm.robotMeshRenderer!.SharedMaterial);
         Assert.All(mm.robotTransform, r => Assert.Same(mm.robotMat3, r.SharedMaterial));
         Assert.Equal(mm.jetMat2, mm.jetMesh!.Materials.Take(mm.jetMat2.Length));
-        Assert.All(mm.carTwoMesh2, p => Assert.Equal(mm.carTwoMat33.Take(p.SlotCount), p.Materials));
+        foreach (var part in mm.carTwoMesh2)
+            for (int slot = 0; slot < part.SlotCount; slot++)
+                Assert.All(part.Slot(slot), r => Assert.Same(mm.carTwoMat33[slot], r.SharedMaterial));
         Assert.Same(mm.robotMat3, mm.victoryRobot!.SharedMaterial);
         Assert.NotSame(mm.robotMat1, mm.robotMat3);
     }
