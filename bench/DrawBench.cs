@@ -96,7 +96,7 @@ public static class DrawBench
             Time(GameFrame, 60);
             Time(BareFrame, 60);
             double game = 0, bare = 0;
-            const int rounds = 3;
+            const int rounds = 10;
             for (int r = 0; r < rounds; r++)
             {
                 game += Time(GameFrame, frames / rounds);

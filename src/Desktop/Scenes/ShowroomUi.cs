@@ -109,7 +109,7 @@ internal static class ShowroomUi
         // a dark pill keeps the hint readable over the bright ground
         var hintBack = UiFactory.Panel(root, "Hint", PanelColor.WithAlpha(0.72f), rounded: 17f);
         hintBack.RaycastTarget = false;
-        UiFactory.Rect(hintBack).Anchor(UiAnchor.BottomLeft, 430f, 34f, 32f, 24f);
+        UiFactory.Rect(hintBack).Anchor(UiAnchor.BottomLeft, 360f, 34f, 32f, 24f);
         UiFactory.Label(hintBack.Transform, "Text", "WASD or the stick to move, F11 for full screen", 16f, Soft);
 
         canvas.SceneObject.AddComponent<ShowroomPanel>(s =>

@@ -73,7 +73,7 @@ internal sealed class FillShapes
             shape.Add(new Vector2(r.X, r.YMax));
             return;
         }
-        int steps = Math.Clamp((int)(radius / 2f) + 3, 3, 16);
+        int steps = ArcSegments.For(radius, 90f);
         (Vector2 centre, float from)[] corners =
         [
             (new Vector2(r.XMax - radius, r.Y + radius), -90f),

@@ -121,10 +121,10 @@ internal sealed class IconPainter
 
     private Vector2 P(float x, float y) => origin + new Vector2(x, y) * size;
 
-    private void Circle(float x, float y, float r, RColor c) => Raylib.DrawCircleV(P(x, y), r * size, c);
+    private void Circle(float x, float y, float r, RColor c) => Raylib.DrawCircleSector(P(x, y), r * size, 0f, 360f, ArcSegments.For(r * size, 360f, min: 8), c);
 
     private void Ring(float x, float y, float inner, float outer, float from, float to, RColor c) =>
-        Raylib.DrawRing(P(x, y), inner * size, outer * size, from, to, Math.Max(12, (int)((to - from) / 8f)), c);
+        Raylib.DrawRing(P(x, y), inner * size, outer * size, from, to, ArcSegments.For(outer * size, to - from, min: 4), c);
 
     private void Box(float x, float y, float w, float h, RColor c) => Raylib.DrawRectangleRec(Rect(x, y, w, h), c);
 

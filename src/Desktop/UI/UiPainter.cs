@@ -67,7 +67,7 @@ internal sealed class UiPainter
             if (round)
             {
                 float radius = MathF.Min(r.Width, r.Height) / 2f;
-                int segments = Math.Max(8, (int)(sweep / 6f));
+                int segments = ArcSegments.For(radius, sweep, min: 3);
                 if (c.Outline > 0f) Raylib.DrawRing(r.Center, radius - c.Outline, radius, start, start + sweep, segments, color);
                 else Raylib.DrawCircleSector(r.Center, radius, start, start + sweep, segments, color);
             }
@@ -94,7 +94,7 @@ internal sealed class UiPainter
         float shortest = MathF.Min(r.Width, r.Height);
         radius = Math.Clamp(radius, 0f, shortest / 2f);
         float roundness = shortest > 0f ? radius * 2f / shortest : 0f;
-        int segments = Math.Clamp((int)(radius / 2f) + 4, 4, 24);
+        int segments = ArcSegments.For(radius, 90f);
         if (outline > 0f)
         {
             if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(Inset(rec, outline / 2f), roundness, segments, outline, color);
