@@ -121,7 +121,11 @@ public class IAPManager : Behaviour
     {
         shopPanel?.SetActive(true);
         ShowMainPanel();
+        // the tabs follow, so the shop page is the only one showing
+        GetComponent<Menu.shopScript>()?.selectBtn(ShopTab);
     }
+
+    private const int CoinsTab = 0, DiamondsTab = 1, ShopTab = 2;
 
     public void insufficientCoins(int page) => StartSequence(OpenPage(page));
 
@@ -130,6 +134,7 @@ public class IAPManager : Behaviour
         yield return Wait.RealSeconds(0f);
         ShowMainPanel();
         var shown = page == 0 ? coinsBuyPanel : diamondsBuyPanel;
+        GetComponent<Menu.shopScript>()?.selectBtn(page == 0 ? CoinsTab : DiamondsTab);
         if (shown == null) yield break;
         shown.SetActive(true);
         shown.GetComponent<UiAnimator>()?.AnimateIn();

@@ -49,6 +49,15 @@ public static class OverlayBuilder
             HudStyle.RoundButton(changes.Transform, "ToJet", IconShape.Triangle, JetColour, UiAnchor.TopRight, 64f, 50f, 404f, mm.TransformToJet, "JET").SceneObject,
         ];
 
+        // a pointer at the truck button for the first seconds of play
+        // (a child of the button, so it goes wherever the button is hidden)
+        var pointer = UiFactory.Panel(hud.tranformBtns[0].Transform, "Pointer", HudStyle.Glass, rounded: 14f);
+        pointer.RaycastTarget = false;
+        UiFactory.Rect(pointer).Anchor(UiAnchor.Left, 150f, 40f, -162f, 0f);
+        UiFactory.Rect(UiFactory.Label(pointer.Transform, "Text", "TRY ME", 18f, HudStyle.Accent, TextAlign.Left, bold: true)).Stretch(14f, 0f, 40f, 0f);
+        UiFactory.Rect(UiFactory.Icon(pointer.Transform, "Arrow", IconShape.ArrowRight, HudStyle.Accent)).Anchor(UiAnchor.Right, 26f, 26f, 8f, 0f);
+        pointer.SceneObject.AddComponent<Behaviours.DisablePointer>();
+
         var powers = HudStyle.Group(controls.Transform, "Powers");
         HudStyle.RoundButton(powers.Transform, "HighJump", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 60f, 170f, 40f, mm.HighJump, "JUMP");
         HudStyle.RoundButton(powers.Transform, "GroundPunch", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 60f, 250f, 40f, mm.GroundPunch, "PUNCH");

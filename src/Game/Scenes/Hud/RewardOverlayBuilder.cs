@@ -32,19 +32,26 @@ public static class RewardOverlayBuilder
         var pages = new SceneObject[3];
         pages[0] = Page(w.Transform, "CoinsPage", IconShape.Coin, HudStyle.Gold, "+" + IAPManager.CoinsVideoReward + " COINS", "Watch a short video for coins.", () => iap.ShowRewardedVideoCoins());
         pages[1] = Page(w.Transform, "DiamondsPage", IconShape.Diamond, HudStyle.Cyan, "+" + IAPManager.DiamondsVideoReward + " DIAMONDS", "Watch a short video for diamonds.", () => iap.ShowRewardedVideoDiamonds());
-        pages[2] = Page(w.Transform, "ShopPage", IconShape.Cart, HudStyle.Accent, "FREE CURRENCY", "Coins and diamonds buy robots and modes in the menu.", () => { iap.DeactivateAllPanels(); pages[0].SetActive(true); });
+        pages[2] = Page(w.Transform, "ShopPage", IconShape.Cart, HudStyle.Accent, "FREE CURRENCY", "Coins and diamonds buy robots and modes in the menu. Pick a tab to earn more.", () => canvas.SceneObject.GetComponent<Game.Menu.shopScript>()!.selectBtn(0));
+        // the tabs are the shop's own: one page at a time, its tab lit
+        var tabScript = canvas.SceneObject.AddComponent<Game.Menu.shopScript>();
+        var tabButtons = new SceneObject[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
             var (caption, icon, colour) = tabs[i];
-            var tab = UiFactory.Button(w.Transform, "Tab" + caption, caption, HudStyle.GlassLight, HudStyle.Text, 20f, () =>
-            {
-                iap.DeactivateAllPanels();
-                pages[page].SetActive(true);
-            });
+            var tab = UiFactory.Button(w.Transform, "Tab" + caption, "", HudStyle.GlassLight, HudStyle.Text, 20f, () => tabScript.selectBtn(page));
             UiFactory.Rect(tab).Anchor(UiAnchor.Top, 190f, 46f, (i - 1) * 206f, 90f);
+            var lit = UiFactory.Panel(tab.Transform, "Selected", HudStyle.Accent, rounded: 14f);
+            lit.Outline = 3f;
+            lit.RaycastTarget = false;
+            lit.SceneObject.SetActive(i == 0);
+            UiFactory.Rect(UiFactory.Label(tab.Transform, "Label", caption, 20f, HudStyle.Text, bold: true)).Stretch(30f, 0f, 0f, 0f);
             UiFactory.Rect(UiFactory.Icon(tab.Transform, "Icon", icon, colour)).Anchor(UiAnchor.Left, 24f, 24f, 12f, 0f);
+            tabButtons[i] = tab.SceneObject;
         }
+        tabScript.ShopBtns = tabButtons;
+        tabScript.ShopPannels = pages;
         var close = UiFactory.IconButton(w.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, () => iap.Back());
         UiFactory.Rect(close).Anchor(UiAnchor.TopRight, 48f, 48f, 16f, 16f);
         main.SceneObject.AddComponent<UiAnimator>();
