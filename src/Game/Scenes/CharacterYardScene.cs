@@ -58,22 +58,7 @@ public static class CharacterYardScene
 
     private static void Environment(Scene scene)
     {
-        var env = new SceneObject("Environment");
-        env.AddComponent<SceneEnvironment>(e =>
-        {
-            e.AmbientColor = new Color(0.48f, 0.52f, 0.60f);
-            e.FogMode = FogMode.Linear;
-            e.FogColor = Sky;
-            e.FogStart = 60f;
-            e.FogEnd = 260f;
-            e.SkyTopColor = new Color(0.30f, 0.55f, 0.92f);
-            e.SkyHorizonColor = Sky;
-        });
-        scene.Add(env);
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Mathx.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.9f); l.Intensity = 1.05f; });
-        scene.Add(sun);
+        Daylight.Add(scene, Sky, 60f, 260f, sunColour: new Color(1f, 0.96f, 0.9f));
     }
 
     private static void Grounds(Scene scene)

@@ -25,23 +25,7 @@ public static class ModelParadeScene
     public static void Build(Scene scene)
     {
         var horizon = new Color(0.80f, 0.87f, 0.96f);
-        var env = new SceneObject("Environment");
-        env.AddComponent<SceneEnvironment>(e =>
-        {
-            e.AmbientColor = new Color(0.50f, 0.54f, 0.64f);
-            e.FogMode = FogMode.Linear;
-            e.FogColor = horizon;
-            e.FogStart = 50f;
-            e.FogEnd = 150f;
-            e.SkyTopColor = new Color(0.30f, 0.55f, 0.92f);
-            e.SkyHorizonColor = horizon;
-        });
-        scene.Add(env);
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Mathx.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l => { l.Intensity = 1.05f; l.Wrap = 0.4f; });
-        scene.Add(sun);
+        Daylight.Add(scene, horizon, 50f, 150f, ambient: new Color(0.50f, 0.54f, 0.64f), sunColour: Color.White).Wrap = 0.4f;
 
         var ground = new Material(new Color(0.55f, 0.60f, 0.66f), "Parade Floor")
         {

@@ -19,23 +19,7 @@ public static class ShatterYardScene
 
     public static void Build(Scene scene)
     {
-        var env = new SceneObject("Environment");
-        env.AddComponent<SceneEnvironment>(e =>
-        {
-            e.AmbientColor = new Color(0.48f, 0.48f, 0.55f);
-            e.FogMode = FogMode.Linear;
-            e.FogColor = Horizon;
-            e.FogStart = 30f;
-            e.FogEnd = 110f;
-            e.SkyTopColor = new Color(0.35f, 0.55f, 0.85f);
-            e.SkyHorizonColor = Horizon;
-        });
-        scene.Add(env);
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Mathx.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.95f, 0.86f); l.Intensity = 1.1f; });
-        scene.Add(sun);
+        Daylight.Add(scene, Horizon, 30f, 110f, ambient: new Color(0.48f, 0.48f, 0.55f), skyTop: new Color(0.35f, 0.55f, 0.85f), sunColour: new Color(1f, 0.95f, 0.86f), sunIntensity: 1.1f);
 
         var ground = new SceneObject("Ground");
         ground.AddComponent<MeshRenderer>(r =>

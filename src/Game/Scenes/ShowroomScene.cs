@@ -16,23 +16,7 @@ public static class ShowroomScene
 
     public static void Build(Scene scene)
     {
-        var env = new SceneObject("Environment");
-        env.AddComponent<SceneEnvironment>(e =>
-        {
-            e.AmbientColor = new Color(0.46f, 0.50f, 0.60f);
-            e.FogMode = FogMode.Linear;
-            e.FogColor = Horizon;
-            e.FogStart = 22f;
-            e.FogEnd = 95f;
-            e.SkyTopColor = new Color(0.28f, 0.52f, 0.90f);
-            e.SkyHorizonColor = Horizon;
-        });
-        scene.Add(env);
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Mathx.Euler(48f, -35f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 1.05f; });
-        scene.Add(sun);
+        Daylight.Add(scene, Horizon, 22f, 95f, ambient: new Color(0.46f, 0.50f, 0.60f), skyTop: new Color(0.28f, 0.52f, 0.90f), sunPitch: 48f, sunYaw: -35f);
 
         var ground = new Material(new Color(0.50f, 0.70f, 0.45f), "Ground")
         {

@@ -43,23 +43,7 @@ public static class VehicleYardScene
 
     private static void Environment(Scene scene)
     {
-        var env = new SceneObject("Environment");
-        env.AddComponent<SceneEnvironment>(e =>
-        {
-            e.AmbientColor = new Color(0.47f, 0.5f, 0.58f);
-            e.FogMode = FogMode.Linear;
-            e.FogColor = Horizon;
-            e.FogStart = 70f;
-            e.FogEnd = 240f;
-            e.SkyTopColor = new Color(0.3f, 0.54f, 0.9f);
-            e.SkyHorizonColor = Horizon;
-        });
-        scene.Add(env);
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Mathx.Euler(50f, -40f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 1.05f; });
-        scene.Add(sun);
+        Daylight.Add(scene, Horizon, 70f, 240f, ambient: new Color(0.47f, 0.5f, 0.58f), skyTop: new Color(0.3f, 0.54f, 0.9f), sunYaw: -40f);
     }
 
     private static void Ground(Scene scene)

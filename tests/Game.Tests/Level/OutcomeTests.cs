@@ -69,15 +69,22 @@ public class OutcomeTests
         Assert.Equal(paidDuringPlay + points, Wallet.Coins);
     }
 
-    [Fact]
-    public void The_double_reward_video_pays_the_points_again_once()
+    /// <summary>A robot wars level won, its panel up and its advert closed.</summary>
+    private static LevelRig WonLevel(out MainManager mm, out int afterWin)
     {
-        using var rig = new LevelRig(mode: 3);
-        var mm = rig.Mm;
+        var rig = new LevelRig(mode: 3);
+        mm = rig.Mm;
         ReachGoal(mm);
         rig.Host.StepSeconds(2.5f);
         rig.CloseAds();
-        int afterWin = Wallet.Coins;
+        afterWin = Wallet.Coins;
+        return rig;
+    }
+
+    [Fact]
+    public void The_double_reward_video_pays_the_points_again_once()
+    {
+        using var rig = WonLevel(out var mm, out int afterWin);
         int points = mm.pointsScored;
         Assert.True(AdService.IsRewardedVideoAvailable(0));
         mm.ShowRewardedVideoFor2xCoins();
@@ -97,12 +104,7 @@ public class OutcomeTests
     [Fact]
     public void A_video_closed_early_pays_nothing_then_or_later()
     {
-        using var rig = new LevelRig(mode: 3);
-        var mm = rig.Mm;
-        ReachGoal(mm);
-        rig.Host.StepSeconds(2.5f);
-        rig.CloseAds();
-        int afterWin = Wallet.Coins;
+        using var rig = WonLevel(out var mm, out int afterWin);
         mm.ShowRewardedVideoFor2xCoins();
         AdService.Showing!.Close();
         Assert.Equal(afterWin, Wallet.Coins);

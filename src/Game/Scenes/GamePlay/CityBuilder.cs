@@ -48,20 +48,7 @@ public static class CityBuilder
 
     private static void Environment(Scene scene)
     {
-        var env = scene.Add(new SceneObject("Environment"));
-        env.AddComponent<SceneEnvironment>(e =>
-        {
-            e.AmbientColor = new Color(0.50f, 0.54f, 0.62f);
-            e.FogMode = FogMode.Linear;
-            e.FogColor = CityPalette.Horizon;
-            e.FogStart = 70f;
-            e.FogEnd = 260f;
-            e.SkyTopColor = new Color(0.30f, 0.55f, 0.92f);
-            e.SkyHorizonColor = CityPalette.Horizon;
-        });
-        var sun = scene.Add(new SceneObject("Sun"));
-        sun.Transform.LocalRotation = Mathx.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 1.05f; });
+        Daylight.Add(scene, CityPalette.Horizon, 70f, 260f, ambient: new Color(0.50f, 0.54f, 0.62f));
     }
 
     private static void Ground(SceneObject root)

@@ -120,5 +120,19 @@ public static class HudStyle
         return t;
     }
 
+    /// <summary>The loading screen every scene change passes through: the title and a bar, on its own top canvas, hidden until used.</summary>
+    public static (Transform Dialog, UiImage Bar) LoadingScreen(Scene scene)
+    {
+        var canvas = Canvas(scene, "LoadingCanvas", 90);
+        var dialog = UiFactory.Panel(canvas.Transform, "LoadingDialog", new Color(0.05f, 0.07f, 0.11f, 1f));
+        Title(dialog.Transform, "Title", "ROBOSHIFT", 64f, 240f).Color = Accent;
+        Title(dialog.Transform, "Loading", "Loading...", 26f, 340f).Color = TextDim;
+        var bar = UiFactory.FillBar(dialog.Transform, "LoadingBar", new Color(1f, 1f, 1f, 0.12f), Accent, rounded: 10f);
+        UiFactory.Rect(bar.Transform.Parent!.SceneObject.GetComponent<UiImage>()!).Anchor(UiAnchor.Top, 520f, 22f, 0f, 400f);
+        bar.FillAmount = 0f;
+        dialog.SceneObject.SetActive(false);
+        return (dialog.Transform, bar);
+    }
+
     public static Vector2 Reference => new(1280f, 720f);
 }

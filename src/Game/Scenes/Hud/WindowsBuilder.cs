@@ -38,7 +38,7 @@ public static class WindowsBuilder
         black.SceneObject.SetActive(false);
         hud.blackPanel = black.SceneObject;
 
-        Loading(scene, hud);
+        (hud.LoadingDailog, hud.loadingBar) = HudStyle.LoadingScreen(scene);
     }
 
     private static void Objective(Transform root, LevelHud hud)
@@ -106,17 +106,4 @@ public static class WindowsBuilder
         hud.SecondObj = hint.SceneObject;
     }
 
-    private static void Loading(Scene scene, LevelHud hud)
-    {
-        var canvas = HudStyle.Canvas(scene, "LoadingCanvas", 90);
-        var dialog = UiFactory.Panel(canvas.Transform, "LoadingDialog", new Color(0.05f, 0.07f, 0.11f, 1f));
-        HudStyle.Title(dialog.Transform, "Title", "ROBOSHIFT", 64f, 240f).Color = HudStyle.Accent;
-        HudStyle.Title(dialog.Transform, "Loading", "Loading...", 26f, 340f).Color = HudStyle.TextDim;
-        var bar = UiFactory.FillBar(dialog.Transform, "LoadingBar", new Color(1f, 1f, 1f, 0.12f), HudStyle.Accent, rounded: 10f);
-        UiFactory.Rect(bar.Transform.Parent!.SceneObject.GetComponent<UiImage>()!).Anchor(UiAnchor.Top, 520f, 22f, 0f, 400f);
-        bar.FillAmount = 0f;
-        hud.loadingBar = bar;
-        hud.LoadingDailog = dialog.Transform;
-        dialog.SceneObject.SetActive(false);
-    }
 }

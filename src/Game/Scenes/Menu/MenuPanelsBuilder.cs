@@ -17,7 +17,7 @@ public static class MenuPanelsBuilder
         s.insufficientCash = Notice(root, "InsufficientCash", "NOT ENOUGH", "You need more to buy that. Win levels or watch a video for more.", HudStyle.Danger, ("GET COINS", () => menu.ShowShopCustom(0)), menu);
         s.purchasedSuccessfully = Notice(root, "PurchasedSuccessfully", "PURCHASED!", "It is yours now.", HudStyle.Good, null, menu);
         s.settingsPanel = Settings(root);
-        Loading(scene, s);
+        (s.LoadingDailog, s.loadingBar) = HudStyle.LoadingScreen(scene);
     }
 
     private static (SceneObject Root, Transform Window) Shell(Transform parent, string name, string title, Color colour, float height)
@@ -94,17 +94,4 @@ public static class MenuPanelsBuilder
         return root;
     }
 
-    private static void Loading(Scene scene, MenuScreens s)
-    {
-        var canvas = HudStyle.Canvas(scene, "LoadingCanvas", 90);
-        var dialog = UiFactory.Panel(canvas.Transform, "LoadingDialog", new Color(0.05f, 0.07f, 0.11f, 1f));
-        HudStyle.Title(dialog.Transform, "Title", "ROBOSHIFT", 64f, 240f).Color = HudStyle.Accent;
-        HudStyle.Title(dialog.Transform, "Loading", "Loading...", 26f, 340f).Color = HudStyle.TextDim;
-        var bar = UiFactory.FillBar(dialog.Transform, "LoadingBar", new Color(1f, 1f, 1f, 0.12f), HudStyle.Accent, rounded: 10f);
-        UiFactory.Rect(bar.Transform.Parent!.SceneObject.GetComponent<UiImage>()!).Anchor(UiAnchor.Top, 520f, 22f, 0f, 400f);
-        bar.FillAmount = 0f;
-        s.loadingBar = bar;
-        s.LoadingDailog = dialog.Transform;
-        dialog.SceneObject.SetActive(false);
-    }
 }
