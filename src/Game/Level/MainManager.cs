@@ -111,6 +111,8 @@ public partial class MainManager : Behaviour
     {
         UpdateLoadingBar();
         if (Input.GetKeyDown(Key.Escape)) TogglePause();
+        // the keys are a change of form like the buttons, so the modes that hide the buttons ignore them
+        if (!ChangesAllowed) return;
         if (Input.GetKeyDown(Key.T))
         {
             if (currentState == playerstate.truck) TransformToRobot();
@@ -122,6 +124,9 @@ public partial class MainManager : Behaviour
             else TransformToDino();
         }
     }
+
+    /// <summary>Robot wars, truck war and jet mode each keep the player in one form.</summary>
+    public static bool ChangesAllowed => Menu.MainMenuManager.modeIndex is not (3 or 4 or 5);
 
     protected override void OnDestroy()
     {

@@ -178,4 +178,26 @@ public class TransformationTests
         rig.Host.StepFrames(3);
         Assert.Equal("HighJump", animator.CurrentStateName);
     }
+
+    [Theory]
+    [InlineData(3, playerstate.robot)]
+    [InlineData(4, playerstate.truck)]
+    [InlineData(5, playerstate.jet)]
+    public void Modes_that_keep_one_form_ignore_the_change_keys(int mode, playerstate kept)
+    {
+        using var rig = new LevelRig(mode);
+        var keys = new ScriptedInput();
+        Input.Source = keys;
+        try
+        {
+            keys.Press(Key.T).Press(Key.Y);
+            rig.Host.StepFrames(2);
+            Assert.Equal(kept, rig.Mm.currentState);
+            Assert.All(rig.Mm.tranformBtns, b => Assert.False(b.ActiveSelf));
+        }
+        finally
+        {
+            Input.Source = null;
+        }
+    }
 }

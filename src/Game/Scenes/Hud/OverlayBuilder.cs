@@ -24,10 +24,13 @@ public static class OverlayBuilder
     {
         var fire = new List<SceneObject>();
         var dynamicFire = new List<SceneObject>();
+        var backToRobot = new List<SceneObject>();
         hud.robotCanvas = Robot(scene, hud, mm, fire, dynamicFire);
-        hud.carCanvas = Vehicle(scene, mm, dynamicFire);
-        hud.dinoCanvas = Dino(scene, mm);
-        hud.jetCanvas = Jet(scene, mm, fire);
+        hud.carCanvas = Vehicle(scene, mm, dynamicFire, backToRobot);
+        hud.dinoCanvas = Dino(scene, mm, backToRobot);
+        hud.jetCanvas = Jet(scene, mm, fire, backToRobot);
+        // the way back to the robot is a change of form too, hidden with the others in the modes without changes
+        hud.tranformBtns = [.. hud.tranformBtns, .. backToRobot];
         hud.shootingStatic = fire.ToArray();
         hud.shootingDynamic = dynamicFire.ToArray();
     }
@@ -78,31 +81,31 @@ public static class OverlayBuilder
     private static SceneObject FireButton(Transform parent, string name, float x, float y, string button = TouchInputSystem.Fire1, float size = 110f) =>
         HudStyle.HoldButton(parent, name, button, IconShape.Star, FireColour, UiAnchor.BottomRight, size, x, y, "FIRE").SceneObject;
 
-    private static SceneObject Vehicle(Scene scene, MainManager mm, List<SceneObject> dynamicFire)
+    private static SceneObject Vehicle(Scene scene, MainManager mm, List<SceneObject> dynamicFire, List<SceneObject> backToRobot)
     {
         var canvas = HudStyle.Canvas(scene, "CarCanvas", 20, active: false);
         var dash = DashboardBuilder.Build(canvas.Transform);
         // the speed readout sits above the advert strip along the bottom
         dash.Transform.Find("Speedometer")?.SceneObject.GetComponent<RectTransform>()?.Anchor(UiAnchor.Bottom, 250f, 118f, 0f, 84f);
-        HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T");
+        backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T").SceneObject);
         dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 260f, TouchInputSystem.Fire1, 100f));
         return canvas.SceneObject;
     }
 
-    private static SceneObject Dino(Scene scene, MainManager mm)
+    private static SceneObject Dino(Scene scene, MainManager mm, List<SceneObject> backToRobot)
     {
         var canvas = HudStyle.Canvas(scene, "DinoCanvas", 20, active: false);
         HudStyle.Stick(canvas.Transform, "MoveStick");
-        HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  Y");
+        backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  Y").SceneObject);
         HudStyle.HoldButton(canvas.Transform, "Jump", TouchInputSystem.Jump, IconShape.ArrowUp, DinoColour, UiAnchor.BottomRight, 100f, 60f, 60f, "JUMP");
         return canvas.SceneObject;
     }
 
-    private static SceneObject Jet(Scene scene, MainManager mm, List<SceneObject> fire)
+    private static SceneObject Jet(Scene scene, MainManager mm, List<SceneObject> fire, List<SceneObject> backToRobot)
     {
         var canvas = HudStyle.Canvas(scene, "JetCanvas", 20, active: false);
         HudStyle.Stick(canvas.Transform, "FlyStick");
-        HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT");
+        backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT").SceneObject);
         HudStyle.RoundButton(canvas.Transform, "ResetJet", IconShape.Home, JetColour, UiAnchor.TopRight, 74f, 250f, 230f, mm.ResetJetBtn, "RESET");
         HudStyle.HoldButton(canvas.Transform, "Boost", TouchInputSystem.Jump, IconShape.ArrowUp, JetColour, UiAnchor.BottomRight, 90f, 190f, 60f, "BOOST");
         fire.Add(FireButton(canvas.Transform, "FireStatic", 60f, 60f));

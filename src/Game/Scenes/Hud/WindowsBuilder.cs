@@ -81,7 +81,13 @@ public static class WindowsBuilder
     {
         var card = UiFactory.Panel(root, "ControlsCard", HudStyle.Glass, rounded: 16f);
         UiFactory.Rect(card).Anchor(UiAnchor.Left, 330f, 150f, 24f, 30f);
-        string[] keys = ["WASD  move", "Drag  look", "Space  jump", "T  truck", "Y  dinosaur", "Esc  pause"];
+        string[] keys = Game.Menu.MainMenuManager.modeIndex switch
+        {
+            3 => ["WASD  move", "Drag  look", "Space  jump", "Ctrl  fire", "Esc  pause"],
+            4 => ["W / S  drive", "A / D  steer", "Space  brake", "C  camera", "Esc  pause"],
+            5 => ["W / S  climb", "A / D  bank", "Space  boost", "Ctrl  fire", "Esc  pause"],
+            _ => ["WASD  move", "Drag  look", "Space  jump", "T  truck", "Y  dinosaur", "Esc  pause"],
+        };
         for (int i = 0; i < keys.Length; i++)
         {
             var k = UiFactory.Label(card.Transform, "Key" + i, keys[i], 19f, HudStyle.Text, TextAlign.Left);
@@ -97,12 +103,15 @@ public static class WindowsBuilder
         hud.ObjectivePanel = card.SceneObject;
 
         var hint = UiFactory.Panel(root, "Hint", HudStyle.Glass, rounded: 14f);
-        UiFactory.Rect(hint).Anchor(UiAnchor.Bottom, 560f, 46f, 0f, 84f);
+        UiFactory.Rect(hint).Anchor(UiAnchor.Top, 560f, 46f, 0f, 112f);
         UiFactory.Rect(UiFactory.Label(hint.Transform, "Text", "Destroy enemies and wrecked cars to reach the target score.", 18f, HudStyle.TextDim)).Stretch(12f, 0f, 50f, 0f);
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
         UiFactory.Rect(close).Anchor(UiAnchor.Right, 36f, 36f, 6f, 0f);
         // the first level of a run takes the hint away by itself; after that it waits to be closed
         hint.SceneObject.AddComponent<HideSceneObjectOnce>(h => h.time = 12f);
+        // it comes up with the controls card, under the score
+        hint.SceneObject.SetActive(false);
+        timer.SceneObject.AddComponent<EnableMeNew>(e => { e.time = 5.4f; e.enableObject = hint.SceneObject; });
         hud.SecondObj = hint.SceneObject;
     }
 
