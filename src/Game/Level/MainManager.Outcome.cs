@@ -52,6 +52,7 @@ public partial class MainManager
             StoreProgress();
             isCompleted = true;
             Wallet.AddCoins(pointsScored);
+            RefreshCurrencyTexts();
             if (rewardText != null) rewardText.Text = N(pointsScored);
             if (AiCreateScript != null)
             {
@@ -104,6 +105,7 @@ public partial class MainManager
             yield return Wait.Seconds(3f);
             completePanelMissionMode?.SetActive(true);
             Wallet.AddCoins(MissionReward);
+            RefreshCurrencyTexts();
             Time.TimeScale = 0f;
         }
         Interstitial(3);
@@ -232,6 +234,7 @@ public partial class MainManager
     {
         doubleRewardBtn?.SetActive(false);
         Wallet.AddCoins(pointsScored);
+        RefreshCurrencyTexts();
         if (rewardText != null) rewardText.Text = N(2 * pointsScored);
         IAPManager.instance?.SuccessDoubleReward();
         AdService.RewardedVideoCompleted -= DoubleReward;

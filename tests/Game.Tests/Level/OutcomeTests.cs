@@ -38,6 +38,7 @@ public class OutcomeTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(points.ToString(), mm.rewardText!.Text);
         Assert.Equal(coinsBefore + points, Wallet.Coins);
+        Assert.Equal(Wallet.Coins.ToString(), mm.coinsText!.Text);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelsCompleted(mode)));
         Assert.False(mm.AiCreateScript!.CreateVehicles);
         Assert.True(mm.doubleRewardBtn!.ActiveSelf);
