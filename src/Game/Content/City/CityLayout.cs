@@ -32,12 +32,12 @@ public static class CityLayout
     /// <summary>The half size of the whole city, streets included, plus a margin of open ground.</summary>
     public static float HalfExtent => Columns * Spacing / 2f + 40f;
 
-    /// <summary>Start positions: the middle of each open square, off the ramps, and two quiet crossings.</summary>
-    public static Vector3[] SpawnPoints()
-    {
-        var points = Squares.Select(s => BlockCentre(s.Column, s.Row) + new Vector3(-12f, 0f, -12f)).ToList();
-        points.Add(Crossing(1, 2));
-        points.Add(Crossing(3, 3));
-        return points.ToArray();
-    }
+    /// <summary>
+    /// Start positions: the middle of north-south street stretches, on the centre line, where a
+    /// truck dropped over the robot has open road ahead of it (every form starts facing north).
+    /// </summary>
+    public static Vector3[] SpawnPoints() =>
+        new (int Column, int Row)[] { (1, 0), (2, 1), (3, 2), (1, 3), (2, 3), (3, 0) }
+            .Select(c => Crossing(c.Column, c.Row) + new Vector3(0f, 0f, Spacing / 2f))
+            .ToArray();
 }

@@ -12,6 +12,9 @@ namespace RoboShift.Game.Scenes.GamePlay;
 /// <summary>Gold coins along the streets and a few cyan diamonds on the ramps' landing spots, each spinning and bursting when taken.</summary>
 public static class PickupsBuilder
 {
+    // shares of a street stretch where coins lie; the middle is left clear for the start points
+    private static readonly float[] CoinSpots = [0.22f, 0.36f, 0.72f];
+
     public static void Build(SceneObject parent)
     {
         var holder = new SceneObject("Pickups");
@@ -24,7 +27,7 @@ public static class PickupsBuilder
         for (int j = 0; j < CityLayout.Rows; j++)
         for (int k = 0; k < 3; k++)
         {
-            var at = CityLayout.Crossing(i, j) + new Vector3(-1.6f, 1.4f, CityLayout.Spacing * (0.3f + 0.2f * k));
+            var at = CityLayout.Crossing(i, j) + new Vector3(-1.6f, 1.4f, CityLayout.Spacing * CoinSpots[k]);
             Pickup(holder, "Coin", at, gold, Mesh.UnitCylinder, new Vector3(1.1f, 0.12f, 1.1f), new Vector3(90f, 0f, 0f), coinSplash, diamond: false);
         }
         foreach (var (c, r) in CityLayout.Squares)
