@@ -112,7 +112,8 @@ public partial class MainManager : Behaviour
         UpdateLoadingBar();
         if (Input.GetKeyDown(Key.Escape)) TogglePause();
         // the keys are a change of form like the buttons, so the modes that hide the buttons ignore them
-        if (!ChangesAllowed) return;
+        // nor does a change start under a pause window or a result panel, with the clock stopped
+        if (!ChangesAllowed || Time.TimeScale == 0f) return;
         if (Input.GetKeyDown(Key.T))
         {
             if (currentState == playerstate.truck) TransformToRobot();
