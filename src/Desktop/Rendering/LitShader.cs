@@ -82,6 +82,12 @@ internal sealed class LitShader : IDisposable
                 vec2 w = fwidth(uv);
                 m = max(band(g.x, 0.46, w.x), band(g.y, 0.46, w.y));
             }
+            else if (pattern == 4)
+            {
+                vec2 g = abs(fract(uv) - 0.5);
+                vec2 w = fwidth(uv);
+                m = (1.0 - band(g.x, 0.30, w.x)) * (1.0 - band(g.y, 0.28, w.y));
+            }
             vec4 albedo = mix(baseColor, vec4(patternColor.rgb, baseColor.a), m * patternColor.a);
             float ndl = dot(n, -lightDir);
             float diffuse = max((ndl + lightWrap) / (1.0 + lightWrap), 0.0);

@@ -7,4 +7,7 @@ public enum TexturePattern
     Stripes,
     Checker,
     Grid,
+
+    /// <summary>A window in the middle of every cell: rows of lit panes on a facade.</summary>
+    Windows,
 }

@@ -40,15 +40,24 @@ public static class CityPalette
         TextureScale = new(2f, 1f),
     };
 
-    /// <summary>Facade colours; windows are a grid pattern over them.</summary>
-    public static Material[] Facades() =>
-    [
-        Facade(new Color(0.93f, 0.88f, 0.78f), "FacadeSand"),
-        Facade(new Color(0.72f, 0.80f, 0.90f), "FacadeSky"),
-        Facade(new Color(0.90f, 0.72f, 0.66f), "FacadeBrick"),
-        Facade(new Color(0.80f, 0.86f, 0.76f), "FacadeSage"),
-        Facade(new Color(0.62f, 0.64f, 0.70f), "FacadeSlate"),
-    ];
+    /// <summary>The storey heights buildings are built to, so each keeps whole rows of windows.</summary>
+    public static readonly float[] BuildingHeights = [14f, 21f, 28f, 38f, 49f];
+
+    public const float StoreyHeight = 3.5f;
+
+    /// <summary>Facade colours, each with a set of materials per building height: [colour][height class].</summary>
+    public static Material[][] Facades()
+    {
+        (Color Wall, string Name)[] walls =
+        [
+            (new Color(0.93f, 0.88f, 0.78f), "Sand"),
+            (new Color(0.72f, 0.80f, 0.90f), "Sky"),
+            (new Color(0.90f, 0.72f, 0.66f), "Brick"),
+            (new Color(0.80f, 0.86f, 0.76f), "Sage"),
+            (new Color(0.62f, 0.64f, 0.70f), "Slate"),
+        ];
+        return walls.Select(w => BuildingHeights.Select(h => Facade(w.Wall, "Facade" + w.Name + (int)h, h)).ToArray()).ToArray();
+    }
 
     public static Material Roof() => new(new Color(0.36f, 0.38f, 0.42f), "Roof");
 
@@ -64,10 +73,11 @@ public static class CityPalette
         Emission = new Color(0.02f, 0.05f, 0.08f),
     };
 
-    private static Material Facade(Color c, string name) => new(c, name)
+    /// <summary>Glass panes over the wall, one row per storey, four across each face.</summary>
+    private static Material Facade(Color c, string name, float height) => new(c, name)
     {
-        Pattern = TexturePattern.Grid,
-        PatternColor = new Color(0.28f, 0.38f, 0.52f),
-        TextureScale = new(0.25f, 0.3f),
+        Pattern = TexturePattern.Windows,
+        PatternColor = new Color(0.30f, 0.42f, 0.58f),
+        TextureScale = new(4f, MathF.Round(height / StoreyHeight)),
     };
 }

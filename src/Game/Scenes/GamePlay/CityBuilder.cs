@@ -109,7 +109,7 @@ public static class CityBuilder
     }
 
     /// <summary>Four to six buildings round the edge of a block, a small garden between them.</summary>
-    private static void Block(SceneObject root, Vector3 centre, Material[] facades, Material roof, Material leaves, Material trunk, Random rng)
+    private static void Block(SceneObject root, Vector3 centre, Material[][] facades, Material roof, Material leaves, Material trunk, Random rng)
     {
         var block = new SceneObject("Block");
         block.Transform.SetParent(root.Transform, false);
@@ -122,9 +122,10 @@ public static class CityBuilder
         {
             float bw = plot * (0.62f + (float)rng.NextDouble() * 0.3f);
             float bd = plot * (0.62f + (float)rng.NextDouble() * 0.3f);
-            float h = 12f + (float)rng.NextDouble() * 38f;
+            int storeys = rng.Next(CityPalette.BuildingHeights.Length);
+            float h = CityPalette.BuildingHeights[storeys];
             var at = centre + new Vector3(-half + plot * (px + 0.5f), 0f, -half + plot * (pz + 0.5f));
-            var facade = facades[rng.Next(facades.Length)];
+            var facade = facades[rng.Next(facades.Length)][storeys];
             var building = Piece(block, "Building", facade, at + new Vector3(0f, h / 2f, 0f), new Vector3(bw, h, bd));
             building.AddComponent<BoxCollider>();
             Piece(block, "Roof", roof, at + new Vector3(0f, h + 0.4f, 0f), new Vector3(bw + 0.6f, 0.8f, bd + 0.6f));
