@@ -252,8 +252,11 @@ public partial class MainManager
         if (scoreParent != null)
         {
             scoreParent.SceneObject.SetActive(true);
+            // the panel's animator is either a clip player or a UI scale-and-fade; either plays from here
             var animator = scoreParent.SceneObject.GetComponent<Platform.Animation.Animator>();
             if (animator != null) animator.Enabled = true;
+            var panelAnimator = scoreParent.SceneObject.GetComponent<Platform.Kits.UiAnimationKit.UiAnimator>();
+            if (panelAnimator != null) panelAnimator.Enabled = true;
         }
         if (currentState == playerstate.robot) EnableRobotCanvas();
     }

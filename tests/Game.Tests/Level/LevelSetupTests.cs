@@ -63,6 +63,7 @@ public class LevelSetupTests
         rig.Host.StepSeconds(5.1f);
         Assert.False(mm.objectivePanel.ActiveSelf);
         Assert.True(mm.scoreText.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.True(mm.scoreText.Transform.Parent!.SceneObject.GetComponent<Platform.Kits.UiAnimationKit.UiAnimator>()!.Enabled);
         Assert.True(mm.robotCanvas!.ActiveSelf);
     }
 
