@@ -204,4 +204,19 @@ public class MenuTests
         Assert.Equal([true, false, false], pages.Select(p => p.ActiveSelf));
         Assert.Equal([true, false, false], tabs.Select(t => t.Transform.GetChild(0).SceneObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_coins_video_watched_from_the_menu_shows_in_its_balances()
+    {
+        using var rig = new MenuRig();
+        rig.Host.StepSeconds(0.5f);
+        rig.Menu.ShowRewardedForCoins();
+        rig.Host.StepSeconds(1f);
+        string expected = (Wallet.StartCoins + Ads.IAPManager.CoinsVideoReward).ToString();
+        Assert.Equal(expected, rig.Menu.cashMainMenu!.Text);
+        Assert.Equal(expected, rig.Menu.cashPlayerSelection!.Text);
+        Assert.True(Ads.IAPManager.instance!.successCoins!.ActiveSelf);
+        rig.Host.StepSeconds(2.1f);
+        Assert.False(Ads.IAPManager.instance.successCoins.ActiveSelf);
+    }
 }
