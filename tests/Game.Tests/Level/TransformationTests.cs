@@ -65,6 +65,7 @@ public class TransformationTests
         mm.TransformToRobot();
         rig.FinishChange();
         Assert.Same(mm.robotClip, mm.mainAudioSource.Clip);
+        Assert.True(mm.mainAudioSource.IsMusic); // the music volume setting reaches it
         Assert.True(mm.Robot!.ActiveSelf);
         Assert.True(mm.tpsCamera!.ActiveSelf);
     }

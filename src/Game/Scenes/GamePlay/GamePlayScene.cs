@@ -90,6 +90,7 @@ public static class GamePlayScene
         }
         var music = Source("Music", ClipLibrary.MusicCity, loop: true, volume: 0.55f);
         music.PlayOnAwake = true;
+        music.IsMusic = true;
         var ambience = scene.Add(new SceneObject("All Audio Sources"));
         ambience.AddComponent<AudioSource>(s => { s.Clip = ClipLibrary.Get(ClipLibrary.EngineLoop); s.Loop = true; s.Volume = 0.08f; });
         return new Sounds(music,
