@@ -23,4 +23,15 @@ public class CityNavigationTests
         Assert.True(NavSampling.SamplePosition(inBuilding, 30f, out var near));
         Assert.True(Vector3.Distance(near, inBuilding) > 2f);
     }
+
+    [Fact]
+    public void Traffic_standing_somewhere_when_the_grid_is_made_does_not_block_it()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(6f);
+        var car = Platform.Core.SceneObject.FindObjectsOfType<Platform.Kits.TrafficKit.TrafficVehicle>().First();
+        var at = car.Transform.Position;
+        NavSystem.Current.Invalidate();
+        Assert.True(NavSampling.IsWalkable(at));
+    }
 }

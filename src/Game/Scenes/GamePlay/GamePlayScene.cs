@@ -10,6 +10,7 @@ using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.VehicleKit;
+using RoboShift.Platform.Navigation;
 using RoboShift.Platform.Physics;
 
 namespace RoboShift.Game.Scenes.GamePlay;
@@ -32,6 +33,8 @@ public static class GamePlayScene
         RewardOverlayBuilder.Build(scene);
 
         var city = CityBuilder.Build(scene);
+        // traffic comes and goes, so where it happened to be when the grid was made must not block it
+        NavSystem.Current.Settings = new NavBakeSettings { ColliderLayers = ~(1 << CityLayout.TrafficLayer) };
         Hazards(city);
         PickupsBuilder.Build(city.Root);
         var missions = MissionGiversBuilder.Build(city.Root);

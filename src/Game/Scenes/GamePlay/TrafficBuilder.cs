@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Behaviours;
+using RoboShift.Game.Content.City;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.TrafficKit;
 using RoboShift.Platform.Physics;
@@ -66,7 +67,7 @@ public static class TrafficBuilder
     /// <summary>A small saloon: body, cabin, four wheels; a box collider so the player can hit it.</summary>
     public static SceneObject Car(Material paint, Material glass, Material tyre)
     {
-        var car = new SceneObject("TrafficCar") { Tag = "AIVehicle" };
+        var car = new SceneObject("TrafficCar") { Tag = "AIVehicle", Layer = CityLayout.TrafficLayer };
         var body = CityBuilder.Piece(car, "Body", paint, new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.7f, 4.2f));
         CityBuilder.Piece(car, "Cabin", glass, new Vector3(0f, 1.38f, -0.2f), new Vector3(1.7f, 0.6f, 2.2f));
         CityBuilder.Piece(car, "Roof", paint, new Vector3(0f, 1.72f, -0.2f), new Vector3(1.72f, 0.08f, 2.0f));
@@ -86,7 +87,7 @@ public static class TrafficBuilder
     /// <summary>A walker on the pavement: legs, shirt, head.</summary>
     public static SceneObject Walker(Material shirt, Material skin, Material trousers)
     {
-        var man = new SceneObject("Walker");
+        var man = new SceneObject("Walker") { Layer = CityLayout.TrafficLayer };
         CityBuilder.Piece(man, "Legs", trousers, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.3f));
         var torso = CityBuilder.Piece(man, "Torso", shirt, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.34f));
         CityBuilder.Piece(man, "Head", skin, new Vector3(0f, 1.72f, 0f), new Vector3(0.32f, 0.34f, 0.32f), mesh: Mesh.UnitSphere);
