@@ -28,6 +28,7 @@ public static class PlayerFormsBuilder
         public DinoParts DinoParts = null!;
         public JetParts JetParts = null!;
         public CameraLockHandler RobotLock = null!;
+        public Combat.PowersHandler2 RobotPowers = null!, DinoPowers = null!;
         public ThirdPersonController RobotController = null!;
         public Dictionary<TransformationKind, SceneObject> Changes = new();
     }
@@ -41,6 +42,7 @@ public static class PlayerFormsBuilder
         var tps = f.tpsCamera.AddComponent<ThirdPersonCamera>(c => { c.Distance = 6f; c.Height = 2.2f; c.LookHeight = 1.6f; });
 
         f.RobotParts = RobotModel.Create(robot, "RobotModel");
+        f.RobotPowers = Powers(f.RobotParts.Root, isRobot: true);
         f.Robot = Walker(holder, "Robot", f.RobotParts.Root, start, tps, isDino: false, out f.RobotController, out f.RobotLock);
         tps.Target = f.Robot.Transform;
 
@@ -51,6 +53,12 @@ public static class PlayerFormsBuilder
         f.dinoCamera = Camera(scene, "DinoCamera");
         var dinoCam = f.dinoCamera.AddComponent<ThirdPersonCamera>(c => { c.Distance = 11f; c.Height = 4.5f; c.LookHeight = 3f; });
         f.DinoParts = DinoModel.Create(robot, "DinoModel");
+        f.DinoPowers = Powers(f.DinoParts.Root, isRobot: false);
+        var bite = new SceneObject("BitePoint");
+        bite.Transform.SetParent(f.DinoParts.Root.Transform, false);
+        bite.Transform.LocalPosition = new Vector3(0f, 1.5f, 3f);
+        f.DinoPowers.dinoBitePos = bite.Transform;
+        f.DinoPowers.dinoRoarSource = f.DinoParts.Root.GetComponent<AudioSource>();
         f.Dino = Walker(holder, "Dino", f.DinoParts.Root, start, dinoCam, isDino: true, out var dinoController, out _);
         dinoController.RunSpeed = 9f;
         dinoController.WalkSpeed = 3.5f;
@@ -102,6 +110,40 @@ public static class PlayerFormsBuilder
         var look = new Vector3(0f, big ? 2f : 1.2f, 0f);
         cam.Transform.LocalRotation = Mathx.LookRotation(look - cam.Transform.LocalPosition);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 600f; c.Priority = 5; });
+    }
+
+    private static readonly Template PowerBurst = new("PowerBurst", () =>
+    {
+        var obj = new SceneObject("PowerBurst");
+        obj.AddComponent<ParticleSystem>(ps =>
+        {
+            // one ring-shaped puff of dust and sparks where the blow lands
+            ps.Loop = false;
+            ps.Duration = 0.12f;
+            ps.EmissionRate = 600f;
+            ps.Shape = ParticleShape.Sphere;
+            ps.StartSpeed = 14f;
+            ps.StartLifetime = 0.9f;
+            ps.StartSize = 0.6f;
+            ps.StartColor = new Color(1f, 0.78f, 0.35f);
+            ps.EndColor = new Color(0.6f, 0.55f, 0.5f, 0f);
+            ps.EndSizeScale = 2.5f;
+            ps.GravityModifier = 0.4f;
+        });
+        return obj;
+    });
+
+    /// <summary>The powers of a walking form, on the model's own object so its animation events reach them.</summary>
+    private static Combat.PowersHandler2 Powers(SceneObject model, bool isRobot)
+    {
+        model.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Clip = ClipLibrary.Get(ClipLibrary.ExplosionLarge); });
+        return model.AddComponent<Combat.PowersHandler2>(p =>
+        {
+            p.isRobot = isRobot;
+            p.superKickParticles = PowerBurst;
+            foreach (var clip in new[] { ClipLibrary.ExplosionMedium, ClipLibrary.Laser, ClipLibrary.ExplosionSmall, ClipLibrary.ExplosionLarge })
+                if (ClipLibrary.Get(clip) is { } c) p.powerClips.Add(c);
+        });
     }
 
     private static SceneObject Camera(Scene scene, string name)

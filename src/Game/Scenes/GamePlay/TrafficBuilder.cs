@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Content.City;
+using RoboShift.Game.Enemies;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.TrafficKit;
 using RoboShift.Platform.Physics;
@@ -75,6 +76,13 @@ public static class TrafficBuilder
             CityBuilder.Piece(car, "Wheel", tyre, new Vector3(x, 0.38f, z), new Vector3(0.76f, 0.3f, 0.76f), new Vector3(0f, 0f, 90f), Mesh.UnitCylinder);
         car.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.9f, 1.5f, 4.2f); b.Center = new Vector3(0f, 0.85f, 0f); });
         car.AddComponent<TrafficVehicle>();
+        var wreck = Wreck(car, paint);
+        car.AddComponent<DamageManager>(d =>
+        {
+            d.isTrafficCar = true;
+            d.destroyedCar = wreck;
+            d.deathVFX = Blast;
+        });
         car.AddComponent<DestroySceneObject>(d =>
         {
             d.myRoot = car;
@@ -83,6 +91,47 @@ public static class TrafficBuilder
         });
         return car;
     }
+
+    private static readonly Material Burnt = new(new Color(0.16f, 0.15f, 0.15f), "Burnt");
+
+    /// <summary>
+    /// The wreck left where a car was destroyed: waiting switched off inside the car, it leaves
+    /// the car when switched on (so it outlives it), bursts into pieces and is gone a little later.
+    /// </summary>
+    private static SceneObject Wreck(SceneObject car, Material paint)
+    {
+        var wreck = new SceneObject("Wreck");
+        wreck.Transform.SetParent(car.Transform, false);
+        CityBuilder.Piece(wreck, "Shell", Burnt, new Vector3(0f, 0.65f, 0f), new Vector3(1.9f, 0.6f, 4.2f));
+        CityBuilder.Piece(wreck, "Cabin", paint, new Vector3(0f, 1.2f, -0.2f), new Vector3(1.6f, 0.5f, 2.0f));
+        wreck.AddComponent<DestroyParent>();
+        wreck.AddComponent<ExplodeTest>();
+        wreck.AddComponent<HideSceneObject>(h => h.time = 6f);
+        wreck.SetActive(false);
+        return wreck;
+    }
+
+    /// <summary>The fireball of a car going up.</summary>
+    private static readonly Template Blast = new("CarBlast", () =>
+    {
+        var obj = new SceneObject("CarBlast");
+        obj.AddComponent<ParticleSystem>(ps =>
+        {
+            ps.Loop = false;
+            ps.Duration = 0.2f;
+            ps.EmissionRate = 400f;
+            ps.Shape = ParticleShape.Sphere;
+            ps.StartSpeed = 7f;
+            ps.StartLifetime = 1.1f;
+            ps.StartSize = 0.9f;
+            ps.StartColor = new Color(1f, 0.55f, 0.15f);
+            ps.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
+            ps.EndSizeScale = 3f;
+            ps.GravityModifier = -0.3f;
+        });
+        obj.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Platform.Audio.ClipLibrary.Get(Platform.Audio.ClipLibrary.ExplosionMedium); a.SpatialBlend = 1f; });
+        return obj;
+    });
 
     /// <summary>A walker on the pavement: legs, shirt, head.</summary>
     public static SceneObject Walker(Material shirt, Material skin, Material trousers)

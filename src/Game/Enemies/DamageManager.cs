@@ -1,0 +1,133 @@
+using System.Numerics;
+using RoboShift.Game.Behaviours;
+using RoboShift.Game.Level;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.TrafficKit;
+using RoboShift.Platform.Physics;
+
+namespace RoboShift.Game.Enemies;
+
+/// <summary>
+/// The damage receiver of a destructible actor: it counts hit points and, on the first death,
+/// reports the loss once (a kill, a wrecked car or the player's defeat) and disposes of the actor.
+/// </summary>
+public class DamageManager : Behaviour
+{
+    public Template? Effect;
+    public int HP = 100;
+    public SceneObject? LatestHit;
+    public bool isEnemy;
+    public bool isTrafficCar;
+    public bool isPlayer;
+    public bool isHighwayTraffic;
+    public List<Template> pickupParticles = new();
+    public float health;
+    public SceneObject? destroyedCar;
+    public SceneObject? meshRender;
+    public Template? deathVFX;
+    public bool isDead;
+    public SceneObject? fire;
+
+    /// <summary>A hit; a receiver already below zero takes no more, one at exactly zero still does.</summary>
+    public virtual void ApplyDamage(int damage)
+    {
+        if (HP < 0) return;
+        HP -= damage;
+        if (HP <= 0) Dead();
+    }
+
+    /// <summary>A hit that remembers who dealt it.</summary>
+    public virtual void ApplyDamage(int damage, SceneObject? owner)
+    {
+        if (HP < 0) return;
+        LatestHit = owner;
+        HP -= damage;
+        if (HP <= 0) Dead();
+    }
+
+    public void Dead()
+    {
+        if (!isDead && pickupParticles.Count > 0)
+        {
+            var pick = pickupParticles[Rng.Range(0, pickupParticles.Count)];
+            var copy = Instantiate(pick, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+            copy.Transform.Rotate(new Vector3(-90f, 0f, 0f), Space.Self);
+            Destroy(copy, 7f);
+        }
+        SceneObject.SendMessage("OnDead", null, SendMessageOptions.DontRequireReceiver);
+        if (isEnemy)
+        {
+            if (!isDead)
+            {
+                isDead = true;
+                MainManager.Instance?.EnemyKilled();
+                SpawnEffect(deathVFX, turns: 2);
+            }
+            Destroy(SceneObject);
+        }
+        else if (isTrafficCar)
+        {
+            if (!isDead)
+            {
+                isDead = true;
+                MainManager.Instance?.CarDestroyed();
+                destroyedCar?.SetActive(true);
+                SpawnEffect(deathVFX, turns: 1);
+            }
+            Destroy(SceneObject);
+        }
+        else if (isPlayer)
+        {
+            if (!isDead)
+            {
+                isDead = true;
+                MainManager.Instance?.LevelFailed();
+            }
+            fire?.SetActive(true);
+        }
+        else if (isHighwayTraffic)
+        {
+            if (!isDead)
+            {
+                isDead = true;
+                SpawnEffect(Effect, turns: 1);
+            }
+            SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>An effect 1.5 units above the actor, stood up by quarter turns about its x axis, gone after 2 seconds.</summary>
+    private void SpawnEffect(Template? effect, int turns)
+    {
+        if (effect == null) return;
+        var copy = Instantiate(effect, Transform.Position + new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
+        for (int i = 0; i < turns; i++) copy.Transform.Rotate(new Vector3(-90f, 0f, 0f), Space.Self);
+        Destroy(copy, 2f);
+    }
+
+    /// <summary>Knocked flying by a hammer blow: its own drivers let go, the body takes the push, and it dies two seconds later.</summary>
+    public void ApplyKick(Vector3 dir)
+    {
+        var cleanup = GetComponent<DestroySceneObject>();
+        if (cleanup != null) cleanup.Enabled = false;
+        var driver = GetComponent<TrafficVehicle>();
+        if (driver != null) driver.Enabled = false;
+        var agent = GetComponent<Platform.Navigation.NavAgent>();
+        if (agent != null) agent.Enabled = false;
+        var body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.None;
+        body.IsKinematic = false;
+        body.AddForce(CompareTag("Enemy") ? dir * 5f : dir * body.Mass, ForceMode.Impulse);
+        Invoke(nameof(Dead), 2f);
+    }
+
+    /// <summary>Wrecks a traffic car at once.</summary>
+    public void DestroyCarUsingSuperJump()
+    {
+        if (isDead) return;
+        isDead = true;
+        MainManager.Instance?.CarDestroyed();
+        destroyedCar?.SetActive(true);
+        Destroy(SceneObject, 0.1f);
+    }
+}
