@@ -84,4 +84,22 @@ public class DamageManagerTests
         // the wreck stays where the car was, in pieces
         Assert.NotEmpty(SceneObject.FindObjectsOfType<Platform.Kits.ShatterKit.ShatterDebris>());
     }
+
+    [Fact]
+    public void The_dinosaur_bites_what_stands_in_front_of_it()
+    {
+        using var rig = new LevelRig();
+        var mm = rig.Mm;
+        mm.TransformToDino();
+        rig.FinishChange();
+        var (enemy, _) = Actor(enemy: true);
+        var bite = mm.Dino!.GetComponentInChildren<PowersHandler2>()!;
+        enemy.Transform.Position = bite.dinoBitePos!.Position;
+        enemy.SceneObject.AddComponent<Platform.Physics.SphereCollider>(c => c.Radius = 0.5f);
+        rig.Host.StepFrames(2);
+        bite.DinoSuperPower();
+        rig.Host.StepSeconds(2f);
+        Assert.True(enemy.isDead);
+        Assert.Equal(MainManager.EnemyPoints, mm.pointsScored);
+    }
 }

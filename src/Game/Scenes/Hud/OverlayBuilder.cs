@@ -98,6 +98,8 @@ public static class OverlayBuilder
         HudStyle.Stick(canvas.Transform, "MoveStick");
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  Y").SceneObject);
         HudStyle.HoldButton(canvas.Transform, "Jump", TouchInputSystem.Jump, IconShape.ArrowUp, DinoColour, UiAnchor.BottomRight, 100f, 60f, 60f, "JUMP");
+        HudStyle.RoundButton(canvas.Transform, "Bite", IconShape.Star, PowerColour, UiAnchor.BottomRight, 80f, 190f, 70f,
+            () => mm.Dino?.GetComponentInChildren<Combat.PowersHandler2>()?.DinoSuperPower(), "BITE");
         return canvas.SceneObject;
     }
 
