@@ -35,7 +35,6 @@ internal sealed class AppRequests
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             vsync = Application.VSync;
         }
-        Application.MeasuredFps = Raylib.GetFPS();
         return !Application.QuitRequested;
     }
 

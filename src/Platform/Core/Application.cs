@@ -15,9 +15,6 @@ public static class Application
 
     public static bool ShowFps { get; set; }
 
-    /// <summary>Frames per second measured by the program, for an on-screen counter.</summary>
-    public static float MeasuredFps { get; set; }
-
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Back to a fresh start, for a new engine in the same process.</summary>
@@ -27,6 +24,5 @@ public static class Application
         Fullscreen = false;
         VSync = true;
         ShowFps = false;
-        MeasuredFps = 0f;
     }
 }

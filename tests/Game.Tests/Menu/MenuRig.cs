@@ -18,7 +18,7 @@ public sealed class MenuRig : IDisposable
     public MenuRig(Action? beforeLoad = null)
     {
         GameStatics.ResetForNewRun();
-        AdService.DefaultSettings = new AdSettings { InitSeconds = 0.1f, LoadSeconds = 0.1f, InterstitialSeconds = 0.2f, VideoSeconds = 0.5f };
+        AdService.DefaultSettings = Level.LevelRig.QuickAds;
         Host = HeadlessHost.Create(seed: 9);
         Host.Register(MenuScene.Name, MenuScene.Build);
         Host.Register(GamePlayScene.Name, GamePlayScene.Build);

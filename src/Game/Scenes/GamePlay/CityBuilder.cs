@@ -189,14 +189,6 @@ public static class CityBuilder
         }).ToArray();
     }
 
-    internal static SceneObject Piece(SceneObject parent, string name, Material material, Vector3 position, Vector3 size, Vector3 euler = default, Mesh? mesh = null)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.LocalPosition = position;
-        if (euler != default) obj.Transform.LocalRotation = Mathx.Euler(euler);
-        obj.Transform.LocalScale = size;
-        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh ?? Mesh.UnitCube; r.SharedMaterial = material; });
-        return obj;
-    }
+    internal static SceneObject Piece(SceneObject parent, string name, Material material, Vector3 position, Vector3 size, Vector3 euler = default, Mesh? mesh = null) =>
+        Content.Models.ModelKit.Part(parent, name, mesh ?? Mesh.UnitCube, material, position, size, euler);
 }

@@ -49,23 +49,14 @@ public static class PickupsBuilder
         p.AddComponent<CurrencyPickup>(c => c.isDiamond = diamond);
     }
 
-    private static Template Splash(string name, Color colour) => new(name, () =>
+    private static Template Splash(string name, Color colour) => Bursts.Make(name, 0.1f, 300f, ps =>
     {
-        var obj = new SceneObject(name);
-        obj.AddComponent<ParticleSystem>(ps =>
-        {
-            // a quick puff: a tenth of a second of heavy emission, then nothing
-            ps.Loop = false;
-            ps.Duration = 0.1f;
-            ps.EmissionRate = 300f;
-            ps.StartColor = colour;
-            ps.EndColor = colour with { A = 0f };
-            ps.StartLifetime = 0.8f;
-            ps.StartSpeed = 6f;
-            ps.StartSize = 0.35f;
-            ps.ConeAngle = 70f;
-            ps.GravityModifier = 0.6f;
-        });
-        return obj;
+        ps.StartColor = colour;
+        ps.EndColor = colour with { A = 0f };
+        ps.StartLifetime = 0.8f;
+        ps.StartSpeed = 6f;
+        ps.StartSize = 0.35f;
+        ps.ConeAngle = 70f;
+        ps.GravityModifier = 0.6f;
     });
 }

@@ -112,25 +112,17 @@ public static class PlayerFormsBuilder
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 600f; c.Priority = 5; });
     }
 
-    private static readonly Template PowerBurst = new("PowerBurst", () =>
+    // one ring-shaped puff of dust and sparks where the blow lands
+    private static readonly Template PowerBurst = Bursts.Make("PowerBurst", 0.12f, 600f, ps =>
     {
-        var obj = new SceneObject("PowerBurst");
-        obj.AddComponent<ParticleSystem>(ps =>
-        {
-            // one ring-shaped puff of dust and sparks where the blow lands
-            ps.Loop = false;
-            ps.Duration = 0.12f;
-            ps.EmissionRate = 600f;
-            ps.Shape = ParticleShape.Sphere;
-            ps.StartSpeed = 14f;
-            ps.StartLifetime = 0.9f;
-            ps.StartSize = 0.6f;
-            ps.StartColor = new Color(1f, 0.78f, 0.35f);
-            ps.EndColor = new Color(0.6f, 0.55f, 0.5f, 0f);
-            ps.EndSizeScale = 2.5f;
-            ps.GravityModifier = 0.4f;
-        });
-        return obj;
+        ps.Shape = ParticleShape.Sphere;
+        ps.StartSpeed = 14f;
+        ps.StartLifetime = 0.9f;
+        ps.StartSize = 0.6f;
+        ps.StartColor = new Color(1f, 0.78f, 0.35f);
+        ps.EndColor = new Color(0.6f, 0.55f, 0.5f, 0f);
+        ps.EndSizeScale = 2.5f;
+        ps.GravityModifier = 0.4f;
     });
 
     /// <summary>The powers of a walking form, on the model's own object so its animation events reach them.</summary>

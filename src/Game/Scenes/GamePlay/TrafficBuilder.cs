@@ -112,26 +112,17 @@ public static class TrafficBuilder
     }
 
     /// <summary>The fireball of a car going up.</summary>
-    private static readonly Template Blast = new("CarBlast", () =>
+    private static readonly Template Blast = Bursts.Make("CarBlast", 0.2f, 400f, ps =>
     {
-        var obj = new SceneObject("CarBlast");
-        obj.AddComponent<ParticleSystem>(ps =>
-        {
-            ps.Loop = false;
-            ps.Duration = 0.2f;
-            ps.EmissionRate = 400f;
-            ps.Shape = ParticleShape.Sphere;
-            ps.StartSpeed = 7f;
-            ps.StartLifetime = 1.1f;
-            ps.StartSize = 0.9f;
-            ps.StartColor = new Color(1f, 0.55f, 0.15f);
-            ps.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
-            ps.EndSizeScale = 3f;
-            ps.GravityModifier = -0.3f;
-        });
-        obj.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Platform.Audio.ClipLibrary.Get(Platform.Audio.ClipLibrary.ExplosionMedium); a.SpatialBlend = 1f; });
-        return obj;
-    });
+        ps.Shape = ParticleShape.Sphere;
+        ps.StartSpeed = 7f;
+        ps.StartLifetime = 1.1f;
+        ps.StartSize = 0.9f;
+        ps.StartColor = new Color(1f, 0.55f, 0.15f);
+        ps.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
+        ps.EndSizeScale = 3f;
+        ps.GravityModifier = -0.3f;
+    }, obj => obj.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Platform.Audio.ClipLibrary.Get(Platform.Audio.ClipLibrary.ExplosionMedium); a.SpatialBlend = 1f; }));
 
     /// <summary>A walker on the pavement: legs, shirt, head.</summary>
     public static SceneObject Walker(Material shirt, Material skin, Material trousers)

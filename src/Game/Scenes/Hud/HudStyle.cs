@@ -87,12 +87,24 @@ public static class HudStyle
     }
 
     /// <summary>A centred window that scales in when shown.</summary>
-    public static UiImage Window_(Transform parent, string name, float width, float height)
+    public static UiImage WindowPanel(Transform parent, string name, float width, float height)
     {
         var w = UiFactory.Panel(parent, name, Window, rounded: 22f);
         UiFactory.Rect(w).Center(width, height);
         w.SceneObject.AddComponent<UiAnimator>();
         return w;
+    }
+
+    /// <summary>A hidden dialog: a dimming backdrop over the screen and a titled window on it.</summary>
+    public static (SceneObject Root, Transform Window) Dialog(Transform parent, string name, string title, Color titleColour,
+        float width, float height, float titleSize = 44f, float titleY = 26f)
+    {
+        var root = Group(parent, name);
+        Backdrop(root.Transform);
+        var w = WindowPanel(root.Transform, "Window", width, height);
+        Title(w.Transform, "Title", title, titleSize, titleY).Color = titleColour;
+        root.SceneObject.SetActive(false);
+        return (root.SceneObject, w.Transform);
     }
 
     /// <summary>A dimming backdrop that also keeps clicks off the game behind a window.</summary>

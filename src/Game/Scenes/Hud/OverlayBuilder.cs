@@ -84,9 +84,7 @@ public static class OverlayBuilder
     private static SceneObject Vehicle(Scene scene, MainManager mm, List<SceneObject> dynamicFire, List<SceneObject> backToRobot)
     {
         var canvas = HudStyle.Canvas(scene, "CarCanvas", 20, active: false);
-        var dash = DashboardBuilder.Build(canvas.Transform);
-        // the speed readout sits above the advert strip along the bottom
-        dash.Transform.Find("Speedometer")?.SceneObject.GetComponent<RectTransform>()?.Anchor(UiAnchor.Bottom, 250f, 118f, 0f, 84f);
+        DashboardBuilder.Build(canvas.Transform);
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T").SceneObject);
         dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 260f, TouchInputSystem.Fire1, 100f));
         return canvas.SceneObject;

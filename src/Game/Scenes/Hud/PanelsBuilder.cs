@@ -19,16 +19,6 @@ public static class PanelsBuilder
         hud.missionAssignPanel = MissionOffer(canvas.Transform, hud, mm);
     }
 
-    private static (SceneObject Root, Transform Window) Shell(Transform parent, string name, string title, Color titleColour, float width, float height)
-    {
-        var root = HudStyle.Group(parent, name);
-        HudStyle.Backdrop(root.Transform);
-        var w = HudStyle.Window_(root.Transform, "Window", width, height);
-        HudStyle.Title(w.Transform, "Title", title, 44f, 26f).Color = titleColour;
-        root.SceneObject.SetActive(false);
-        return (root.SceneObject, w.Transform);
-    }
-
     private static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
     {
         float width = 170f, gap = 24f;
@@ -46,7 +36,7 @@ public static class PanelsBuilder
 
     private static SceneObject Pause(Transform parent, MainManager mm)
     {
-        var (root, w) = Shell(parent, "PausePanel", "PAUSED", HudStyle.Text, 640f, 300f);
+        var (root, w) = HudStyle.Dialog(parent, "PausePanel", "PAUSED", HudStyle.Text, 640f, 300f);
         var note = UiFactory.Label(w, "Note", "The city waits for you.", 24f, HudStyle.TextDim);
         UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 100f);
         Row(w, 34f,
@@ -58,7 +48,7 @@ public static class PanelsBuilder
 
     private static SceneObject Completed(Transform parent, LevelHud hud, MainManager mm)
     {
-        var (root, w) = Shell(parent, "CompletedPanel", "LEVEL COMPLETE", HudStyle.Accent, 700f, 480f);
+        var (root, w) = HudStyle.Dialog(parent, "CompletedPanel", "LEVEL COMPLETE", HudStyle.Accent, 700f, 480f);
         // stars and the reward spring in one by one from the middle
         var places = new List<Transform>();
         var pieces = new List<SceneObject>();
@@ -110,7 +100,7 @@ public static class PanelsBuilder
 
     private static SceneObject Failed(Transform parent, LevelHud hud, MainManager mm)
     {
-        var (root, w) = Shell(parent, "FailedPanel", "LEVEL FAILED", HudStyle.Danger, 640f, 380f);
+        var (root, w) = HudStyle.Dialog(parent, "FailedPanel", "LEVEL FAILED", HudStyle.Danger, 640f, 380f);
         hud.scoreTextEnd = UiFactory.Label(w, "ScoreEnd", "", 30f, HudStyle.Text, bold: true);
         UiFactory.Rect(hud.scoreTextEnd).Anchor(UiAnchor.Top, 560f, 44f, 0f, 110f);
         hud.scoreTextEnd.SceneObject.SetActive(false);
@@ -127,7 +117,7 @@ public static class PanelsBuilder
 
     private static SceneObject MissionComplete(Transform parent, MainManager mm)
     {
-        var (root, w) = Shell(parent, "MissionCompletePanel", "MISSION COMPLETE", HudStyle.Accent, 640f, 330f);
+        var (root, w) = HudStyle.Dialog(parent, "MissionCompletePanel", "MISSION COMPLETE", HudStyle.Accent, 640f, 330f);
         var pay = UiFactory.Label(w, "Reward", "+1000 coins", 34f, HudStyle.Gold, bold: true);
         UiFactory.Rect(pay).Anchor(UiAnchor.Top, 560f, 50f, 0f, 110f);
         Row(w, 32f,

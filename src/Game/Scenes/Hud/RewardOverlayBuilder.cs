@@ -21,7 +21,7 @@ public static class RewardOverlayBuilder
 
         var main = HudStyle.Group(root, "MainPanel");
         HudStyle.Backdrop(main.Transform);
-        var w = HudStyle.Window_(main.Transform, "Window", 720f, 440f);
+        var w = HudStyle.WindowPanel(main.Transform, "Window", 720f, 440f);
         HudStyle.Title(w.Transform, "Title", "SHOP", 44f, 22f).Color = HudStyle.Accent;
         var tabs = new[]
         {
@@ -87,16 +87,12 @@ public static class RewardOverlayBuilder
 
     private static SceneObject SuccessPopUp(Transform root, IAPManager iap)
     {
-        var panel = HudStyle.Group(root, "SuccessPopUp");
-        HudStyle.Backdrop(panel.Transform);
-        var w = HudStyle.Window_(panel.Transform, "Window", 520f, 250f);
-        HudStyle.Title(w.Transform, "Title", "REWARD DOUBLED!", 38f, 30f).Color = HudStyle.Good;
-        var note = UiFactory.Label(w.Transform, "Note", "The coins are in your purse.", 24f, HudStyle.TextDim);
+        var (panel, w) = HudStyle.Dialog(root, "SuccessPopUp", "REWARD DOUBLED!", HudStyle.Good, 520f, 250f, titleSize: 38f, titleY: 30f);
+        var note = UiFactory.Label(w, "Note", "The coins are in your purse.", 24f, HudStyle.TextDim);
         UiFactory.Rect(note).Anchor(UiAnchor.Top, 460f, 40f, 0f, 96f);
-        var ok = UiFactory.Button(w.Transform, "OK", "OK", HudStyle.Accent, HudStyle.Window, 26f, () => iap.HideSuccessPopUp());
+        var ok = UiFactory.Button(w, "OK", "OK", HudStyle.Accent, HudStyle.Window, 26f, () => iap.HideSuccessPopUp());
         UiFactory.Rect(ok).Anchor(UiAnchor.Bottom, 160f, 56f, 0f, 24f);
-        panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
+        return panel;
     }
 
     private static SceneObject Toast(Transform root, string name, IconShape icon, Color colour, string text)

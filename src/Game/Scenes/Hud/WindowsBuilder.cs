@@ -43,7 +43,7 @@ public static class WindowsBuilder
 
     private static void Objective(Transform root, LevelHud hud)
     {
-        var w = HudStyle.Window_(root, "ObjectiveWindow", 760f, 330f);
+        var w = HudStyle.WindowPanel(root, "ObjectiveWindow", 760f, 330f);
         UiFactory.Rect(w).Anchor(UiAnchor.Top, 760f, 330f, 0f, 110f);
         HudStyle.Title(w.Transform, "Heading", "MISSION", 24f, 18f).Color = HudStyle.Accent;
         hud.objetciveText = HudStyle.Title(w.Transform, "Objective", "", 32f, 52f, 680f);

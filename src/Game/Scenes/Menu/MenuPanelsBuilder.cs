@@ -20,19 +20,11 @@ public static class MenuPanelsBuilder
         (s.LoadingDailog, s.loadingBar) = HudStyle.LoadingScreen(scene);
     }
 
-    private static (SceneObject Root, Transform Window) Shell(Transform parent, string name, string title, Color colour, float height)
-    {
-        var root = HudStyle.Group(parent, name);
-        HudStyle.Backdrop(root.Transform);
-        var w = HudStyle.Window_(root.Transform, "Window", 620f, height);
-        HudStyle.Title(w.Transform, "Title", title, 38f, 24f).Color = colour;
-        root.SceneObject.SetActive(false);
-        return (root.SceneObject, w.Transform);
-    }
+    private const float DialogWidth = 620f;
 
     private static SceneObject Offer(Transform parent, string name, string title, string question, IconShape icon, Color colour, Action yes, MainMenuManager menu)
     {
-        var (root, w) = Shell(parent, name, title, colour, 300f);
+        var (root, w) = HudStyle.Dialog(parent, name, title, colour, DialogWidth, 300f, titleSize: 38f, titleY: 24f);
         UiFactory.Rect(UiFactory.Icon(w, "Icon", icon, colour)).Anchor(UiAnchor.Top, 54f, 54f, 0f, 82f);
         var q = UiFactory.Label(w, "Question", question, 24f, HudStyle.Text);
         q.Wrap = true;
@@ -46,7 +38,7 @@ public static class MenuPanelsBuilder
 
     private static SceneObject Notice(Transform parent, string name, string title, string text, Color colour, (string Caption, Action Click)? extra, MainMenuManager menu)
     {
-        var (root, w) = Shell(parent, name, title, colour, 270f);
+        var (root, w) = HudStyle.Dialog(parent, name, title, colour, DialogWidth, 270f, titleSize: 38f, titleY: 24f);
         var t = UiFactory.Label(w, "Text", text, 24f, HudStyle.Text);
         t.Wrap = true;
         UiFactory.Rect(t).Anchor(UiAnchor.Top, 540f, 70f, 0f, 90f);
@@ -62,7 +54,7 @@ public static class MenuPanelsBuilder
 
     private static SceneObject Settings(Transform parent)
     {
-        var (root, w) = Shell(parent, "SettingsPanel", "SETTINGS", HudStyle.Accent, 520f);
+        var (root, w) = HudStyle.Dialog(parent, "SettingsPanel", "SETTINGS", HudStyle.Accent, DialogWidth, 520f, titleSize: 38f, titleY: 24f);
         var panel = root.AddComponent<SettingsPanel>();
         float y = 96f;
         UiSlider Slider(string caption, float min, float max)

@@ -34,7 +34,8 @@ public static class DashboardBuilder
 
         var gauge = UiFactory.Panel(root.Transform, "Speedometer", PanelColor, rounded: 26f);
         gauge.RaycastTarget = false;
-        UiFactory.Rect(gauge).Anchor(UiAnchor.Bottom, 250, 118, 0, 34);
+        // above the bottom centre, where a banner advert may run
+        UiFactory.Rect(gauge).Anchor(UiAnchor.Bottom, 250, 118, 0, 84);
         var speed = UiFactory.Label(gauge.Transform, "Speed", "0", 64f, IconColor, TextAlign.Center, bold: true);
         UiFactory.Rect(speed).Anchor(UiAnchor.TopLeft, 170, 76, 14, 6);
         var unit = UiFactory.Label(gauge.Transform, "Unit", "km/h", 20f, Muted);
