@@ -34,6 +34,14 @@ internal static class GameScenes
         Game.Menu.PlayerSelection.selectedPlayerIndex = robot;
     }
 
+    /// <summary>The scene's name as the game knows it, whatever the case it was typed in; null when there is none.</summary>
+    public static string? Resolve(string name)
+    {
+        foreach (var (known, _) in All)
+            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) return known;
+        return null;
+    }
+
     public static void RegisterAll(SceneManager scenes)
     {
         foreach (var (name, build) in All) scenes.Register(name, build);

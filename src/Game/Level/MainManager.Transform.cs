@@ -105,7 +105,6 @@ public partial class MainManager
             case playerstate.dino:
                 dinoCanvas?.SetActive(false);
                 dinoCamera?.SetActive(false);
-                Log.Info("Dragon to robot clicked");
                 (source, animation) = (Dino, dinoToRobot);
                 break;
             case playerstate.car:
