@@ -101,6 +101,7 @@ internal sealed class DesktopApp
             while (!Raylib.WindowShouldClose())
             {
                 if (!requests.BeforeFrame()) break;
+                Application.HasFocus = Raylib.IsWindowFocused();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 renderSystem.ScreenSize = new Vector2(width, height);
                 engine.Step(Raylib.GetFrameTime());

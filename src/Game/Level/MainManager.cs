@@ -1,5 +1,6 @@
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Content.Models;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
@@ -110,16 +111,17 @@ public partial class MainManager : Behaviour
     protected override void Update()
     {
         UpdateLoadingBar();
-        if (Input.GetKeyDown(Key.Escape)) TogglePause();
+        // an Esc that just closed a window over the level is not also a pause
+        if (Controls.Pressed(GameAction.Pause) && !UiSystem.CancelTaken) TogglePause();
         // the keys are a change of form like the buttons, so the modes that hide the buttons ignore them
         // nor does a change start under a pause window or a result panel, with the clock stopped
         if (!ChangesAllowed || Time.TimeScale == 0f) return;
-        if (Input.GetKeyDown(Key.T))
+        if (Controls.Pressed(GameAction.Truck))
         {
             if (currentState == playerstate.truck) TransformToRobot();
             else TransformToCar();
         }
-        if (Input.GetKeyDown(Key.Y))
+        if (Controls.Pressed(GameAction.Dinosaur))
         {
             if (currentState == playerstate.dino) TransformToRobot();
             else TransformToDino();

@@ -61,6 +61,8 @@ public sealed class UiFocusNavigator
         }
         Gather(selectables);
         if (Focused != null && !candidates.Contains(Focused)) Focused = null;
+        // a keyboard player who opens a dialog or a new screen keeps a ring, on its default
+        if (FocusVisible && Focused == null) ShowFocus();
         if (KeysCaptured) return;
 
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
@@ -84,7 +86,7 @@ public sealed class UiFocusNavigator
 
         if (Down(input, Key.Enter, GamepadButton.South) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
         {
-            var target = FocusVisible && Focused != null ? Focused : Usable(scope.DefaultButton);
+            var target = FocusVisible && Focused != null ? Focused : Usable(scope.DefaultButton) ?? Usable(scope.AlternateDefault);
             if (target != null)
             {
                 SubmitTaken = true;
@@ -164,6 +166,7 @@ public sealed class UiFocusNavigator
         FocusVisible = true;
         if (Focused != null) return;
         var preferred = scope!.DefaultButton;
+        if (preferred == null || !candidates.Contains(preferred)) preferred = scope.AlternateDefault;
         if (preferred != null && candidates.Contains(preferred)) Focused = preferred;
         else
         {

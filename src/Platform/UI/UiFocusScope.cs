@@ -13,6 +13,9 @@ public sealed class UiFocusScope : Behaviour
     /// <summary>Where the focus starts, and what Enter presses while nothing has the focus.</summary>
     public UiSelectable? DefaultButton { get; set; }
 
+    /// <summary>The default when <see cref="DefaultButton"/> is hidden or locked (a buy control where a select one may be).</summary>
+    public UiSelectable? AlternateDefault { get; set; }
+
     /// <summary>What Esc (or the pad's right face button) presses: the dialog's close, the screen's back.</summary>
     public UiSelectable? CancelButton { get; set; }
 }

@@ -82,13 +82,27 @@ public static class KitYardScene
         }
         var inter = UiFactory.Button(hud.Transform, "Interstitial", "INTERSTITIAL", HudStyle.Accent, HudStyle.Window, 20f, () => AdService.ShowInterstitial(1));
         UiFactory.Rect(inter).Anchor(UiAnchor.TopLeft, 180f, 48f, 24f, 84f);
+        // with no video ready the button is greyed, and a press says so instead of doing nothing
+        var noVideo = UiFactory.Panel(hud.Transform, "NoVideo", HudStyle.Window, rounded: 14f);
+        noVideo.RaycastTarget = false;
+        UiFactory.Rect(noVideo).Anchor(UiAnchor.TopLeft, 420f, 44f, 24f, 144f);
+        UiFactory.Label(noVideo.Transform, "Text", "No video available right now. Try again soon.", 18f, HudStyle.Text);
+        noVideo.SceneObject.AddComponent<Behaviours.HideSceneObject>(h => h.time = 2f);
+        noVideo.SceneObject.SetActive(false);
         var video = UiFactory.Button(hud.Transform, "Video", "REWARDED VIDEO", HudStyle.Cyan, HudStyle.Window, 20f, () =>
         {
+            if (AdService.IsRewardedVideoAvailable(0))
+            {
+                AdService.ShowRewardedVideo(0);
+                return;
+            }
             if (!AdService.IsInitialized) AdService.Initialize(userConsent: false);
-            else if (AdService.IsRewardedVideoAvailable(0)) AdService.ShowRewardedVideo(0);
             else AdService.LoadRewardedVideo(0);
+            noVideo.SceneObject.SetActive(false);
+            noVideo.SceneObject.SetActive(true);
         });
         UiFactory.Rect(video).Anchor(UiAnchor.TopLeft, 200f, 48f, 216f, 84f);
+        video.SceneObject.AddComponent<Ads.VideoButtonLook>();
 
         // the service needs starting before its first advert
         AdService.Initialize(userConsent: false);

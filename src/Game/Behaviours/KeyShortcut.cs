@@ -1,0 +1,37 @@
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.TouchInputKit;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Behaviours;
+
+/// <summary>
+/// Ties an on-screen button to the player's key for an action: the key presses the button (when
+/// <see cref="pressOnKey"/> is set and the button could be pressed by hand), and while the player
+/// uses the keyboard or a pad the button's caption carries the bound key ("JUMP 1"), where the
+/// hidden stick and pedals leave them looking for it.
+/// </summary>
+public class KeyShortcut : Behaviour
+{
+    public GameAction action;
+    public bool pressOnKey;
+    public UiText? caption;
+    public string baseCaption = "";
+    private string shown = "";
+
+    protected override void Awake()
+    {
+        caption ??= Transform.Find("Caption/Text")?.SceneObject.GetComponent<UiText>();
+        if (caption != null && baseCaption.Length == 0) baseCaption = caption.Text;
+    }
+
+    protected override void Update()
+    {
+        if (pressOnKey && Time.TimeScale > 0f && Controls.Pressed(action) && GetComponent<UiButton>() is { } button && button.IsInteractable())
+            button.Click();
+        if (caption == null) return;
+        bool keys = !TouchInputSystem.Ensure().TouchControlsShown;
+        string text = keys ? baseCaption + "  " + Controls.KeyName(action) : baseCaption;
+        if (text != shown) caption.Text = shown = text;
+    }
+}
