@@ -16,6 +16,7 @@ public sealed class UiFocusNavigator
 {
     private readonly List<UiSelectable> candidates = new();
     private UiFocusScope? scope;
+    private UiSystem? ui;
 
     /// <summary>The control the keys work on, or null.</summary>
     public UiSelectable? Focused { get; private set; }
@@ -43,8 +44,9 @@ public sealed class UiFocusNavigator
     /// <summary>How far a slider moves for one left or right press, as a share of its range.</summary>
     public float SliderStep { get; set; } = 0.1f;
 
-    internal void Update(InputSystem input, List<UiFocusScope> scopes, List<UiSelectable> selectables)
+    internal void Update(InputSystem input, List<UiFocusScope> scopes, List<UiSelectable> selectables, UiSystem ui)
     {
+        this.ui = ui;
         CancelTaken = SubmitTaken = false;
         var top = TopScope(scopes);
         if (top != scope)
@@ -146,7 +148,7 @@ public sealed class UiFocusNavigator
             if (s.IsDestroyed || !s.IsInteractable()) continue;
             var rt = s.GetComponent<RectTransform>();
             if (rt == null || rt.ScreenRect.Width <= 0f || rt.ScreenRect.Height <= 0f) continue;
-            if (Inside(s.Transform, root)) candidates.Add(s);
+            if (Inside(s.Transform, root) && Reachable(s)) candidates.Add(s);
         }
     }
 
@@ -157,7 +159,16 @@ public sealed class UiFocusNavigator
     }
 
     private UiSelectable? Usable(UiSelectable? s) =>
-        s != null && !s.IsDestroyed && s.IsInteractable() && s.SceneObject.ActiveInHierarchy ? s : null;
+        s != null && !s.IsDestroyed && s.IsInteractable() && s.SceneObject.ActiveInHierarchy && Reachable(s) ? s : null;
+
+    // only what the pointer could press: a control under a full-screen advert or another window is out of reach
+    private bool Reachable(UiSelectable s)
+    {
+        var rt = s.GetComponent<RectTransform>();
+        if (ui == null || rt == null) return true;
+        var hit = ui.HitTest(rt.ScreenRect.Center);
+        return hit == null || UiSystem.ControlFor(hit) == s;
+    }
 
     private static bool Down(InputSystem input, Key key, GamepadButton pad) => input.GetKeyDown(key) || input.GetGamepadButtonDown(pad);
 

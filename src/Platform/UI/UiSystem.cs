@@ -77,7 +77,7 @@ public sealed class UiSystem : EngineSystem
         var input = InputSystem.Ensure();
         Layout(input.ScreenSize);
         HandlePointer(input);
-        Navigator.Update(input, scopes, selectables);
+        Navigator.Update(input, scopes, selectables, this);
         RefreshStates();
     }
 
@@ -247,12 +247,14 @@ public sealed class UiSystem : EngineSystem
     {
         Layout(lastScreen);
         RefreshStates();
+        // the focus ring goes right over the focused control, so whatever is drawn above it (an advert) stays above
+        var ringUnder = Navigator.FocusVisible ? Navigator.Focused?.TargetGraphic : null;
         foreach (var e in entries)
         {
             if (e.Graphic.IsDestroyed) continue;
             e.Graphic.Emit(output, e);
+            if (e.Graphic == ringUnder) Navigator.Emit(output);
         }
-        Navigator.Emit(output);
     }
 
     public override void SceneUnloaded(Scene scene)

@@ -93,6 +93,15 @@ public sealed class MenuKeysTests : IDisposable
         Tap(rig, Key.Enter);
         Assert.True(rig.Menu.levelPanel!.ActiveSelf);
         // the level screen: level 1 is open, level 2 locked, so the arrows find nothing to the right of it
+        // choosing a mode shows an advert: the keys do not reach the screen under it
+        Assert.NotNull(AdService.Showing);
+        Tap(rig, Key.Down);
+        Tap(rig, Key.Enter);
+        Assert.Null(nav.Focused);
+        Assert.True(rig.Menu.levelPanel.ActiveSelf);
+        rig.Host.StepSeconds(0.5f);
+        AdService.Showing!.Close();
+        rig.Host.StepFrames(1);
         Tap(rig, Key.Down);
         Assert.Equal("PlayLevel", nav.Focused?.Name);
         Tap(rig, Key.Escape);

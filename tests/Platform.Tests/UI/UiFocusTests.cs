@@ -132,7 +132,7 @@ public class UiFocusTests
         Tap(rig, Key.Down);
         var drawn = rig.Draw();
         Assert.Equal(plain + 1, drawn.Count);
-        var ring = drawn[^1];
+        var ring = drawn.Single(c => c.Outline > 0f && c.Color == UiSystem.Current!.Navigator.FocusColor);
         var focused = s.Grid[0].GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(ring.Outline > 0f && ring.Rect.X < focused.X && ring.Rect.X + ring.Rect.Width > focused.X + focused.Width, "the ring goes round the focused button");
         Assert.Equal(SelectionState.Highlighted, s.Grid[0].State);

@@ -9,13 +9,15 @@ namespace RoboShift.Game.Scenes.Menu;
 /// <summary>The settings' controls page: a row per action with its key button and pad button, a line for news, reset and done.</summary>
 public static class ControlsPageBuilder
 {
-    private const float RowHeight = 31f, Top = 104f;
+    private const float RowHeight = 28f, Top = 96f;
 
     public static SceneObject Build(Transform parent)
     {
         var actions = Enum.GetValues<GameAction>();
-        float height = Top + actions.Length * RowHeight + 120f;
-        var (root, w) = HudStyle.Dialog(parent, "ControlsPanel", "CONTROLS", HudStyle.Accent, 820f, height, titleSize: 36f, titleY: 18f);
+        float height = Top + actions.Length * RowHeight + 116f;
+        var (root, w) = HudStyle.Dialog(parent, "ControlsPanel", "CONTROLS", HudStyle.Accent, 820f, height, titleSize: 36f, titleY: 16f);
+        // up against the top, clear of the banner advert along the bottom
+        w.SceneObject.GetComponent<RectTransform>()!.Anchor(UiAnchor.Top, 820f, height, 0f, 12f);
         var panel = root.AddComponent<ControlsPanel>();
         Header(w, "ACTION", 40f);
         Header(w, "KEY", 330f);
@@ -53,7 +55,7 @@ public static class ControlsPageBuilder
         panel.padTexts = padTexts;
         panel.message = message;
         panel.alwaysShowTouch = touch;
-        FocusScopes.Add(root, "Done", "Done");
+        FocusScopes.Add(root, "Done", "Key" + actions[0]);
         return root;
     }
 
