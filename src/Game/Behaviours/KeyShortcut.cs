@@ -1,5 +1,6 @@
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Input;
 using RoboShift.Platform.Kits.TouchInputKit;
 using RoboShift.Platform.UI;
 
@@ -17,7 +18,8 @@ public class KeyShortcut : Behaviour
     public bool pressOnKey;
     public UiText? caption;
     public string baseCaption = "";
-    private string shown = "";
+    private bool shownKeys;
+    private Key shownKey = Key.None;
 
     protected override void Awake()
     {
@@ -31,7 +33,10 @@ public class KeyShortcut : Behaviour
             button.Click();
         if (caption == null) return;
         bool keys = !TouchInputSystem.Ensure().TouchControlsShown;
-        string text = keys ? baseCaption + "  " + Controls.KeyName(action) : baseCaption;
-        if (text != shown) caption.Text = shown = text;
+        var key = Controls.Bound(action);
+        // the caption is rebuilt only when what it says changes, not every frame
+        if (keys == shownKeys && key == shownKey && caption.Text.Length > 0) return;
+        (shownKeys, shownKey) = (keys, key);
+        caption.Text = keys ? baseCaption + "  " + Controls.KeyName(key) : baseCaption;
     }
 }

@@ -19,6 +19,11 @@ public static class Controls
 
     private static readonly GameAction[] All = Enum.GetValues<GameAction>();
 
+    // the keys in effect, taken from the store whenever they are applied (every scene start and
+    // every change), so the frame's key checks do not go to the database a dozen times a frame
+    private static readonly Key[] inEffect = new Key[All.Length];
+    private static WeakReference<Platform.Core.Engine>? inEffectFor;
+
     /// <summary>The keys a fresh install starts with.</summary>
     public static Key DefaultKey(GameAction action) => action switch
     {
@@ -133,9 +138,17 @@ public static class Controls
         Apply();
     }
 
+    /// <summary>The key in effect for an action: the stored one, as last applied in this run.</summary>
+    public static Key Bound(GameAction action)
+    {
+        var engine = Platform.Core.Engine.Current;
+        if (inEffectFor == null || !inEffectFor.TryGetTarget(out var applied) || !ReferenceEquals(engine, applied)) return KeyFor(action);
+        return inEffect[(int)action];
+    }
+
     /// <summary>True on the frame the action's key or pad button went down.</summary>
     public static bool Pressed(GameAction action) =>
-        PlatformInput.GetKeyDown(KeyFor(action)) || (PadButton(action) is { } b && PlatformInput.GetGamepadButtonDown(b));
+        PlatformInput.GetKeyDown(Bound(action)) || (PadButton(action) is { } b && PlatformInput.GetGamepadButtonDown(b));
 
     /// <summary>Keep the on-screen stick and pedals up even for keyboard players.</summary>
     public static bool AlwaysShowTouchControls
@@ -172,6 +185,9 @@ public static class Controls
     /// <summary>Hands the bound keys to the touch input and the car's pedals; every scene does this when it starts.</summary>
     public static void Apply()
     {
+        foreach (var a in All) inEffect[(int)a] = KeyFor(a);
+        // a new run (a new engine on its own store) reads the store again
+        inEffectFor = new WeakReference<Platform.Core.Engine>(Platform.Core.Engine.Current);
         TouchInputSystem.AlwaysShowControls = AlwaysShowTouchControls;
         var touch = TouchInputSystem.Ensure();
         touch.SetAxisKeys(TouchInputSystem.Vertical, [KeyFor(GameAction.MoveForward), Key.Up], [KeyFor(GameAction.MoveBack), Key.Down]);
