@@ -95,10 +95,11 @@ public sealed class UiFocusNavigator
                 target.Clicked();
             }
         }
-        else if (Down(input, Key.Escape, GamepadButton.East) && Usable(scope.CancelButton) is { } cancel)
+        else if (Down(input, Key.Escape, GamepadButton.East))
         {
-            CancelTaken = true;
-            cancel.Clicked();
+            var cancel = Usable(scope.CancelButton);
+            CancelTaken = cancel != null || scope.HoldsCancel;
+            cancel?.Clicked();
         }
     }
 

@@ -18,4 +18,10 @@ public sealed class UiFocusScope : Behaviour
 
     /// <summary>What Esc (or the pad's right face button) presses: the dialog's close, the screen's back.</summary>
     public UiSelectable? CancelButton { get; set; }
+
+    /// <summary>
+    /// Keeps Esc to itself even while its cancel control cannot be pressed yet (an advert counting
+    /// down), so the Esc does not fall through to the game under it.
+    /// </summary>
+    public bool HoldsCancel { get; set; }
 }

@@ -162,7 +162,10 @@ public sealed class LevelKeysTests : IDisposable
         Application.HasFocus = true;
         rig.Host.StepFrames(2);
         Assert.True(rig.Mm.pausePanel.ActiveSelf);
-        // Esc resumes as usual, and losing the focus again pauses again
+        // once its advert is closed, Esc resumes as usual, and losing the focus again pauses again
+        rig.Host.StepSeconds(0.5f);
+        rig.CloseAds();
+        rig.Host.StepFrames(1);
         keys.Press(Key.Escape);
         rig.Host.StepFrames(1);
         keys.Release(Key.Escape);
@@ -176,5 +179,36 @@ public sealed class LevelKeysTests : IDisposable
         using var unfocused = new LevelRig();
         unfocused.Host.StepSeconds(1f);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Esc_closes_the_pause_advert_once_it_may_close_and_leaves_the_level_paused()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        Tap(rig, Key.Escape);
+        Assert.True(rig.Mm.pausePanel!.ActiveSelf);
+        var ad = Platform.Kits.Ads.AdService.Showing;
+        Assert.NotNull(ad);
+        // before its countdown ends the advert stays, and Esc does not un-pause under it
+        Tap(rig, Key.Escape);
+        Assert.Same(ad, Platform.Kits.Ads.AdService.Showing);
+        Assert.True(rig.Mm.pausePanel.ActiveSelf);
+        rig.Host.StepSeconds(0.5f);
+        Tap(rig, Key.Escape);
+        Assert.Null(Platform.Kits.Ads.AdService.Showing);
+        Assert.True(rig.Mm.pausePanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Tap(rig, Key.Escape);
+        Assert.False(rig.Mm.pausePanel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private void Tap(LevelRig rig, Key key)
+    {
+        keys.Press(key);
+        rig.Host.StepFrames(1);
+        keys.Release(key);
+        rig.Host.StepFrames(1);
     }
 }
