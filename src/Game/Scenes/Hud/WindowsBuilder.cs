@@ -91,9 +91,9 @@ public static class WindowsBuilder
         string sides = K(GameAction.MoveLeft) + " / " + K(GameAction.MoveRight);
         string[] keys = Game.Menu.MainMenuManager.modeIndex switch
         {
-            3 => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
-            4 => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
-            5 => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            GameMode.RobotWars => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            GameMode.CarWar => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
+            GameMode.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause"],
         };
         for (int i = 0; i < keys.Length; i++)
