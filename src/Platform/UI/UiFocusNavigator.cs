@@ -61,11 +61,14 @@ public sealed class UiFocusNavigator
             Focused = null;
             return;
         }
+        // the controls are only gathered (a hit test each) on a frame that needs them
+        bool keys = !KeysCaptured && NavigationKey(input);
+        if (Focused != null && !Candidate(Focused)) Focused = null;
+        if (!keys && !(FocusVisible && Focused == null)) return;
         Gather(selectables);
-        if (Focused != null && !candidates.Contains(Focused)) Focused = null;
         // a keyboard player who opens a dialog or a new screen keeps a ring, on its default
         if (FocusVisible && Focused == null) ShowFocus();
-        if (KeysCaptured) return;
+        if (!keys) return;
 
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         Vector2? dir = null;
@@ -143,14 +146,27 @@ public sealed class UiFocusNavigator
     private void Gather(List<UiSelectable> selectables)
     {
         candidates.Clear();
-        var root = scope!.Transform;
-        foreach (var s in selectables)
-        {
-            if (s.IsDestroyed || !s.IsInteractable()) continue;
-            var rt = s.GetComponent<RectTransform>();
-            if (rt == null || rt.ScreenRect.Width <= 0f || rt.ScreenRect.Height <= 0f) continue;
-            if (Inside(s.Transform, root) && Reachable(s)) candidates.Add(s);
-        }
+        foreach (var s in selectables) if (Candidate(s)) candidates.Add(s);
+    }
+
+    // interactable, placed, in the top scope and not covered by something that takes the pointer
+    private bool Candidate(UiSelectable s)
+    {
+        if (s.IsDestroyed || !s.IsActiveAndEnabled || !s.IsInteractable()) return false;
+        var rt = s.GetComponent<RectTransform>();
+        if (rt == null || rt.ScreenRect.Width <= 0f || rt.ScreenRect.Height <= 0f) return false;
+        return Inside(s.Transform, scope!.Transform) && Reachable(s);
+    }
+
+    private static readonly Key[] NavigationKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter, Key.Escape];
+    private static readonly GamepadButton[] NavigationButtons =
+        [GamepadButton.DpadUp, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.South, GamepadButton.East];
+
+    private static bool NavigationKey(InputSystem input)
+    {
+        foreach (var k in NavigationKeys) if (input.GetKeyDown(k)) return true;
+        foreach (var b in NavigationButtons) if (input.GetGamepadButtonDown(b)) return true;
+        return false;
     }
 
     private static bool Inside(Transform t, Transform root)
