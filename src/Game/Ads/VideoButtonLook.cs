@@ -17,6 +17,6 @@ public class VideoButtonLook : Behaviour
 
     protected override void Update()
     {
-        if (button != null) button.LooksDisabled = !AdService.IsRewardedVideoAvailable(0);
+        if (button != null) button.LooksDisabled = !AdService.IsRewardedVideoAvailable(AdPlacement.RewardedVideo);
     }
 }
