@@ -83,6 +83,7 @@ public partial class MainManager : Behaviour
     protected override void Update()
     {
         Loader.UpdateLoadingBar();
+        Forms.RefreshButtons();
         if (Input.GetKeyDown(Key.Escape)) Outcome.TogglePause();
         // the keys are a change of form like the buttons, so the modes that hide the buttons ignore them
         // nor does a change start under a pause window or a result panel, with the clock stopped
