@@ -4,6 +4,7 @@ using RoboShift.Game.Behaviours;
 using RoboShift.Game.Content;
 using RoboShift.Game.Content.City;
 using RoboShift.Game.Content.Models;
+using RoboShift.Game.Enemies;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
@@ -55,7 +56,10 @@ public static class GamePlayScene
         var defeat = FigureStageBuilder.Build(scene, "Defeat", new Vector3(60f, -300f, 0f), FigureStageBuilder.DefeatController(), new Color(0.35f, 0.4f, 0.6f), new Color(0.5f, 0.5f, 0.55f));
         var audio = Audio(scene);
 
-        game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = forms.RobotController; });
+        var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);
+        var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
+        HealthHudBuilder.Build(scene, hud, offer);
+        game.AddComponent<CombatRules>();
         Wire(mm, city, forms, hud, victory, defeat, audio, missions);
         scene.Add(new SceneObject("Starter")).AddComponent<StartGame>(s => s.Game = game);
     }
