@@ -84,6 +84,7 @@ public partial class MainManager : Behaviour
     protected override void Update()
     {
         Loader.UpdateLoadingBar();
+        Forms.RefreshButtons();
         // an Esc that just closed a window over the level is not also a pause
         if (Controls.Pressed(GameAction.Pause) && !UiSystem.CancelTaken) Outcome.TogglePause();
         // the keys are a change of form like the buttons, so the modes that hide the buttons ignore them
