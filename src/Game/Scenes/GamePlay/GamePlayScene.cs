@@ -48,6 +48,7 @@ public static class GamePlayScene
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
         OverlayBuilder.Build(scene, hud, mm);
+        VehicleExtrasBuilder.Build(forms, hud.carCanvas);
         WindowsBuilder.Build(scene, hud, mm);
         PanelsBuilder.Build(scene, hud, mm);
         var victory = FigureStageBuilder.Build(scene, "Victory", new Vector3(0f, -300f, 0f), FigureStageBuilder.VictoryController(), new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.95f, 1f));
