@@ -136,7 +136,7 @@ public static class VehicleExtrasBuilder
             p.MaxParticles = 200;
         });
         // a cone of burning gas that stays on the pipe at any speed, where the particles stream off behind
-        float length = upward ? 1.6f : 1.2f, girth = upward ? 0.34f : 0.26f;
+        float length = upward ? 2.4f : 1.3f, girth = upward ? 0.5f : 0.3f;
         Cone(nitro, "Outer", OuterFlame, length, girth);
         Cone(nitro, "Core", CoreFlame, length * 0.55f, girth * 0.55f);
         nitro.SetActive(false);

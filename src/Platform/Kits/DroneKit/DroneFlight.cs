@@ -214,9 +214,9 @@ public class DroneFlight : Behaviour
         {
             if (!holding)
             {
-                // hold where the drone comes to a stop, not where the stick was let go
+                // hold about where the stick was let go, a little on in the way it was going so it does not bob back
                 holding = true;
-                holdHeight = y + velocity.Y * MathF.Abs(velocity.Y) / (2f * HoverStiffness);
+                holdHeight = y + velocity.Y * 0.1f;
             }
             verticalAcceleration = (holdHeight - y) * HoverStiffness - velocity.Y * HoverDamping;
         }
