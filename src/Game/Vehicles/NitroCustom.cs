@@ -87,15 +87,10 @@ public sealed class NitroCustom : Behaviour
     }
 
     /// <summary>
-    /// Whether the camera follows the truck form. The truck is known by being the level's truck
-    /// object; every other followed vehicle counts as the car.
+    /// Whether the camera follows the truck form: the followed vehicle's health keeper says so.
+    /// Every other vehicle counts as the car, so the car form's torques are the ones changed.
     /// </summary>
-    private bool FollowsTruck()
-    {
-        var followed = drivoCamera?.TargetCar;
-        var truck = MainManager.Instance?.Truck;
-        return followed != null && truck != null && followed.SceneObject == truck;
-    }
+    private bool FollowsTruck() => drivoCamera?.TargetCar?.GetComponent<HealthManager>() is { isTruck: true };
 
     private void RaiseTopSpeed(SceneObject? form)
     {

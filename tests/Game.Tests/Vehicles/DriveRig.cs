@@ -46,9 +46,11 @@ public sealed class DriveRig : IDisposable
         var game = scene.Add(new SceneObject("Game"));
         game.SetActive(false);
         Level = game.AddComponent<MainManager>();
-        Level.Truck = Forms.Truck;
-        Level.Car = Forms.Car;
+        Level.Wire(LevelWiring.Empty with { Forms = new LevelForms(Truck: Forms.Truck, Car: Forms.Car) });
         MainManager.Instance = Level;
+        // the health keepers tell the forms apart, as in the level
+        Forms.Truck.AddComponent<HealthManager>(k => k.isTruck = true);
+        Forms.Car.AddComponent<HealthManager>(k => k.isCar = true);
     }
 
     /// <summary>Puts the player in a form (the truck or the car) with the camera on it and the driving controls up, as the level does.</summary>
