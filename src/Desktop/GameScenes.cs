@@ -18,6 +18,7 @@ internal static class GameScenes
         (ShatterYardScene.Name, ShatterYardScene.Build),
         (VehicleYardScene.Name, VehicleYardScene.Build),
         (Game.Scenes.ArenaYard.ArenaYardScene.Name, Game.Scenes.ArenaYard.ArenaYardScene.Build),
+        (Game.Scenes.DroneYard.DroneYardScene.Name, Game.Scenes.DroneYard.DroneYardScene.Build),
     ];
 
     // the exhibits come from the game, the screen over them shows off the window's UI, sound and input

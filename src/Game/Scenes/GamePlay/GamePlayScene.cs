@@ -53,6 +53,7 @@ public static class GamePlayScene
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
         OverlayBuilder.Build(scene, hud, mm);
+        VehicleExtrasBuilder.Build(forms, hud.carCanvas);
         WindowsBuilder.Build(scene, hud, mm);
         PanelsBuilder.Build(scene, hud, mm);
         LevelFocusScopes.Wire(hud);
