@@ -45,13 +45,19 @@ public static class GamePlayScene
         // the controller is switched on by the starter once everything it points at exists
         var game = scene.Add(new SceneObject("Game"));
         game.SetActive(false);
+        // the player's keys before the level's first frame reads them
+        game.AddComponent<ControlsApplier>();
         var mm = game.AddComponent<MainManager>();
+        game.AddComponent<PauseOnFocusLoss>(p => p.manager = mm);
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
         OverlayBuilder.Build(scene, hud, mm);
+        VehicleExtrasBuilder.Build(forms, hud.carCanvas);
         WindowsBuilder.Build(scene, hud, mm);
         PanelsBuilder.Build(scene, hud, mm);
+        LevelFocusScopes.Wire(hud);
+        HudKeys.Wire(hud);
         var victory = FigureStageBuilder.Build(scene, "Victory", new Vector3(0f, -300f, 0f), FigureStageBuilder.VictoryController(), new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.95f, 1f));
         var defeat = FigureStageBuilder.Build(scene, "Defeat", new Vector3(60f, -300f, 0f), FigureStageBuilder.DefeatController(), new Color(0.35f, 0.4f, 0.6f), new Color(0.5f, 0.5f, 0.55f));
         var audio = Audio(scene);
