@@ -34,7 +34,7 @@ public class Kick : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         bool enemy = other.CompareTag("Enemy");
-        if (!enemy && !other.CompareTag("Vehicle")) return;
+        if (!enemy && !Strikes.IsVehicle(other)) return;
         var root = Strikes.ActorOf(other);
         var at = other.Transform.Position;
         Strikes.Sparks(root, at, 5);

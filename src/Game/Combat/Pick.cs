@@ -40,7 +40,7 @@ public class Pick : Behaviour
     protected override void OnTriggerEnter(Collider touched)
     {
         if (Item != 0 || !Enabled) return;
-        bool take = (touched.CompareTag("Vehicle") && TargetItem == 1) || (touched.CompareTag("Enemy") && TargetItem == 2);
+        bool take = (Strikes.IsVehicle(touched) && TargetItem == 1) || (touched.CompareTag("Enemy") && TargetItem == 2);
         if (!take) return;
         Item = TargetItem;
         if (pick != null) pick.Enabled = false;

@@ -63,6 +63,12 @@ public static class Strikes
             if (b.GetType().Name is "RobotEnemyAI" or "EnemyCar") b.Enabled = false;
     }
 
+    /// <summary>
+    /// A car the hands, the foot and the whirlwind take hold of: a vehicle, or a car of the street's
+    /// traffic, whose one collider carries the traffic's tag.
+    /// </summary>
+    public static bool IsVehicle(Component c) => c.CompareTag("Vehicle") || c.CompareTag("AIVehicle");
+
     /// <summary>The spark template of an actor's hit-spark emitter, when it has one.</summary>
     public static Template? SparkOf(SceneObject root) => root.GetComponent<Effects>()?.Effect;
 

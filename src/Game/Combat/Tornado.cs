@@ -34,7 +34,7 @@ public class Tornado : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Enabled || (!other.CompareTag("Enemy") && !other.CompareTag("Vehicle"))) return;
+        if (!Enabled || (!other.CompareTag("Enemy") && !Strikes.IsVehicle(other))) return;
         var root = Strikes.ActorOf(other);
         if (root == SceneObject || caught.Contains(root.Transform)) return;
         var spark = Strikes.SparkOf(root);
@@ -42,7 +42,7 @@ public class Tornado : Behaviour
         Strikes.Sparks(root, other.Transform.Position, 5);
         caught.Add(root.Transform);
         Strikes.Pacify(root);
-        if (other.CompareTag("Vehicle")) root.Transform.Position += new Vector3(0f, VehicleLift, 0f);
+        if (Strikes.IsVehicle(other)) root.Transform.Position += new Vector3(0f, VehicleLift, 0f);
         var body = root.GetComponent<Rigidbody>();
         if (body != null)
         {

@@ -70,6 +70,7 @@ public static class RobotMotion
         Power(c, idle, LeapClip("FlyHit", 2.5f, 3.4f, spin: 0f), "SuperFlyHit");
         Power(c, idle, KneeClip(), "SuperKneeHit");
         Power(c, idle, KickClip(), "JumpAttack");
+        Power(c, idle, GrabClip(), Grab);
 
         c.AddAnyStateTransition(jump).IfTrigger(Jump).BlendOver(0.05f);
         idle.AddTransition(run).IfGreater(Speed, RunSpeed).BlendOver(0.2f);
@@ -151,7 +152,11 @@ public static class RobotMotion
         ["SuperFlyHit"] = "FlyHit",
         ["SuperKneeHit"] = "KneeHit",
         ["JumpAttack"] = "JumpKick",
+        [Grab] = "Grab",
     };
+
+    /// <summary>The grab and throw: both hands reach forward, whatever they close on goes up overhead and is hurled ahead.</summary>
+    public const string Grab = "Grab";
 
     // a power state: entered from anywhere on any of its triggers, back to idle when its clip ends
     private static void Power(AnimatorController c, AnimatorState idle, AnimationClip clip, params string[] triggers)
@@ -224,6 +229,27 @@ public static class RobotMotion
         Keys(clip, ShinL, AnimationTrackProperty.LocalEuler, t, V(0), V(60), V(70), V(70), V(40), V(0));
         Keys(clip, ShinR, AnimationTrackProperty.LocalEuler, t, V(0), V(60), V(5), V(0), V(40), V(0));
         return clip.Event(0.02f, "PlayAudio").Event(0.25f, "KickEvent", 1).Event(0.5f, "SuperKickCollider").Event(0.75f, "KickEvent", 0).Event(1f, PowerDoneEvent);
+    }
+
+    // Reach forward low, close the hands, heave up overhead, hold, then hurl forward.
+    private static AnimationClip GrabClip()
+    {
+        float[] t = [0f, 0.3f, 0.7f, 1.0f, 1.6f, 1.85f, 2.2f];
+        var clip = new AnimationClip("Grab");
+        var low = HipRest - new Vector3(0, 0.25f, 0);
+        Keys(clip, "Hips", AnimationTrackProperty.LocalPosition, t, HipRest, low, low, HipRest, HipRest, HipRest + new Vector3(0, 0.05f, 0.15f), HipRest);
+        Keys(clip, "Hips", AnimationTrackProperty.LocalEuler, t, V(0), V(0), V(0), V(0), V(0), V(0), V(0));
+        Keys(clip, Torso, AnimationTrackProperty.LocalEuler, t, V(0), V(35), V(30), V(-12), V(-18), V(30), V(0));
+        Keys(clip, Head, AnimationTrackProperty.LocalEuler, t, V(0), V(-25), V(-25), V(-10), V(-10), V(-15), V(0));
+        Keys(clip, ArmL, AnimationTrackProperty.LocalEuler, t, ArmLRest, new Vector3(-80, 0, -15), new Vector3(-85, 0, -12), new Vector3(-170, 0, -12), new Vector3(-175, 0, -12), new Vector3(-60, 0, -10), ArmLRest);
+        Keys(clip, ArmR, AnimationTrackProperty.LocalEuler, t, ArmRRest, new Vector3(-80, 0, 15), new Vector3(-85, 0, 12), new Vector3(-170, 0, 12), new Vector3(-175, 0, 12), new Vector3(-60, 0, 10), ArmRRest);
+        Keys(clip, ForeL, AnimationTrackProperty.LocalEuler, t, V(-8), V(-10), V(-20), V(-15), V(-25), V(0), V(-8));
+        Keys(clip, ForeR, AnimationTrackProperty.LocalEuler, t, V(-8), V(-10), V(-20), V(-15), V(-25), V(0), V(-8));
+        Keys(clip, LegL, AnimationTrackProperty.LocalEuler, t, V(0), V(-40), V(-40), V(-10), V(-10), V(-30), V(0));
+        Keys(clip, LegR, AnimationTrackProperty.LocalEuler, t, V(0), V(-20), V(-20), V(5), V(5), V(20), V(0));
+        Keys(clip, ShinL, AnimationTrackProperty.LocalEuler, t, V(0), V(60), V(60), V(15), V(15), V(30), V(0));
+        Keys(clip, ShinR, AnimationTrackProperty.LocalEuler, t, V(0), V(50), V(50), V(5), V(5), V(10), V(0));
+        return clip.Event(0.02f, "PlayAudio").Event(0.25f, "___Pick", 1).Event(1.75f, "___Pick", 0).Event(2.2f, PowerDoneEvent);
     }
 
     private static Vector3 V(float pitch) => new(pitch, 0, 0);
