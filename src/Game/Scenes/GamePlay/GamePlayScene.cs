@@ -66,6 +66,7 @@ public static class GamePlayScene
         var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
         HealthHudBuilder.Build(scene, hud, offer);
         game.AddComponent<CombatRules>();
+        EnemiesBuilder.Build(city.Root, LevelEnemies.For(mode, MainMenuManager.LevelNum), CityLayout.FlyingLayer);
         Wire(mm, city, forms, hud, victory, defeat, audio, missions);
         scene.Add(new SceneObject("Starter")).AddComponent<StartGame>(s => s.Game = game);
     }
