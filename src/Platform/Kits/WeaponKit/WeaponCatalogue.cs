@@ -131,15 +131,15 @@ public static class WeaponCatalogue
     }
 
     /// <summary>The rocket's burst: a ball of fire and smoke with a bang.</summary>
-    public static readonly Template Fireball = WeaponLooks.Burst("Fireball", 1.4f, 45, ps =>
+    public static readonly Template Fireball = WeaponLooks.Burst("Fireball", 1.4f, 50, ps =>
     {
-        ps.StartSpeed = 7f;
-        ps.StartLifetime = 0.9f;
-        ps.StartSize = 0.9f;
-        ps.StartColor = new Color(1f, 0.62f, 0.18f);
-        ps.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
-        ps.EndSizeScale = 2.8f;
-        ps.GravityModifier = -0.2f;
+        ps.StartSpeed = 8f;
+        ps.StartLifetime = 0.6f;
+        ps.StartSize = 1.1f;
+        ps.StartColor = new Color(1f, 0.86f, 0.32f);
+        ps.EndColor = new Color(0.85f, 0.22f, 0.05f, 0f);
+        ps.EndSizeScale = 2.2f;
+        ps.GravityModifier = -0.3f;
     }, ClipLibrary.ExplosionMedium, 0.8f);
 
     /// <summary>
