@@ -173,7 +173,9 @@ public static class CityBuilder
     {
         var t = Piece(parent, "Tree Trunk", trunk, at + new Vector3(0f, 1.5f * scale, 0f), new Vector3(0.6f, 3f, 0.6f) * scale, mesh: Mesh.UnitCylinder);
         t.AddComponent<BoxCollider>();
-        Piece(parent, "Tree Crown", leaves, at + new Vector3(0f, 4.2f * scale, 0f), new Vector3(3.6f, 3.2f, 3.6f) * scale, mesh: Mesh.UnitSphere);
+        var crown = Piece(parent, "Tree Crown", leaves, at + new Vector3(0f, 4.2f * scale, 0f), new Vector3(3.6f, 3.2f, 3.6f) * scale, mesh: Mesh.UnitSphere);
+        // nothing bumps into the leaves, but no camera looks out from inside them
+        crown.AddComponent<ViewBlocker>(v => v.Radius = 1.8f * scale);
     }
 
     private static Transform[] SpawnPoints(SceneObject root)
