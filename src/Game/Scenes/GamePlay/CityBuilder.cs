@@ -22,6 +22,7 @@ public static class CityBuilder
         Environment(scene);
         var rng = new Random(1207); // the city looks the same every time it is built
         Ground(root);
+        WorldEdgeBuilder.Build(root);
         var water = new List<SceneObject> { Lake(root) };
         Streets(root);
         var facades = CityPalette.Facades();

@@ -90,6 +90,8 @@ public static class KitYardScene
         });
         UiFactory.Rect(video).Anchor(UiAnchor.TopLeft, 200f, 48f, 216f, 84f);
 
+        WorldEdgeBuilder.Boundary(scene);
+
         // the service needs starting before its first advert
         AdService.Initialize(userConsent: false);
     }
