@@ -42,6 +42,7 @@ public static class CityBuilder
             laneOffset: 3.2f, pavementOffset: CityLayout.RoadWidth / 2f + CityLayout.PavementWidth / 2f, speedLimit: 11f);
         roads.Transform.SetParent(root.Transform, false);
         var spawns = SpawnPoints(root);
+        MapFeaturesBuilder.Build(root, water);
         var (traffic, spawner) = TrafficBuilder.Build(root);
         traffic.Network = roads.GetComponent<RoadNetwork>();
         return new City(root, spawns, traffic, spawner, traffic.Network!, water.ToArray());

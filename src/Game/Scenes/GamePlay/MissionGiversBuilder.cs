@@ -45,7 +45,7 @@ public static class MissionGiversBuilder
             CityBuilder.Piece(giver, "Ring", glow, new Vector3(0f, 0.15f, 0f), new Vector3(8f, 0.1f, 8f), mesh: Mesh.UnitCylinder);
             var beacon = CityBuilder.Piece(giver, "Beacon", glow, new Vector3(0f, 3.5f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Vector3(45f, 0f, 45f));
             beacon.AddComponent<RotatorX>(r => r.rotationVelocityZ = 90f);
-            markers.Add(giver.AddComponent<MinimapMarker>(k => { k.Color = new Color(1f, 0.75f, 0.2f); k.Icon = IconShape.Star; k.Size = 18f; }));
+            markers.Add(giver.AddComponent<MinimapMarker>(k => k.ForKind(MinimapMarkerKind.Objective)));
         }
         holder.AddComponent<HandleMapIcons>(h => h.icon = markers.ToArray());
         return holder;
