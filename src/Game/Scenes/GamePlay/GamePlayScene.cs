@@ -45,6 +45,7 @@ public static class GamePlayScene
         game.SetActive(false);
         var mm = game.AddComponent<MainManager>();
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
+        BlobShadows.GiveForms(forms);
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
         OverlayBuilder.Build(scene, hud, mm);

@@ -67,6 +67,10 @@ public static class KitYardScene
         var jetOverlay = HudStyle.Group(hud.Transform, "FlyControls");
         HudStyle.Stick(jetOverlay.Transform, "Stick");
 
+        BlobShadows.Give(walker, 0.85f);
+        BlobShadows.Give(car, 1.25f, 1.9f, 0.5f);
+        BlobShadows.Give(jet, 3.2f, 1.2f, 0.4f);
+
         var switcher = scene.Add(new SceneObject("Switcher")).AddComponent<KitYardSwitcher>(s =>
         {
             s.forms = [walker, car, jet];
