@@ -17,11 +17,11 @@ namespace RoboShift.Game.Scenes.GamePlay;
 /// </summary>
 public static class WorldEdgeBuilder
 {
-    /// <summary>Half the side of the square walkers and cars stay inside: past the lake, short of where the city's ground ends.</summary>
-    public const float GroundHalfSize = 262f;
+    /// <summary>Half the side of the square walkers and cars stay inside: past the lake, out into the first fields.</summary>
+    public const float GroundHalfSize = 340f;
 
     /// <summary>Half the side of the square a jet is turned back at.</summary>
-    public const float AirHalfSize = 440f;
+    public const float AirHalfSize = 480f;
 
     /// <summary>How far the farmland reaches from the middle, well past where the fog ends for any camera.</summary>
     public const float FarEdge = 3000f;
