@@ -1,5 +1,6 @@
 using RoboShift.Game.Progress;
 using RoboShift.Game.Behaviours;
+using RoboShift.Game.Content;
 using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.UiAnimationKit;
@@ -13,14 +14,6 @@ namespace RoboShift.Game.Scenes.Hud;
 /// </summary>
 public static class WindowsBuilder
 {
-    private static readonly string[] Tips =
-    [
-        "Press T to turn into the truck and back, Y for the dinosaur.",
-        "Drag with the mouse to look around; the camera settles behind you when you move.",
-        "Ramps in the squares throw the truck and the car high into the air.",
-        "Coins buy new robots and modes in the shop.",
-    ];
-
     public static void Build(Scene scene, LevelHud hud, MainManager mm)
     {
         var canvas = HudStyle.Canvas(scene, "WindowsCanvas", 40);
@@ -47,22 +40,25 @@ public static class WindowsBuilder
         var w = HudStyle.WindowPanel(root, "ObjectiveWindow", 760f, 330f);
         UiFactory.Rect(w).Anchor(UiAnchor.Top, 760f, 330f, 0f, 110f);
         HudStyle.Title(w.Transform, "Heading", "MISSION", 24f, 18f).Color = HudStyle.Accent;
-        hud.objetciveText = HudStyle.Title(w.Transform, "Objective", "", 32f, 52f, 680f);
+        int mode = Game.Menu.MainMenuManager.modeIndex;
+        // survival and mission play keep what the window says here; the other modes write their own
+        hud.objetciveText = HudStyle.Title(w.Transform, "Objective", ModeTexts.Objective(mode), 32f, 52f, 680f);
         UiFactory.Rect(hud.objetciveText).Anchor(UiAnchor.Top, 680f, 110f, 0f, 52f);
         var goalRow = UiFactory.Panel(w.Transform, "Goal", HudStyle.GlassLight, rounded: 14f);
         UiFactory.Rect(goalRow).Anchor(UiAnchor.Top, 320f, 48f, 0f, 170f);
         var goalCaption = UiFactory.Label(goalRow.Transform, "Caption", "TARGET", 18f, HudStyle.TextDim, TextAlign.Left, bold: true);
         UiFactory.Rect(goalCaption).Stretch(16f, 0f, 0f, 0f);
-        hud.objetciveTextSecond = UiFactory.Label(goalRow.Transform, "Points", "", 28f, HudStyle.Gold, TextAlign.Right, bold: true);
+        hud.objetciveTextSecond = UiFactory.Label(goalRow.Transform, "Points", ModeTexts.Target(mode), 28f, HudStyle.Gold, TextAlign.Right, bold: true);
         UiFactory.Rect(hud.objetciveTextSecond).Stretch(0f, 0f, 16f, 0f);
 
         // a carousel of tips under the goal
         var tips = HudStyle.Group(w.Transform, "Tips");
         UiFactory.Rect(tips).Anchor(UiAnchor.Bottom, 700f, 80f, 0f, 16f);
         var pages = new List<SceneObject>();
-        for (int i = 0; i < Tips.Length; i++)
+        var tipTexts = ModeTexts.Tips(mode);
+        for (int i = 0; i < tipTexts.Length; i++)
         {
-            var t = UiFactory.Label(tips.Transform, "Tip" + i, Tips[i], 21f, HudStyle.Text);
+            var t = UiFactory.Label(tips.Transform, "Tip" + i, tipTexts[i], 21f, HudStyle.Text);
             t.Wrap = true;
             UiFactory.Rect(t).Stretch(70f, 0f, 70f, 0f);
             t.SceneObject.SetActive(i == 0);
@@ -105,7 +101,7 @@ public static class WindowsBuilder
 
         var hint = UiFactory.Panel(root, "Hint", HudStyle.Glass, rounded: 14f);
         UiFactory.Rect(hint).Anchor(UiAnchor.Top, 560f, 46f, 0f, 112f);
-        UiFactory.Rect(UiFactory.Label(hint.Transform, "Text", "Destroy enemies and wrecked cars to reach the target score.", 18f, HudStyle.TextDim)).Stretch(12f, 0f, 50f, 0f);
+        UiFactory.Rect(UiFactory.Label(hint.Transform, "Text", ModeTexts.Hint(Game.Menu.MainMenuManager.modeIndex), 18f, HudStyle.TextDim)).Stretch(12f, 0f, 50f, 0f);
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
         UiFactory.Rect(close).Anchor(UiAnchor.Right, 36f, 36f, 6f, 0f);
         // the first level of a run takes the hint away by itself; after that it waits to be closed
