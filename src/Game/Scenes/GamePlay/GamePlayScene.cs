@@ -30,6 +30,8 @@ public static class GamePlayScene
         int robot = PlayerSelection.selectedPlayerIndex is >= 0 and <= 3 ? PlayerSelection.selectedPlayerIndex : 0;
         int mode = MainMenuManager.modeIndex;
 
+        // a level started straight from the command line still honours the stored settings (the frame counter)
+        scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
         RewardOverlayBuilder.Build(scene);
 

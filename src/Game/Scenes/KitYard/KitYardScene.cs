@@ -25,6 +25,7 @@ public static class KitYardScene
 
     public static void Build(Scene scene)
     {
+        scene.Add(new SceneObject("Settings")).AddComponent<Behaviours.SettingsApplier>();
         var city = CityBuilder.Build(scene);
         var start = CityLayout.Crossing(1, 2) + new Vector3(-6f, 0f, 8f);
 
