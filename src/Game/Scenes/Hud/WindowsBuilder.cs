@@ -21,18 +21,45 @@ public static class WindowsBuilder
         ControlsCard(canvas.Transform, hud, mm);
 
         var covers = HudStyle.Canvas(scene, "CoverCanvas", 80);
-        var fade = UiFactory.Panel(covers.Transform, "FadePanel", new Color(1f, 1f, 1f, 0.55f));
-        fade.RaycastTarget = false;
-        // the flash fades in and hides itself; nothing else ever closes it
-        fade.SceneObject.AddComponent<UiAnimator>(a => { a.AnimateScale = false; a.InDuration = 0.15f; });
-        fade.SceneObject.AddComponent<HideSceneObject>(h => h.time = 0.45f);
-        fade.SceneObject.SetActive(false);
-        hud.fadePanel = fade.SceneObject;
+        hud.fadePanel = Vignette(scene);
         var black = UiFactory.Panel(covers.Transform, "BlackPanel", new Color(0f, 0f, 0f, 1f));
         black.SceneObject.SetActive(false);
         hud.blackPanel = black.SceneObject;
 
         (hud.LoadingDailog, hud.loadingBar) = HudStyle.LoadingScreen(scene);
+    }
+
+    /// <summary>
+    /// The flash of a power or a change: a soft glow round the edges of the view, under the HUD so
+    /// the buttons and the score never flash, brief, and clear in the middle.
+    /// </summary>
+    private static SceneObject Vignette(Scene scene)
+    {
+        var canvas = HudStyle.Canvas(scene, "FlashCanvas", 5);
+        var root = RectTransform.Create("FadePanel", canvas.Transform).Stretch();
+        // overlapping strips along each edge, each a little deeper and all faint, add up to a glow
+        // that is brightest at the edge and gone a short way in
+        const int strips = 10;
+        const float step = 13f;
+        var glow = new Color(1f, 0.95f, 0.82f, 0.05f);
+        for (int k = 0; k < strips; k++)
+        {
+            float depth = (k + 1) * step;
+            Strip(root.Transform, "Top" + k, glow).StretchWidth(0f, depth);
+            Strip(root.Transform, "Bottom" + k, glow).StretchWidth(1f, depth);
+            Strip(root.Transform, "Left" + k, glow).StretchHeight(0f, depth);
+            Strip(root.Transform, "Right" + k, glow).StretchHeight(1f, depth);
+        }
+        root.SceneObject.AddComponent<FlashVignette>();
+        root.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+
+    private static RectTransform Strip(Transform parent, string name, Color color)
+    {
+        var img = UiFactory.Panel(parent, name, color);
+        img.RaycastTarget = false;
+        return UiFactory.Rect(img);
     }
 
     private static void Objective(Transform root, LevelHud hud)
