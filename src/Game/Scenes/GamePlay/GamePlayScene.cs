@@ -57,7 +57,13 @@ public static class GamePlayScene
         var victory = FigureStageBuilder.Build(scene, "Victory", new Vector3(0f, -300f, 0f), FigureStageBuilder.VictoryController(), new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.95f, 1f));
         var defeat = FigureStageBuilder.Build(scene, "Defeat", new Vector3(60f, -300f, 0f), FigureStageBuilder.DefeatController(), new Color(0.35f, 0.4f, 0.6f), new Color(0.5f, 0.5f, 0.55f));
         var audio = Audio(scene);
-        WorldEdgeBuilder.Boundary(scene);
+        var edge = WorldEdgeBuilder.Boundary(scene);
+        // the passing windows give way to the pause and result panels and the end-of-level stages
+        scene.Add(new SceneObject("HudCovers")).AddComponent<HudCovers>(c =>
+        {
+            c.covers = [hud.pausePanel, hud.CompletedPanel, hud.failedPanel, hud.completePanelMissionMode, victory.Root, defeat.Root];
+            c.tucked = [hud.WindowsGroup, hud.missionAssignPanel.GetComponent<Platform.UI.UiGroup>() ?? hud.missionAssignPanel.AddComponent<Platform.UI.UiGroup>(), edge.panel?.AddComponent<Platform.UI.UiGroup>()];
+        });
 
         game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = forms.RobotController; });
         Wire(mm, city, forms, hud, victory, defeat, audio, missions);

@@ -17,6 +17,7 @@ public static class WindowsBuilder
     public static void Build(Scene scene, LevelHud hud, MainManager mm)
     {
         var canvas = HudStyle.Canvas(scene, "WindowsCanvas", 40);
+        hud.WindowsGroup = canvas.SceneObject.AddComponent<UiGroup>();
         Objective(canvas.Transform, hud);
         ControlsCard(canvas.Transform, hud, mm);
 
