@@ -48,6 +48,18 @@ public static class KitYardScene
         car.Transform.Position = CityLayout.Crossing(1, 2) + new Vector3(3.2f, 0.3f, 12f);
         car.Tag = "Player";
         follow.TargetCar = CarBuilder.Build(car, parts.WheelRadius, 1100f);
+        // broken-down traffic cars across the road ahead, to try ramming on: they stand until knocked
+        for (int i = -1; i <= 1; i++)
+        {
+            var crash = TrafficBuilder.Car(new Material(new Color(0.95f, 0.80f, 0.20f), "CrashCarPaint"),
+                new Material(new Color(0.16f, 0.22f, 0.30f), "CrashCarGlass"), new Material(new Color(0.10f, 0.10f, 0.11f), "CrashCarTyre"));
+            crash.Name = "CrashCar";
+            var broken = crash.GetComponent<Platform.Kits.TrafficKit.TrafficVehicle>()!;
+            broken.MaxSpeed = 0f;
+            broken.TurnSpeed = 0f;
+            scene.Add(crash);
+            crash.Transform.SetPositionAndRotation(car.Transform.Position with { Y = 0f } + new Vector3(i * 3.4f - 6f, 0f, 30f), Mathx.Euler(0f, 90f, 0f));
+        }
 
         var jetCam = scene.Add(new SceneObject("JetCamera"));
         jetCam.AddComponent<Camera>(c => c.Far = 800f);
