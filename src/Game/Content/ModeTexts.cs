@@ -42,7 +42,7 @@ public static class ModeTexts
         _ => "Destroy enemies and wrecked cars to reach the target score.",
     };
 
-    /// <summary>The tips the objective window pages through: the changes of form only where the mode has them.</summary>
+    /// <summary>The tips the objective window pages through: the changes of form only where the mode has them ({0} and {1} stand for the truck's and the dinosaur's keys).</summary>
     public static string[] Tips(int mode) => mode switch
     {
         GameMode.RobotWars =>
@@ -66,7 +66,7 @@ public static class ModeTexts
         ],
         _ =>
         [
-            "Press T to turn into the truck and back, Y for the dinosaur.",
+            "Press {0} to turn into the truck and back, {1} for the dinosaur.",
             "Drag with the mouse to look around; the camera settles behind you when you move.",
             "Ramps in the squares throw the truck and the car high into the air.",
             "Coins buy new robots and modes in the shop.",

@@ -30,10 +30,10 @@ public partial class MainMenuManager : Behaviour
     public static bool isLevelBased;
 
     /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
-    public static int selectedHighwayMode;
+    public static int selectedHighwayMode { get => GameRun.Current.SelectedHighwayMode; set => GameRun.Current.SelectedHighwayMode = value; }
 
     /// <summary>The live menu controller, if any.</summary>
-    public static MainMenuManager? instance;
+    public static MainMenuManager? instance { get => GameRun.Current.Menu; set => GameRun.Current.Menu = value; }
 
     public const int LevelCount = 80;
     public const string GameplayScene = "GamePlayBackUp";
