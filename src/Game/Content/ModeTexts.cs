@@ -42,18 +42,18 @@ public static class ModeTexts
         _ => "Destroy enemies and wrecked cars to reach the target score.",
     };
 
-    /// <summary>The tips the objective window pages through: the changes of form only where the mode has them ({0} and {1} stand for the truck's and the dinosaur's keys).</summary>
+    /// <summary>The tips the objective window pages through: the changes of form only where the mode has them ({0}, {1}, {2} and {3} stand for the player's keys for the truck, the dinosaur, fire and jump).</summary>
     public static string[] Tips(int mode) => mode switch
     {
         GameMode.RobotWars =>
         [
-            "Ctrl fires your weapon; keep moving so the enemy robots cannot line up on you.",
+            "{2} fires your weapon; keep moving so the enemy robots cannot line up on you.",
             "Drag with the mouse to look around; the camera settles behind you when you move.",
             "Coins buy new robots and modes in the shop.",
         ],
         GameMode.CarWar =>
         [
-            "W and S drive, A and D steer, Space brakes.",
+            "W and S drive, A and D steer, {3} brakes.",
             "Press C to change the camera view.",
             "Ramps in the squares throw the truck high into the air.",
             "Coins buy new robots and modes in the shop.",
@@ -61,7 +61,7 @@ public static class ModeTexts
         GameMode.Jet =>
         [
             "W and S climb and dive, A and D bank the jet into a turn.",
-            "Hold Space to boost; fly too far and the jet turns back to the city by itself.",
+            "Hold {3} to boost; fly too far and the jet turns back to the city by itself.",
             "Coins buy new robots and modes in the shop.",
         ],
         _ =>

@@ -28,6 +28,7 @@ public class ModeTextTests
         bool changes = mode is GameMode.Robot or GameMode.Survival or GameMode.Mission;
         var tips = mm.objectivePanel.GetComponentsInChildren<UiText>(includeInactive: true).Where(t => t.SceneObject.Name.StartsWith("Tip")).Select(t => t.Text).ToList();
         Assert.NotEmpty(tips);
+        Assert.DoesNotContain(tips, t => t.Contains('{'));
         Assert.Equal(changes, tips.Any(t => t.Contains("Press T")));
     }
 

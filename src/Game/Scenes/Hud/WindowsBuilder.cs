@@ -87,7 +87,8 @@ public static class WindowsBuilder
         for (int i = 0; i < tipTexts.Length; i++)
         {
             // the tips name the player's own keys
-            var tip = string.Format(System.Globalization.CultureInfo.InvariantCulture, tipTexts[i], Controls.KeyName(GameAction.Truck), Controls.KeyName(GameAction.Dinosaur));
+            var tip = string.Format(System.Globalization.CultureInfo.InvariantCulture, tipTexts[i], Controls.KeyName(GameAction.Truck), Controls.KeyName(GameAction.Dinosaur),
+                Controls.KeyName(GameAction.Fire), Controls.KeyName(GameAction.Jump));
             var t = UiFactory.Label(tips.Transform, "Tip" + i, tip, 21f, HudStyle.Text);
             t.Wrap = true;
             UiFactory.Rect(t).Stretch(70f, 0f, 70f, 0f);
