@@ -141,7 +141,7 @@ public sealed class Engine : IDisposable
             Destroyer.RunEndOfFrame();
             Scenes.EndOfFrame();
             // a write that met a busy database is tried again here, after the frame's work
-            Preferences.RetryPendingWrites();
+            Preferences.RetryPendingWrites(Clock.RealTime);
             Clock.EndFrame();
         }
         finally

@@ -38,7 +38,8 @@ public sealed class PreferenceStore : IDisposable
     private Dictionary<string, Entry>? changing;
     private int changeDepth;
     private int failedTries;
-    private long nextRetryAt;
+    // when the next retry is due, on the clock of the caller of RetryPendingWrites; NaN until it first asks
+    private double nextRetryAt = double.NaN;
     private bool disposed;
 
     private PreferenceStore(string path, SqliteConnection connection, string? setAsideFile)
@@ -133,10 +134,18 @@ public sealed class PreferenceStore : IDisposable
     /// Writes what earlier writes could not, when the retry is due; cheap when nothing waits.
     /// The engine calls it once per frame, after the frame's work.
     /// </summary>
-    public void RetryPendingWrites()
+    public void RetryPendingWrites() => RetryPendingWrites(Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+
+    /// <summary>As <see cref="RetryPendingWrites()"/>, timed by the caller's clock in seconds (the engine's real time).</summary>
+    public void RetryPendingWrites(double now)
     {
         if (disposed || unsaved.Count == 0 || changeDepth > 0) return;
-        if (Stopwatch.GetTimestamp() < nextRetryAt) return;
+        if (double.IsNaN(nextRetryAt))
+        {
+            nextRetryAt = now + RetryDelaysSeconds[Math.Clamp(failedTries - 1, 0, RetryDelaysSeconds.Length - 1)];
+            return;
+        }
+        if (now < nextRetryAt) return;
         Commit(new Dictionary<string, Entry>(StringComparer.Ordinal));
     }
 
@@ -167,7 +176,8 @@ public sealed class PreferenceStore : IDisposable
         if (unsaved.Count > 0)
         {
             changeDepth = 0;
-            nextRetryAt = 0;
+            // the game is closing: a little wait on the other program's lock costs nothing now
+            SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, 2000);
             Commit(new Dictionary<string, Entry>(StringComparer.Ordinal));
             if (unsaved.Count > 0) Log.Error($"preference store {FilePath}: {unsaved.Count} value(s) could not be written before closing and are lost");
         }
@@ -261,15 +271,15 @@ public sealed class PreferenceStore : IDisposable
         if (failedTries > 0) Log.Info($"preference store {FilePath}: the waiting values are written now");
         unsaved.Clear();
         failedTries = 0;
+        nextRetryAt = double.NaN;
     }
 
     private void Failed(string key, string message)
     {
         // one line when the trouble starts, not one per frame
         if (failedTries == 0) Log.Error($"preference store {FilePath}: could not write {key}: {DataDirectory.OneLine(message)}; it is kept in memory and written when the store is free");
-        double delay = RetryDelaysSeconds[Math.Min(failedTries, RetryDelaysSeconds.Length - 1)];
         failedTries++;
-        nextRetryAt = Stopwatch.GetTimestamp() + (long)(delay * Stopwatch.Frequency);
+        nextRetryAt = double.NaN;
     }
 
     private string FirstKey(Dictionary<string, Entry> change)

@@ -30,6 +30,7 @@ public static class GamePlayScene
         int mode = MainMenuManager.modeIndex;
 
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
+        ProgressNotice.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
 
         var city = CityBuilder.Build(scene);
