@@ -6,9 +6,11 @@ namespace RoboShift.Platform.Persistence;
 
 /// <summary>
 /// The persistent key-value store of integers and strings, kept in SQLite as preferences.db in
-/// the data directory. Every set is committed at once and durably (the journal is synced on each
-/// commit), and a change of several keys made inside <see cref="Change"/> is one commit, so a
-/// killed process or a power cut leaves all of it or none. Reads go to the database every time;
+/// the data directory. Every set is committed at once, so a killed process loses nothing it had
+/// set, and a change of several keys made inside <see cref="Change"/> is one commit, so a crash
+/// leaves all of it or none. Commits are made durable against a power cut or an OS crash by a
+/// checkpoint on a thread of the store's own a moment later (it syncs the journal and the file),
+/// so the disk's sync never stalls a frame. Reads go to the database every time;
 /// nothing is cached. Ints and strings share one name space: setting a key replaces whatever it
 /// held, and reading a key of the other kind gives the read's default. A file that is not a
 /// readable store is moved aside untouched and the store starts empty, so a damaged file never
@@ -41,6 +43,9 @@ public sealed class PreferenceStore : IDisposable
     // when the next retry is due, on the clock of the caller of RetryPendingWrites; NaN until it first asks
     private double nextRetryAt = double.NaN;
     private bool disposed;
+    private Thread? syncer;
+    private readonly AutoResetEvent syncWanted = new(false);
+    private volatile bool stopping;
 
     private PreferenceStore(string path, SqliteConnection connection, string? setAsideFile)
     {
@@ -182,6 +187,13 @@ public sealed class PreferenceStore : IDisposable
             if (unsaved.Count > 0) Log.Error($"preference store {FilePath}: {unsaved.Count} value(s) could not be written before closing and are lost");
         }
         disposed = true;
+        if (syncer != null)
+        {
+            stopping = true;
+            syncWanted.Set();
+            syncer.Join();
+        }
+        syncWanted.Dispose();
         setInt.Dispose();
         setString.Dispose();
         read.Dispose();
@@ -269,9 +281,60 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
         if (failedTries > 0) Log.Info($"preference store {FilePath}: the waiting values are written now");
+        RequestSync();
         unsaved.Clear();
         failedTries = 0;
         nextRetryAt = double.NaN;
+    }
+
+    /// <summary>Asks the sync thread for a checkpoint, starting it on the first commit.</summary>
+    private void RequestSync()
+    {
+        if (syncer == null)
+        {
+            syncer = new Thread(SyncLoop) { IsBackground = true, Name = "preference store sync" };
+            syncer.Start();
+        }
+        syncWanted.Set();
+    }
+
+    /// <summary>
+    /// Runs on the sync thread with a connection of its own: a passive checkpoint syncs the
+    /// journal, copies it into the file and syncs that, without ever holding up the game's
+    /// connection. Commits made while one runs are taken by the next.
+    /// </summary>
+    private void SyncLoop()
+    {
+        SqliteConnection? conn = null;
+        try
+        {
+            conn = Connect(FilePath, SqliteOpenMode.ReadWrite);
+            conn.Open();
+            Scalar(conn, "PRAGMA busy_timeout = 1000");
+            // NORMAL syncs both the journal and the file around each checkpoint; OFF would skip them
+            Scalar(conn, "PRAGMA synchronous = NORMAL");
+            while (true)
+            {
+                syncWanted.WaitOne();
+                if (stopping) break;
+                try
+                {
+                    Scalar(conn, "PRAGMA wal_checkpoint(PASSIVE)");
+                }
+                catch (SqliteException)
+                {
+                    // the next commit asks again; the game's connection folds the journal in at close
+                }
+            }
+        }
+        catch (SqliteException)
+        {
+            // without its own connection the store still writes through; closing checkpoints it
+        }
+        finally
+        {
+            conn?.Dispose();
+        }
     }
 
     private void Failed(string key, string message)
@@ -328,9 +391,11 @@ public sealed class PreferenceStore : IDisposable
             Scalar(conn, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
             string mode = Scalar(conn, "PRAGMA journal_mode = WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) return Fail(conn, $"journal mode stays {mode}");
-            // FULL syncs the journal on every commit, so a power cut or an OS crash keeps the
-            // last commit too; NORMAL would only keep the file sound
-            Scalar(conn, "PRAGMA synchronous = FULL");
+            // NORMAL: a commit is in the journal (and the system's hands) before the set returns,
+            // so a kill loses nothing; the sync to the disk comes from the sync thread's
+            // checkpoint a moment later, because syncing in the commit itself (FULL) cost up to
+            // tens of milliseconds on the frame when the disk was busy
+            Scalar(conn, "PRAGMA synchronous = NORMAL");
             // a journal that has grown once is cut back after each checkpoint
             Scalar(conn, "PRAGMA journal_size_limit = 1048576");
             problem = Check(conn);
