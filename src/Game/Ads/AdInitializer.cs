@@ -50,6 +50,9 @@ public class AdInitializer : Behaviour
         if (AdService.IsInitialized) AdService.HideBanner(bannerView);
     }
 
+    /// <summary>Asks the running wrapper, if there is one, for an interstitial at the placement: every screen's way to request one.</summary>
+    public static void Interstitial(int placement) => instance?.ShowInterstitial(placement);
+
     public void ShowInterstitial(int placement)
     {
         if (AdService.IsInitialized && AdService.IsInterstitialAvailable(placement)) AdService.ShowInterstitial(placement);

@@ -45,7 +45,7 @@ public class IAPManager : Behaviour
             StartSequence(RewardedVideoUnavailable());
             return;
         }
-        AdInitializer.instance?.showRewarded(0, onSuccessRewardedVideoCoins);
+        AdInitializer.instance?.showRewarded(AdPlacement.RewardedVideo, onSuccessRewardedVideoCoins);
     }
 
     public void ShowRewardedVideoDiamonds()
@@ -55,7 +55,7 @@ public class IAPManager : Behaviour
             StartSequence(RewardedVideoUnavailable());
             return;
         }
-        AdInitializer.instance?.showRewarded(0, onSuccessRewardedVideoDiamonds);
+        AdInitializer.instance?.showRewarded(AdPlacement.RewardedVideo, onSuccessRewardedVideoDiamonds);
     }
 
     public void onSuccessRewardedVideoCoins()

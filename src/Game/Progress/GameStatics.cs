@@ -14,7 +14,7 @@ public static class GameStatics
     /// <summary>Puts every shared static back to its start value, as at app start (tests call it before each run).</summary>
     public static void ResetForNewRun()
     {
-        MainMenuManager.modeIndex = 0;
+        MainMenuManager.modeIndex = GameMode.Robot;
         MainMenuManager.LevelNum = 0;
         MainMenuManager.Kavo_levelindex = 0;
         MainMenuManager.isLevelBased = false;

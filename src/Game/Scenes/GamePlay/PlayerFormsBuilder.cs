@@ -14,7 +14,7 @@ namespace RoboShift.Game.Scenes.GamePlay;
 /// The player's forms and their cameras: the walking robot and dinosaur on the character kit,
 /// the truck, the car and the war truck on the vehicle kit, the jet on the flight kit, the armed
 /// robot, and the eight transformation stand-ins. Everything is built in the chosen robot's
-/// colours; the level repaints the named parts again when it starts.
+/// colours; the level paints every form once more as it starts, for whichever robot is chosen then.
 /// </summary>
 public static class PlayerFormsBuilder
 {
