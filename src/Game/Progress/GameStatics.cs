@@ -19,6 +19,7 @@ public static class GameStatics
         MainMenuManager.Kavo_levelindex = 0;
         MainMenuManager.isLevelBased = false;
         MainMenuManager.selectedHighwayMode = 0;
+        MainMenuManager.openLevelGrid = false;
         MainMenuManager.instance = null;
         PlayerSelection.selectedPlayerIndex = 0;
         SensitivityHandler.rotationVal = SensitivityHandler.DefaultRotationVal;
