@@ -95,7 +95,8 @@ internal sealed class DesktopApp
         var commands = new List<UiDrawCommand>();
         // devices before the first scene wakes, so its first frame already reads the pointer,
         // lays text out with the real font and starts its music on the sound card
-        EngineInput.Source = new RaylibInputSource();
+        using var devices = new RaylibInputSource();
+        EngineInput.Source = devices;
         UiSystem.TextMeasurer = fonts;
         AudioSettings.Output = new RaylibAudioOutput();
         var renderSystem = RenderSystem.Get();
