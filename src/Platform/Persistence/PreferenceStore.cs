@@ -151,7 +151,17 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
         if (now < nextRetryAt) return;
-        Commit(new Dictionary<string, Entry>(StringComparer.Ordinal));
+        // a retry does not wait at all on a lock still held: it costs the frame nothing and tries again later
+        var handle = connection.Handle!;
+        SQLitePCL.raw.sqlite3_busy_timeout(handle, 0);
+        try
+        {
+            Commit(new Dictionary<string, Entry>(StringComparer.Ordinal));
+        }
+        finally
+        {
+            SQLitePCL.raw.sqlite3_busy_timeout(handle, BusyTimeoutMilliseconds);
+        }
     }
 
     /// <summary>

@@ -53,12 +53,14 @@ public sealed class StoreRecoveryTests : IDisposable
         using (var store = PreferenceStore.Open(dir.Path)) store.SetInt("CashEarned", 900);
         File.WriteAllBytes(dir.File("preferences.db.new"), [1, 2, 3]);
         File.WriteAllBytes(dir.File("preferences.db.new-journal"), [4]);
+        File.WriteAllBytes(dir.File(".write-test-999999"), []);
 
         using var reopened = PreferenceStore.Open(dir.Path);
         Assert.Equal(900, reopened.GetInt("CashEarned"));
         Assert.Null(reopened.SetAsideFile);
         Assert.False(File.Exists(dir.File("preferences.db.new")));
         Assert.False(File.Exists(dir.File("preferences.db.new-journal")));
+        Assert.False(File.Exists(dir.File(".write-test-999999")));
     }
 
     private string[] MovedAside() =>

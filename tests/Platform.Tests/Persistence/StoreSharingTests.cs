@@ -60,7 +60,15 @@ public sealed class StoreSharingTests : IDisposable
         using var first = StoreWriter.Start("hold", dir.Path);
         first.WaitReady();
         Assert.True(SpinWait.SpinUntil(() => first.Lines.Contains("holding"), TimeSpan.FromSeconds(20)), "the first copy did not start");
-        var before = Snapshot();
+        // the first copy's own sync thread folds its writes into the file a moment later; wait for it to settle
+        string before = Snapshot();
+        for (int i = 0; i < 20; i++)
+        {
+            Thread.Sleep(300);
+            string now = Snapshot();
+            if (now == before) break;
+            before = now;
+        }
 
         using (var second = StoreWriter.Start("win", dir.Path, "0"))
         {
