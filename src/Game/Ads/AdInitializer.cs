@@ -11,7 +11,7 @@ namespace RoboShift.Game.Ads;
 /// </summary>
 public class AdInitializer : Behaviour
 {
-    public static AdInitializer? instance;
+    public static AdInitializer? instance { get => GameRun.Current.Ads; set => GameRun.Current.Ads = value; }
 
     /// <summary>The one banner handle, made when the wrapper is first used.</summary>
     public static readonly BannerView bannerView = new();
@@ -21,7 +21,8 @@ public class AdInitializer : Behaviour
     protected override void Awake()
     {
         // a copy that lost the claim is on its way out and sets nothing up
-        claimed = KeptSingleton.Claim(this, ref instance);
+        claimed = KeptSingleton.Claim(this, instance);
+        if (claimed) instance = this;
     }
 
     protected override void Start()

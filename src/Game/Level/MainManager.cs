@@ -16,7 +16,8 @@ namespace RoboShift.Game.Level;
 /// </summary>
 public partial class MainManager : Behaviour
 {
-    public static MainManager? Instance;
+    /// <summary>The live level controller, kept in the run's state.</summary>
+    public static MainManager? Instance { get => GameRun.Current.Level; set => GameRun.Current.Level = value; }
 
     public const float TruckFollowDistance = 16.5f;
     public const float CarFollowDistance = 10.3f;

@@ -13,7 +13,7 @@ public class SensitivityHandler : Behaviour
     public const float DefaultRotationVal = 4.0f;
 
     /// <summary>Turning speed chosen on the slider; back to the default when the program starts.</summary>
-    public static float rotationVal = DefaultRotationVal;
+    public static float rotationVal { get => Progress.GameRun.Current.RotationVal; set => Progress.GameRun.Current.RotationVal = value; }
 
     public UiSlider? SenSlider;
     public ThirdPersonController? _player;

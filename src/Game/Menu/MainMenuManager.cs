@@ -30,16 +30,16 @@ public partial class MainMenuManager : Behaviour
     public static bool isLevelBased;
 
     /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
-    public static int selectedHighwayMode;
+    public static int selectedHighwayMode { get => GameRun.Current.SelectedHighwayMode; set => GameRun.Current.SelectedHighwayMode = value; }
 
     /// <summary>The live menu controller, if any.</summary>
-    public static MainMenuManager? instance;
+    public static MainMenuManager? instance { get => GameRun.Current.Menu; set => GameRun.Current.Menu = value; }
 
     /// <summary>
     /// Set by Next on a mode's last level, which has no next one: the menu then opens on that
     /// mode's level grid instead of its title screen, once.
     /// </summary>
-    public static bool openLevelGrid;
+    public static bool openLevelGrid { get => GameRun.Current.OpenLevelGrid; set => GameRun.Current.OpenLevelGrid = value; }
 
     public const int LevelCount = 80;
     public const string GameplayScene = "GamePlayBackUp";

@@ -7,7 +7,8 @@ namespace RoboShift.Game.Progress;
 
 /// <summary>
 /// The process-wide values through which the menu hands its choices to the gameplay and highway
-/// scenes. They start at fixed values on every app start and are never stored.
+/// scenes. They start at fixed values on every app start and are never stored. Everything else a
+/// run keeps outside its scenes is in <see cref="GameRun"/>, replaced whole by a new run.
 /// </summary>
 public static class GameStatics
 {
@@ -18,15 +19,7 @@ public static class GameStatics
         MainMenuManager.LevelNum = 0;
         MainMenuManager.Kavo_levelindex = 0;
         MainMenuManager.isLevelBased = false;
-        MainMenuManager.selectedHighwayMode = 0;
-        MainMenuManager.openLevelGrid = false;
-        MainMenuManager.instance = null;
         PlayerSelection.selectedPlayerIndex = 0;
-        SensitivityHandler.rotationVal = SensitivityHandler.DefaultRotationVal;
-        HideSceneObjectOnce.isShown = false;
-        MainManager.Instance = null;
-        AdInitializer.instance = null;
-        IAPManager.instance = null;
-        Race_EnvSelection.instance = null;
+        GameRun.StartNew();
     }
 }
