@@ -19,7 +19,8 @@ public class ProgressNotice : Behaviour
     public const string MenuSceneName = "MAINMENU";
     public const string UnsavedText = "Progress could not be saved: the save file is busy. It is kept and saved as soon as the file is free.";
 
-    public static ProgressNotice? instance;
+    /// <summary>The run's notice, once a scene has made it.</summary>
+    public static ProgressNotice? instance { get => GameRun.Current.Notice; set => GameRun.Current.Notice = value; }
 
     public SceneObject? unsavedStrip;
     public SceneObject? setAsideWindow;
@@ -43,7 +44,7 @@ public class ProgressNotice : Behaviour
 
     protected override void Awake()
     {
-        KeptSingleton.Claim(this, ref instance);
+        if (KeptSingleton.Claim(this, instance)) instance = this;
     }
 
     protected override void Update()

@@ -23,6 +23,7 @@ public sealed class GameRun
     public AdInitializer? Ads;
     public IAPManager? Rewards;
     public Race_EnvSelection? HighwayTable;
+    public Behaviours.ProgressNotice? Notice;
 
     /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
     public int SelectedHighwayMode;

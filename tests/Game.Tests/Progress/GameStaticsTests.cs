@@ -26,6 +26,7 @@ public sealed class GameStaticsTests
         { typeof(AdInitializer), "instance", null, new AdInitializer() },
         { typeof(IAPManager), "instance", null, new IAPManager() },
         { typeof(Race_EnvSelection), "instance", null, new Race_EnvSelection() },
+        { typeof(ProgressNotice), "instance", null, new ProgressNotice() },
     };
 
     [Theory]
