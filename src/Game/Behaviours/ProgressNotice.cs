@@ -66,8 +66,8 @@ public class ProgressNotice : Behaviour
     {
         var strip = UiFactory.Panel(root, "Unsaved", new Color(0.55f, 0.12f, 0.10f, 0.94f), rounded: 12f);
         strip.RaycastTarget = false;
-        // under the level's title and score, over the play area: it must be seen, not hide the count
-        UiFactory.Rect(strip).Anchor(UiAnchor.Top, 900f, 54f, 0f, 176f);
+        // under the level's title and score, between the purse and the minimap: seen, hiding no count
+        UiFactory.Rect(strip).Anchor(UiAnchor.Top, 740f, 54f, 0f, 176f);
         var line = UiFactory.Label(strip.Transform, "Text", UnsavedText, 22f, HudStyle.Text, bold: true);
         UiFactory.Rect(line).Stretch(16f, 4f, 16f, 4f);
         line.BestFit = true;
