@@ -23,8 +23,9 @@ internal sealed class DesktopApp
     /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
-        // a wrong scene name is a mistake on the command line: refused before anything is made
-        if (!GameScenes.All.Any(s => s.Name == options.Scene))
+        // a wrong scene name is a mistake on the command line: refused before anything is made;
+        // "--scene mainmenu" is the menu too: nobody should have to remember the capitals
+        if (GameScenes.Resolve(options.Scene) == null)
         {
             Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
             return 2;
@@ -105,7 +106,7 @@ internal sealed class DesktopApp
         {
             GameScenes.ChooseLevel(options.Mode, options.Level, options.Robot);
             TestKills.Attach(engine, options.TestKills);
-            engine.Scenes.LoadScene(options.Scene);
+            engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
 
             int frames = 0;
             int status = 0;
@@ -113,6 +114,7 @@ internal sealed class DesktopApp
             while (!Raylib.WindowShouldClose())
             {
                 if (!requests.BeforeFrame()) break;
+                Application.HasFocus = Raylib.IsWindowFocused();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 renderSystem.ScreenSize = new Vector2(width, height);
                 engine.Step(Raylib.GetFrameTime());

@@ -4,6 +4,7 @@ using RoboShift.Game.Behaviours;
 using RoboShift.Game.Content;
 using RoboShift.Game.Content.City;
 using RoboShift.Game.Content.Models;
+using RoboShift.Game.Enemies;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
@@ -45,18 +46,27 @@ public static class GamePlayScene
         // the controller is switched on by the starter once everything it points at exists
         var game = scene.Add(new SceneObject("Game"));
         game.SetActive(false);
+        // the player's keys before the level's first frame reads them
+        game.AddComponent<ControlsApplier>();
         var mm = game.AddComponent<MainManager>();
+        game.AddComponent<PauseOnFocusLoss>(p => p.manager = mm);
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
         OverlayBuilder.Build(scene, hud, mm);
+        VehicleExtrasBuilder.Build(forms, hud.carCanvas);
         WindowsBuilder.Build(scene, hud, mm);
         PanelsBuilder.Build(scene, hud, mm);
+        LevelFocusScopes.Wire(hud);
+        HudKeys.Wire(hud);
         var victory = FigureStageBuilder.Build(scene, "Victory", new Vector3(0f, -300f, 0f), FigureStageBuilder.VictoryController(), new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.95f, 1f));
         var defeat = FigureStageBuilder.Build(scene, "Defeat", new Vector3(60f, -300f, 0f), FigureStageBuilder.DefeatController(), new Color(0.35f, 0.4f, 0.6f), new Color(0.5f, 0.5f, 0.55f));
         var audio = Audio(scene);
 
-        game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = forms.RobotController; });
+        var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);
+        var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
+        HealthHudBuilder.Build(scene, hud, offer);
+        game.AddComponent<CombatRules>();
         Wire(mm, city, forms, hud, victory, defeat, audio, missions);
         scene.Add(new SceneObject("Starter")).AddComponent<StartGame>(s => s.Game = game);
     }
