@@ -119,6 +119,8 @@ public sealed class AdSystem : EngineSystem
         ad.Closed = true;
         Showing = null;
         Hold(false);
+        // the overlay and its hold on the keys go at once, not at the end of the frame
+        AdOverlay.Current?.Refresh();
         if (ad.Kind == AdKind.Interstitial) lastInterstitialClosedAt = Now;
         bool earned = ad.Kind == AdKind.RewardedVideo && ad.Remaining <= 0f;
         var reload = Now + Settings.LoadSeconds;
