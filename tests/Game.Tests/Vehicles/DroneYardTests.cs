@@ -86,8 +86,8 @@ public sealed class KitYardDroneTests
         using var host = HeadlessHost.Create(8);
         try
         {
-            host.Register(Game.Scenes.KitYard.KitYardScene.Name, Game.Scenes.KitYard.KitYardScene.Build);
-            host.LoadScene(Game.Scenes.KitYard.KitYardScene.Name);
+            host.Register(RoboShift.Game.Scenes.KitYard.KitYardScene.Name, RoboShift.Game.Scenes.KitYard.KitYardScene.Build);
+            host.LoadScene(RoboShift.Game.Scenes.KitYard.KitYardScene.Name);
             host.StepFrames(2);
             var walker = SceneObject.Find("Walker")!;
             var drone = SceneObject.FindObjectsOfType<DroneMovement>(includeInactive: true).Single();
