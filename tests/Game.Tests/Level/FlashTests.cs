@@ -16,7 +16,7 @@ public class FlashTests
         var hud = rig.Mm.scoreText!.SceneObject.GetComponentInParent<Canvas>()!;
         Assert.True(flashCanvas.SortOrder < hud.SortOrder, "the flash is drawn over the HUD");
 
-        rig.Mm.Robot!.GetComponentInChildren<Combat.PowersHandler2>()!.TriggerSuperPower("SuperGroundHit");
+        rig.Mm.Robot!.GetComponentInChildren<RoboShift.Game.Combat.PowersHandler2>()!.TriggerSuperPower("SuperGroundHit");
         Assert.True(fade.ActiveSelf);
         rig.Host.StepFrames(10);
         // nothing of it lies over the middle of the view
