@@ -38,8 +38,9 @@ public class Kick : Behaviour
         var root = Strikes.ActorOf(other);
         var at = other.Transform.Position;
         Strikes.Sparks(root, at, 5);
-        var dir = at - Transform.Root.Position;
-        dir = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : Transform.Root.Forward;
+        var kicker = Strikes.FormOf(Transform);
+        var dir = at - kicker.Position;
+        dir = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : kicker.Forward;
         other.SceneObject.SendMessageUpwards("ApplyForce", dir * (enemy ? EnemyPush : VehiclePush), SendMessageOptions.DontRequireReceiver);
     }
 }

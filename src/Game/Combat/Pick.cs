@@ -74,7 +74,7 @@ public class Pick : Behaviour
             var effects = held.SceneObject.GetComponent<Effects>();
             if (effects != null) effects.Enabled = true;
             held.SetParent(null, true);
-            var push = Transform.Root.Forward * ThrowForce;
+            var push = Strikes.FormOf(Transform).Forward * ThrowForce;
             held.SceneObject.SendMessage("ApplyForce", push, SendMessageOptions.DontRequireReceiver);
             Effects.Fling(held.SceneObject, push);
             Item = 0;

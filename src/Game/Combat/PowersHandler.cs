@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
 using RoboShift.Platform.Physics;
@@ -56,6 +57,7 @@ public class PowersHandler : Behaviour
     {
         Strikes.Area(Transform.Position, StrikeRadius, Transform);
         PowersHandler2.ImpactBurst(superKickParticles, Transform.Position);
+        CameraShake.Shake();
     }
 
     /// <summary>
@@ -78,12 +80,19 @@ public class PowersHandler : Behaviour
             });
         }
         lightningParticles?.SetActive(true);
+        Sound(ClipLibrary.Laser);
+    }
+
+    private void Sound(string clip)
+    {
+        var sound = ClipLibrary.Get(clip);
+        if (sound != null) GetComponent<AudioSource>()?.PlayOneShot(sound);
     }
 
     /// <summary>Every piece of traffic and every enemy with a body within 40 units is knocked away along the form's heading.</summary>
     public void HammerPowerCollider()
     {
-        var knock = Transform.Root.Forward * HammerForce;
+        var knock = Strikes.FormOf(Transform).Forward * HammerForce;
         foreach (var c in Physics.OverlapSphere(Transform.Position, HammerRadius, PowerMask, QueryTriggerInteraction.Collide))
         {
             var obj = c.SceneObject;
@@ -92,6 +101,8 @@ public class PowersHandler : Behaviour
                 obj.SendMessage("ApplyKick", knock, SendMessageOptions.DontRequireReceiver);
         }
         lightningParticles?.SetActive(false);
+        Sound(ClipLibrary.ExplosionLarge);
+        CameraShake.Shake(0.45f, 0.5f);
         if (shieldParticles == null) return;
         shieldParticles.Transform.LocalScale = Vector3.One;
         shieldParticles.SetActive(true);

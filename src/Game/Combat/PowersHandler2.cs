@@ -132,7 +132,11 @@ public class PowersHandler2 : Behaviour
 
     public void OnFireFlyAttack()
     {
-        if (fireflyTaleAttackPos != null) Strikes.Area(fireflyTaleAttackPos.Position, FireflyRadius, Transform);
+        if (fireflyTaleAttackPos == null) return;
+        Strikes.Area(fireflyTaleAttackPos.Position, FireflyRadius, Transform);
+        var zap = ClipLibrary.Get(ClipLibrary.Laser);
+        if (zap != null) GetComponent<AudioSource>()?.PlayOneShot(zap);
+        CameraShake.Shake(0.3f, 0.3f);
     }
 
     public IEnumerator<Wait> StartLightingTaleAttack() => FireflyEffect(lightingTalePower);
@@ -156,6 +160,7 @@ public class PowersHandler2 : Behaviour
     {
         Strikes.Area(Transform.Position, StrikeRadius, Transform);
         ImpactBurst(superKickParticles, Transform.Position);
+        CameraShake.Shake();
     }
 
     public void SuperKickCollider() => SuperJumpCollider();

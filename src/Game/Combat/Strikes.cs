@@ -49,6 +49,18 @@ public static class Strikes
     public static SceneObject ActorOf(Collider touched) =>
         touched.AttachedRigidbody?.SceneObject ?? touched.Transform.Root.SceneObject;
 
+    /// <summary>
+    /// The player's form a part belongs to (the outermost object tagged "Player" above it), whose
+    /// heading a throw or a knock follows; the top of the hierarchy when there is none.
+    /// </summary>
+    public static Transform FormOf(Transform part)
+    {
+        Transform? form = null;
+        for (var t = part; t != null; t = t.Parent)
+            if (t.SceneObject.CompareTag("Player")) form = t;
+        return form ?? part.Root;
+    }
+
     /// <summary>A carried actor stops driving, walking and fighting on its own and stops colliding.</summary>
     public static void Pacify(SceneObject root)
     {

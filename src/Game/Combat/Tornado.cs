@@ -57,7 +57,7 @@ public class Tornado : Behaviour
     protected override void OnDisable()
     {
         if (_collider != null) _collider.Enabled = false;
-        var heading = Transform.Root.Forward;
+        var heading = Strikes.FormOf(Transform).Forward;
         heading = heading.LengthSquared() > 1e-8f ? Vector3.Normalize(heading) : Mathx.Forward;
         foreach (var t in caught)
         {

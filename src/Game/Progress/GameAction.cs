@@ -16,5 +16,12 @@ public enum GameAction
     Smash,
     Blast,
     Bite,
+    Spin,
+    FlyHit,
+    KneeHit,
+    Kick,
+    Grab,
+    FireflyTail,
+    FireflyBlades,
     Pause,
 }

@@ -74,6 +74,7 @@ public static class GamePlayScene
         });
 
         var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);
+        PowerRigBuilder.Build(forms, mode);
         var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
         HealthHudBuilder.Build(scene, hud, offer);
         game.AddComponent<CombatRules>();

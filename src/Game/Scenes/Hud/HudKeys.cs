@@ -20,6 +20,13 @@ public static class HudKeys
         Key(hud.robotCanvas, "GroundPunch", GameAction.GroundPunch, "PUNCH", press: true);
         Key(hud.robotCanvas, "MutantJump", GameAction.Smash, "SMASH", press: true);
         Key(hud.robotCanvas, "FireBallUp", GameAction.Blast, "BLAST", press: true);
+        Key(hud.robotCanvas, "SpinAttack", GameAction.Spin, "SPIN", press: true);
+        Key(hud.robotCanvas, "SuperFlyHit", GameAction.FlyHit, "FLY HIT", press: true);
+        Key(hud.robotCanvas, "SuperKneeHit", GameAction.KneeHit, "KNEE", press: true);
+        Key(hud.robotCanvas, "JumpKick", GameAction.Kick, "KICK", press: true);
+        Key(hud.robotCanvas, "Grab", GameAction.Grab, "GRAB", press: true);
+        Key(hud.robotCanvas, "FireflyTail", GameAction.FireflyTail, "LIGHTNING", press: true);
+        Key(hud.robotCanvas, "FireflyBlades", GameAction.FireflyBlades, "BLADES", press: true);
         Key(hud.robotCanvas, "ToTruck", GameAction.Truck, "TRUCK");
         Key(hud.robotCanvas, "ToDino", GameAction.Dinosaur, "DINO");
         Key(hud.robotCanvas, "FireStatic", GameAction.Fire, "FIRE");
@@ -28,6 +35,8 @@ public static class HudKeys
         TouchOnly(hud.carCanvas, "Left", "Right", "Gas", "Brake", "Handbrake");
         Key(hud.carCanvas, "ToRobot", GameAction.Truck, "ROBOT");
         Key(hud.carCanvas, "FireDynamic", GameAction.Fire, "FIRE");
+        Key(hud.carCanvas, "Magnet", GameAction.HighJump, "MAGNET", press: true);
+        Key(hud.carCanvas, "Hammer", GameAction.GroundPunch, "HAMMER", press: true);
 
         TouchOnly(hud.dinoCanvas, "MoveStick");
         Key(hud.dinoCanvas, "ToRobot", GameAction.Dinosaur, "ROBOT");

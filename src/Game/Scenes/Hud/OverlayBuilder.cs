@@ -66,6 +66,7 @@ public static class OverlayBuilder
         HudStyle.RoundButton(powers.Transform, "GroundPunch", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 60f, 250f, 40f, mm.GroundPunch, "PUNCH");
         HudStyle.RoundButton(powers.Transform, "MutantJump", IconShape.Star, PowerColour, UiAnchor.BottomRight, 60f, 170f, 128f, mm.MutantJump, "SMASH");
         HudStyle.RoundButton(powers.Transform, "FireBallUp", IconShape.Circle, PowerColour, UiAnchor.BottomRight, 60f, 250f, 128f, mm.FireBallUp, "BLAST");
+        RobotPowerButtons(powers.Transform, mm);
 
         fire.Add(FireButton(controls.Transform, "FireStatic", 40f, 40f));
         dynamicFire.Add(FireButton(controls.Transform, "FireDynamic", 36f, 36f, TouchInputSystem.Fire1, 118f));
@@ -78,6 +79,34 @@ public static class OverlayBuilder
         return canvas.SceneObject;
     }
 
+    private static readonly Color FireflyColour = new(0.98f, 0.78f, 0.22f, 0.92f);
+
+    // the robot's own powers by the animation trigger each starts, and the firefly's two attacks
+    private static void RobotPowerButtons(Transform parent, MainManager mm)
+    {
+        Combat.PowersHandler2? Powers() => mm.Robot?.GetComponentInChildren<Combat.PowersHandler2>();
+        HudStyle.RoundButton(parent, "SpinAttack", IconShape.Restart, PowerColour, UiAnchor.BottomRight, 60f, 330f, 128f, () => Powers()?.TriggerSuperPower("SpinAttack"), "SPIN");
+        HudStyle.RoundButton(parent, "SuperFlyHit", IconShape.Triangle, PowerColour, UiAnchor.BottomRight, 60f, 410f, 128f, () => Powers()?.TriggerSuperPower("SuperFlyHit"), "FLY HIT");
+        HudStyle.RoundButton(parent, "SuperKneeHit", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 60f, 490f, 128f, () => Powers()?.TriggerSuperPower("SuperKneeHit"), "KNEE");
+        HudStyle.RoundButton(parent, "JumpKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 60f, 330f, 216f, () => Powers()?.TriggerSuperKick(), "KICK");
+        HudStyle.RoundButton(parent, "Grab", IconShape.Check, PowerColour, UiAnchor.BottomRight, 60f, 410f, 216f, () => Powers()?.TriggerSuperPower(Content.Models.RobotMotion.Grab), "GRAB");
+        HudStyle.RoundButton(parent, "FireflyTail", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 60f, 570f, 128f, () => Powers()?.LightingTaleAttack(), "LIGHTNING");
+        HudStyle.RoundButton(parent, "FireflyBlades", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 60f, 570f, 216f, () => Powers()?.BladeAttack(), "BLADES");
+    }
+
+    // the truck's, the car's and the war truck's magnet and hammer, whichever of them is driven
+    private static void VehiclePowerButtons(Transform parent, MainManager mm)
+    {
+        Combat.PowersHandler? Powers()
+        {
+            foreach (var form in new[] { mm.Truck, mm.Car, mm.CarWarMode })
+                if (form is { ActiveInHierarchy: true }) return form.GetComponent<Combat.PowersHandler>();
+            return null;
+        }
+        HudStyle.RoundButton(parent, "Magnet", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 64f, 200f, 260f, () => Powers()?.MagnetPower(), "MAGNET");
+        HudStyle.RoundButton(parent, "Hammer", IconShape.Star, PowerColour, UiAnchor.BottomRight, 64f, 290f, 260f, () => Powers()?.HammerPowerCollider(), "HAMMER");
+    }
+
     private static SceneObject FireButton(Transform parent, string name, float x, float y, string button = TouchInputSystem.Fire1, float size = 110f) =>
         HudStyle.HoldButton(parent, name, button, IconShape.Star, FireColour, UiAnchor.BottomRight, size, x, y, "FIRE").SceneObject;
 
@@ -87,6 +116,7 @@ public static class OverlayBuilder
         DashboardBuilder.Build(canvas.Transform);
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T").SceneObject);
         dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 260f, TouchInputSystem.Fire1, 100f));
+        VehiclePowerButtons(canvas.Transform, mm);
         return canvas.SceneObject;
     }
 

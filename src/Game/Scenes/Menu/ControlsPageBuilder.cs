@@ -9,7 +9,7 @@ namespace RoboShift.Game.Scenes.Menu;
 /// <summary>The settings' controls page: a row per action with its key button and pad button, a line for news, reset and done.</summary>
 public static class ControlsPageBuilder
 {
-    private const float RowHeight = 28f, Top = 96f;
+    private const float RowHeight = 23f, Top = 96f;
 
     public static SceneObject Build(Transform parent)
     {
