@@ -44,7 +44,7 @@ public static class Controls
         GameAction.FlyHit => Key.Digit6,
         GameAction.KneeHit => Key.Digit7,
         GameAction.Kick => Key.Digit8,
-        GameAction.Grab => Key.G,
+        GameAction.Grab => Key.H,
         GameAction.FireflyTail => Key.Digit9,
         GameAction.FireflyBlades => Key.Digit0,
         _ => Key.Escape,

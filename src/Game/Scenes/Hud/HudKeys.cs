@@ -21,12 +21,12 @@ public static class HudKeys
         Key(hud.robotCanvas, "MutantJump", GameAction.Smash, "SMASH", press: true);
         Key(hud.robotCanvas, "FireBallUp", GameAction.Blast, "BLAST", press: true);
         Key(hud.robotCanvas, "SpinAttack", GameAction.Spin, "SPIN", press: true);
-        Key(hud.robotCanvas, "SuperFlyHit", GameAction.FlyHit, "FLY HIT", press: true);
+        Key(hud.robotCanvas, "SuperFlyHit", GameAction.FlyHit, "FLY", press: true);
         Key(hud.robotCanvas, "SuperKneeHit", GameAction.KneeHit, "KNEE", press: true);
         Key(hud.robotCanvas, "JumpKick", GameAction.Kick, "KICK", press: true);
         Key(hud.robotCanvas, "Grab", GameAction.Grab, "GRAB", press: true);
-        Key(hud.robotCanvas, "FireflyTail", GameAction.FireflyTail, "LIGHTNING", press: true);
-        Key(hud.robotCanvas, "FireflyBlades", GameAction.FireflyBlades, "BLADES", press: true);
+        Key(hud.robotCanvas, "FireflyTail", GameAction.FireflyTail, "BOLT", press: true);
+        Key(hud.robotCanvas, "FireflyBlades", GameAction.FireflyBlades, "BLADE", press: true);
         Key(hud.robotCanvas, "ToTruck", GameAction.Truck, "TRUCK");
         Key(hud.robotCanvas, "ToDino", GameAction.Dinosaur, "DINO");
         Key(hud.robotCanvas, "FireStatic", GameAction.Fire, "FIRE");

@@ -9,7 +9,8 @@ namespace RoboShift.Game.Scenes.Menu;
 /// <summary>The settings' controls page: a row per action with its key button and pad button, a line for news, reset and done.</summary>
 public static class ControlsPageBuilder
 {
-    private const float RowHeight = 23f, Top = 96f;
+    // rows close enough together that the page ends above the banner advert with every action listed
+    private const float RowHeight = 20f, Top = 96f;
 
     public static SceneObject Build(Transform parent)
     {
@@ -28,12 +29,12 @@ public static class ControlsPageBuilder
         {
             int row = i;
             float y = Top + i * RowHeight;
-            var name = UiFactory.Label(w, "Action" + i, Controls.Title(actions[i]), 20f, HudStyle.Text, TextAlign.Left);
+            var name = UiFactory.Label(w, "Action" + i, Controls.Title(actions[i]), 17f, HudStyle.Text, TextAlign.Left);
             UiFactory.Rect(name).Anchor(UiAnchor.TopLeft, 280f, RowHeight, 40f, y);
-            var key = UiFactory.Button(w, "Key" + actions[i], Controls.KeyName(actions[i]), HudStyle.GlassLight, HudStyle.Text, 19f, () => panel.Listen(row));
+            var key = UiFactory.Button(w, "Key" + actions[i], Controls.KeyName(actions[i]), HudStyle.GlassLight, HudStyle.Text, 16f, () => panel.Listen(row));
             UiFactory.Rect(key).Anchor(UiAnchor.TopLeft, 180f, RowHeight - 4f, 330f, y + 2f);
             keyTexts[i] = key.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!;
-            padTexts[i] = UiFactory.Label(w, "Pad" + i, Controls.PadLabel(actions[i]), 19f, HudStyle.TextDim, TextAlign.Left);
+            padTexts[i] = UiFactory.Label(w, "Pad" + i, Controls.PadLabel(actions[i]), 16f, HudStyle.TextDim, TextAlign.Left);
             UiFactory.Rect(padTexts[i]).Anchor(UiAnchor.TopLeft, 240f, RowHeight, 540f, y);
         }
         float below = Top + actions.Length * RowHeight + 6f;
