@@ -19,6 +19,7 @@ internal static class GameScenes
         (VehicleYardScene.Name, VehicleYardScene.Build),
         (Game.Scenes.ArenaYard.ArenaYardScene.Name, Game.Scenes.ArenaYard.ArenaYardScene.Build),
         (Game.Scenes.DroneYard.DroneYardScene.Name, Game.Scenes.DroneYard.DroneYardScene.Build),
+        (Game.Scenes.PowersYard.PowersYardScene.Name, Game.Scenes.PowersYard.PowersYardScene.Build),
     ];
 
     // the exhibits come from the game, the screen over them shows off the window's UI, sound and input

@@ -75,6 +75,8 @@ public static class GamePlayScene
 
         var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);
         PowerRigBuilder.Build(forms, mode);
+        // the armed robot fights with its weapon alone: the robot's power buttons would move a robot that is not there
+        if (mode == GameMode.RobotWars) hud.robotCanvas.Transform.Find("Controls/Powers")?.SceneObject.SetActive(false);
         var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
         HealthHudBuilder.Build(scene, hud, offer);
         game.AddComponent<CombatRules>();

@@ -103,8 +103,8 @@ public static class OverlayBuilder
                 if (form is { ActiveInHierarchy: true }) return form.GetComponent<Combat.PowersHandler>();
             return null;
         }
-        HudStyle.RoundButton(parent, "Magnet", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 64f, 200f, 260f, () => Powers()?.MagnetPower(), "MAGNET");
-        HudStyle.RoundButton(parent, "Hammer", IconShape.Star, PowerColour, UiAnchor.BottomRight, 64f, 290f, 260f, () => Powers()?.HammerPowerCollider(), "HAMMER");
+        HudStyle.RoundButton(parent, "Magnet", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 64f, 390f, 260f, () => Powers()?.MagnetPower(), "MAGNET");
+        HudStyle.RoundButton(parent, "Hammer", IconShape.Star, PowerColour, UiAnchor.BottomRight, 64f, 300f, 260f, () => Powers()?.HammerPowerCollider(), "HAMMER");
     }
 
     private static SceneObject FireButton(Transform parent, string name, float x, float y, string button = TouchInputSystem.Fire1, float size = 110f) =>
