@@ -261,7 +261,10 @@ public class PowersHandler2 : Behaviour
 
     // ---- pick-ups ----
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Collect(other);
+
+    /// <summary>What the robot's trigger touched: a mini-gun crate, a diamond, a coin or a ramp.</summary>
+    public void Collect(Collider other)
     {
         var mm = MainManager.Instance;
         var obj = other.SceneObject;

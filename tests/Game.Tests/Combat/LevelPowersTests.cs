@@ -99,4 +99,22 @@ public sealed class LevelPowersTests : IDisposable
         keys.Release(Controls.KeyFor(GameAction.Fire));
         Assert.True(gun.ShotsFired > 0);
     }
+
+    [Fact]
+    public void Walking_into_a_mini_gun_crate_opens_the_gun_and_spins_the_arm_barrels_for_fifteen_seconds()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(6f);
+        var robot = rig.Mm.Robot!;
+        var powers = robot.GetComponentInChildren<PowersHandler2>()!;
+        var crate = SceneObject.FindAllWithTag("MiniGunParticle").OrderBy(c => System.Numerics.Vector3.Distance(c.Transform.Position, robot.Transform.Position)).First();
+        Assert.False(powers.miniGun!.ActiveSelf);
+        keys.Press(Controls.KeyFor(GameAction.MoveForward));
+        Assert.True(rig.Host.StepUntil(() => !crate.ActiveSelf, maxFrames: 600), "the robot never reached the crate");
+        keys.Release(Controls.KeyFor(GameAction.MoveForward));
+        Assert.True(powers.miniGun.ActiveSelf);
+        Assert.True(Platform.Tweening.TweenService.IsTweening(powers.playerMiniGunRight!));
+        rig.Host.StepSeconds(15.2f);
+        Assert.False(powers.miniGun.ActiveSelf);
+    }
 }
