@@ -25,6 +25,10 @@ public static class PowerRigBuilder
     private static readonly Color Gold = new(1f, 0.8f, 0.3f);
     private static readonly Color Violet = new(0.75f, 0.45f, 1f);
 
+    /// <summary>
+    /// Every collider added here is a trigger and off from the start (the components switch them on
+    /// when their power runs), so none is ever a solid ball on a form's body, even for a frame.
+    /// </summary>
     public static void Build(PlayerFormsBuilder.Forms f, int mode)
     {
         Robot(f);
@@ -69,7 +73,7 @@ public static class PowerRigBuilder
         var wind = new SceneObject("Whirlwind");
         wind.Transform.SetParent(model.Transform, false);
         wind.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var funnel = wind.AddComponent<SphereCollider>(c => c.Radius = 3.5f);
+        var funnel = wind.AddComponent<SphereCollider>(c => { c.Radius = 3.5f; c.IsTrigger = true; c.Enabled = false; });
         p.tornado = wind.AddComponent<Tornado>(t => t._collider = funnel);
         wind.AddComponent<Behaviours.Rotator>(r => r.speed = 12f);
 
@@ -77,7 +81,7 @@ public static class PowerRigBuilder
         var foot = new SceneObject("KickFoot");
         foot.Transform.SetParent(shin, false);
         foot.Transform.LocalPosition = new Vector3(0f, -0.45f, 0.1f);
-        var footBall = foot.AddComponent<SphereCollider>(c => c.Radius = 0.7f);
+        var footBall = foot.AddComponent<SphereCollider>(c => { c.Radius = 0.7f; c.IsTrigger = true; c.Enabled = false; });
         foot.AddComponent<Kick>(k => k._collider = footBall);
         p.Kick_foot = footBall;
 
@@ -96,7 +100,7 @@ public static class PowerRigBuilder
         var hand = new SceneObject(name);
         hand.Transform.SetParent(arm, false);
         hand.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        var grip = hand.AddComponent<SphereCollider>(c => c.Radius = 1.5f);
+        var grip = hand.AddComponent<SphereCollider>(c => { c.Radius = 1.5f; c.IsTrigger = true; c.Enabled = false; });
         return hand.AddComponent<Pick>(k => { k.pick = grip; k.TargetItem = target; });
     }
 
