@@ -78,6 +78,11 @@ internal sealed class DesktopApp
         Raylib.SetTargetFPS(options.Fps);
         using var fonts = new FontSet();
         using var renderer = new SceneRenderer();
+        using var target = new FrameTarget();
+        string rendererName = FrameTarget.RendererName();
+        int automaticSamples = FrameTarget.AutomaticSamples(rendererName);
+        Log.Info($"graphics: {rendererName}; automatic anti-aliasing {(automaticSamples > 0 ? $"{automaticSamples}x" : "off")}");
+        if (options.AntiAliasing is int asked) Application.AntiAliasing = asked;
         var painter = new UiPainter(fonts);
         var commands = new List<UiDrawCommand>();
         // devices before the first scene wakes, so its first frame already reads the pointer,
@@ -104,11 +109,15 @@ internal sealed class DesktopApp
                 engine.Step(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
+                int samples = Application.AntiAliasing < 0 ? automaticSamples : Application.AntiAliasing;
+                target.Begin(samples, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                Application.AntiAliasingInEffect = target.Samples;
                 renderer.Draw(RenderSystem.Find(), width, height);
                 commands.Clear();
                 UiSystem.Collect(commands);
                 painter.Paint(commands);
                 AppRequests.DrawOverlay(height);
+                target.Resolve();
                 frames++;
                 bool last = options.Frames is int limit && frames >= limit;
                 if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))

@@ -54,7 +54,7 @@ public static class MenuPanelsBuilder
 
     private static SceneObject Settings(Transform parent)
     {
-        var (root, w) = HudStyle.Dialog(parent, "SettingsPanel", "SETTINGS", HudStyle.Accent, DialogWidth, 520f, titleSize: 38f, titleY: 24f);
+        var (root, w) = HudStyle.Dialog(parent, "SettingsPanel", "SETTINGS", HudStyle.Accent, DialogWidth, 572f, titleSize: 38f, titleY: 24f);
         var panel = root.AddComponent<SettingsPanel>();
         float y = 96f;
         UiSlider Slider(string caption, float min, float max)
@@ -81,6 +81,11 @@ public static class MenuPanelsBuilder
         panel.fullscreen = Toggle("Full screen");
         panel.vsync = Toggle("Sync to display");
         panel.showFps = Toggle("Show frame rate");
+        var aaLabel = UiFactory.Label(w, "Anti-aliasing", "Anti-aliasing", 24f, HudStyle.Text, TextAlign.Left);
+        UiFactory.Rect(aaLabel).Anchor(UiAnchor.TopLeft, 240f, 40f, 40f, y);
+        panel.antiAliasing = UiFactory.Button(w, "AntiAliasingButton", SettingsPanel.AntiAliasingCaption(0), new Color(1f, 1f, 1f, 0.15f), HudStyle.Text, 22f);
+        UiFactory.Rect(panel.antiAliasing).Anchor(UiAnchor.TopLeft, 90f, 38f, 280f, y + 1f);
+        y += 52f;
         var close = UiFactory.Button(w, "Done", "DONE", HudStyle.Accent, HudStyle.Window, 26f, panel.Close);
         UiFactory.Rect(close).Anchor(UiAnchor.Bottom, 200f, 58f, 0f, 22f);
         return root;
