@@ -100,6 +100,9 @@ internal sealed class DesktopApp
 
             int frames = 0;
             int status = 0;
+            // the frame rate of a run with a frame limit, past the first frames that load and warm up
+            const int WarmFrames = 30;
+            var timer = new System.Diagnostics.Stopwatch();
             var requests = new AppRequests(options.Fullscreen, startedWithVsync: true);
             while (!Raylib.WindowShouldClose())
             {
@@ -119,6 +122,7 @@ internal sealed class DesktopApp
                 AppRequests.DrawOverlay(height);
                 target.Resolve();
                 frames++;
+                if (frames == WarmFrames) timer.Start();
                 bool last = options.Frames is int limit && frames >= limit;
                 if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))
                 {
@@ -126,6 +130,8 @@ internal sealed class DesktopApp
                     status = 1;
                 }
                 Raylib.EndDrawing();
+                if (last && frames > WarmFrames)
+                    Log.Info($"frame rate: {(frames - WarmFrames) / timer.Elapsed.TotalSeconds:F1} fps over the last {frames - WarmFrames} frames at {width}x{height}, anti-aliasing {(target.Samples > 0 ? $"{target.Samples}x" : "off")}");
                 if (last) break;
             }
             return status;

@@ -17,8 +17,12 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 viewProjection;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float lightWrap;
+        uniform vec3 ambient;
         out vec3 fragWorld;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec2 fragUV;
         void main()
         {
@@ -27,8 +31,13 @@ internal sealed class LitShader : IDisposable
             // stretched matrix, so normals stay square to stretched boxes and cones, at a fraction of the cost
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 n = normalize(m * (vertexNormal / max(scale2, vec3(1e-8))));
+            // the pieces are flat-faced boxes and low-poly round shapes, so the light worked out
+            // at the corners is all a face needs, and the pixels are spared a normalise and two dots
+            float ndl = dot(n, -lightDir);
+            float diffuse = max((ndl + lightWrap) / (1.0 + lightWrap), 0.0);
+            fragLight = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
             fragWorld = world.xyz;
-            fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
             fragUV = vertexTexCoord;
             gl_Position = viewProjection * world;
         }
@@ -37,17 +46,13 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec2 fragUV;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec4 patternColor;
         uniform int pattern;
         uniform vec4 uvTransform;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float lightWrap;
-        uniform vec3 ambient;
         uniform vec3 cameraPos;
         uniform int fogMode;
         uniform vec3 fogColor;
@@ -62,7 +67,6 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec2 uv = fragUV * uvTransform.xy + uvTransform.zw;
             float m = 0.0;
             if (pattern == 1)
@@ -89,10 +93,7 @@ internal sealed class LitShader : IDisposable
                 m = (1.0 - band(g.x, 0.30, w.x)) * (1.0 - band(g.y, 0.28, w.y));
             }
             vec4 albedo = mix(baseColor, vec4(patternColor.rgb, baseColor.a), m * patternColor.a);
-            float ndl = dot(n, -lightDir);
-            float diffuse = max((ndl + lightWrap) / (1.0 + lightWrap), 0.0);
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = albedo.rgb * (sky + lightColor * diffuse) + emission;
+            vec3 lit = albedo.rgb * fragLight + emission;
             float dist = length(fragWorld - cameraPos);
             float fog = 1.0;
             if (fogMode == 1) fog = clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
