@@ -57,6 +57,15 @@ internal sealed class DesktopApp
         }
     }
 
+    /// <summary>A line for the log file only: the console stays as quiet as the game is.</summary>
+    private static void LogQuietly(string line)
+    {
+        bool echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        Log.Info(line);
+        Log.EchoToConsole = echo;
+    }
+
     private Engine? CreateEngine(out string? failure)
     {
         failure = null;
@@ -81,7 +90,7 @@ internal sealed class DesktopApp
         using var target = new FrameTarget();
         string rendererName = FrameTarget.RendererName();
         int automaticSamples = FrameTarget.AutomaticSamples(rendererName);
-        Log.Info($"graphics: {rendererName}; automatic anti-aliasing {(automaticSamples > 0 ? $"{automaticSamples}x" : "off")}");
+        LogQuietly($"graphics: {rendererName}; automatic anti-aliasing {(automaticSamples > 0 ? $"{automaticSamples}x" : "off")}");
         if (options.AntiAliasing is int asked) Application.AntiAliasing = asked;
         var painter = new UiPainter(fonts);
         var commands = new List<UiDrawCommand>();
@@ -131,7 +140,7 @@ internal sealed class DesktopApp
                 }
                 Raylib.EndDrawing();
                 if (last && frames > WarmFrames)
-                    Log.Info($"frame rate: {(frames - WarmFrames) / timer.Elapsed.TotalSeconds:F1} fps over the last {frames - WarmFrames} frames at {width}x{height}, anti-aliasing {(target.Samples > 0 ? $"{target.Samples}x" : "off")}");
+                    LogQuietly($"frame rate: {(frames - WarmFrames) / timer.Elapsed.TotalSeconds:F1} fps over the last {frames - WarmFrames} frames at {width}x{height}, anti-aliasing {(target.Samples > 0 ? $"{target.Samples}x" : "off")}");
                 if (last) break;
             }
             return status;
