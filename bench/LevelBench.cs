@@ -41,11 +41,16 @@ public static class LevelBench
         host.StepSeconds(20f);
         double play = PerFrame(host, 1200);
         int objects = host.Engine.ActiveObjectCount;
+        // steady play: what the frames allocate once everything has been made
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(600);
+        double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
 
         loads.Sort();
         output.WriteLine("level (headless, GamePlayBackUp, mode 0)");
         output.WriteLine($"  scene load and first frame: median {loads[loads.Count / 2]:F1} ms (best {loads[0]:F1} ms)");
         output.WriteLine($"  one frame of play with traffic: {play:F3} ms ({objects} objects); empty scene frame {empty:F4} ms; ratio {play / Math.Max(empty, 1e-6):F0}x");
+        output.WriteLine($"  allocated per frame in steady play (600 frames after 40 s): {allocated:F0} bytes");
         GameStatics.ResetForNewRun();
         Scaling(output);
     }
