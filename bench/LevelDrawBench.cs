@@ -153,6 +153,9 @@ public static unsafe class LevelDrawBench
                 bareUi += Time(() => BareFrame(true), per);
             }
             game /= rounds; bare /= rounds; gameUi /= rounds; bareUi /= rounds;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) GameFrame(true);
+            double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
             output.WriteLine($"level draw bench at {width}x{height}: robot city (mode 0, level 1) after 12 s of play, held still; {per * rounds} frames per loop");
             output.WriteLine($"  GL renderer {glRenderer}; load averages {File.ReadAllText("/proc/loadavg").Trim()}");
             output.WriteLine($"  game renderer      : {game:F2} ms/frame ({1000.0 / game:F0} fps), {renderer.LastDrawCalls} draw calls, {renderer.LastInstances} instances");
@@ -161,6 +164,7 @@ public static unsafe class LevelDrawBench
             output.WriteLine($"  game renderer + UI : {gameUi:F2} ms/frame ({1000.0 / gameUi:F0} fps), {ui.Count} UI draw commands");
             output.WriteLine($"  bare meshes + UI   : {bareUi:F2} ms/frame ({1000.0 / bareUi:F0} fps)");
             output.WriteLine($"  ratio with UI      : {gameUi / bareUi:F2} (target <= 1.25 both: {(game / bare <= 1.25 && gameUi / bareUi <= 1.25 ? "met" : "missed")})");
+            output.WriteLine($"  allocated per drawn frame with UI: {allocated:F0} bytes");
             return 0;
         }
         finally

@@ -66,6 +66,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, MathF.Max(fontSize, 0f));
         var font = For(fontSize);
+        if (!text.Contains('\n')) return new Vector2(Raylib.MeasureTextEx(font, text, fontSize, Spacing(fontSize)).X, fontSize);
         float width = 0f;
         int lines = 0;
         foreach (var line in text.Split('\n'))
