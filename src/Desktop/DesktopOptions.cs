@@ -19,7 +19,7 @@ internal sealed class DesktopOptions
           --robot N           robot to play, 1 to 4 (default 1)
           --seed N            random seed, for a repeatable run
           --test-kills N      testing aid: count N enemy kills 3 seconds into every level
-          --frames N          quit after N frames
+          --frames N          quit after N frames (the log gets the frame rate)
           --screenshot FILE   save the last frame as a PNG before quitting
           --fps N             frame cap (default 60; 0 for none)
           --aa off|2x|4x      anti-aliasing for this run (default: the setting, which starts
