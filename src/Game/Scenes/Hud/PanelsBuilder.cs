@@ -19,7 +19,7 @@ public static class PanelsBuilder
         hud.missionAssignPanel = MissionOffer(canvas.Transform, hud, mm);
     }
 
-    private static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
+    internal static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
     {
         float width = 170f, gap = 24f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;

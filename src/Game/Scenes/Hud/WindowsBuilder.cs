@@ -1,3 +1,4 @@
+using RoboShift.Game.Progress;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
@@ -83,9 +84,9 @@ public static class WindowsBuilder
         UiFactory.Rect(card).Anchor(UiAnchor.Left, 330f, 150f, 24f, 30f);
         string[] keys = Game.Menu.MainMenuManager.modeIndex switch
         {
-            3 => ["WASD  move", "Drag  look", "Space  jump", "Ctrl  fire", "Esc  pause"],
-            4 => ["W / S  drive", "A / D  steer", "Space  brake", "C  camera", "Esc  pause"],
-            5 => ["W / S  climb", "A / D  bank", "Space  boost", "Ctrl  fire", "Esc  pause"],
+            GameMode.RobotWars => ["WASD  move", "Drag  look", "Space  jump", "Ctrl  fire", "Esc  pause"],
+            GameMode.CarWar => ["W / S  drive", "A / D  steer", "Space  brake", "C  camera", "Esc  pause"],
+            GameMode.Jet => ["W / S  climb", "A / D  bank", "Space  boost", "Ctrl  fire", "Esc  pause"],
             _ => ["WASD  move", "Drag  look", "Space  jump", "T  truck", "Y  dinosaur", "Esc  pause"],
         };
         for (int i = 0; i < keys.Length; i++)

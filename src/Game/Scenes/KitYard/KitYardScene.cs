@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content.City;
 using RoboShift.Game.Content.Models;
+using RoboShift.Game.Level;
 using RoboShift.Game.Scenes.GamePlay;
 using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Core;
@@ -28,33 +29,22 @@ public static class KitYardScene
         var city = CityBuilder.Build(scene);
         var start = CityLayout.Crossing(1, 2) + new Vector3(-6f, 0f, 8f);
 
-        var walkCam = scene.Add(new SceneObject("WalkCamera"));
-        walkCam.AddComponent<Camera>(c => c.Far = 600f);
+        // the same forms as a level's, built by the level's own builders
+        var holder = scene.Add(new SceneObject("Player"));
+        var walkCam = PlayerFormsBuilder.Camera(scene, "WalkCamera");
         var orbit = walkCam.AddComponent<ThirdPersonCamera>(c => { c.Distance = 6f; c.Height = 2.2f; c.LookHeight = 1.6f; });
-        var robot = RobotModel.Create(0, "RobotModel").Root;
-        var walker = scene.Add(new SceneObject("Walker") { Tag = "Player" });
-        walker.Transform.Position = start;
-        robot.Transform.SetParent(walker.Transform, false);
-        walker.AddComponent<ThirdPersonController>(t => t.CameraTransform = walkCam.Transform);
+        var walker = PlayerFormsBuilder.Walker(holder, "Walker", RobotModel.Create(0, "RobotModel").Root, start, orbit, isDino: false, out _, out _);
         orbit.Target = walker.Transform;
 
-        var carCam = scene.Add(new SceneObject("CarCamera"));
-        carCam.AddComponent<Camera>(c => c.Far = 600f);
-        var follow = carCam.AddComponent<FollowCamera>(f => { f.TpsDistance = 10.3f; f.TpsHeight = 2.3f; });
-        var parts = CarModel.Create(0, "Car");
-        var car = parts.Root;
-        scene.Add(car);
-        car.Transform.Position = CityLayout.Crossing(1, 2) + new Vector3(3.2f, 0.3f, 12f);
-        car.Tag = "Player";
-        follow.TargetCar = CarBuilder.Build(car, parts.WheelRadius, 1100f);
+        var carCam = PlayerFormsBuilder.Camera(scene, "CarCamera");
+        var follow = carCam.AddComponent<FollowCamera>(f => { f.TpsDistance = MainManager.CarFollowDistance; f.TpsHeight = MainManager.VehicleFollowHeight; });
+        var car = PlayerFormsBuilder.Vehicle(holder, "Car", CarModel.Create(0, "Car"), CityLayout.Crossing(1, 2) + new Vector3(3.2f, 0.3f, 12f),
+            PlayerFormsBuilder.CarMaxSpeed, PlayerFormsBuilder.CarMass, PlayerFormsBuilder.CarTorque);
+        follow.TargetCar = car.GetComponent<CarController>();
 
-        var jetCam = scene.Add(new SceneObject("JetCamera"));
-        jetCam.AddComponent<Camera>(c => c.Far = 800f);
+        var jetCam = PlayerFormsBuilder.Camera(scene, "JetCamera");
         var chase = jetCam.AddComponent<ChaseCamera>(c => { c.Distance = 16f; c.Height = 5f; });
-        var jet = scene.Add(new SceneObject("Jet") { Tag = "Player" });
-        jet.Transform.Position = start + new Vector3(0f, 30f, 0f);
-        JetModel.Create(0, "JetModel").Root.Transform.SetParent(jet.Transform, false);
-        jet.AddComponent<JetFlightController>();
+        var jet = PlayerFormsBuilder.Flyer(holder, "Jet", JetModel.Create(0, "JetModel").Root, start + new Vector3(0f, 30f, 0f));
         chase.Target = jet.Transform;
 
         var hud = HudStyle.Canvas(scene, "KitYardHud", 10);
@@ -80,13 +70,13 @@ public static class KitYardScene
             var b = UiFactory.Button(hud.Transform, captions[i], captions[i], HudStyle.GlassLight, HudStyle.Text, 22f, () => switcher.Show(form));
             UiFactory.Rect(b).Anchor(UiAnchor.TopLeft, 140f, 48f, 24f + i * 152f, 24f);
         }
-        var inter = UiFactory.Button(hud.Transform, "Interstitial", "INTERSTITIAL", HudStyle.Accent, HudStyle.Window, 20f, () => AdService.ShowInterstitial(1));
+        var inter = UiFactory.Button(hud.Transform, "Interstitial", "INTERSTITIAL", HudStyle.Accent, HudStyle.Window, 20f, () => AdService.ShowInterstitial(Ads.AdPlacement.MenuChoice));
         UiFactory.Rect(inter).Anchor(UiAnchor.TopLeft, 180f, 48f, 24f, 84f);
         var video = UiFactory.Button(hud.Transform, "Video", "REWARDED VIDEO", HudStyle.Cyan, HudStyle.Window, 20f, () =>
         {
             if (!AdService.IsInitialized) AdService.Initialize(userConsent: false);
-            else if (AdService.IsRewardedVideoAvailable(0)) AdService.ShowRewardedVideo(0);
-            else AdService.LoadRewardedVideo(0);
+            else if (AdService.IsRewardedVideoAvailable(Ads.AdPlacement.RewardedVideo)) AdService.ShowRewardedVideo(Ads.AdPlacement.RewardedVideo);
+            else AdService.LoadRewardedVideo(Ads.AdPlacement.RewardedVideo);
         });
         UiFactory.Rect(video).Anchor(UiAnchor.TopLeft, 200f, 48f, 216f, 84f);
 
