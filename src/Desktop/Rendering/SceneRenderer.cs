@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D particleTexture;
+    private readonly BlobShadowPainter shadows = new();
     // a few instance buffers taken in turn, so writing this frame's matrices never waits for the
     // GPU to finish drawing from the buffer of the frame before
     private const int InstanceBuffers = 3;
@@ -76,6 +77,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int seeThrough = UploadInstances(batches);
         DrawBatches(system!, batches, 0, seeThrough, camera, env, viewProjection);
         DrawSky(camera, env, viewProjection, width, height);
+        // the shadows lie on the solid ground and under anything see-through
+        shadows.Draw(camera, env, view, projection);
         DrawBatches(system!, batches, seeThrough, batches.Count, camera, env, viewProjection);
         DrawParticles(system!, camera, env, view, projection);
     }
@@ -286,6 +289,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Clear();
         foreach (var vbo in instanceVbos) if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         Raylib.UnloadTexture(particleTexture);
+        shadows.Dispose();
         shader.Dispose();
     }
 }

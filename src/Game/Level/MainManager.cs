@@ -3,6 +3,7 @@ using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
 using RoboShift.Platform.Kits.Ads;
+using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Level;
 
@@ -83,16 +84,18 @@ public partial class MainManager : Behaviour
     protected override void Update()
     {
         Loader.UpdateLoadingBar();
-        if (Input.GetKeyDown(Key.Escape)) Outcome.TogglePause();
+        Forms.RefreshButtons();
+        // an Esc that just closed a window over the level is not also a pause
+        if (Controls.Pressed(GameAction.Pause) && !UiSystem.CancelTaken) Outcome.TogglePause();
         // the keys are a change of form like the buttons, so the modes that hide the buttons ignore them
         // nor does a change start under a pause window or a result panel, with the clock stopped
         if (!ChangesAllowed || Time.TimeScale == 0f) return;
-        if (Input.GetKeyDown(Key.T))
+        if (Controls.Pressed(GameAction.Truck))
         {
             if (currentState == playerstate.truck) TransformToRobot();
             else TransformToCar();
         }
-        if (Input.GetKeyDown(Key.Y))
+        if (Controls.Pressed(GameAction.Dinosaur))
         {
             if (currentState == playerstate.dino) TransformToRobot();
             else TransformToDino();
@@ -110,6 +113,8 @@ public partial class MainManager : Behaviour
 
     protected override void OnDestroy()
     {
+        // however the level goes away, a goal it reached is kept
+        Outcome?.SettleReachedGoal();
         if (Instance == this) Instance = null;
     }
 }

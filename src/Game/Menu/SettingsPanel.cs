@@ -7,8 +7,9 @@ namespace RoboShift.Game.Menu;
 
 /// <summary>
 /// The settings window: volumes, full screen, refresh sync, the frame counter, anti-aliasing and
-/// the camera sensitivity. Every change takes effect at once; all but the sensitivity are kept in the store
-/// (the sensitivity lasts for the run, like the slider in the level).
+/// the camera sensitivity, and the way to the controls page. Every change takes effect at once;
+/// all but the sensitivity are kept in the store (the sensitivity lasts for the run, like the
+/// slider in the level).
 /// </summary>
 public class SettingsPanel : Behaviour
 {
@@ -18,6 +19,9 @@ public class SettingsPanel : Behaviour
     /// <summary>Steps the anti-aliasing through off, 2x and 4x; its label shows what is in effect.</summary>
     public UiButton? antiAliasing;
     private int shownSamples;
+
+    /// <summary>The page listing the keys, opened over this window.</summary>
+    public SceneObject? controlsPage;
 
     protected override void OnEnable()
     {
@@ -60,4 +64,6 @@ public class SettingsPanel : Behaviour
     public static string AntiAliasingCaption(int samples) => samples >= 4 ? "4X" : samples >= 2 ? "2X" : "OFF";
 
     public void Close() => SceneObject.SetActive(false);
+
+    public void OpenControls() => controlsPage?.SetActive(true);
 }

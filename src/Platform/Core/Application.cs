@@ -26,6 +26,9 @@ public static class Application
 
     public const int AntiAliasingAutomatic = -1;
 
+    /// <summary>Whether the window has the keyboard focus; the desktop program updates it every frame.</summary>
+    public static bool HasFocus { get; set; } = true;
+
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Back to a fresh start, for a new engine in the same process.</summary>
@@ -37,5 +40,6 @@ public static class Application
         ShowFps = false;
         AntiAliasing = AntiAliasingAutomatic;
         AntiAliasingInEffect = 0;
+        HasFocus = true;
     }
 }

@@ -14,9 +14,16 @@ public class CityGroundTests
         using var host = HeadlessHost.Create();
         host.Register("City", s => CityBuilder.Build(s));
         host.LoadScene("City");
-        // grass, pavement, streets, plazas and the lake: thin boxes lying flat; the centre-line dashes are paint on top
+        // grass, pavement, streets, plazas and the lake: thin boxes lying flat; the centre-line dashes
+        // are paint on top, and the countryside beyond the city's ground is laid on its own
+        static bool InCountryside(Transform t)
+        {
+            for (var p = t; p != null; p = p.Parent) if (p.SceneObject.Name == "Countryside") return true;
+            return false;
+        }
         var flats = SceneObject.FindObjectsOfType<MeshRenderer>()
-            .Where(r => r.Mesh == Mesh.UnitCube && r.SceneObject.Name != "Dash" && r.Transform.LossyScale.Y <= 0.11f && r.Transform.Position.Y < 0.2f)
+            .Where(r => r.Mesh == Mesh.UnitCube && r.SceneObject.Name != "Dash" && !InCountryside(r.Transform)
+                && r.Transform.LossyScale.Y <= 0.11f && r.Transform.Position.Y < 0.2f)
             .Select(r =>
             {
                 var b = r.Bounds;

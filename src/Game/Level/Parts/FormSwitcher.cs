@@ -28,12 +28,28 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
 
     public playerstate currentState;
 
+    // the stand-in of the change playing now; the change is over once it is put away
+    private SceneObject? playing;
+    private bool buttonsGreyed;
+
+    /// <summary>
+    /// A change is playing: its stand-in is on screen. Every other change request, by button or
+    /// key, is ignored until it ends, so two quick presses never leave two forms or none.
+    /// </summary>
+    public bool IsChanging => playing != null && playing.ActiveInHierarchy;
+
     private LevelCameras Cameras => views.Cameras;
     private LevelOverlays Overlays => views.Overlays;
 
-    public void TransformToCar() => RobotToVehicle(forms.Truck, changes.robotToCar, playerstate.truck, TruckLift, MainManager.TruckFollowDistance);
+    public void TransformToCar()
+    {
+        if (!IsChanging) RobotToVehicle(forms.Truck, changes.robotToCar, playerstate.truck, TruckLift, MainManager.TruckFollowDistance);
+    }
 
-    public void TransformToCarTwo() => RobotToVehicle(forms.Car, changes.robotToCarTwo, playerstate.car, CarLift, MainManager.CarFollowDistance);
+    public void TransformToCarTwo()
+    {
+        if (!IsChanging) RobotToVehicle(forms.Car, changes.robotToCarTwo, playerstate.car, CarLift, MainManager.CarFollowDistance);
+    }
 
     private void RobotToVehicle(SceneObject? form, SceneObject? animation, playerstate into, float lift, float distance)
     {
@@ -48,10 +64,12 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
         animation?.SetActive(true);
         robot?.SetActive(false);
         vehicle.Take(form, distance);
+        Playing(animation);
     }
 
     public void TransformToDino()
     {
+        if (IsChanging) return;
         Cameras.tpsCamera?.SetActive(false);
         views.DisableCanvases();
         Overlays.fadePanel?.SetActive(true);
@@ -65,10 +83,12 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
         robot?.SetActive(false);
         forms.Truck?.SetActive(false);
         changes.robotToDino?.SetActive(true);
+        Playing(changes.robotToDino);
     }
 
     public void TransformToJet()
     {
+        if (IsChanging) return;
         Cameras.tpsCamera?.SetActive(false);
         views.DisableCanvases();
         Overlays.fadePanel?.SetActive(true);
@@ -79,10 +99,12 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
         changes.robotToJet?.SetActive(true);
         robot?.SetActive(false);
         LevelTraffic.DestroyAllCars();
+        Playing(changes.robotToJet);
     }
 
     public void TransformToRobot()
     {
+        if (IsChanging) return;
         Cameras.carCamera?.SetActive(false);
         Cameras.dinoCamera?.SetActive(false);
         Cameras.jetCamera?.SetActive(false);
@@ -112,9 +134,29 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
             if (forms.Robot != null) forms.Robot.Transform.Position = source.Transform.Position;
             StandIn(animation, source.Transform.Position, source.Transform);
             animation?.SetActive(true);
+            Playing(animation);
         }
         if (Cameras.cameraLock != null) Cameras.cameraLock.Enabled = false;
         currentState = playerstate.robot;
+    }
+
+    private void Playing(SceneObject? standIn)
+    {
+        playing = standIn;
+        RefreshButtons();
+    }
+
+    /// <summary>The change buttons are greyed while a change plays and come back when it ends (checked every frame).</summary>
+    public void RefreshButtons()
+    {
+        bool grey = IsChanging;
+        if (grey == buttonsGreyed) return;
+        buttonsGreyed = grey;
+        foreach (var b in views.Overlays.tranformBtns)
+        {
+            var button = b?.GetComponent<Platform.UI.UiButton>();
+            if (button != null) button.Interactable = !grey;
+        }
     }
 
     /// <summary>Puts a transformation where the form stood, turned by that form's heading on top of its own facing.</summary>
@@ -205,6 +247,7 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
     /// <summary>The single transform button: robot and truck in turn, behind a short black cover.</summary>
     public void TransformFunction()
     {
+        if (IsChanging) return;
         Overlays.blackPanel?.SetActive(true);
         host.StartSequence(Hide());
         if (currentState == playerstate.truck) TransformToRobot();

@@ -1,4 +1,5 @@
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.CharacterKit;
 using RoboShift.Platform.Kits.MinimapKit;
 using RoboShift.Platform.Kits.TrafficKit;
 
@@ -85,6 +86,15 @@ public sealed class FormViews(LevelCameras cameras, LevelOverlays overlays, Leve
         if (form == null) return;
         Minimap.Player = form.Transform;
         UpdateAIPlayer(form.Transform);
+    }
+
+    /// <summary>The robot's camera follows the given walker from behind: the armed robot of robot wars walks in the robot's place.</summary>
+    public void AimRobotCamera(SceneObject? walker)
+    {
+        var orbit = Cameras.tpsCamera?.GetComponentInChildren<ThirdPersonCamera>(includeInactive: true);
+        if (orbit == null || walker == null) return;
+        orbit.Target = walker.Transform;
+        orbit.SnapBehindTarget();
     }
 
     public static void UpdateAIPlayer(Transform newPlayer)

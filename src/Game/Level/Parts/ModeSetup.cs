@@ -54,6 +54,7 @@ public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views,
                 forms.RobotShooter?.SetActive(true);
                 PlaceAtSpawn(forms.RobotShooter, Vector3.Zero);
                 views.Follow(forms.RobotShooter);
+                views.AimRobotCamera(forms.RobotShooter);
                 views.EnableDynamicGunBtns();
                 views.DisableAllCameras();
                 cameras.tpsCamera?.SetActive(true);

@@ -21,7 +21,9 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
+        scene.Add(new SceneObject("Controls")).AddComponent<ControlsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
+        ProgressNotice.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
         var backdrop = MenuBackdropBuilder.Build(scene);
 
@@ -32,6 +34,7 @@ public static class MenuScene
         MenuScreens screens = null!;
         screens = MenuScreensBuilder.Build(scene, menu, robots, () => screens.settingsPanel.SetActive(true));
         MenuPanelsBuilder.Build(scene, screens, menu);
+        MenuFocusScopes.Wire(screens);
         var top = screens.ModeSelection.AddComponent<topBAr>();
         top.totalCash = screens.cashText;
         var lockCard = screens.ModeCards.First(c => c.Name == "Mode3");
