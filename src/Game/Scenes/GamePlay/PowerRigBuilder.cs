@@ -88,10 +88,51 @@ public static class PowerRigBuilder
         p.CarParent = Hand(model, "Hips/Torso/ArmR/ForearmR", "HandR", target: 1);
         p.RoboParent = Hand(model, "Hips/Torso/ArmL/ForearmL", "HandL", target: 2);
 
+        MiniGuns(p, model);
+        f.Robot.AddComponent<PickupRelay>(r => r.powers = p);
+
         var laser = f.Robot.GetComponent<LaserScript>() ?? f.Robot.AddComponent<LaserScript>();
         laser.laser = Beam(f.Robot);
         laser.effect = LaserGlow;
         f.Robot.AddComponent<PlayerGun>(g => g.laser = laser);
+    }
+
+    // a cluster of three barrels along each forearm, spun by a mini-gun pick-up, and the big gun it opens
+    private static void MiniGuns(PowersHandler2 p, SceneObject model)
+    {
+        var metal = new Material(new Color(0.35f, 0.36f, 0.4f), "MiniGunMetal");
+        var glow = new Material(Gold, "MiniGunGlow") { Emission = Gold * 0.6f };
+        SceneObject Barrels(string forearm, string name)
+        {
+            var arm = model.Transform.Find(forearm) ?? model.Transform;
+            var hub = ModelKit.Pivot(arm.SceneObject, name, new Vector3(0f, -0.3f, 0.16f), new Vector3(90f, 0f, 0f));
+            for (int i = 0; i < 3; i++)
+            {
+                float a = i * MathF.PI * 2f / 3f;
+                ModelKit.Part(hub, "Barrel", Mesh.UnitCylinder, metal, new Vector3(MathF.Cos(a) * 0.06f, MathF.Sin(a) * 0.06f, 0f), new Vector3(0.05f, 0.2f, 0.05f), new Vector3(90f, 0f, 0f));
+            }
+            return hub;
+        }
+        p.playerMiniGunRight = Barrels("Hips/Torso/ArmR/ForearmR", "MiniGunR");
+        p.playerMiniGunLeft = Barrels("Hips/Torso/ArmL/ForearmL", "MiniGunL");
+        var gunArm = model.Transform.Find("Hips/Torso/ArmR/ForearmR") ?? model.Transform;
+        var gun = ModelKit.Pivot(gunArm.SceneObject, "MiniGun", new Vector3(0f, -0.45f, 0.2f));
+        ModelKit.Part(gun, "Drum", Mesh.UnitCylinder, metal, Vector3.Zero, new Vector3(0.26f, 0.5f, 0.26f));
+        ModelKit.Part(gun, "Band", Mesh.UnitCylinder, glow, new Vector3(0f, -0.2f, 0f), new Vector3(0.28f, 0.05f, 0.28f));
+        gun.SetActive(false);
+        p.miniGun = gun;
+    }
+
+    /// <summary>A glowing crate the robot runs through for fifteen seconds of mini-gun.</summary>
+    public static SceneObject MiniGunCrate(Scene scene, Vector3 at)
+    {
+        var crate = scene.Add(new SceneObject("MiniGunCrate") { Tag = "MiniGunParticle" });
+        crate.Transform.Position = at;
+        var box = new Material(new Color(0.95f, 0.6f, 0.15f), "MiniGunCrate") { Emission = new Color(0.4f, 0.22f, 0.02f) };
+        ModelKit.Part(crate, "Box", Mesh.UnitCube, box, new Vector3(0f, 0.9f, 0f), new Vector3(0.9f, 0.9f, 0.9f), new Vector3(0f, 45f, 0f));
+        crate.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.4f, 1.8f, 1.4f); b.Center = new Vector3(0f, 0.9f, 0f); b.IsTrigger = true; });
+        crate.AddComponent<Behaviours.Rotator>(r => r.speed = 1.5f);
+        return crate;
     }
 
     private static Pick Hand(SceneObject model, string forearm, string name, int target)
