@@ -113,8 +113,12 @@ public sealed class LevelPowersTests : IDisposable
         Assert.True(rig.Host.StepUntil(() => !crate.ActiveSelf, maxFrames: 600), "the robot never reached the crate");
         keys.Release(Controls.KeyFor(GameAction.MoveForward));
         Assert.True(powers.miniGun.ActiveSelf);
+        Assert.True(powers.gunBar!.ActiveSelf);
         Assert.True(Platform.Tweening.TweenService.IsTweening(powers.playerMiniGunRight!));
-        rig.Host.StepSeconds(15.2f);
+        rig.Host.StepSeconds(7.5f);
+        Assert.InRange(powers.gunBarFiller!.FillAmount, 0.4f, 0.6f);
+        rig.Host.StepSeconds(7.7f);
         Assert.False(powers.miniGun.ActiveSelf);
+        Assert.False(powers.gunBar.ActiveSelf);
     }
 }

@@ -75,6 +75,7 @@ public static class GamePlayScene
 
         var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);
         PowerRigBuilder.Build(forms, mode);
+        PowerRigBuilder.GunBar(hud.robotCanvas, forms.RobotPowers);
         // a mini-gun crate down the street ahead of every place the robot may start
         foreach (var spawn in city.SpawnPoints) PowerRigBuilder.MiniGunCrate(scene, spawn.Position + new Vector3(0f, 0f, 12f));
         // the armed robot fights with its weapon alone: the robot's power buttons would move a robot that is not there

@@ -10,6 +10,7 @@ using RoboShift.Platform.Kits.CharacterKit;
 using RoboShift.Platform.Kits.WeaponKit;
 using RoboShift.Platform.Physics;
 using RoboShift.Platform.Rendering;
+using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Scenes.GamePlay;
 
@@ -121,6 +122,20 @@ public static class PowerRigBuilder
         ModelKit.Part(gun, "Band", Mesh.UnitCylinder, glow, new Vector3(0f, -0.2f, 0f), new Vector3(0.28f, 0.05f, 0.28f));
         gun.SetActive(false);
         p.miniGun = gun;
+    }
+
+    /// <summary>The mini-gun's bar on the robot's controls, shown while the gun is open and running down its time.</summary>
+    public static void GunBar(SceneObject robotCanvas, PowersHandler2 p)
+    {
+        var holder = RectTransform.Create("GunBar", robotCanvas.Transform).Anchor(UiAnchor.TopLeft, 250f, 44f, 24f, 226f);
+        var caption = UiFactory.Label(holder.Transform, "Caption", "MINI-GUN", 16f, Gold, TextAlign.Left, bold: true);
+        UiFactory.Rect(caption).StretchWidth(0f, 22f, 0f, 4f, 0f);
+        var fill = UiFactory.FillBar(holder.Transform, "Bar", new Color(0f, 0f, 0f, 0.45f), Gold, rounded: 8f);
+        UiFactory.Rect(fill).StretchWidth(1f, 14f, 2f);
+        holder.SceneObject.AddComponent<GunBarCountdown>(c => c.filler = fill);
+        holder.SceneObject.SetActive(false);
+        p.gunBar = holder.SceneObject;
+        p.gunBarFiller = fill;
     }
 
     /// <summary>A glowing crate the robot runs through for fifteen seconds of mini-gun.</summary>
