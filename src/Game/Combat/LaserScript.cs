@@ -15,7 +15,8 @@ namespace RoboShift.Game.Combat;
 public class LaserScript : Behaviour
 {
     public const float Reach = 800f;
-    public const float EyeHeight = 2f;
+    // chest height: a beam from the robot's eyes would pass over the enemy cars, which stand lower than it
+    public const float EyeHeight = 1.2f;
 
     public SceneObject? laser;
     public Template? effect;
