@@ -28,10 +28,10 @@ public class PowersYardDirector : Behaviour
         targets.Clear();
         var scene = Engine.Current.Scenes.ActiveScene;
         var at = Robot != null ? Robot.Transform.Position : Vector3.Zero;
-        targets.Add(PowersYardScene.ParkedCar(scene, at + new Vector3(0f, 0f, 3.2f), 90f));
+        targets.Add(PowersYardScene.ParkedCar(scene, at + new Vector3(1.8f, 0f, 3.2f), 0f));
         targets.Add(PowersYardScene.ParkedCar(scene, at + new Vector3(-7f, 0f, 11f), 20f));
         targets.Add(PowersYardScene.ParkedCar(scene, at + new Vector3(6f, 0f, 16f), -35f));
-        foreach (var (x, z) in new[] { (-2.8f, 0.8f), (2.8f, 0.8f), (-5f, 5f), (5f, 5.5f), (-1.5f, 9f), (2.5f, 10.5f) })
+        foreach (var (x, z) in new[] { (-2.8f, 0.8f), (2.8f, 0.8f), (-5f, 5f), (5f, 5.5f), (-4.5f, 9f), (3.5f, 10.5f) })
             targets.Add(PowersYardScene.TrainingDummy(scene, at + new Vector3(x, 0f, z)));
     }
 
