@@ -119,12 +119,15 @@ public static class WindowsBuilder
             GameMode.RobotWars => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             GameMode.CarWar => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
             GameMode.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
-            _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause"],
+            _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause",
+                K(GameAction.Fire) + "  laser", K(GameAction.Grab) + "  grab", "Keys on the buttons  powers"],
         };
+        // a third column when the robot's powers are listed too
+        if (keys.Length > 6) UiFactory.Rect(card).Anchor(UiAnchor.Left, 560f, 150f, 24f, 30f);
         for (int i = 0; i < keys.Length; i++)
         {
             var k = UiFactory.Label(card.Transform, "Key" + i, keys[i], 19f, HudStyle.Text, TextAlign.Left);
-            UiFactory.Rect(k).Anchor(UiAnchor.TopLeft, 150f, 28f, 18f + (i / 3) * 150f, 12f + (i % 3) * 30f);
+            UiFactory.Rect(k).Anchor(UiAnchor.TopLeft, i >= 6 ? 240f : 150f, 28f, 18f + (i / 3) * 150f, 12f + (i % 3) * 30f);
         }
         var ok = UiFactory.Button(card.Transform, "OK", "OK", HudStyle.Accent, HudStyle.Window, 22f, mm.OK);
         UiFactory.Rect(ok).Anchor(UiAnchor.BottomRight, 70f, 36f, 12f, 10f);
