@@ -1,7 +1,9 @@
 using System.Numerics;
 using RoboShift.Game.Behaviours;
+using RoboShift.Game.Highway;
 using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.HighwayKit;
 using RoboShift.Platform.Kits.TrafficKit;
 using RoboShift.Platform.Physics;
 
@@ -90,7 +92,9 @@ public class DamageManager : Behaviour
             if (!isDead)
             {
                 isDead = true;
+                GetComponent<HighwayTrafficCar>()?.Immobilize();
                 SpawnEffect(Effect, turns: 1);
+                Kavo_GamePlayHandler.HighwayTrafficDestroyed();
             }
             SceneObject.SetActive(false);
         }

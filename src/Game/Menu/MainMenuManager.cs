@@ -65,6 +65,7 @@ public partial class MainMenuManager : Behaviour
         CheckLockedLevels();
         LevelSelectionFunction(Prefs.GetInt(PrefKeys.LevelsCompleted(0), 0));
         Kavo_levelindex = Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0);
+        UpdateLevelData(Kavo_levelindex);
         AudioSettings.Paused = false;
         Time.TimeScale = 1f;
         Send("Main Menu");
@@ -151,8 +152,7 @@ public partial class MainMenuManager : Behaviour
                 break;
             case 4:
                 Send("Level Selection");
-                modeSelectionKavo?.SetActive(true);
-                ModeSelection?.SetActive(false);
+                HighwayModeSelection();
                 break;
         }
         CheckLockedLevels();
