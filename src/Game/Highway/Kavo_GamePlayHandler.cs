@@ -5,6 +5,7 @@ using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Input;
 using RoboShift.Platform.Kits.HighwayKit;
 using RoboShift.Platform.Kits.VehicleKit;
 using RoboShift.Platform.Persistence;
@@ -216,6 +217,8 @@ public class Kavo_GamePlayHandler : Behaviour
     {
         if (AudioSettings.Volume < 1f && !paused && Time.TimeSinceLevelLoad > 0.5f)
             AudioSettings.Volume = MathF.Min(1f, AudioSettings.Volume + Time.DeltaTime);
+        // Esc pauses and resumes a run that is still going
+        if (Input.GetKeyDown(Key.Escape) && !gameOverStarted && Kavo_PlayerHandler.instance is { gameOver: false }) Paused();
         if (!MainMenuManager.isLevelBased) return;
         ObjectiveTexts();
         MissionCheck();
