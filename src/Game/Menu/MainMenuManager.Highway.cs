@@ -18,8 +18,8 @@ public partial class MainMenuManager
     public UiImage? EnvironmentImage;
     public SceneObject? StartLevelbtn;
 
-    /// <summary>Card colours by the level's environment (sunny, rain, night).</summary>
-    public static readonly Color[] EnvironmentColours = [new(0.98f, 0.72f, 0.22f), new(0.35f, 0.55f, 0.75f), new(0.20f, 0.22f, 0.45f)];
+    /// <summary>Picture colours by the level's environment (sunny, rain, night).</summary>
+    public static readonly Color[] EnvironmentColours = [new(1f, 0.78f, 0.25f), new(0.45f, 0.75f, 1f), new(0.70f, 0.72f, 1f)];
 
     public void HighwayModeSelection()
     {

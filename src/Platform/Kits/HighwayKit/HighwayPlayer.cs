@@ -216,6 +216,8 @@ public class HighwayPlayer : Behaviour
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
+        // the body settling on the road it drives on is no crash: only a blow from the side or the front counts
+        if (collision.ContactCount > 0 && MathF.Abs(collision.GetContact(0).Normal.Y) > 0.7f) return;
         Combo = 0;
         BombHealth -= 0.5f * collision.RelativeVelocity.Length();
     }
