@@ -27,5 +27,6 @@ public static class GameStatics
         AdInitializer.instance = null;
         IAPManager.instance = null;
         Race_EnvSelection.instance = null;
+        Highway.Kavo_MainMenuHandler.selectedModeIndex = 0;
     }
 }

@@ -98,7 +98,8 @@ public class HighwayPlayer : Behaviour
         if (GameOver || !RunStarted) return;
         float dt = Time.DeltaTime;
         var s = HighwaySettings.Instance;
-        Speed = CarController?.Speed ?? 0f;
+        // a car on the vehicle kit reports its speed; any other body is measured by its motion
+        Speed = CarController?.Speed ?? (Rigid != null ? Rigid.Velocity.Length() * 3.6f : 0f);
         var pos = Transform.Position;
         Distance += Vector3.Distance(PreviousPosition, pos) / 1000f;
         PreviousPosition = pos;
