@@ -23,8 +23,8 @@ public static class HighwayCarSetup
         car.MaxSpeed = MaxSpeed;
         car.MaxSteerAngle = MaxSteerAngle;
         car.HighSpeedSteerAngle = 6f;
-        handling.MaxYaw = 14f;
-        handling.SteeringHelper = 4f;
+        handling.MaxYaw = 20f;
+        handling.SteeringHelper = 6f;
         handling.GripHelper = 3f;
         handling.BrakingHelper = 6f;
     }

@@ -30,7 +30,10 @@ public static class HighwayPanelsBuilder
         var (content, w) = HudStyle.Dialog(results.Transform, "Content", "RESULTS", HudStyle.Accent, 760f, 560f);
         results.content = content;
         float y = 100f;
-        (UiText Value, UiText Money) Line(string caption, IconShape icon)
+        // each line: what the run did, and what it earned; the totals carry their currency's icon
+        var head = UiFactory.Label(w, "EarnedCaption", "EARNED", 18f, HudStyle.TextDim, TextAlign.Right, bold: true);
+        UiFactory.Rect(head).Anchor(UiAnchor.Top, 140f, 28f, 250f, 70f);
+        (UiText Value, UiText Money) Line(string caption, bool money)
         {
             var c = UiFactory.Label(w, caption, caption, 24f, HudStyle.TextDim, TextAlign.Left, bold: true);
             UiFactory.Rect(c).Anchor(UiAnchor.Top, 300f, 36f, -190f, y);
@@ -38,16 +41,19 @@ public static class HighwayPanelsBuilder
             UiFactory.Rect(v).Anchor(UiAnchor.Top, 180f, 36f, 60f, y);
             var m = UiFactory.Label(w, caption + "Money", "0", 26f, HudStyle.Gold, TextAlign.Right, bold: true);
             UiFactory.Rect(m).Anchor(UiAnchor.Top, 140f, 36f, 250f, y);
-            if (icon != IconShape.None) UiFactory.Rect(UiFactory.Icon(w, caption + "Icon", icon, HudStyle.Gold)).Anchor(UiAnchor.Top, 24f, 24f, 340f, y + 6f);
+            m.SceneObject.SetActive(money);
             y += 52f;
             return (v, m);
         }
-        (results.totalScore, _) = Line("SCORE (COINS)", IconShape.Coin);
-        (results.totalDistance, results.totalDistanceMoney) = Line("DISTANCE KM", IconShape.None);
-        (results.totalNearMiss, results.totalNearMissMoney) = Line("NEAR MISSES", IconShape.None);
-        (results.totalOverspeed, results.totalOverspeedMoney) = Line("HIGH SPEED S", IconShape.None);
-        (results.totalOppositeDirection, results.totalOppositeDirectionMoney) = Line("ONCOMING S", IconShape.None);
-        (results.totalMoney, _) = Line("DIAMONDS", IconShape.Diamond);
+        (results.totalDistance, results.totalDistanceMoney) = Line("DISTANCE KM", true);
+        (results.totalNearMiss, results.totalNearMissMoney) = Line("NEAR MISSES", true);
+        (results.totalOverspeed, results.totalOverspeedMoney) = Line("HIGH SPEED S", true);
+        (results.totalOppositeDirection, results.totalOppositeDirectionMoney) = Line("ONCOMING S", true);
+        y += 6f;
+        (results.totalScore, _) = Line("COINS (SCORE)", false);
+        UiFactory.Rect(UiFactory.Icon(w, "CoinIcon", IconShape.Coin, HudStyle.Gold)).Anchor(UiAnchor.Top, 26f, 26f, 170f, y - 52f + 5f);
+        (results.totalMoney, _) = Line("DIAMONDS (EARNED / 100)", false);
+        UiFactory.Rect(UiFactory.Icon(w, "DiamondIcon", IconShape.Diamond, HudStyle.Cyan)).Anchor(UiAnchor.Top, 26f, 26f, 170f, y - 52f + 5f);
         results.totalScore!.Color = HudStyle.Gold;
         results.totalMoney!.Color = HudStyle.Cyan;
         Row(w, 30f,

@@ -22,7 +22,7 @@ public sealed class HighwayTraffic : Behaviour
     public float RemoveAhead = 420f;
 
     /// <summary>Cruising speeds, km/h, of cars going the player's way and of oncoming cars.</summary>
-    public float MinSpeed = 45f, MaxSpeed = 85f, OncomingMinSpeed = 60f, OncomingMaxSpeed = 95f;
+    public float MinSpeed = 55f, MaxSpeed = 90f, OncomingMinSpeed = 65f, OncomingMaxSpeed = 100f;
 
     /// <summary>Seconds between spawns while the road ahead is short of cars.</summary>
     public float SpawnInterval = 0.35f;
