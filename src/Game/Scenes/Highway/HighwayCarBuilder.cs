@@ -24,8 +24,8 @@ public static class HighwayCarBuilder
     public static Template[] Templates(HighwayLook look) =>
         Enumerable.Range(0, CarCount).Select(i => new Template("HighwayCar" + i, () => Car(i, look))).ToArray();
 
-    private static readonly Material NearBeam = Glow(new Color(1f, 0.96f, 0.82f), 0.55f, "NearBeam");
-    private static readonly Material FarBeam = Glow(new Color(1f, 0.96f, 0.82f), 0.3f, "FarBeam");
+    private static readonly Material NearBeam = Glow(new Color(1f, 0.96f, 0.82f), 0.4f, "NearBeam");
+    private static readonly Material FarBeam = Glow(new Color(1f, 0.96f, 0.82f), 0.24f, "FarBeam");
     private static readonly Material GunMetal = new(new Color(0.2f, 0.21f, 0.24f), "GunMetal");
 
     private static SceneObject Car(int entry, HighwayLook look)
@@ -48,8 +48,8 @@ public static class HighwayCarBuilder
         });
 
         // the beams light the road ahead; the far pair only on full beam
-        var low = Part(root, "LowBeam", NearBeam, new Vector3(0f, 0.02f, 8f), new Vector3(3.2f, 0.01f, 10f), Mesh.UnitCylinder);
-        var high = Part(root, "HighBeam", FarBeam, new Vector3(0f, 0.018f, 19f), new Vector3(5f, 0.01f, 16f), Mesh.UnitCylinder);
+        var low = Part(root, "LowBeam", NearBeam, new Vector3(0f, 0.13f, 8f), new Vector3(3.4f, 0.01f, 11f), Mesh.UnitCylinder);
+        var high = Part(root, "HighBeam", FarBeam, new Vector3(0f, 0.125f, 20f), new Vector3(5f, 0.01f, 16f), Mesh.UnitCylinder);
         low.SetActive(false);
         high.SetActive(false);
         car.LowBeamLights.Add(low);

@@ -28,5 +28,5 @@ internal static class HighwayParts
 
     /// <summary>A patch of lit road: dark where the night is, glowing where a lamp or headlight falls.</summary>
     public static Material Glow(Color colour, float strength, string name) =>
-        new(new Color(colour.R * 0.3f, colour.G * 0.3f, colour.B * 0.3f), name) { Emission = new Color(colour.R * strength, colour.G * strength, colour.B * strength) };
+        new(new Color(colour.R * 0.12f, colour.G * 0.12f, colour.B * 0.13f), name) { Emission = new Color(colour.R * strength, colour.G * strength, colour.B * strength) };
 }

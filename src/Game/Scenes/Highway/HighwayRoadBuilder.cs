@@ -47,7 +47,8 @@ public static class HighwayRoadBuilder
         public readonly Material Hill = new(look.Rain ? new Color(0.32f, 0.42f, 0.34f) : new Color(0.38f, 0.6f, 0.36f), "Hill");
         public readonly Material Pole = new(new Color(0.3f, 0.32f, 0.36f), "LampPole");
         public readonly Material LampHead = new(new Color(1f, 0.9f, 0.6f), "LampHead") { Emission = new Color(1f, 0.85f, 0.5f) };
-        public readonly Material LampPool = Glow(new Color(1f, 0.82f, 0.5f), 0.42f, "LampPool");
+        public readonly Material LampPool = Glow(new Color(1f, 0.82f, 0.5f), 0.2f, "LampPool");
+        public readonly Material LampCore = Glow(new Color(1f, 0.85f, 0.55f), 0.36f, "LampCore");
         public readonly Material Skyline = new(new Color(0.05f, 0.06f, 0.1f), "Skyline") { Pattern = TexturePattern.Windows, PatternColor = new Color(1f, 0.85f, 0.45f), TextureScale = new Vector2(6f, 10f), Emission = new Color(0.05f, 0.045f, 0.03f) };
         public readonly Material Puddle = new(new Color(0.2f, 0.24f, 0.3f), "Puddle") { Emission = new Color(0.08f, 0.1f, 0.13f) };
     }
@@ -121,7 +122,9 @@ public static class HighwayRoadBuilder
         Part(piece, "LampArm", m.Pole, new Vector3(poleX - side * 1.6f, 7.9f, z), new Vector3(3.2f, 0.16f, 0.16f));
         Part(piece, "LampHead", m.LampHead, new Vector3(poleX - side * 3.0f, 7.75f, z), new Vector3(0.9f, 0.18f, 0.5f));
         float poolX = side * (HighwayRoad.HalfWidth - 4.5f);
-        Part(piece, "LampPool", m.LampPool, new Vector3(poolX, 0.012f, z), new Vector3(10f, 0.01f, 14f), Mesh.UnitCylinder);
+        // a wide dim pool with a brighter core under the lamp, so the light fades out over the road
+        Part(piece, "LampPool", m.LampPool, new Vector3(poolX, 0.012f, z), new Vector3(12f, 0.01f, 16f), Mesh.UnitCylinder);
+        Part(piece, "LampCore", m.LampCore, new Vector3(poolX, 0.016f, z), new Vector3(6f, 0.01f, 8f), Mesh.UnitCylinder);
     }
 
     private static void Skyline(SceneObject piece, Materials m, Random rng)
