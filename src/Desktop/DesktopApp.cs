@@ -36,7 +36,9 @@ internal sealed class DesktopApp
         using (engine)
         {
             GameScenes.RegisterAll(engine.Scenes);
-            if (!engine.Scenes.Has(options.Scene))
+            // "--scene mainmenu" is the menu too: nobody should have to remember the capitals
+            var sceneName = GameScenes.Resolve(options.Scene);
+            if (sceneName == null || !engine.Scenes.Has(sceneName))
             {
                 Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
                 return 2;
@@ -91,7 +93,7 @@ internal sealed class DesktopApp
         {
             GameScenes.ChooseLevel(options.Mode, options.Level, options.Robot);
             TestKills.Attach(engine, options.TestKills);
-            engine.Scenes.LoadScene(options.Scene);
+            engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
 
             int frames = 0;
             int status = 0;
@@ -99,6 +101,7 @@ internal sealed class DesktopApp
             while (!Raylib.WindowShouldClose())
             {
                 if (!requests.BeforeFrame()) break;
+                Application.HasFocus = Raylib.IsWindowFocused();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 renderSystem.ScreenSize = new Vector2(width, height);
                 engine.Step(Raylib.GetFrameTime());

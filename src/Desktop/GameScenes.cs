@@ -20,6 +20,8 @@ internal static class GameScenes
         (CharacterYardScene.Name, CharacterYardScene.Build),
         (ShatterYardScene.Name, ShatterYardScene.Build),
         (VehicleYardScene.Name, VehicleYardScene.Build),
+        (Game.Scenes.ArenaYard.ArenaYardScene.Name, Game.Scenes.ArenaYard.ArenaYardScene.Build),
+        (Game.Scenes.DroneYard.DroneYardScene.Name, Game.Scenes.DroneYard.DroneYardScene.Build),
     ];
 
     // the exhibits come from the game, the screen over them shows off the window's UI, sound and input
@@ -35,6 +37,14 @@ internal static class GameScenes
         Game.Menu.MainMenuManager.modeIndex = mode;
         Game.Menu.MainMenuManager.LevelNum = level;
         Game.Menu.PlayerSelection.selectedPlayerIndex = robot;
+    }
+
+    /// <summary>The scene's name as the game knows it, whatever the case it was typed in; null when there is none.</summary>
+    public static string? Resolve(string name)
+    {
+        foreach (var (known, _) in All)
+            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) return known;
+        return null;
     }
 
     public static void RegisterAll(SceneManager scenes)

@@ -64,4 +64,28 @@ public class CommandLineTests
         Assert.Null(DesktopOptions.Parse([option, value], out var error));
         Assert.Contains(option, error);
     }
+
+    [Theory]
+    [InlineData("mainmenu", "MAINMENU")]
+    [InlineData("MainMenu", "MAINMENU")]
+    [InlineData("gameplaybackup", "GamePlayBackUp")]
+    [InlineData("KITYARD", "KitYard")]
+    [InlineData("nowhere", null)]
+    public void Scene_names_are_taken_in_any_case(string typed, string? scene) => Assert.Equal(scene, GameScenes.Resolve(typed));
+
+    [Fact]
+    public void A_scene_typed_in_small_letters_starts()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-scenecase-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = ProgramRunner.RunWithDisplay("--scene", "kityard", "--frames", "3", "--data-dir", dir);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            Assert.DoesNotContain("unknown scene", run.Stderr);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
 }

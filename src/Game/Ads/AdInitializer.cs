@@ -11,7 +11,7 @@ namespace RoboShift.Game.Ads;
 /// </summary>
 public class AdInitializer : Behaviour
 {
-    public static AdInitializer? instance;
+    public static AdInitializer? instance { get => GameRun.Current.Ads; set => GameRun.Current.Ads = value; }
 
     /// <summary>The one banner handle, made when the wrapper is first used.</summary>
     public static readonly BannerView bannerView = new();
@@ -21,7 +21,8 @@ public class AdInitializer : Behaviour
     protected override void Awake()
     {
         // a copy that lost the claim is on its way out and sets nothing up
-        claimed = KeptSingleton.Claim(this, ref instance);
+        claimed = KeptSingleton.Claim(this, instance);
+        if (claimed) instance = this;
     }
 
     protected override void Start()
@@ -49,6 +50,9 @@ public class AdInitializer : Behaviour
     {
         if (AdService.IsInitialized) AdService.HideBanner(bannerView);
     }
+
+    /// <summary>Asks the running wrapper, if there is one, for an interstitial at the placement: every screen's way to request one.</summary>
+    public static void Interstitial(int placement) => instance?.ShowInterstitial(placement);
 
     public void ShowInterstitial(int placement)
     {

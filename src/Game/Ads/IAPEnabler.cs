@@ -16,7 +16,7 @@ public class IAPEnabler : Behaviour
 
     public void WatchRewardedVideo()
     {
-        if (AdService.IsInitialized && AdService.IsRewardedVideoAvailable(0)) AdInitializer.instance?.showRewarded(0, GiveDoubleReward);
+        if (AdService.IsInitialized && AdService.IsRewardedVideoAvailable(AdPlacement.RewardedVideo)) AdInitializer.instance?.showRewarded(AdPlacement.RewardedVideo, GiveDoubleReward);
     }
 
     public void GiveDoubleReward()

@@ -14,7 +14,7 @@ namespace RoboShift.Game.Ads;
 /// </summary>
 public class IAPManager : Behaviour
 {
-    public static IAPManager? instance;
+    public static IAPManager? instance { get => GameRun.Current.Rewards; set => GameRun.Current.Rewards = value; }
 
     public const int CoinsVideoReward = 500;
     public const int DiamondsVideoReward = 50;
@@ -35,7 +35,8 @@ public class IAPManager : Behaviour
     protected override void Awake()
     {
         // a copy that lost the claim is on its way out and sets nothing up
-        if (!KeptSingleton.Claim(this, ref instance)) return;
+        if (!KeptSingleton.Claim(this, instance)) return;
+        instance = this;
     }
 
     public void ShowRewardedVideoCoins()
@@ -45,7 +46,7 @@ public class IAPManager : Behaviour
             StartSequence(RewardedVideoUnavailable());
             return;
         }
-        AdInitializer.instance?.showRewarded(0, onSuccessRewardedVideoCoins);
+        AdInitializer.instance?.showRewarded(AdPlacement.RewardedVideo, onSuccessRewardedVideoCoins);
     }
 
     public void ShowRewardedVideoDiamonds()
@@ -55,7 +56,7 @@ public class IAPManager : Behaviour
             StartSequence(RewardedVideoUnavailable());
             return;
         }
-        AdInitializer.instance?.showRewarded(0, onSuccessRewardedVideoDiamonds);
+        AdInitializer.instance?.showRewarded(AdPlacement.RewardedVideo, onSuccessRewardedVideoDiamonds);
     }
 
     public void onSuccessRewardedVideoCoins()

@@ -12,7 +12,7 @@ public class HideSceneObjectOnce : Behaviour
     public float time;
 
     /// <summary>True once a self-hiding object has been shown since the app started.</summary>
-    public static bool isShown;
+    public static bool isShown { get => Progress.GameRun.Current.HintShown; set => Progress.GameRun.Current.HintShown = value; }
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using RoboShift.Platform.Kits.HighwayKit;
+using RoboShift.Game.Vehicles;
 using RoboShift.Platform.Kits.VehicleKit;
 
 namespace RoboShift.Game.Highway;
@@ -14,6 +15,28 @@ public static class HighwayCarSetup
     public const float BrakeTorque = 9000f;
     public const float MaxSpeed = 190f;
     public const float MaxSteerAngle = 12f;
+
+    /// <summary>
+    /// The car-physics record the highway scenes drive on, read into the vehicle kit's settings:
+    /// pedal response, reversing, engine start, the light keys and the spin limit. The highway keeps
+    /// its on-screen pedals (the kit's mobile input), which the keyboard also works.
+    /// </summary>
+    public static void ApplyDrivo(VehicleSettings v)
+    {
+        var d = CustomDrivoSettings.Instance;
+        if (d == null) return;
+        v.PedalSensitivity = d.UIButtonSensitivity;
+        v.PedalGravity = d.UIButtonGravity;
+        v.AutoReverse = d.autoReverse;
+        v.AutoReset = d.autoReset;
+        v.RunEngineAtAwake = d.runEngineAtAwake;
+        v.HandbrakeKey = d.handbrakeKB;
+        v.StartEngineKey = d.startEngineKB;
+        v.LowBeamHeadlightsKey = d.lowBeamHeadlightsKB;
+        v.HighBeamHeadlightsKey = d.highBeamHeadlightsKB;
+        v.ChangeCameraKey = d.changeCameraKB;
+        v.MaxAngularVelocity = d.maxAngularVelocity;
+    }
 
     /// <summary>Sets the highway car's figures on its controller and steering.</summary>
     public static void Apply(CarController car, HighwayCarHandling handling)

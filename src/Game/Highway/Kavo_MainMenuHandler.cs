@@ -16,7 +16,8 @@ namespace RoboShift.Game.Highway;
 /// </summary>
 public class Kavo_MainMenuHandler : HighwayMenu
 {
-    public static int selectedModeIndex;
+    /// <summary>The sub-mode chosen in this menu, kept for the run.</summary>
+    public static int selectedModeIndex { get => GameRun.Current.HighwaySubMode; set => GameRun.Current.HighwaySubMode = value; }
 
     public SceneObject? purchasePanel;
     public UiText? purchaseText;

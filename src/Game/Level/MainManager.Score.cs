@@ -1,79 +1,50 @@
-using System.Globalization;
-using RoboShift.Game.Menu;
-using RoboShift.Game.Progress;
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
-using RoboShift.Platform.Persistence;
 
 namespace RoboShift.Game.Level;
 
-// The score and title texts and the purse.
+// Kills, wrecks and pick-ups as the enemies and the powers report them, and the mission buttons;
+// the scoreboard and the mission desk keep the figures, and a reached goal starts its ending.
 public partial class MainManager
 {
-    private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+    public int CurrentGoal() => Scores.CurrentGoal();
+    public void UpdateScore() => Scores.UpdateScore();
+    public void UPdateScoreTextSurvival() => Scores.UPdateScoreTextSurvival();
+    public void CoinsEarned(int val) => Scores.CoinsEarned(val);
+    public void DiamondsEarned(int val) => Scores.DiamondsEarned(val);
 
-    /// <summary>The goal of the level being played; past the end of the table the last goal holds.</summary>
-    public int CurrentGoal()
+    public void EnemyKilled()
     {
-        if (pointsToScore.Length == 0) return int.MaxValue;
-        int level = Math.Clamp(MainMenuManager.LevelNum, 0, pointsToScore.Length - 1);
-        return pointsToScore[level];
+        Score(EnemyPoints, enemyKilledText);
+        PlayKillSound();
     }
 
-    public void UpdateScore()
+    public void CarDestroyed() => Score(CarPoints, carDestroyedText);
+
+    private void Score(int points, SceneObject? notice)
     {
-        int mode = MainMenuManager.modeIndex;
-        string title = N(MainMenuManager.LevelNum + 1);
-        string levelScore = N(pointsScored) + " / " + N(CurrentGoal());
-        switch (mode)
+        switch (Scores.Score(points, notice, explosionSound))
         {
-            case 0:
-                SetScoreTexts(levelScore);
-                SetTitle("Level " + title);
-                break;
-            case 3:
-                SetScoreTexts(levelScore);
-                SetTitle("Robot Wars : Level " + title);
-                break;
-            case 4:
-                SetScoreTexts(levelScore);
-                SetTitle("Truck War : Level " + title);
-                break;
-            case 1:
-                SetScoreTexts("Score = " + N(pointsScored));
-                SetTitle("Survival Mode");
-                break;
-        }
-        if (mode == 5)
-        {
-            SetScoreTexts(levelScore);
-            SetTitle("Jet Mode : Level " + title);
-        }
-        else if (isMissionAssigned)
-        {
-            SetScoreTexts(N(pointsScored) + "/" + N(pointsToScoreMissionMode));
+            case ScoreReached.LevelGoal: StartSequence(LevelCompleted()); break;
+            case ScoreReached.MissionGoal: StartSequence(LevelCompletedMissionMode()); break;
         }
     }
 
-    private void SetScoreTexts(string text)
+    /// <summary>A random kill sound from the camera of the form in play; the car and the jet have none.</summary>
+    private void PlayKillSound()
     {
-        if (objetciveTextSecond != null) objetciveTextSecond.Text = text;
-        if (scoreText != null) scoreText.Text = text;
+        var camera = currentState switch
+        {
+            playerstate.robot => tpsCamera,
+            playerstate.truck => carCamera,
+            playerstate.dino => dinoCamera,
+            _ => null,
+        };
+        if (camera != null && sfx.Length > 0)
+            camera.GetComponentInChildren<AudioSource>(includeInactive: true)?.PlayOneShot(sfx[Rng.Range(0, sfx.Length)]);
     }
 
-    private void SetTitle(string text)
-    {
-        if (levelNumberText != null) levelNumberText.Text = text;
-    }
-
-    public void CoinsEarned(int val)
-    {
-        Wallet.AddCoins(val);
-        if (coinsText != null) coinsText.Text = N(Wallet.Coins);
-    }
-
-    public void DiamondsEarned(int val)
-    {
-        Wallet.AddDiamonds(val);
-        if (diamondsText != null) diamondsText.Text = N(Wallet.Diamonds);
-    }
+    public void acceptMission() => Missions.acceptMission(this, Forms, Scores);
+    public void denyMission() => Missions.denyMission();
+    public void hideMissionObj() => Missions.hideMissionObj();
 }

@@ -1,94 +1,68 @@
-using RoboShift.Game.Behaviours;
-using RoboShift.Game.Content.Models;
-using RoboShift.Platform.Audio;
+using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
-using RoboShift.Platform.Kits.CharacterKit;
-using RoboShift.Platform.Kits.TrafficKit;
-using RoboShift.Platform.Kits.VehicleKit;
-using RoboShift.Platform.Rendering;
+using RoboShift.Platform.Kits.Ads;
 using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Level;
 
 /// <summary>
 /// The gameplay level's controller, reached by every gameplay component through
-/// <see cref="Instance"/>: it sets the level up for the chosen mode, level and robot, runs the
-/// changes between the player's forms, keeps the score, and loads the next scene behind the
-/// loading dialog. Its references are set by the scene builder.
+/// <see cref="Instance"/>. It is a thin face: the work is done by parts that each own one concern
+/// and its state (the form switcher and the player's vehicle, the views of each form, the
+/// scoreboard, the missions, the outcome, the start of the level, the loading), built from the
+/// records the scene hands to <see cref="Wire"/>. The names other components use stay here and
+/// forward to the part that owns them.
 /// </summary>
 public partial class MainManager : Behaviour
 {
-    public static MainManager? Instance;
+    /// <summary>The live level controller, kept in the run's state.</summary>
+    public static MainManager? Instance { get => GameRun.Current.Level; set => GameRun.Current.Level = value; }
 
-    public CameraLockHandler? cameraLock;
-    public SceneObject? objectivePanel;
-    public UiText? objetciveText, objetciveTextSecond;
-    public UiText? rewardText;
-    public AudioClip[] sfx = [];
-    public SceneObject? victoryPrefab;
-    public MeshRenderer? victoryRobot;
-    public SceneObject? defeatPrefab;
-    public MeshRenderer? defeatRobot;
-    public Transform[] spawnPoints = [];
-    public SceneObject? Dino, Robot, RobotShooter;
-    public SceneObject? carCanvas, robotCanvas;
-    public SceneObject? Truck, Car, CarWarMode;
-    public SceneObject? carCamera, tpsCamera;
-    public SceneObject? Jet, jetCamera, jetCanvas;
-    public SceneObject? dinoCanvas, dinoCamera;
-    public SceneObject? doubleRewardBtn;
-    public SceneObject[] shootingStatic = [], shootingDynamic = [];
-    public playerstate currentState;
-    public SceneObject? pausePanel, CompletedPanel, failedPanel;
-    public SceneObject? coins, diamonds;
-    public float carHealth = 100f;
-    public UiSlider? PlayerHealthObj;
-    public SceneObject? ObjectivePanel, SecondObj;
-    public SceneObject? robotToCar, carToRobot, robotToCarTwo, carToRobotTwo, robotToDino, dinoToRobot, robotToJet, jetToRobot;
-    public int[] pointsToScore = [];
-    public UiText? scoreText;
-    public SceneObject? enemyKilledText, carDestroyedText, highScoreImage;
-    public SceneObject? fadePanel;
-    public SceneObject? missionAssignPanel;
-    public UiText? scoreTextEnd, highScoreText;
-    public AudioSource? explosionSound;
-    public int pointsScored;
-    public VehicleSettings? settings;
-    public SceneObject? missionsObj, completePanelMissionMode;
-    public UiText? levelNumberText;
-    public int pointsToScoreMissionMode;
-    public bool isMissionAssigned;
-    public UiText? missionText;
-    public SceneObject[] tranformBtns = [];
-    public AudioSource? mainAudioSource;
-    public AudioClip? robotClip, carClip, busClip;
-    public TrafficSpawner? AiCreateScript;
+    public const float TruckFollowDistance = 16.5f;
+    public const float CarFollowDistance = 10.3f;
+    public const float VehicleFollowHeight = 2.3f;
+    public const int EnemyPoints = Scoreboard.EnemyPoints;
+    public const int CarPoints = Scoreboard.CarPoints;
+    public const int KillCoins = Scoreboard.KillCoins;
+    public const int MissionReward = LevelOutcome.MissionReward;
+    public const int LastStoredLevel = LevelOutcome.LastStoredLevel;
+    public const int UnreachableGoal = MissionDesk.UnreachableGoal;
+    public const string RobotWarsObjective = ModeSetup.RobotWarsObjective;
+    public const string GameplayScene = "GamePlayBackUp";
+    public const string MenuScene = "MAINMENU";
 
-    // the meshes that take the chosen robot's colours
-    public PaintSlots? carMeshRenderer, jetMesh;
-    public MeshRenderer? robotMeshRenderer, dinoMesh;
-    public MeshRenderer[] robotTransform = [], dinoMeshTransform = [], carTransform = [], carTwoMesh = [];
-    public PaintSlots[] jetMeshTransform = [], carTwoMesh2 = [], carTwoMesh3 = [];
-    public Material[] jetMat = [], jetMat1 = [], jetMat2 = [], jetMat3 = [];
-    public Material? carTwoMat1, carTwoMat2, carTwoMat3, carTwoMat4;
-    public Material[] carTwoMat11 = [], carTwoMat22 = [], carTwoMat33 = [], carTwoMat44 = [];
-    public Material[] carTwoMat111 = [], carTwoMat222 = [], carTwoMat333 = [], carTwoMat444 = [];
-    public Material? carMat1, carMat2, carMat3, carMat4;
-    public Material[] carMat11 = [], carMat22 = [], carMat33 = [], carMat44 = [];
-    public Material? robotMat1, robotMat2, robotMat3, robotMat4;
-    public Material? dinoMat1, dinoMat2, dinoMat3, dinoMat4;
+    /// <summary>What the scene handed over; the parts are built from it.</summary>
+    public LevelWiring Wiring { get; private set; } = LevelWiring.Empty;
 
-    public SceneLoadOperation? asyncLevelLoad;
-    public Transform? LoadingDailog;
-    public UiImage? loadingBar;
-    public UiText? coinsText, diamondsText;
-    public bool isCompleted, isPlayed, isMissionCompleted, isFailed;
-    public SceneObject? audioSource;
-    public AudioSource[]? tempAudio;
-    public SceneObject? blackPanel;
-    public playerstate state;
-    public AudioSource? miniGunSound;
+    public FormViews Views { get; private set; } = null!;
+    public PlayerVehicle Vehicle { get; private set; } = null!;
+    public FormSwitcher Forms { get; private set; } = null!;
+    public MissionDesk Missions { get; private set; } = null!;
+    public Scoreboard Scores { get; private set; } = null!;
+    public AudioMuter Muter { get; private set; } = null!;
+    public LevelOutcome Outcome { get; private set; } = null!;
+    public ModeSetup Setup { get; private set; } = null!;
+    public LevelLoader Loader { get; private set; } = null!;
+    // the player's health (the laser pool and the forms' shared health) joins here as a part of its own
+
+    public MainManager() => Wire(LevelWiring.Empty);
+
+    /// <summary>Hands the controller its scene references and builds its parts from them (the scene does this before the level starts).</summary>
+    public void Wire(LevelWiring wiring)
+    {
+        Wiring = wiring;
+        Views = new FormViews(wiring.Cameras, wiring.Overlays, wiring.Sounds);
+        Vehicle = new PlayerVehicle(wiring.Cameras, wiring.Overlays, wiring.Settings);
+        Forms = new FormSwitcher(this, wiring.Forms, wiring.Changes, Views, Vehicle);
+        Missions = new MissionDesk(wiring.Missions);
+        Scores = new Scoreboard(wiring.Score, Missions);
+        Muter = new AudioMuter(wiring.Sounds.mainAudioSource);
+        Outcome = new LevelOutcome(wiring.Outcome, wiring.Forms, Views, Scores, Missions, Muter);
+        Setup = new ModeSetup(wiring.Start, wiring.Forms, Views, Forms, Vehicle, Scores);
+        Loader = new LevelLoader(wiring.Start.LoadingDailog, wiring.Start.loadingBar);
+    }
 
     protected override void Awake()
     {
@@ -99,27 +73,29 @@ public partial class MainManager : Behaviour
 
     protected override void Start()
     {
-        ApplyColourSets(Menu.PlayerSelection.selectedPlayerIndex);
+        ApplyColourSets(PlayerSelection.selectedPlayerIndex);
         UpdateScore();
-        SetUpMode(Menu.MainMenuManager.modeIndex);
+        SetUpMode(MainMenuManager.modeIndex);
         StartSequence(DisbaleObjectiveWindow());
-        RefreshCurrencyTexts();
-        SendStartAnalytics();
+        Scores.RefreshCurrencyTexts();
+        ModeSetup.SendStartAnalytics();
     }
 
     protected override void Update()
     {
-        UpdateLoadingBar();
-        if (Input.GetKeyDown(Key.Escape)) TogglePause();
+        Loader.UpdateLoadingBar();
+        Forms.RefreshButtons();
+        // an Esc that just closed a window over the level is not also a pause
+        if (Controls.Pressed(GameAction.Pause) && !UiSystem.CancelTaken) Outcome.TogglePause();
         // the keys are a change of form like the buttons, so the modes that hide the buttons ignore them
         // nor does a change start under a pause window or a result panel, with the clock stopped
         if (!ChangesAllowed || Time.TimeScale == 0f) return;
-        if (Input.GetKeyDown(Key.T))
+        if (Controls.Pressed(GameAction.Truck))
         {
             if (currentState == playerstate.truck) TransformToRobot();
             else TransformToCar();
         }
-        if (Input.GetKeyDown(Key.Y))
+        if (Controls.Pressed(GameAction.Dinosaur))
         {
             if (currentState == playerstate.dino) TransformToRobot();
             else TransformToDino();
@@ -127,7 +103,13 @@ public partial class MainManager : Behaviour
     }
 
     /// <summary>Robot wars, truck war and jet mode each keep the player in one form.</summary>
-    public static bool ChangesAllowed => Menu.MainMenuManager.modeIndex is not (3 or 4 or 5);
+    public static bool ChangesAllowed => MainMenuManager.modeIndex is not (GameMode.RobotWars or GameMode.CarWar or GameMode.Jet);
+
+    protected override void OnDisable()
+    {
+        // a video finished after the level is gone pays nothing
+        AdService.RewardedVideoCompleted -= DoubleReward;
+    }
 
     protected override void OnDestroy()
     {

@@ -1,5 +1,6 @@
 using RoboShift.Game.Ads;
 using RoboShift.Game.Progress;
+using static RoboShift.Game.Progress.Numbers;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Persistence;
 using RoboShift.Platform.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using RoboShift.Game.Ads;
 using RoboShift.Game.Progress;
+using static RoboShift.Game.Progress.Numbers;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.Analytics;
@@ -29,10 +30,10 @@ public partial class MainMenuManager : Behaviour
     public static bool isLevelBased;
 
     /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
-    public static int selectedHighwayMode;
+    public static int selectedHighwayMode { get => GameRun.Current.SelectedHighwayMode; set => GameRun.Current.SelectedHighwayMode = value; }
 
     /// <summary>The live menu controller, if any.</summary>
-    public static MainMenuManager? instance;
+    public static MainMenuManager? instance { get => GameRun.Current.Menu; set => GameRun.Current.Menu = value; }
 
     public const int LevelCount = 80;
     public const string GameplayScene = "GamePlayBackUp";
@@ -99,9 +100,7 @@ public partial class MainMenuManager : Behaviour
 
     private static void Send(string text) => AnalyticsService.NewProgressionEvent(ProgressionStatus.Start, text);
 
-    private static void Interstitial(int placement) => AdInitializer.instance?.ShowInterstitial(placement);
-
-    private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static void Interstitial(int placement) => AdInitializer.Interstitial(placement);
 
     public void onMainButtonClicked(string text)
     {
@@ -122,11 +121,11 @@ public partial class MainMenuManager : Behaviour
         selectModeBtn?.SetActive(false);
         switch (index)
         {
-            case 0 or 4 or 5:
+            case GameMode.Robot or GameMode.Highway or GameMode.Jet:
                 modeIndex = index;
                 SelectMode();
                 break;
-            case 3:
+            case GameMode.RobotWars:
                 if (Prefs.GetInt(PrefKeys.UnlockSurvivalMode, 0) == 1)
                 {
                     modeIndex = index;
@@ -146,17 +145,17 @@ public partial class MainMenuManager : Behaviour
     {
         switch (modeIndex)
         {
-            case 0 or 3 or 5:
+            case GameMode.Robot or GameMode.RobotWars or GameMode.Jet:
                 levelPanel?.SetActive(true);
                 Send("Level Selection");
                 break;
-            case 4:
+            case GameMode.Highway:
                 Send("Level Selection");
                 HighwayModeSelection();
                 break;
         }
         CheckLockedLevels();
-        Interstitial(1);
+        Interstitial(AdPlacement.MenuChoice);
     }
 
     public void CheckLockedLevels()
@@ -206,20 +205,20 @@ public partial class MainMenuManager : Behaviour
     public void SelectButtonLevel()
     {
         StartSequence(Loading(GameplayScene));
-        Interstitial(1);
+        Interstitial(AdPlacement.MenuChoice);
     }
 
     public void LevelBack()
     {
         levelPanel?.SetActive(false);
-        Interstitial(0);
+        Interstitial(AdPlacement.MenuBack);
     }
 
     public void ModeBack()
     {
         ModeSelection?.SetActive(false);
         cityScene?.SetActive(true);
-        Interstitial(0);
+        Interstitial(AdPlacement.MenuBack);
     }
 
     public IEnumerator<Wait> Loading(string sceneName)

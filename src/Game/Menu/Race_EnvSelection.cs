@@ -7,7 +7,7 @@ namespace RoboShift.Game.Menu;
 /// <summary>The highway level table, kept for the whole run so the highway scenes can read the chosen level.</summary>
 public class Race_EnvSelection : Behaviour
 {
-    public static Race_EnvSelection? instance;
+    public static Race_EnvSelection? instance { get => GameRun.Current.HighwayTable; set => GameRun.Current.HighwayTable = value; }
 
     /// <summary>The highway levels, indexed by level (15 of them).</summary>
     public RaceSelection[] Race = [];
@@ -15,6 +15,7 @@ public class Race_EnvSelection : Behaviour
     protected override void Awake()
     {
         // a copy that lost the claim is on its way out and sets nothing up
-        if (!KeptSingleton.Claim(this, ref instance)) return;
+        if (!KeptSingleton.Claim(this, instance)) return;
+        instance = this;
     }
 }

@@ -7,13 +7,16 @@ namespace RoboShift.Game.Menu;
 
 /// <summary>
 /// The settings window: volumes, full screen, refresh sync, the frame counter and the camera
-/// sensitivity. Every change takes effect at once; all but the sensitivity are kept in the store
+/// sensitivity, and the way to the controls page. Every change takes effect at once; all but the sensitivity are kept in the store
 /// (the sensitivity lasts for the run, like the slider in the level).
 /// </summary>
 public class SettingsPanel : Behaviour
 {
     public UiSlider? masterVolume, musicVolume, sensitivity;
     public UiToggle? fullscreen, vsync, showFps;
+
+    /// <summary>The page listing the keys, opened over this window.</summary>
+    public SceneObject? controlsPage;
 
     protected override void OnEnable()
     {
@@ -37,4 +40,6 @@ public class SettingsPanel : Behaviour
     }
 
     public void Close() => SceneObject.SetActive(false);
+
+    public void OpenControls() => controlsPage?.SetActive(true);
 }

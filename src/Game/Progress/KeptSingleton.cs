@@ -10,10 +10,11 @@ namespace RoboShift.Game.Progress;
 public static class KeptSingleton
 {
     /// <summary>
-    /// Call from Awake. Returns true when <paramref name="self"/> is the instance; false when it is
-    /// a copy, whose object is then switched off and destroyed, so nothing on it starts or runs.
+    /// Call from Awake with the instance held now. Returns true when <paramref name="self"/> is to be
+    /// the instance (the caller then holds it, its object kept across loads); false when it is a
+    /// copy, whose object is then switched off and destroyed, so nothing on it starts or runs.
     /// </summary>
-    public static bool Claim<T>(T self, ref T? instance) where T : Behaviour
+    public static bool Claim<T>(T self, T? instance) where T : Behaviour
     {
         if (instance is not null && !instance.IsDestroyed && !ReferenceEquals(instance, self))
         {
@@ -21,7 +22,6 @@ public static class KeptSingleton
             SceneObject.Destroy(self.SceneObject);
             return false;
         }
-        instance = self;
         SceneObject.DontDestroyOnLoad(self.SceneObject);
         return true;
     }

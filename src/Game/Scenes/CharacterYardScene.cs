@@ -152,25 +152,13 @@ public static class CharacterYardScene
 
     private static SceneObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 at, Vector3 size, Quaternion rotation, bool addCollider = true)
     {
-        var o = new SceneObject(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalRotation = rotation;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
+        var o = MeshObject.Create(name, mesh, material, at, size, rotation);
         if (addCollider) o.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
-        scene.Add(o);
-        return o;
+        return scene.Add(o);
     }
 
-    private static void Part(SceneObject owner, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale, Quaternion? rotation = null)
-    {
-        var o = new SceneObject(name);
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
-        o.Transform.SetParent(owner.Transform, worldPositionStays: false);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        o.Transform.LocalScale = scale;
-    }
+    private static void Part(SceneObject owner, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale, Quaternion? rotation = null) =>
+        MeshObject.Child(owner.Transform, name, mesh, material, at, scale, rotation);
 
     /// <summary>
     /// The yard's switchboard: J swaps between robot and jet (the jet appears above the robot, heading

@@ -118,15 +118,8 @@ public static class ModelParadeScene
         }
     }
 
-    private static SceneObject Place(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
-        scene.Add(obj);
-        return obj;
-    }
+    private static SceneObject Place(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        scene.Add(MeshObject.Create(name, mesh, material, position, scale));
 
     /// <summary>Turns its object about the vertical axis.</summary>
     private sealed class Spin : Behaviour

@@ -93,15 +93,8 @@ public static class ShatterYardScene
         return row;
     }
 
-    private static SceneObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
-        return obj;
-    }
+    private static SceneObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        MeshObject.Child(parent, name, mesh, material, position, scale);
 
     // the collider is sized in world units, so it undoes the object's own scale
     private static Shatterable Breakable(SceneObject obj, Vector3 size, int pieces)

@@ -94,15 +94,8 @@ public static class ShowroomScene
         scene.Add(cam);
     }
 
-    private static SceneObject Add(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
-        scene.Add(obj);
-        return obj;
-    }
+    private static SceneObject Add(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        scene.Add(MeshObject.Create(name, mesh, material, position, scale));
 
     // a double pyramid with eight facets each side, wound so the faces look outwards
     private static List<Vector3> GemCorners()

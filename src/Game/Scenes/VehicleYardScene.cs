@@ -240,23 +240,9 @@ public static class VehicleYardScene
         return dashboard;
     }
 
-    private static SceneObject Visual(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
-        scene.Add(obj);
-        return obj;
-    }
+    private static SceneObject Visual(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        scene.Add(MeshObject.Create(name, mesh, material, position, scale));
 
-    private static SceneObject Child(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
-        return obj;
-    }
+    private static SceneObject Child(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        MeshObject.Child(parent.Transform, name, mesh, material, position, scale);
 }

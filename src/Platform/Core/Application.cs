@@ -15,6 +15,9 @@ public static class Application
 
     public static bool ShowFps { get; set; }
 
+    /// <summary>Whether the window has the keyboard focus; the desktop program updates it every frame.</summary>
+    public static bool HasFocus { get; set; } = true;
+
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Back to a fresh start, for a new engine in the same process.</summary>
@@ -24,5 +27,6 @@ public static class Application
         Fullscreen = false;
         VSync = true;
         ShowFps = false;
+        HasFocus = true;
     }
 }

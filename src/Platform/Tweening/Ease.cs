@@ -46,10 +46,10 @@ public static class Ease
         return 0.5f * (u * u * ((BackInOut + 1f) * u + BackInOut) + 2f);
     }
 
-    /// <summary>The eased fraction for progress <paramref name="t"/> (clamped to 0..1).</summary>
+    /// <summary>The eased fraction for progress <paramref name="t"/> (clamped to 0..1; a progress that is not a number counts as done).</summary>
     public static float Evaluate(EaseType type, float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
+        t = Math.Clamp(float.IsFinite(t) ? t : 1f, 0f, 1f);
         return type switch
         {
             EaseType.EaseInQuad => InQuad(t),

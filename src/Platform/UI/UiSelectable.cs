@@ -35,6 +35,12 @@ public abstract class UiSelectable : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shown with the disabled tint while still taking clicks: for a control whose action cannot
+    /// happen now but that should say why when pressed (a video button with no video ready).
+    /// </summary>
+    public bool LooksDisabled { get; set; }
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.92f, 0.92f, 0.92f);
     public Color PressedColor { get; set; } = new(0.74f, 0.74f, 0.74f);
@@ -60,6 +66,7 @@ public abstract class UiSelectable : Behaviour
         State = state;
         var g = TargetGraphic;
         if (g == null) return;
+        if (LooksDisabled && state != SelectionState.Pressed) state = SelectionState.Disabled;
         g.Tint = state switch
         {
             SelectionState.Highlighted => HighlightedColor,

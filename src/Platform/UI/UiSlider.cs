@@ -52,6 +52,18 @@ public sealed class UiSlider : UiSelectable
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
+    /// <summary>
+    /// Moves the value by a share of its range, as the keys do; positive is to the right (or up)
+    /// on screen whichever way the slider fills. Whole-number sliders move at least one.
+    /// </summary>
+    public void Nudge(float share)
+    {
+        if (Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) share = -share;
+        float step = share * (maxValue - minValue);
+        if (WholeNumbers && MathF.Abs(step) < 1f) step = MathF.Sign(step);
+        Value = value + step;
+    }
+
     private void Set(float v, bool notify)
     {
         if (!float.IsFinite(v)) return;

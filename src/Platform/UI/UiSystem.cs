@@ -16,6 +16,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<UiLayoutEntry> entries = new();
     private readonly List<UiSelectable> selectables = new();
+    private readonly List<UiFocusScope> scopes = new();
     private readonly bool[] pressStartedOverUi = new bool[Enum.GetValues<MouseButton>().Length];
     private UiSelectable? pressed;
     private UiSelectable? hovered;
@@ -52,6 +53,12 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The topmost graphic under the pointer that catches it, at the start of this frame.</summary>
     public UiGraphic? PointerTarget { get; private set; }
 
+    /// <summary>The keyboard and gamepad focus of the top-most screen or dialog.</summary>
+    public UiFocusNavigator Navigator { get; } = new();
+
+    /// <summary>True on a frame where Esc closed a dialog or went back a screen, so nothing else should act on it.</summary>
+    public static bool CancelTaken => Current?.Navigator.CancelTaken ?? false;
+
     /// <summary>The control held down by the pointer, if any.</summary>
     public UiSelectable? PressedControl => pressed;
 
@@ -70,6 +77,8 @@ public sealed class UiSystem : EngineSystem
         var input = InputSystem.Ensure();
         Layout(input.ScreenSize);
         HandlePointer(input);
+        Navigator.Update(input, scopes, selectables, this);
+        RefreshStates();
     }
 
     /// <summary>Places every element for a screen of this size.</summary>
@@ -78,6 +87,7 @@ public sealed class UiSystem : EngineSystem
         lastScreen = screen;
         entries.Clear();
         selectables.Clear();
+        scopes.Clear();
         canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence));
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -115,6 +125,7 @@ public sealed class UiSystem : EngineSystem
                 selectables.Add(sel);
                 sel.BeforeLayout();
             }
+            else if (components[i] is UiFocusScope scope && scope.IsActiveAndEnabled) scopes.Add(scope);
         }
 
         UiRect rect;
@@ -225,6 +236,7 @@ public sealed class UiSystem : EngineSystem
             if (!s.IsInteractable()) state = SelectionState.Disabled;
             else if (pressed == s) state = hovered == s ? SelectionState.Pressed : SelectionState.Highlighted;
             else if (hovered == s && pressed == null) state = SelectionState.Highlighted;
+            else if (Navigator.FocusVisible && Navigator.Focused == s) state = SelectionState.Highlighted;
             else state = SelectionState.Normal;
             s.ApplyState(state);
         }
@@ -235,10 +247,13 @@ public sealed class UiSystem : EngineSystem
     {
         Layout(lastScreen);
         RefreshStates();
+        // the focus ring goes right over the focused control, so whatever is drawn above it (an advert) stays above
+        var ringUnder = Navigator.FocusVisible ? Navigator.Focused?.TargetGraphic : null;
         foreach (var e in entries)
         {
             if (e.Graphic.IsDestroyed) continue;
             e.Graphic.Emit(output, e);
+            if (e.Graphic == ringUnder) Navigator.Emit(output);
         }
     }
 
@@ -246,6 +261,7 @@ public sealed class UiSystem : EngineSystem
     {
         pressed = null;
         hovered = null;
+        Navigator.Forget();
         canvases.RemoveAll(c => c.IsDestroyed);
     }
 }

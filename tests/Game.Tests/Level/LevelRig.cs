@@ -19,18 +19,20 @@ public sealed class LevelRig : IDisposable
     /// <summary>Adverts that start, load and finish in a fraction of a second, for the rigs.</summary>
     public static readonly AdSettings QuickAds = new() { InitSeconds = 0.1f, LoadSeconds = 0.1f, InterstitialSeconds = 0.2f, VideoSeconds = 0.5f };
 
-    public LevelRig(int mode = 0, int level = 0, int robot = 0, int seed = 5, Action? beforeLoad = null)
+    public LevelRig(int mode = 0, int level = 0, int robot = 0, int seed = 5, Action? beforeLoad = null, Action? beforeStart = null, string? dataDirectory = null)
     {
         GameStatics.ResetForNewRun();
         MainMenuManager.modeIndex = mode;
         MainMenuManager.LevelNum = level;
         PlayerSelection.selectedPlayerIndex = robot;
         AdService.DefaultSettings = QuickAds;
-        Host = HeadlessHost.Create(seed);
+        Host = HeadlessHost.Create(seed, dataDirectory);
         Host.Register(GamePlayScene.Name, GamePlayScene.Build);
         Host.Register("MAINMENU", _ => { });
         beforeLoad?.Invoke();
         Host.LoadScene(GamePlayScene.Name);
+        // the scene is built; the level controller starts on the first frame
+        beforeStart?.Invoke();
         Host.StepFrames(1);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using RoboShift.Game.Content.Models;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
 using RoboShift.Platform.Core;
@@ -7,6 +8,7 @@ using RoboShift.Platform.Kits.Analytics;
 using RoboShift.Platform.Kits.MinimapKit;
 using RoboShift.Platform.Kits.TrafficKit;
 using RoboShift.Platform.Kits.VehicleKit;
+using RoboShift.Platform.Rendering;
 
 namespace RoboShift.Game.Tests.Level;
 
@@ -80,19 +82,38 @@ public class LevelSetupTests
         Assert.Equal(0, rig.Mm.pointsScored);
     }
 
-    [Fact]
-    public void The_chosen_robot_paints_every_form_from_its_own_set()
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(3, 1)]
+    public void Forms_built_for_one_robot_take_the_colours_of_the_robot_the_level_starts_with(int builtFor, int chosen)
     {
-        using var rig = new LevelRig(robot: 2);
+        int builtOwner = -1;
+        using var rig = new LevelRig(robot: builtFor, beforeStart: () =>
+        {
+            // the scene is built in one robot's colours; the player's choice changes before the level starts
+            foreach (var r in MainManager.Instance!.Truck!.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                if (r.SharedMaterial != null && FormMaterials.TryGetOwner(r.SharedMaterial, out int owner, out _) && owner >= 0) builtOwner = owner;
+            PlayerSelection.selectedPlayerIndex = chosen;
+        });
+        Assert.Equal(builtFor, builtOwner);
         var mm = rig.Mm;
-        Assert.Same(mm.robotMat3, mm.robotMeshRenderer!.SharedMaterial);
-        Assert.All(mm.robotTransform, r => Assert.Same(mm.robotMat3, r.SharedMaterial));
-        Assert.Equal(mm.jetMat2, mm.jetMesh!.Materials.Take(mm.jetMat2.Length));
-        foreach (var part in mm.carTwoMesh2)
-            for (int slot = 0; slot < part.SlotCount; slot++)
-                Assert.All(part.Slot(slot), r => Assert.Same(mm.carTwoMat33[slot], r.SharedMaterial));
-        Assert.Same(mm.robotMat3, mm.victoryRobot!.SharedMaterial);
-        Assert.NotSame(mm.robotMat1, mm.robotMat3);
+        SceneObject[] models = [mm.Robot!, mm.RobotShooter!, mm.Truck!, mm.Car!, mm.CarWarMode!, mm.Dino!, mm.Jet!,
+            mm.robotToCar!, mm.carToRobot!, mm.robotToCarTwo!, mm.carToRobotTwo!, mm.robotToDino!, mm.dinoToRobot!, mm.robotToJet!, mm.jetToRobot!,
+            mm.victoryPrefab!, mm.defeatPrefab!];
+        var set = FormMaterials.For(chosen);
+        foreach (var model in models)
+        {
+            var painted = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+                .Where(r => r.SharedMaterial != null && FormMaterials.TryGetOwner(r.SharedMaterial, out int owner, out _) && owner >= 0)
+                .ToArray();
+            Assert.True(painted.Length > 0, model.Name + " has no painted parts");
+            foreach (var r in painted)
+            {
+                FormMaterials.TryGetOwner(r.SharedMaterial!, out int owner, out var role);
+                Assert.True(owner == chosen, $"{model.Name}/{r.SceneObject.Name} shows robot {owner}'s {role}");
+                Assert.Same(set.Get(role), r.SharedMaterial);
+            }
+        }
     }
 
     [Fact]

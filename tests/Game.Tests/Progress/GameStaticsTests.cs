@@ -31,12 +31,18 @@ public sealed class GameStaticsTests
     [MemberData(nameof(Statics))]
     public void A_new_run_puts_each_static_back_to_its_start_value(Type owner, string name, object? start, object used)
     {
+        // the menu's hand-off values are plain static fields; the rest read through to the run's state
         var field = owner.GetField(name, BindingFlags.Public | BindingFlags.Static);
-        Assert.NotNull(field);
-        Assert.Equal((start ?? used).GetType(), Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType);
+        var property = owner.GetProperty(name, BindingFlags.Public | BindingFlags.Static);
+        Assert.True(field != null || property is { CanRead: true, CanWrite: true }, name + " is not a settable static");
+        var type = field?.FieldType ?? property!.PropertyType;
+        Assert.Equal((start ?? used).GetType(), Nullable.GetUnderlyingType(type) ?? type);
 
-        field.SetValue(null, used);
+        void Set(object? v) { if (field != null) field.SetValue(null, v); else property!.SetValue(null, v); }
+        object? Get() => field != null ? field.GetValue(null) : property!.GetValue(null);
+        Set(used);
+        Assert.Equal(used, Get());
         GameStatics.ResetForNewRun();
-        Assert.Equal(start, field.GetValue(null));
+        Assert.Equal(start, Get());
     }
 }

@@ -4,8 +4,10 @@ using RoboShift.Game.Behaviours;
 using RoboShift.Game.Content;
 using RoboShift.Game.Content.City;
 using RoboShift.Game.Content.Models;
+using RoboShift.Game.Enemies;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
 using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
@@ -38,23 +40,32 @@ public static class GamePlayScene
         Hazards(city);
         PickupsBuilder.Build(city.Root);
         var missions = MissionGiversBuilder.Build(city.Root);
-        missions.SetActive(mode == 2);
+        missions.SetActive(mode == GameMode.Mission);
 
         // the controller is switched on by the starter once everything it points at exists
         var game = scene.Add(new SceneObject("Game"));
         game.SetActive(false);
+        // the player's keys before the level's first frame reads them
+        game.AddComponent<ControlsApplier>();
         var mm = game.AddComponent<MainManager>();
+        game.AddComponent<PauseOnFocusLoss>(p => p.manager = mm);
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
         OverlayBuilder.Build(scene, hud, mm);
+        VehicleExtrasBuilder.Build(forms, hud.carCanvas);
         WindowsBuilder.Build(scene, hud, mm);
         PanelsBuilder.Build(scene, hud, mm);
+        LevelFocusScopes.Wire(hud);
+        HudKeys.Wire(hud);
         var victory = FigureStageBuilder.Build(scene, "Victory", new Vector3(0f, -300f, 0f), FigureStageBuilder.VictoryController(), new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.95f, 1f));
         var defeat = FigureStageBuilder.Build(scene, "Defeat", new Vector3(60f, -300f, 0f), FigureStageBuilder.DefeatController(), new Color(0.35f, 0.4f, 0.6f), new Color(0.5f, 0.5f, 0.55f));
         var audio = Audio(scene);
 
-        game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = forms.RobotController; });
+        var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);
+        var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
+        HealthHudBuilder.Build(scene, hud, offer);
+        game.AddComponent<CombatRules>();
         Wire(mm, city, forms, hud, victory, defeat, audio, missions);
         scene.Add(new SceneObject("Starter")).AddComponent<StartGame>(s => s.Game = game);
     }
@@ -105,106 +116,24 @@ public static class GamePlayScene
     private static void Wire(MainManager mm, CityBuilder.City city, PlayerFormsBuilder.Forms f, LevelHud hud,
         FigureStageBuilder.Figure victory, FigureStageBuilder.Figure defeat, Sounds audio, SceneObject missions)
     {
-        mm.cameraLock = f.RobotLock;
-        mm.objectivePanel = hud.objectivePanel;
-        mm.objetciveText = hud.objetciveText;
-        mm.objetciveTextSecond = hud.objetciveTextSecond;
-        mm.rewardText = hud.rewardText;
-        mm.sfx = audio.Kills;
-        mm.victoryPrefab = victory.Root;
-        mm.victoryRobot = victory.Robot;
-        mm.defeatPrefab = defeat.Root;
-        mm.defeatRobot = defeat.Robot;
-        mm.spawnPoints = city.SpawnPoints;
-        mm.Robot = f.Robot;
-        mm.Dino = f.Dino;
-        mm.RobotShooter = f.RobotShooter;
-        mm.Truck = f.Truck;
-        mm.Car = f.Car;
-        mm.CarWarMode = f.CarWarMode;
-        mm.Jet = f.Jet;
-        mm.carCanvas = hud.carCanvas;
-        mm.robotCanvas = hud.robotCanvas;
-        mm.jetCanvas = hud.jetCanvas;
-        mm.dinoCanvas = hud.dinoCanvas;
-        mm.carCamera = f.carCamera;
-        mm.tpsCamera = f.tpsCamera;
-        mm.jetCamera = f.jetCamera;
-        mm.dinoCamera = f.dinoCamera;
-        mm.doubleRewardBtn = hud.doubleRewardBtn;
-        mm.shootingStatic = hud.shootingStatic;
-        mm.shootingDynamic = hud.shootingDynamic;
-        mm.currentState = playerstate.robot;
-        mm.pausePanel = hud.pausePanel;
-        mm.CompletedPanel = hud.CompletedPanel;
-        mm.failedPanel = hud.failedPanel;
-        mm.coins = hud.coins;
-        mm.diamonds = hud.diamonds;
+        var c = f.Changes;
+        mm.Wire(new LevelWiring(
+            new LevelForms(f.Robot, f.RobotShooter, f.Truck, f.Car, f.CarWarMode, f.Dino, f.Jet) { SpawnPoints = city.SpawnPoints },
+            new LevelCameras(f.tpsCamera, f.carCamera, f.dinoCamera, f.jetCamera, f.RobotLock),
+            new ChangeStandIns(c[TransformationKind.RobotToCar], c[TransformationKind.CarToRobot], c[TransformationKind.RobotToCarTwo], c[TransformationKind.CarToRobotTwo],
+                c[TransformationKind.RobotToDino], c[TransformationKind.DinoToRobot], c[TransformationKind.RobotToJet], c[TransformationKind.JetToRobot]),
+            new LevelOverlays(hud.robotCanvas, hud.carCanvas, hud.dinoCanvas, hud.jetCanvas, hud.fadePanel, hud.blackPanel)
+                { tranformBtns = hud.tranformBtns, shootingStatic = hud.shootingStatic, shootingDynamic = hud.shootingDynamic },
+            new LevelSounds(audio.Music, ClipLibrary.Get(ClipLibrary.MusicCity), ClipLibrary.Get(ClipLibrary.MusicHighway), ClipLibrary.Get(ClipLibrary.MusicMenu),
+                audio.Explosion, audio.MiniGun) { sfx = audio.Kills },
+            new ScoreTexts(hud.scoreText, hud.objetciveTextSecond, hud.levelNumberText, hud.enemyKilledText, hud.carDestroyedText, hud.coinsText, hud.diamondsText,
+                hud.coins, hud.diamonds, hud.scoreTextEnd, hud.highScoreText, hud.highScoreImage) { pointsToScore = LevelGoals.PointsToScore(MainMenuManager.modeIndex) },
+            new MissionRefs(missions, hud.missionAssignPanel, hud.missionText),
+            new OutcomeRefs(hud.pausePanel, hud.CompletedPanel, hud.failedPanel, hud.completePanelMissionMode, hud.doubleRewardBtn, hud.rewardText,
+                victory.Root, defeat.Root, city.Spawner),
+            new StartRefs(hud.objectivePanel, hud.objetciveText, hud.ObjectivePanel, hud.SecondObj, hud.LoadingDailog, hud.loadingBar),
+            VehicleSettings.Instance));
         mm.PlayerHealthObj = hud.PlayerHealthObj;
-        mm.ObjectivePanel = hud.ObjectivePanel;
-        mm.SecondObj = hud.SecondObj;
-        mm.robotToCar = f.Changes[TransformationKind.RobotToCar];
-        mm.carToRobot = f.Changes[TransformationKind.CarToRobot];
-        mm.robotToCarTwo = f.Changes[TransformationKind.RobotToCarTwo];
-        mm.carToRobotTwo = f.Changes[TransformationKind.CarToRobotTwo];
-        mm.robotToDino = f.Changes[TransformationKind.RobotToDino];
-        mm.dinoToRobot = f.Changes[TransformationKind.DinoToRobot];
-        mm.robotToJet = f.Changes[TransformationKind.RobotToJet];
-        mm.jetToRobot = f.Changes[TransformationKind.JetToRobot];
-        mm.pointsToScore = LevelGoals.PointsToScore(MainMenuManager.modeIndex);
-        mm.scoreText = hud.scoreText;
-        mm.enemyKilledText = hud.enemyKilledText;
-        mm.carDestroyedText = hud.carDestroyedText;
-        mm.highScoreImage = hud.highScoreImage;
-        mm.fadePanel = hud.fadePanel;
-        mm.missionAssignPanel = hud.missionAssignPanel;
-        mm.scoreTextEnd = hud.scoreTextEnd;
-        mm.highScoreText = hud.highScoreText;
-        mm.explosionSound = audio.Explosion;
-        mm.settings = VehicleSettings.Instance;
-        mm.missionsObj = missions;
-        mm.completePanelMissionMode = hud.completePanelMissionMode;
-        mm.levelNumberText = hud.levelNumberText;
-        mm.pointsToScoreMissionMode = MainManager.UnreachableGoal;
-        mm.missionText = hud.missionText;
-        mm.tranformBtns = hud.tranformBtns;
-        mm.mainAudioSource = audio.Music;
-        mm.robotClip = ClipLibrary.Get(ClipLibrary.MusicCity);
-        mm.carClip = ClipLibrary.Get(ClipLibrary.MusicHighway);
-        mm.busClip = ClipLibrary.Get(ClipLibrary.MusicMenu);
-        mm.AiCreateScript = city.Spawner;
-        mm.miniGunSound = audio.MiniGun;
-
-        mm.robotMeshRenderer = f.RobotParts.MeshRenderer;
-        mm.robotTransform = f.RobotParts.Transform;
-        mm.carMeshRenderer = f.TruckParts.MeshRenderer;
-        mm.carTransform = f.TruckParts.Transform;
-        mm.dinoMesh = f.DinoParts.Mesh;
-        mm.dinoMeshTransform = f.DinoParts.Transform;
-        mm.jetMesh = f.JetParts.Mesh;
-        mm.jetMeshTransform = f.JetParts.Transform;
-        mm.carTwoMesh = f.CarParts.Mesh;
-        mm.carTwoMesh2 = f.CarParts.Mesh2;
-        mm.carTwoMesh3 = f.CarParts.Mesh3;
-        MaterialTables(mm);
-
-        mm.LoadingDailog = hud.LoadingDailog;
-        mm.loadingBar = hud.loadingBar;
-        mm.coinsText = hud.coinsText;
-        mm.diamondsText = hud.diamondsText;
-        mm.blackPanel = hud.blackPanel;
-        if (MainMenuManager.modeIndex == 2 && hud.scoreText != null) hud.scoreText.Text = "GetMission";
-    }
-
-    private static void MaterialTables(MainManager mm)
-    {
-        mm.robotMat1 = FormMaterialTables.robotMat1; mm.robotMat2 = FormMaterialTables.robotMat2; mm.robotMat3 = FormMaterialTables.robotMat3; mm.robotMat4 = FormMaterialTables.robotMat4;
-        mm.carMat1 = FormMaterialTables.carMat1; mm.carMat2 = FormMaterialTables.carMat2; mm.carMat3 = FormMaterialTables.carMat3; mm.carMat4 = FormMaterialTables.carMat4;
-        mm.carMat11 = FormMaterialTables.carMat11; mm.carMat22 = FormMaterialTables.carMat22; mm.carMat33 = FormMaterialTables.carMat33; mm.carMat44 = FormMaterialTables.carMat44;
-        mm.dinoMat1 = FormMaterialTables.dinoMat1; mm.dinoMat2 = FormMaterialTables.dinoMat2; mm.dinoMat3 = FormMaterialTables.dinoMat3; mm.dinoMat4 = FormMaterialTables.dinoMat4;
-        mm.jetMat = FormMaterialTables.jetMat; mm.jetMat1 = FormMaterialTables.jetMat1; mm.jetMat2 = FormMaterialTables.jetMat2; mm.jetMat3 = FormMaterialTables.jetMat3;
-        mm.carTwoMat1 = FormMaterialTables.carTwoMat1; mm.carTwoMat2 = FormMaterialTables.carTwoMat2; mm.carTwoMat3 = FormMaterialTables.carTwoMat3; mm.carTwoMat4 = FormMaterialTables.carTwoMat4;
-        mm.carTwoMat11 = FormMaterialTables.carTwoMat11; mm.carTwoMat22 = FormMaterialTables.carTwoMat22; mm.carTwoMat33 = FormMaterialTables.carTwoMat33; mm.carTwoMat44 = FormMaterialTables.carTwoMat44;
-        mm.carTwoMat111 = FormMaterialTables.carTwoMat111; mm.carTwoMat222 = FormMaterialTables.carTwoMat222; mm.carTwoMat333 = FormMaterialTables.carTwoMat333; mm.carTwoMat444 = FormMaterialTables.carTwoMat444;
+        if (MainMenuManager.modeIndex == GameMode.Mission && hud.scoreText != null) hud.scoreText.Text = "GetMission";
     }
 }

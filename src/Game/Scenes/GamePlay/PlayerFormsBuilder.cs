@@ -14,7 +14,7 @@ namespace RoboShift.Game.Scenes.GamePlay;
 /// The player's forms and their cameras: the walking robot and dinosaur on the character kit,
 /// the truck, the car and the war truck on the vehicle kit, the jet on the flight kit, the armed
 /// robot, and the eight transformation stand-ins. Everything is built in the chosen robot's
-/// colours; the level repaints the named parts again when it starts.
+/// colours; the level paints every form once more as it starts, for whichever robot is chosen then.
 /// </summary>
 public static class PlayerFormsBuilder
 {
@@ -32,6 +32,9 @@ public static class PlayerFormsBuilder
         public ThirdPersonController RobotController = null!;
         public Dictionary<TransformationKind, SceneObject> Changes = new();
     }
+
+    /// <summary>The car's top speed, weight and pull: lighter and quicker than the truck.</summary>
+    public const float CarMaxSpeed = 180f, CarMass = 1100f, CarTorque = 5200f;
 
     public static Forms Build(Scene scene, int robot, Vector3 start)
     {
@@ -71,7 +74,7 @@ public static class PlayerFormsBuilder
         f.TruckParts = TruckModel.Create(robot, "TruckModel");
         f.Truck = Vehicle(holder, "Truck", f.TruckParts, start, maxSpeed: 130f, mass: 1600f, torque: 7000f);
         f.CarParts = CarModel.Create(robot, "CarModel");
-        f.Car = Vehicle(holder, "Car", f.CarParts, start, maxSpeed: 180f, mass: 1100f, torque: 5200f);
+        f.Car = Vehicle(holder, "Car", f.CarParts, start, CarMaxSpeed, CarMass, CarTorque);
         var warTruck = TruckModel.Create(robot, "CarWarModeModel");
         f.CarWarMode = Vehicle(holder, "CarWarMode", warTruck, start, maxSpeed: 130f, mass: 1600f, torque: 7000f);
         follow.TargetCar = f.Truck.GetComponent<CarController>();
@@ -138,7 +141,8 @@ public static class PlayerFormsBuilder
         });
     }
 
-    private static SceneObject Camera(Scene scene, string name)
+    /// <summary>A form's camera: a listener, and a source for the sounds heard from it.</summary>
+    internal static SceneObject Camera(Scene scene, string name)
     {
         var obj = scene.Add(new SceneObject(name));
         obj.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 600f; c.Priority = 10; });
@@ -148,7 +152,7 @@ public static class PlayerFormsBuilder
     }
 
     /// <summary>A walking form: the controller's capsule round the model, the camera lock, the player tag.</summary>
-    private static SceneObject Walker(SceneObject holder, string name, SceneObject model, Vector3 start, ThirdPersonCamera camera, bool isDino, out ThirdPersonController controller, out CameraLockHandler camLock)
+    internal static SceneObject Walker(SceneObject holder, string name, SceneObject model, Vector3 start, ThirdPersonCamera camera, bool isDino, out ThirdPersonController controller, out CameraLockHandler camLock)
     {
         var obj = new SceneObject(name) { Tag = "Player" };
         obj.Transform.SetParent(holder.Transform, false);
@@ -160,7 +164,8 @@ public static class PlayerFormsBuilder
         return obj;
     }
 
-    private static SceneObject Vehicle(SceneObject holder, string name, VehicleParts parts, Vector3 start, float maxSpeed, float mass, float torque)
+    /// <summary>A driven form on the vehicle kit, built inactive until it is shown.</summary>
+    internal static SceneObject Vehicle(SceneObject holder, string name, VehicleParts parts, Vector3 start, float maxSpeed, float mass, float torque)
     {
         var obj = parts.Root;
         obj.Name = name;
@@ -176,7 +181,8 @@ public static class PlayerFormsBuilder
         return obj;
     }
 
-    private static SceneObject Flyer(SceneObject holder, string name, SceneObject model, Vector3 start)
+    /// <summary>A flying form on the flight kit.</summary>
+    internal static SceneObject Flyer(SceneObject holder, string name, SceneObject model, Vector3 start)
     {
         var obj = new SceneObject(name) { Tag = "Player" };
         obj.Transform.SetParent(holder.Transform, false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content.Models;
+using RoboShift.Game.Enemies;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Scenes.GamePlay;
 using RoboShift.Platform.Audio;
@@ -88,7 +89,13 @@ public static class HighwayCarBuilder
             p.MaxParticles = 40;
         });
         var sound = muzzle.AddComponent<AudioSource>(s => { s.Clip = ClipLibrary.Get(ClipLibrary.Gun); s.PlayOnAwake = false; s.Volume = 0.5f; });
-        muzzle.AddComponent<HighwayGun>(g => { g.Tracers = tracers; g.Sound = sound; });
+        // a shot that meets a traffic car goes to its damage receiver
+        muzzle.AddComponent<HighwayGun>(g =>
+        {
+            g.Tracers = tracers;
+            g.Sound = sound;
+            g.Hit = (target, damage) => target.GetComponentInParent<DamageManager>()?.ApplyDamage(damage);
+        });
         return mount;
     }
 

@@ -41,6 +41,7 @@ public static class HighwayScene
         var vehicles = VehicleSettings.Instance;
         vehicles.BehaviourType = VehicleBehaviourType.Fun;
         vehicles.ControllerType = VehicleControllerType.Mobile;
+        HighwayCarSetup.ApplyDrivo(vehicles);
         var settings = HighwaySettings.Instance;
         settings.TrafficLayer = CityLayout.TrafficLayer;
         if (settings.GameplayClips.Count == 0 && ClipLibrary.Get(ClipLibrary.MusicHighway) is { } music) settings.GameplayClips.Add(music);

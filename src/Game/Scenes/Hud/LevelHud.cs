@@ -1,4 +1,5 @@
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.CharacterKit;
 using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Scenes.Hud;
@@ -12,6 +13,10 @@ public sealed class LevelHud
     public SceneObject coins = null!, diamonds = null!;
     public SceneObject enemyKilledText = null!, carDestroyedText = null!, highScoreImage = null!;
     public UiSlider PlayerHealthObj = null!;
+    public UiSlider HealthBar = null!;
+    public HealthDisplay HealthDisplay = null!;
+    public SceneObject healthOffer = null!;
+    public SceneObject hitEdge = null!;
     public SceneObject PauseButton = null!;
 
     public SceneObject robotCanvas = null!, carCanvas = null!, dinoCanvas = null!, jetCanvas = null!;

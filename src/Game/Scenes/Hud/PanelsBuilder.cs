@@ -19,7 +19,7 @@ public static class PanelsBuilder
         hud.missionAssignPanel = MissionOffer(canvas.Transform, hud, mm);
     }
 
-    private static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
+    internal static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
     {
         float width = 170f, gap = 24f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;
@@ -78,6 +78,7 @@ public static class PanelsBuilder
         UiFactory.Rect(doubleBtn).Anchor(UiAnchor.Top, 240f, 54f, 0f, 280f);
         UiFactory.Rect(UiFactory.Icon(doubleBtn.Transform, "Video", IconShape.Video, HudStyle.Window)).Anchor(UiAnchor.Left, 28f, 28f, 14f, 0f);
         doubleBtn.SceneObject.SetActive(false);
+        doubleBtn.SceneObject.AddComponent<VideoButtonLook>();
         hud.doubleRewardBtn = doubleBtn.SceneObject;
         var banner = UiFactory.Panel(w, "Doubled", HudStyle.Good, rounded: 14f);
         banner.RaycastTarget = false;

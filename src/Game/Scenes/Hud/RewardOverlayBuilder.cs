@@ -32,7 +32,7 @@ public static class RewardOverlayBuilder
         var pages = new SceneObject[3];
         pages[0] = Page(w.Transform, "CoinsPage", IconShape.Coin, HudStyle.Gold, "+" + IAPManager.CoinsVideoReward + " COINS", "Watch a short video for coins.", () => iap.ShowRewardedVideoCoins());
         pages[1] = Page(w.Transform, "DiamondsPage", IconShape.Diamond, HudStyle.Cyan, "+" + IAPManager.DiamondsVideoReward + " DIAMONDS", "Watch a short video for diamonds.", () => iap.ShowRewardedVideoDiamonds());
-        pages[2] = Page(w.Transform, "ShopPage", IconShape.Cart, HudStyle.Accent, "FREE CURRENCY", "Coins and diamonds buy robots and modes in the menu. Pick a tab to earn more.", () => canvas.SceneObject.GetComponent<Game.Menu.shopScript>()!.selectBtn(0));
+        pages[2] = Page(w.Transform, "ShopPage", IconShape.Cart, HudStyle.Accent, "FREE CURRENCY", "Coins and diamonds buy robots and modes in the menu. Watch a video for " + IAPManager.CoinsVideoReward + " coins.", () => iap.ShowRewardedVideoCoins());
         // the tabs are the shop's own: one page at a time, its tab lit
         var tabScript = canvas.SceneObject.AddComponent<Game.Menu.shopScript>();
         var tabButtons = new SceneObject[tabs.Length];
@@ -56,6 +56,7 @@ public static class RewardOverlayBuilder
         UiFactory.Rect(close).Anchor(UiAnchor.TopRight, 48f, 48f, 16f, 16f);
         main.SceneObject.AddComponent<UiAnimator>();
         main.SceneObject.SetActive(false);
+        FocusScopes.Add(main.SceneObject, "Close", "Watch");
 
         iap.mainPanel = main.SceneObject;
         iap.coinsBuyPanel = pages[0];
@@ -80,6 +81,7 @@ public static class RewardOverlayBuilder
         UiFactory.Rect(text).Anchor(UiAnchor.TopLeft, 460f, 60f, 170f, 66f);
         var watchButton = UiFactory.Button(page.Transform, "Watch", "WATCH VIDEO", HudStyle.Good, HudStyle.Text, 24f, watch);
         UiFactory.Rect(watchButton).Anchor(UiAnchor.BottomRight, 250f, 58f, 10f, 10f);
+        watchButton.SceneObject.AddComponent<VideoButtonLook>();
         page.SceneObject.AddComponent<UiAnimator>(a => a.HiddenScale = 0.92f);
         page.SceneObject.SetActive(name == "CoinsPage");
         return page.SceneObject;
@@ -92,6 +94,7 @@ public static class RewardOverlayBuilder
         UiFactory.Rect(note).Anchor(UiAnchor.Top, 460f, 40f, 0f, 96f);
         var ok = UiFactory.Button(w, "OK", "OK", HudStyle.Accent, HudStyle.Window, 26f, () => iap.HideSuccessPopUp());
         UiFactory.Rect(ok).Anchor(UiAnchor.Bottom, 160f, 56f, 0f, 24f);
+        FocusScopes.Add(panel, "OK", "OK");
         return panel;
     }
 

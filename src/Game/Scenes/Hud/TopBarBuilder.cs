@@ -1,5 +1,6 @@
 using RoboShift.Game.Behaviours;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.CharacterKit;
 using RoboShift.Platform.Kits.MinimapKit;
 using RoboShift.Platform.Kits.UiAnimationKit;
 using RoboShift.Platform.UI;
@@ -30,12 +31,21 @@ public static class TopBarBuilder
         hud.coinsText = HudStyle.Counter(root, "Coins", IconShape.Coin, HudStyle.Gold, UiAnchor.TopLeft, 20f, 18f);
         hud.diamondsText = HudStyle.Counter(root, "Diamonds", IconShape.Diamond, HudStyle.Cyan, UiAnchor.TopLeft, 20f, 70f);
 
+        // the shared health of the forms, and under it the laser pool, shown while enemy cars are about
         var health = UiFactory.Slider(root, "PlayerHealth", 0f, 100f, 100f, new Color(0.15f, 0.05f, 0.06f, 0.8f), HudStyle.Good, new Color(0f, 0f, 0f, 0f));
         health.Interactable = false;
         UiFactory.Rect(health).Anchor(UiAnchor.TopLeft, 250f, 16f, 24f, 130f);
         var heart = UiFactory.Icon(root, "HealthIcon", IconShape.Heart, HudStyle.Danger);
         UiFactory.Rect(heart).Anchor(UiAnchor.TopLeft, 26f, 26f, 280f, 125f);
-        hud.PlayerHealthObj = health;
+        hud.HealthBar = health;
+        hud.HealthDisplay = health.SceneObject.AddComponent<HealthDisplay>(d => d.Slider = health);
+        var laser = UiFactory.Slider(root, "LaserPool", 0f, 100f, 100f, new Color(0.05f, 0.08f, 0.16f, 0.8f), HudStyle.Cyan, new Color(0f, 0f, 0f, 0f));
+        laser.Interactable = false;
+        UiFactory.Rect(laser).Anchor(UiAnchor.TopLeft, 250f, 10f, 24f, 154f);
+        var bolt = UiFactory.Icon(laser.Transform, "LaserIcon", IconShape.Triangle, HudStyle.Cyan);
+        UiFactory.Rect(bolt).Anchor(UiAnchor.Right, 18f, 18f, -30f, 0f);
+        laser.SceneObject.SetActive(false);
+        hud.PlayerHealthObj = laser;
 
         hud.coins = Popup(root, "CoinCollected", "+100", IconShape.Coin, HudStyle.Gold, 200f);
         hud.diamonds = Popup(root, "DiamondCollected", "+5", IconShape.Diamond, HudStyle.Cyan, 250f);

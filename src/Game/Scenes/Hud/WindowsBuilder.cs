@@ -1,5 +1,6 @@
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Level;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.UiAnimationKit;
 using RoboShift.Platform.UI;
@@ -14,7 +15,7 @@ public static class WindowsBuilder
 {
     private static readonly string[] Tips =
     [
-        "Press T to turn into the truck and back, Y for the dinosaur.",
+        "Press {0} to turn into the truck and back, {1} for the dinosaur.",
         "Drag with the mouse to look around; the camera settles behind you when you move.",
         "Ramps in the squares throw the truck and the car high into the air.",
         "Coins buy new robots and modes in the shop.",
@@ -61,7 +62,9 @@ public static class WindowsBuilder
         var pages = new List<SceneObject>();
         for (int i = 0; i < Tips.Length; i++)
         {
-            var t = UiFactory.Label(tips.Transform, "Tip" + i, Tips[i], 21f, HudStyle.Text);
+            // the tips name the player's own keys
+            var tip = string.Format(System.Globalization.CultureInfo.InvariantCulture, Tips[i], Controls.KeyName(GameAction.Truck), Controls.KeyName(GameAction.Dinosaur));
+            var t = UiFactory.Label(tips.Transform, "Tip" + i, tip, 21f, HudStyle.Text);
             t.Wrap = true;
             UiFactory.Rect(t).Stretch(70f, 0f, 70f, 0f);
             t.SceneObject.SetActive(i == 0);
@@ -81,12 +84,17 @@ public static class WindowsBuilder
     {
         var card = UiFactory.Panel(root, "ControlsCard", HudStyle.Glass, rounded: 16f);
         UiFactory.Rect(card).Anchor(UiAnchor.Left, 330f, 150f, 24f, 30f);
+        // the player's own keys, as the controls page has them
+        static string K(GameAction a) => Controls.KeyName(a);
+        string move = K(GameAction.MoveForward) + K(GameAction.MoveLeft) + K(GameAction.MoveBack) + K(GameAction.MoveRight);
+        string upDown = K(GameAction.MoveForward) + " / " + K(GameAction.MoveBack);
+        string sides = K(GameAction.MoveLeft) + " / " + K(GameAction.MoveRight);
         string[] keys = Game.Menu.MainMenuManager.modeIndex switch
         {
-            3 => ["WASD  move", "Drag  look", "Space  jump", "Ctrl  fire", "Esc  pause"],
-            4 => ["W / S  drive", "A / D  steer", "Space  brake", "C  camera", "Esc  pause"],
-            5 => ["W / S  climb", "A / D  bank", "Space  boost", "Ctrl  fire", "Esc  pause"],
-            _ => ["WASD  move", "Drag  look", "Space  jump", "T  truck", "Y  dinosaur", "Esc  pause"],
+            GameMode.RobotWars => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            GameMode.CarWar => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
+            GameMode.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause"],
         };
         for (int i = 0; i < keys.Length; i++)
         {

@@ -8,8 +8,8 @@ using RoboShift.Platform.Physics;
 namespace RoboShift.Game.Scenes.KitYard;
 
 /// <summary>
-/// The kit yard's driver's seat: one of the walker, the car and the jet is live at a time, each
-/// with its own camera and controls, chosen with the buttons or the keys 1, 2 and 3.
+/// The kit yard's driver's seat: one of the walker, the car, the jet and the drone is live at a
+/// time, each with its own camera and controls, chosen with the buttons or the keys 1 to 4.
 /// </summary>
 public class KitYardSwitcher : Behaviour
 {
@@ -25,6 +25,7 @@ public class KitYardSwitcher : Behaviour
         if (Input.GetKeyDown(Key.Digit1)) Show(0);
         if (Input.GetKeyDown(Key.Digit2)) Show(1);
         if (Input.GetKeyDown(Key.Digit3)) Show(2);
+        if (Input.GetKeyDown(Key.Digit4)) Show(3);
     }
 
     /// <summary>Switches to form <paramref name="index"/>, placing it where the last form stood.</summary>
@@ -39,7 +40,7 @@ public class KitYardSwitcher : Behaviour
             {
                 var body = forms[i].GetComponent<Rigidbody>();
                 if (body != null) body.IsKinematic = true;
-                forms[i].Transform.Position = from + new System.Numerics.Vector3(0f, i == 2 ? 12f : 1.5f, 0f);
+                forms[i].Transform.Position = from + new System.Numerics.Vector3(0f, i switch { 2 => 12f, 3 => 3f, _ => 1.5f }, 0f);
                 if (body != null) body.IsKinematic = false;
             }
             forms[i].SetActive(on);

@@ -17,6 +17,8 @@ public static class MenuPanelsBuilder
         s.insufficientCash = Notice(root, "InsufficientCash", "NOT ENOUGH", "You need more to buy that. Win levels or watch a video for more.", HudStyle.Danger, ("GET COINS", () => menu.ShowShopCustom(0)), menu);
         s.purchasedSuccessfully = Notice(root, "PurchasedSuccessfully", "PURCHASED!", "It is yours now.", HudStyle.Good, null, menu);
         s.settingsPanel = Settings(root);
+        var controls = ControlsPageBuilder.Build(root);
+        s.settingsPanel.GetComponent<SettingsPanel>()!.controlsPage = controls;
         (s.LoadingDailog, s.loadingBar) = HudStyle.LoadingScreen(scene);
     }
 
@@ -82,7 +84,9 @@ public static class MenuPanelsBuilder
         panel.vsync = Toggle("Sync to display");
         panel.showFps = Toggle("Show frame rate");
         var close = UiFactory.Button(w, "Done", "DONE", HudStyle.Accent, HudStyle.Window, 26f, panel.Close);
-        UiFactory.Rect(close).Anchor(UiAnchor.Bottom, 200f, 58f, 0f, 22f);
+        UiFactory.Rect(close).Anchor(UiAnchor.Bottom, 200f, 58f, 110f, 22f);
+        var keys = UiFactory.Button(w, "Controls", "CONTROLS", HudStyle.GlassLight, HudStyle.Text, 26f, panel.OpenControls);
+        UiFactory.Rect(keys).Anchor(UiAnchor.Bottom, 200f, 58f, -110f, 22f);
         return root;
     }
 

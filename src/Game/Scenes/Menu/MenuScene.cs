@@ -23,6 +23,7 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
+        scene.Add(new SceneObject("Controls")).AddComponent<ControlsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
         RewardOverlayBuilder.Build(scene);
         var backdrop = MenuBackdropBuilder.Build(scene);
@@ -36,6 +37,7 @@ public static class MenuScene
         MenuScreens screens = null!;
         screens = MenuScreensBuilder.Build(scene, menu, robots, highway, () => screens.settingsPanel.SetActive(true));
         MenuPanelsBuilder.Build(scene, screens, menu);
+        MenuFocusScopes.Wire(screens);
         var top = screens.ModeSelection.AddComponent<topBAr>();
         top.totalCash = screens.cashText;
         var lockCard = screens.ModeCards.First(c => c.Name == "Mode3");

@@ -1,3 +1,4 @@
+using RoboShift.Game.Progress;
 using System.Globalization;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Menu;
@@ -126,7 +127,7 @@ public static class MenuScreensBuilder
             var n = UiFactory.Label(card.Transform, "Note", note, 19f, HudStyle.TextDim);
             n.Wrap = true;
             UiFactory.Rect(n).Stretch(16f, 186f, 16f, 20f);
-            if (mode == 3)
+            if (mode == GameMode.RobotWars)
             {
                 var lockBadge = UiFactory.Panel(card.Transform, "Lock", new Color(0f, 0f, 0f, 0.55f), rounded: 14f);
                 lockBadge.RaycastTarget = false;

@@ -118,6 +118,8 @@ public sealed class AdOverlay : Behaviour
         closeLabel = UiFactory.Label(close.Transform, "Label", "Skip (no reward)", 20f, Color.White, TextAlign.Left, bold: true);
         UiFactory.Rect(closeLabel).Stretch(52, 0, 14, 0);
         SetCloseLayout(skip: false);
+        // Esc (or the pad's B) closes the advert once its close control shows, and reaches nothing under it
+        root.SceneObject.AddComponent<UiFocusScope>(f => { f.CancelButton = close; f.HoldsCancel = true; });
     }
 
     // the X sits on the card's top right corner; the skip caption widens it to the left

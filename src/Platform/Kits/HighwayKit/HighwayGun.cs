@@ -25,6 +25,9 @@ public sealed class HighwayGun : Behaviour
     /// <summary>Whether the trigger is held (the fire button by default).</summary>
     public Func<bool>? TriggerHeld;
 
+    /// <summary>Delivers a hit to what the shot met; by default the message "ApplyDamage" with the damage.</summary>
+    public Action<SceneObject, int>? Hit;
+
     public ParticleSystem? Tracers;
     public Audio.AudioSource? Sound;
 
@@ -55,6 +58,8 @@ public sealed class HighwayGun : Behaviour
         // a fat ray, so a car in the lane ahead is hit though the road bends the aim a little
         if (!Physics.Physics.SphereCast(origin, 0.6f, dir, out var hit, Range, mask, QueryTriggerInteraction.Ignore)) return;
         Hits++;
-        hit.Transform.SceneObject.SendMessage("ApplyDamage", Damage, SendMessageOptions.DontRequireReceiver);
+        var target = hit.Transform.SceneObject;
+        if (Hit != null) Hit(target, Damage);
+        else target.SendMessage("ApplyDamage", Damage, SendMessageOptions.DontRequireReceiver);
     }
 }

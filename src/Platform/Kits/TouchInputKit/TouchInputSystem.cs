@@ -28,6 +28,7 @@ public sealed class TouchInputSystem : EngineSystem
     private float horizontal, vertical;
     private float rawHorizontal, rawVertical;
     private float mouseX, mouseY;
+    private Key[] right = [Key.D, Key.Right], left = [Key.A, Key.Left], up = [Key.W, Key.Up], down = [Key.S, Key.Down];
 
     public TouchInputSystem()
     {
@@ -70,6 +71,29 @@ public sealed class TouchInputSystem : EngineSystem
         else mapped[name] = (keys.ToArray(), pad.ToArray());
     }
 
+    /// <summary>Replaces the keys (and pad buttons) of a virtual button, for a player's own bindings.</summary>
+    public void SetButton(string name, Key[] keys, GamepadButton[]? pad = null) =>
+        mapped[name] = (keys.ToArray(), (pad ?? Array.Empty<GamepadButton>()).ToArray());
+
+    /// <summary>The keys that push "Horizontal" or "Vertical" to +1 and to -1.</summary>
+    public void SetAxisKeys(string axis, Key[] positive, Key[] negative)
+    {
+        if (axis == Horizontal) (right, left) = (positive.ToArray(), negative.ToArray());
+        else if (axis == Vertical) (up, down) = (positive.ToArray(), negative.ToArray());
+    }
+
+    /// <summary>
+    /// True while the on-screen stick and pedals should show: from the start, after any mouse or
+    /// touch use, and always when <see cref="AlwaysShowControls"/> is set; false from the first
+    /// key or pad input after that, so a keyboard player gets the whole screen.
+    /// </summary>
+    public bool TouchControlsShown => AlwaysShowControls || pointerInUse;
+
+    /// <summary>Keeps the on-screen controls up whatever the player uses (a setting).</summary>
+    public static bool AlwaysShowControls { get; set; }
+
+    private bool pointerInUse = true;
+
     public bool IsMapped(string name) => mapped.ContainsKey(name) || IsAxis(name);
 
     internal void Add(OnScreenStick s) { if (!sticks.Contains(s)) sticks.Add(s); }
@@ -87,11 +111,13 @@ public sealed class TouchInputSystem : EngineSystem
         var stick = Vector2.Zero;
         foreach (var s in sticks) if (s.IsActiveAndEnabled) stick += s.Value;
 
-        float keyH = Held(input, Key.D, Key.Right) - Held(input, Key.A, Key.Left);
-        float keyV = Held(input, Key.W, Key.Up) - Held(input, Key.S, Key.Down);
+        float keyH = Held(input, right) - Held(input, left);
+        float keyV = Held(input, up) - Held(input, down);
         // pads report a stick pushed away from the player as negative y; the game wants forward positive
         float padH = Dead(input.GetGamepadAxis(GamepadAxis.LeftX));
         float padV = -Dead(input.GetGamepadAxis(GamepadAxis.LeftY));
+
+        TrackDevice(input, padH != 0f || padV != 0f);
 
         horizontal = Smooth(horizontal, keyH, dt);
         vertical = Smooth(vertical, keyV, dt);
@@ -163,7 +189,26 @@ public sealed class TouchInputSystem : EngineSystem
 
     private static bool IsAxis(string name) => name is Horizontal or Vertical or MouseX or MouseY;
 
-    private static float Held(InputSystem input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+    private static float Held(InputSystem input, Key[] keys)
+    {
+        foreach (var k in keys) if (input.GetKey(k)) return 1f;
+        return 0f;
+    }
+
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+
+    // the last device used decides whether the on-screen controls show
+    private void TrackDevice(InputSystem input, bool padStick)
+    {
+        if (input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right) || input.MouseDelta.LengthSquared() > 4f * 4f)
+        {
+            pointerInUse = true;
+            return;
+        }
+        bool keys = input.AnyKeyDown || padStick;
+        if (!keys) foreach (var b in PadButtons) keys |= input.GetGamepadButtonDown(b);
+        if (keys) pointerInUse = false;
+    }
 
     private float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.UI;
 
+using RoboShift.Platform.Tweening;
+
 namespace RoboShift.Platform.Kits.UiAnimationKit;
 
 /// <summary>
@@ -35,11 +37,11 @@ public sealed class UiAnimator : Behaviour
 
     public float InDuration { get; set; } = 0.22f;
     public float InDelay { get; set; }
-    public UiEase InEase { get; set; } = UiEase.OutBack;
+    public EaseType InEase { get; set; } = EaseType.EaseOutBack;
 
     public float OutDuration { get; set; } = 0.16f;
     public float OutDelay { get; set; }
-    public UiEase OutEase { get; set; } = UiEase.InQuad;
+    public EaseType OutEase { get; set; } = EaseType.EaseInQuad;
 
     /// <summary>Heard when an in-animation has run to its end.</summary>
     public UiEvent OnInFinished { get; } = new();
@@ -131,7 +133,7 @@ public sealed class UiAnimator : Behaviour
     private void Pose(float t)
     {
         bool into = phase == Phase.In;
-        float k = UiEasing.Evaluate(into ? InEase : OutEase, t);
+        float k = Ease.Evaluate(into ? InEase : OutEase, t);
         float shown = into ? k : 1f - k;
         if (AnimateScale)
         {
@@ -142,8 +144,8 @@ public sealed class UiAnimator : Behaviour
         {
             // an overshooting ease would be fully opaque half-way; the fade takes the same curve without the overshoot
             var fadeEase = into ? InEase : OutEase;
-            if (fadeEase == UiEase.OutBack) fadeEase = UiEase.OutCubic;
-            float f = UiEasing.Evaluate(fadeEase, t);
+            if (fadeEase == EaseType.EaseOutBack) fadeEase = EaseType.EaseOutCubic;
+            float f = Ease.Evaluate(fadeEase, t);
             Group().Alpha = into ? f : 1f - f;
         }
     }

@@ -1,0 +1,196 @@
+using RoboShift.Game.Ads;
+using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Animation;
+using RoboShift.Platform.Audio;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.Analytics;
+using RoboShift.Platform.Persistence;
+using static RoboShift.Game.Progress.Numbers;
+
+namespace RoboShift.Game.Level;
+
+/// <summary>
+/// How a level ends (goal reached, mission done, player down): each ending is a sequence that
+/// may play the victory or defeat stage, shows its panel, stops the clock, pays and stores, asks
+/// for its advert and reports its result. The guards keep the stage, the panel and the reward to
+/// one each, while every run that gets to its last step asks for its advert and reports again.
+/// </summary>
+public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews views, Scoreboard score, MissionDesk missions, AudioMuter muter)
+{
+    public const int LastStoredLevel = 79;
+    public const int MissionReward = 1000;
+
+    /// <summary>The wait from the goal (or the fall) to the stage, and the stage's own length.</summary>
+    public const float StageDelay = 2f, StageLength = 3f, FailedPanelDelay = 3f, MissionPanelDelay = 3f, RepeatWait = 0.1f;
+
+    public bool isCompleted, isPlayed, isMissionCompleted, isFailed;
+
+    public OutcomeRefs Panels { get; } = panels;
+
+    /// <summary>Whether a result panel holds the level (its buttons, not Esc, go on from there).</summary>
+    public bool IsOver => isCompleted || isFailed || isMissionCompleted;
+
+    private static string OutcomeText(string result) =>
+        " Mode " + N(MainMenuManager.modeIndex) + "Level " + N(MainMenuManager.LevelNum) + " " + result;
+
+    private static bool HasFigures => MainMenuManager.modeIndex is GameMode.Robot or GameMode.CarWar;
+
+    public static void Interstitial(int placement) => AdInitializer.Interstitial(placement);
+
+    public IEnumerator<Wait> LevelCompleted()
+    {
+        LevelTraffic.DestroyAllCars();
+        yield return Wait.Seconds(StageDelay);
+        if (HasFigures && !isPlayed)
+        {
+            ShowFigure(Panels.victoryPrefab);
+            Panels.victoryPrefab?.GetComponentInChildren<Animator>(includeInactive: true)?.SetInteger("Victory", Rng.Range(0, 4));
+            yield return Wait.Seconds(StageLength);
+        }
+        if (isCompleted)
+        {
+            yield return Wait.Seconds(RepeatWait);
+        }
+        else
+        {
+            views.DisableCanvases();
+            Time.TimeScale = 0f;
+            Panels.CompletedPanel?.SetActive(true);
+            PlayPanelSound(Panels.CompletedPanel);
+            StoreProgress();
+            isCompleted = true;
+            Wallet.AddCoins(score.pointsScored);
+            score.RefreshCurrencyTexts();
+            if (Panels.rewardText != null) Panels.rewardText.Text = N(score.pointsScored);
+            if (Panels.AiCreateScript != null)
+            {
+                Panels.AiCreateScript.CreateHumans = false;
+                Panels.AiCreateScript.CreateVehicles = false;
+            }
+            muter.MuteAudio();
+        }
+        Panels.doubleRewardBtn?.SetActive(true);
+        Interstitial(AdPlacement.Win);
+        AnalyticsService.NewProgressionEvent(ProgressionStatus.Complete, OutcomeText("Completed"));
+    }
+
+    /// <summary>The next level opens when the newest one is won; the last level opens nothing more.</summary>
+    private static void StoreProgress()
+    {
+        string key = PrefKeys.LevelsCompleted(MainMenuManager.modeIndex);
+        int level = MainMenuManager.LevelNum;
+        if (level >= Prefs.GetInt(key, 0) && level < LastStoredLevel) Prefs.SetInt(key, level + 1);
+    }
+
+    /// <summary>The victory or defeat stage takes over the screen: cameras, forms, music and overlays go.</summary>
+    private void ShowFigure(SceneObject? figure)
+    {
+        views.Cameras.dinoCamera?.SetActive(false);
+        views.Cameras.carCamera?.SetActive(false);
+        views.Cameras.tpsCamera?.SetActive(false);
+        isPlayed = true;
+        figure?.SetActive(true);
+        forms.Robot?.SetActive(false);
+        forms.Dino?.SetActive(false);
+        forms.Truck?.SetActive(false);
+        views.Music.mainAudioSource?.Stop();
+        views.DisableCanvases();
+    }
+
+    private static void PlayPanelSound(SceneObject? panel)
+    {
+        var sound = panel?.GetComponent<AudioSource>();
+        if (sound == null) return;
+        sound.Mute = false;
+        sound.Play();
+    }
+
+    public IEnumerator<Wait> LevelCompletedMissionMode()
+    {
+        if (!isMissionCompleted)
+        {
+            isMissionCompleted = true;
+            yield return Wait.Seconds(MissionPanelDelay);
+            Panels.completePanelMissionMode?.SetActive(true);
+            Wallet.AddCoins(MissionReward);
+            score.RefreshCurrencyTexts();
+            Time.TimeScale = 0f;
+        }
+        Interstitial(AdPlacement.Win);
+        muter.MuteAudio();
+        AnalyticsService.NewProgressionEvent(ProgressionStatus.Complete, OutcomeText("Completed"));
+    }
+
+    public IEnumerator<Wait> failedActive()
+    {
+        if (HasFigures)
+        {
+            yield return Wait.Seconds(StageDelay);
+            if (!isPlayed) ShowFigure(Panels.defeatPrefab);
+        }
+        LevelTraffic.DestroyAllCars();
+        if (isFailed)
+        {
+            yield return Wait.Seconds(RepeatWait);
+        }
+        else
+        {
+            yield return Wait.Seconds(FailedPanelDelay);
+            muter.MuteAudio();
+            isFailed = true;
+            Panels.failedPanel?.SetActive(true);
+            PlayPanelSound(Panels.failedPanel);
+            if (MainMenuManager.modeIndex == GameMode.Survival) score.UPdateScoreTextSurvival();
+            Time.TimeScale = 0f;
+        }
+        Interstitial(AdPlacement.Fail);
+        AnalyticsService.NewProgressionEvent(ProgressionStatus.Fail, OutcomeText("Failed"));
+    }
+
+    public void Pause()
+    {
+        Time.TimeScale = 0f;
+        Panels.pausePanel?.SetActive(true);
+        muter.MuteAudio();
+        Interstitial(AdPlacement.Pause);
+    }
+
+    /// <summary>Esc: pause while playing, resume from the pause window; the result panels keep the key to themselves.</summary>
+    public void TogglePause()
+    {
+        if (Panels.pausePanel != null && Panels.pausePanel.ActiveSelf) Resume();
+        else if (!IsOver && Time.TimeScale > 0f) Pause();
+    }
+
+    public void Resume()
+    {
+        Time.TimeScale = 1f;
+        Panels.pausePanel?.SetActive(false);
+        muter.UnMuteAudio();
+    }
+
+    public void NextMission()
+    {
+        isMissionCompleted = false;
+        score.pointsScored = 0;
+        missions.isMissionAssigned = false;
+        Time.TimeScale = 1f;
+        if (score.Texts.scoreText != null) score.Texts.scoreText.Text = "GetMission";
+        missions.pointsToScoreMissionMode = MissionDesk.UnreachableGoal;
+        Panels.completePanelMissionMode?.SetActive(false);
+        missions.Refs.missionsObj?.SetActive(true);
+        muter.UnMuteAudio();
+        Interstitial(AdPlacement.Win);
+    }
+
+    /// <summary>The double-reward video finished: the level's points are paid a second time.</summary>
+    public void DoubleReward()
+    {
+        Panels.doubleRewardBtn?.SetActive(false);
+        Wallet.AddCoins(score.pointsScored);
+        score.RefreshCurrencyTexts();
+        if (Panels.rewardText != null) Panels.rewardText.Text = N(2 * score.pointsScored);
+        IAPManager.instance?.SuccessDoubleReward();
+    }
+}

@@ -1,0 +1,136 @@
+using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Audio;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Persistence;
+using static RoboShift.Game.Progress.Numbers;
+
+namespace RoboShift.Game.Level;
+
+/// <summary>
+/// The level's points, its goal, the score and title texts, the kill notices and the purse. Kills
+/// and wrecks earn points toward the goal and coins; <see cref="Score"/> says which goal, if any,
+/// the points have now reached, and the level controller starts the ending that goes with it.
+/// </summary>
+public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
+{
+    public const int EnemyPoints = 500;
+    public const int CarPoints = 200;
+    public const int KillCoins = 100;
+
+    public int pointsScored;
+
+    public ScoreTexts Texts { get; } = texts;
+
+    /// <summary>The goal of the level being played; past the end of the table the last goal holds.</summary>
+    public int CurrentGoal()
+    {
+        var goals = Texts.pointsToScore;
+        if (goals.Length == 0) return int.MaxValue;
+        return goals[Math.Clamp(MainMenuManager.LevelNum, 0, goals.Length - 1)];
+    }
+
+    /// <summary>Adds a kill's points and coins, shows its notice, and says which goal it reached.</summary>
+    public ScoreReached Score(int points, SceneObject? notice, AudioSource? explosion)
+    {
+        pointsScored += points;
+        CoinsEarned(KillCoins);
+        UpdateScore();
+        int mode = MainMenuManager.modeIndex;
+        var reached = ScoreReached.Nothing;
+        if (mode is GameMode.Robot or GameMode.RobotWars or GameMode.CarWar or GameMode.Jet)
+        {
+            if (pointsScored >= CurrentGoal()) reached = ScoreReached.LevelGoal;
+        }
+        else if (mode == GameMode.Mission && pointsScored >= missions.pointsToScoreMissionMode)
+        {
+            reached = ScoreReached.MissionGoal;
+        }
+        explosion?.Play();
+        if (notice != null)
+        {
+            // shown again on every kill, so its own hide timer starts over
+            notice.SetActive(false);
+            notice.SetActive(true);
+        }
+        return reached;
+    }
+
+    public void UpdateScore()
+    {
+        int mode = MainMenuManager.modeIndex;
+        string title = N(MainMenuManager.LevelNum + 1);
+        string levelScore = N(pointsScored) + " / " + N(CurrentGoal());
+        switch (mode)
+        {
+            case GameMode.Robot:
+                SetScoreTexts(levelScore);
+                SetTitle("Level " + title);
+                break;
+            case GameMode.RobotWars:
+                SetScoreTexts(levelScore);
+                SetTitle("Robot Wars : Level " + title);
+                break;
+            case GameMode.CarWar:
+                SetScoreTexts(levelScore);
+                SetTitle("Truck War : Level " + title);
+                break;
+            case GameMode.Survival:
+                SetScoreTexts("Score = " + N(pointsScored));
+                SetTitle("Survival Mode");
+                break;
+        }
+        if (mode == GameMode.Jet)
+        {
+            SetScoreTexts(levelScore);
+            SetTitle("Jet Mode : Level " + title);
+        }
+        else if (missions.isMissionAssigned)
+        {
+            SetScoreTexts(N(pointsScored) + "/" + N(missions.pointsToScoreMissionMode));
+        }
+    }
+
+    private void SetScoreTexts(string text)
+    {
+        if (Texts.objetciveTextSecond != null) Texts.objetciveTextSecond.Text = text;
+        if (Texts.scoreText != null) Texts.scoreText.Text = text;
+    }
+
+    private void SetTitle(string text)
+    {
+        if (Texts.levelNumberText != null) Texts.levelNumberText.Text = text;
+    }
+
+    /// <summary>The survival results: this run's score, and the high score, raised (with its badge) when beaten.</summary>
+    public void UPdateScoreTextSurvival()
+    {
+        Texts.scoreTextEnd?.SceneObject.SetActive(true);
+        Texts.highScoreText?.SceneObject.SetActive(true);
+        if (Prefs.GetInt(PrefKeys.HighScore, 0) < pointsScored)
+        {
+            Prefs.SetInt(PrefKeys.HighScore, pointsScored);
+            Texts.highScoreImage?.SetActive(true);
+        }
+        if (Texts.scoreTextEnd != null) Texts.scoreTextEnd.Text = "Score = " + N(pointsScored);
+        if (Texts.highScoreText != null) Texts.highScoreText.Text = "High Score = " + N(Prefs.GetInt(PrefKeys.HighScore, 0));
+    }
+
+    public void CoinsEarned(int val)
+    {
+        Wallet.AddCoins(val);
+        RefreshCurrencyTexts();
+    }
+
+    public void DiamondsEarned(int val)
+    {
+        Wallet.AddDiamonds(val);
+        RefreshCurrencyTexts();
+    }
+
+    public void RefreshCurrencyTexts()
+    {
+        if (Texts.coinsText != null) Texts.coinsText.Text = N(Wallet.Coins);
+        if (Texts.diamondsText != null) Texts.diamondsText.Text = N(Wallet.Diamonds);
+    }
+}

@@ -1,0 +1,20 @@
+namespace RoboShift.Game.Progress;
+
+/// <summary>Everything the player does with a key in a level, in the order the controls page lists them.</summary>
+public enum GameAction
+{
+    MoveForward,
+    MoveBack,
+    MoveLeft,
+    MoveRight,
+    Jump,
+    Fire,
+    Truck,
+    Dinosaur,
+    HighJump,
+    GroundPunch,
+    Smash,
+    Blast,
+    Bite,
+    Pause,
+}

@@ -1,0 +1,38 @@
+using RoboShift.Game.Ads;
+using RoboShift.Game.Level;
+using RoboShift.Game.Menu;
+
+namespace RoboShift.Game.Progress;
+
+/// <summary>
+/// The state one run of the game keeps outside any scene, other than the menu's hand-off to the
+/// levels: the components kept for the whole run, the live controllers, and the few choices that
+/// carry from level to level. A new run replaces the whole object, so a field added here starts
+/// fresh in every run without anyone having to remember to reset it.
+/// </summary>
+public sealed class GameRun
+{
+    /// <summary>The run in progress.</summary>
+    public static GameRun Current { get; private set; } = new();
+
+    /// <summary>Starts a new run: everything below is back to its start value.</summary>
+    public static void StartNew() => Current = new GameRun();
+
+    public MainMenuManager? Menu;
+    public MainManager? Level;
+    public AdInitializer? Ads;
+    public IAPManager? Rewards;
+    public Race_EnvSelection? HighwayTable;
+
+    /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
+    public int SelectedHighwayMode;
+
+    /// <summary>The highway sub-mode last chosen in the highway menu.</summary>
+    public int HighwaySubMode;
+
+    /// <summary>The robot's turning speed chosen on the sensitivity slider.</summary>
+    public float RotationVal = SensitivityHandler.DefaultRotationVal;
+
+    /// <summary>Whether a self-hiding object has been shown in this run.</summary>
+    public bool HintShown;
+}

@@ -1,0 +1,67 @@
+using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
+using RoboShift.Game.Scenes.Hud;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Scenes.Menu;
+
+/// <summary>The settings' controls page: a row per action with its key button and pad button, a line for news, reset and done.</summary>
+public static class ControlsPageBuilder
+{
+    private const float RowHeight = 28f, Top = 96f;
+
+    public static SceneObject Build(Transform parent)
+    {
+        var actions = Enum.GetValues<GameAction>();
+        float height = Top + actions.Length * RowHeight + 116f;
+        var (root, w) = HudStyle.Dialog(parent, "ControlsPanel", "CONTROLS", HudStyle.Accent, 820f, height, titleSize: 36f, titleY: 16f);
+        // up against the top, clear of the banner advert along the bottom
+        w.SceneObject.GetComponent<RectTransform>()!.Anchor(UiAnchor.Top, 820f, height, 0f, 12f);
+        var panel = root.AddComponent<ControlsPanel>();
+        Header(w, "ACTION", 40f);
+        Header(w, "KEY", 330f);
+        Header(w, "PAD", 540f);
+        var keyTexts = new UiText[actions.Length];
+        var padTexts = new UiText[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            int row = i;
+            float y = Top + i * RowHeight;
+            var name = UiFactory.Label(w, "Action" + i, Controls.Title(actions[i]), 20f, HudStyle.Text, TextAlign.Left);
+            UiFactory.Rect(name).Anchor(UiAnchor.TopLeft, 280f, RowHeight, 40f, y);
+            var key = UiFactory.Button(w, "Key" + actions[i], Controls.KeyName(actions[i]), HudStyle.GlassLight, HudStyle.Text, 19f, () => panel.Listen(row));
+            UiFactory.Rect(key).Anchor(UiAnchor.TopLeft, 180f, RowHeight - 4f, 330f, y + 2f);
+            keyTexts[i] = key.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!;
+            padTexts[i] = UiFactory.Label(w, "Pad" + i, Controls.PadLabel(actions[i]), 19f, HudStyle.TextDim, TextAlign.Left);
+            UiFactory.Rect(padTexts[i]).Anchor(UiAnchor.TopLeft, 240f, RowHeight, 540f, y);
+        }
+        float below = Top + actions.Length * RowHeight + 6f;
+        var message = UiFactory.Label(w, "Message", "", 20f, HudStyle.Gold);
+        message.Wrap = true;
+        UiFactory.Rect(message).Anchor(UiAnchor.Top, 740f, 30f, 0f, below);
+
+        var touchLabel = UiFactory.Label(w, "AlwaysTouchLabel", "Always show touch controls", 20f, HudStyle.Text, TextAlign.Left);
+        UiFactory.Rect(touchLabel).Anchor(UiAnchor.BottomLeft, 280f, 40f, 84f, 22f);
+        var touch = UiFactory.Toggle(w, "AlwaysTouch", false, new Color(1f, 1f, 1f, 0.15f), HudStyle.Accent);
+        UiFactory.Rect(touch).Anchor(UiAnchor.BottomLeft, 34f, 34f, 40f, 25f);
+        var reset = UiFactory.Button(w, "Reset", "RESET", HudStyle.GlassLight, HudStyle.Text, 24f, panel.ResetKeys);
+        UiFactory.Rect(reset).Anchor(UiAnchor.BottomRight, 160f, 52f, 210f, 18f);
+        var done = UiFactory.Button(w, "Done", "DONE", HudStyle.Accent, HudStyle.Window, 24f, panel.Close);
+        UiFactory.Rect(done).Anchor(UiAnchor.BottomRight, 160f, 52f, 30f, 18f);
+
+        panel.actions = actions;
+        panel.keyTexts = keyTexts;
+        panel.padTexts = padTexts;
+        panel.message = message;
+        panel.alwaysShowTouch = touch;
+        FocusScopes.Add(root, "Done", "Key" + actions[0]);
+        return root;
+    }
+
+    private static void Header(Transform window, string text, float x)
+    {
+        var h = UiFactory.Label(window, "Header" + text, text, 16f, HudStyle.TextDim, TextAlign.Left, bold: true);
+        UiFactory.Rect(h).Anchor(UiAnchor.TopLeft, 200f, 24f, x, Top - 26f);
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Input;
+
+namespace RoboShift.Platform.UI;
+
+/// <summary>
+/// The keyboard and gamepad side of the UI, one for every screen and dialog: in the top-most
+/// active <see cref="UiFocusScope"/>, the arrows and the d-pad move a visible focus to the nearest
+/// interactable control that way, Tab steps through them in order, Enter or the pad's bottom face
+/// button presses the focused control (or the scope's default), and Esc or the right face button
+/// presses the scope's cancel control. Left and right nudge a focused slider. The focus ring shows
+/// from the first key and goes away as soon as the mouse moves or clicks.
+/// </summary>
+public sealed class UiFocusNavigator
+{
+    private readonly List<UiSelectable> candidates = new();
+    private UiFocusScope? scope;
+    private UiSystem? ui;
+
+    /// <summary>The control the keys work on, or null.</summary>
+    public UiSelectable? Focused { get; private set; }
+
+    /// <summary>True once a navigation key was used and until the pointer is used again: the ring is drawn.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>The top-most active scope at the last frame, or null when no screen asks for the keys.</summary>
+    public UiFocusScope? Scope => scope;
+
+    /// <summary>
+    /// While true (the game is listening for a key to bind), the navigator leaves every key alone.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
+    /// <summary>True on a frame where Esc (or the pad's cancel) closed a dialog or went back a screen.</summary>
+    public bool CancelTaken { get; private set; }
+
+    /// <summary>True on a frame where Enter (or the pad's bottom face button) pressed a control.</summary>
+    public bool SubmitTaken { get; private set; }
+
+    /// <summary>The ring's colour.</summary>
+    public Color FocusColor { get; set; } = new(1.00f, 0.86f, 0.30f);
+
+    /// <summary>How far a slider moves for one left or right press, as a share of its range.</summary>
+    public float SliderStep { get; set; } = 0.1f;
+
+    internal void Update(InputSystem input, List<UiFocusScope> scopes, List<UiSelectable> selectables, UiSystem ui)
+    {
+        this.ui = ui;
+        CancelTaken = SubmitTaken = false;
+        var top = TopScope(scopes);
+        if (top != scope)
+        {
+            scope = top;
+            Focused = null;
+        }
+        if (input.MouseDelta != Vector2.Zero || input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right))
+            FocusVisible = false;
+        if (scope == null)
+        {
+            Focused = null;
+            return;
+        }
+        // the controls are only gathered (a hit test each) on a frame that needs them
+        bool keys = !KeysCaptured && NavigationKey(input);
+        if (Focused != null && !Candidate(Focused)) Focused = null;
+        if (!keys && !(FocusVisible && Focused == null)) return;
+        Gather(selectables);
+        // a keyboard player who opens a dialog or a new screen keeps a ring, on its default
+        if (FocusVisible && Focused == null) ShowFocus();
+        if (!keys) return;
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        Vector2? dir = null;
+        if (Down(input, Key.Up, GamepadButton.DpadUp)) dir = new Vector2(0f, -1f);
+        else if (Down(input, Key.Down, GamepadButton.DpadDown)) dir = new Vector2(0f, 1f);
+        else if (Down(input, Key.Left, GamepadButton.DpadLeft)) dir = new Vector2(-1f, 0f);
+        else if (Down(input, Key.Right, GamepadButton.DpadRight)) dir = new Vector2(1f, 0f);
+
+        if (dir is { } d)
+        {
+            if (!FocusVisible || Focused == null) ShowFocus();
+            else if (d.Y == 0f && Focused is UiSlider slider) slider.Nudge(MathF.Sign(d.X) * SliderStep);
+            else Move(d);
+        }
+        else if (input.GetKeyDown(Key.Tab))
+        {
+            if (!FocusVisible || Focused == null) ShowFocus();
+            else Step(shift ? -1 : 1);
+        }
+
+        if (Down(input, Key.Enter, GamepadButton.South) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
+        {
+            var target = FocusVisible && Focused != null ? Focused : Usable(scope.DefaultButton) ?? Usable(scope.AlternateDefault);
+            if (target != null)
+            {
+                SubmitTaken = true;
+                target.Clicked();
+            }
+        }
+        else if (Down(input, Key.Escape, GamepadButton.East))
+        {
+            var cancel = Usable(scope.CancelButton);
+            CancelTaken = cancel != null || scope.HoldsCancel;
+            cancel?.Clicked();
+        }
+    }
+
+    /// <summary>Puts the focus on a control and shows the ring, as if the keys had moved it there.</summary>
+    public void Focus(UiSelectable? control)
+    {
+        Focused = control;
+        FocusVisible = control != null;
+    }
+
+    internal void Emit(List<UiDrawCommand> output)
+    {
+        if (!FocusVisible || Focused == null || Focused.IsDestroyed || !Focused.IsActiveAndEnabled) return;
+        var rt = Focused.GetComponent<RectTransform>();
+        if (rt == null || rt.ScreenRect.Width <= 0f) return;
+        var r = rt.ScreenRect;
+        float unit = MathF.Max(0.5f, MathF.Min(rt.PixelsPerUnit.X, rt.PixelsPerUnit.Y));
+        float pad = 5f * unit;
+        var ring = new UiRect(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        var image = Focused.GetComponent<UiImage>();
+        float corner = (image?.Rounded ?? 0f) * unit + pad;
+        output.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Rect = ring, Color = FocusColor, CornerRadius = corner, Outline = 4f * unit });
+    }
+
+    internal void Forget()
+    {
+        scope = null;
+        Focused = null;
+    }
+
+    private static UiFocusScope? TopScope(List<UiFocusScope> scopes)
+    {
+        for (int i = scopes.Count - 1; i >= 0; i--)
+        {
+            var s = scopes[i];
+            if (!s.IsDestroyed && s.IsActiveAndEnabled) return s;
+        }
+        return null;
+    }
+
+    private void Gather(List<UiSelectable> selectables)
+    {
+        candidates.Clear();
+        foreach (var s in selectables) if (Candidate(s)) candidates.Add(s);
+    }
+
+    // interactable, placed, in the top scope and not covered by something that takes the pointer
+    private bool Candidate(UiSelectable s)
+    {
+        if (s.IsDestroyed || !s.IsActiveAndEnabled || !s.IsInteractable()) return false;
+        var rt = s.GetComponent<RectTransform>();
+        if (rt == null || rt.ScreenRect.Width <= 0f || rt.ScreenRect.Height <= 0f) return false;
+        return Inside(s.Transform, scope!.Transform) && Reachable(s);
+    }
+
+    private static readonly Key[] NavigationKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter, Key.Escape];
+    private static readonly GamepadButton[] NavigationButtons =
+        [GamepadButton.DpadUp, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.South, GamepadButton.East];
+
+    private static bool NavigationKey(InputSystem input)
+    {
+        foreach (var k in NavigationKeys) if (input.GetKeyDown(k)) return true;
+        foreach (var b in NavigationButtons) if (input.GetGamepadButtonDown(b)) return true;
+        return false;
+    }
+
+    private static bool Inside(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
+    private UiSelectable? Usable(UiSelectable? s) =>
+        s != null && !s.IsDestroyed && s.IsInteractable() && s.SceneObject.ActiveInHierarchy && Reachable(s) ? s : null;
+
+    // only what the pointer could press: a control under a full-screen advert or another window is out of reach
+    private bool Reachable(UiSelectable s)
+    {
+        var rt = s.GetComponent<RectTransform>();
+        if (ui == null || rt == null) return true;
+        var hit = ui.HitTest(rt.ScreenRect.Center);
+        return hit == null || UiSystem.ControlFor(hit) == s;
+    }
+
+    private static bool Down(InputSystem input, Key key, GamepadButton pad) => input.GetKeyDown(key) || input.GetGamepadButtonDown(pad);
+
+    private void ShowFocus()
+    {
+        FocusVisible = true;
+        if (Focused != null) return;
+        var preferred = scope!.DefaultButton;
+        if (preferred == null || !candidates.Contains(preferred)) preferred = scope.AlternateDefault;
+        if (preferred != null && candidates.Contains(preferred)) Focused = preferred;
+        else
+        {
+            // the top-left control: where a reader starts
+            UiSelectable? best = null;
+            float bestScore = float.MaxValue;
+            foreach (var c in candidates)
+            {
+                var p = Centre(c);
+                float score = p.Y * 4f + p.X;
+                if (score < bestScore) { bestScore = score; best = c; }
+            }
+            Focused = best;
+        }
+    }
+
+    private void Move(Vector2 dir)
+    {
+        var from = Centre(Focused!);
+        UiSelectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (c == Focused) continue;
+            var v = Centre(c) - from;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            // straight ahead beats closer but off to the side
+            float score = along + across * 2.5f;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        if (best != null) Focused = best;
+    }
+
+    private void Step(int by)
+    {
+        if (candidates.Count == 0) return;
+        int i = Focused != null ? candidates.IndexOf(Focused) : -1;
+        i = ((i + by) % candidates.Count + candidates.Count) % candidates.Count;
+        Focused = candidates[i];
+    }
+
+    private static Vector2 Centre(UiSelectable s) => s.GetComponent<RectTransform>()!.ScreenRect.Center;
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using RoboShift.Game.Level;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Input;
+using RoboShift.Platform.Kits.TouchInputKit;
+using RoboShift.Platform.UI;
+using PlatformInput = RoboShift.Platform.Input.Input;
+
+namespace RoboShift.Game.Tests.Level;
+
+/// <summary>A level played with the player's own keys: bindings, the touch controls stepping aside, focus loss.</summary>
+public sealed class LevelKeysTests : IDisposable
+{
+    private readonly ScriptedInput keys = new();
+
+    public LevelKeysTests() => PlatformInput.Source = keys;
+
+    public void Dispose()
+    {
+        PlatformInput.Source = null;
+        Application.HasFocus = true;
+        TouchInputSystem.AlwaysShowControls = false;
+    }
+
+    private float Walk(LevelRig rig, Key key, float seconds)
+    {
+        var robot = rig.Mm.Robot!.Transform;
+        var from = robot.Position;
+        keys.Press(key);
+        rig.Host.StepSeconds(seconds);
+        keys.Release(key);
+        rig.Host.StepFrames(2);
+        var moved = robot.Position - from;
+        return new Vector2(moved.X, moved.Z).Length();
+    }
+
+    [Fact]
+    public void A_rebound_key_drives_the_robot_and_is_still_bound_after_a_restart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-keys-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new LevelRig(dataDirectory: dir))
+            {
+                first.Host.StepSeconds(1f);
+                Assert.Null(Controls.Rebind(GameAction.MoveForward, Key.I));
+                Assert.True(Walk(first, Key.I, 1.5f) > 1.5f, "I walks the robot once bound");
+            }
+
+            // a new run on the same data: the store is opened afresh
+            using var second = new LevelRig(dataDirectory: dir);
+            second.Host.StepSeconds(1f);
+            Assert.Equal(Key.I, Controls.KeyFor(GameAction.MoveForward));
+            Assert.True(Walk(second, Key.W, 1.5f) < 0.2f, "W no longer walks");
+            Assert.True(Walk(second, Key.I, 1.5f) > 1.5f, "I still walks after the restart");
+            // the controls card names the new key
+            Assert.Contains(second.Mm.ObjectivePanel!.GetComponentsInChildren<UiText>(includeInactive: true), t => t.Text == "IASD  move");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_key_taken_from_another_action_swaps_them_and_both_work()
+    {
+        using var rig = new LevelRig();
+        Assert.Equal(GameAction.Dinosaur, Controls.Rebind(GameAction.Truck, Key.Y));
+        Assert.Equal((Key.Y, Key.T), (Controls.KeyFor(GameAction.Truck), Controls.KeyFor(GameAction.Dinosaur)));
+        keys.Press(Key.Y);
+        rig.Host.StepFrames(1);
+        keys.Release(Key.Y);
+        Assert.Equal(playerstate.truck, rig.Mm.currentState);
+        rig.FinishChange();
+        keys.Press(Key.Y);
+        rig.Host.StepFrames(1);
+        keys.Release(Key.Y);
+        rig.FinishChange();
+        keys.Press(Key.T);
+        rig.Host.StepFrames(1);
+        keys.Release(Key.T);
+        Assert.Equal(playerstate.dino, rig.Mm.currentState);
+
+        Controls.ResetToDefaults();
+        Assert.Equal((Key.T, Key.Y), (Controls.KeyFor(GameAction.Truck), Controls.KeyFor(GameAction.Dinosaur)));
+    }
+
+    [Fact]
+    public void Keys_hide_the_stick_and_show_on_the_powers_and_the_mouse_brings_the_stick_back()
+    {
+        using var rig = new LevelRig();
+        // the robot's controls come up once the objective window has gone
+        rig.Host.StepSeconds(6f);
+        var robotCanvas = rig.Mm.robotCanvas!;
+        var stick = robotCanvas.GetComponentInChildren<OnScreenStick>()!;
+        var group = stick.GetComponent<UiGroup>()!;
+        var jump = robotCanvas.Transform.Find("Controls/Powers/HighJump/Caption/Text")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal((1f, "JUMP"), (group.Alpha, jump.Text));
+
+        keys.Press(Key.W);
+        rig.Host.StepFrames(3);
+        keys.Release(Key.W);
+        rig.Host.StepFrames(1);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+        Assert.True(stick.SceneObject.ActiveInHierarchy, "the stick stays active; it only steps aside");
+        Assert.Equal("JUMP  1", jump.Text);
+
+        keys.MoveMouse(300, 300);
+        rig.Host.StepFrames(1);
+        keys.MoveMouse(340, 320);
+        rig.Host.StepFrames(2);
+        Assert.Equal((1f, "JUMP"), (group.Alpha, jump.Text));
+
+        // the setting keeps them up whatever is used
+        Controls.AlwaysShowTouchControls = true;
+        keys.Press(Key.W);
+        rig.Host.StepFrames(3);
+        keys.Release(Key.W);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void A_power_key_presses_its_button_and_a_rebound_one_too()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(6f);
+        var fade = rig.Mm.fadePanel!;
+        fade.SetActive(false);
+        keys.Press(Key.Digit1);
+        rig.Host.StepFrames(1);
+        keys.Release(Key.Digit1);
+        Assert.True(fade.ActiveSelf);
+        var animator = rig.Mm.Robot!.GetComponentInChildren<Platform.Animation.Animator>()!;
+        rig.Host.StepFrames(3);
+        Assert.Equal("HighJump", animator.CurrentStateName);
+
+        rig.Host.StepSeconds(4f);
+        Controls.Rebind(GameAction.GroundPunch, Key.G);
+        fade.SetActive(false);
+        keys.Press(Key.Digit2);
+        rig.Host.StepFrames(1);
+        keys.Release(Key.Digit2);
+        Assert.False(fade.ActiveSelf);
+        keys.Press(Key.G);
+        rig.Host.StepFrames(1);
+        keys.Release(Key.G);
+        Assert.True(fade.ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_the_window_focus_pauses_the_level_once_and_a_window_that_never_had_it_plays_on()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        Application.HasFocus = false;
+        rig.Host.StepFrames(2);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(rig.Mm.pausePanel!.ActiveSelf);
+        Application.HasFocus = true;
+        rig.Host.StepFrames(2);
+        Assert.True(rig.Mm.pausePanel.ActiveSelf);
+        // once its advert is closed, Esc resumes as usual, and losing the focus again pauses again
+        rig.Host.StepSeconds(0.5f);
+        rig.CloseAds();
+        rig.Host.StepFrames(1);
+        keys.Press(Key.Escape);
+        rig.Host.StepFrames(1);
+        keys.Release(Key.Escape);
+        rig.Host.StepFrames(1);
+        Assert.Equal(1f, Time.TimeScale);
+        Application.HasFocus = false;
+        rig.Host.StepFrames(1);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Application.HasFocus = false;
+        using var unfocused = new LevelRig();
+        unfocused.Host.StepSeconds(1f);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Esc_closes_the_pause_advert_once_it_may_close_and_leaves_the_level_paused()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        Tap(rig, Key.Escape);
+        Assert.True(rig.Mm.pausePanel!.ActiveSelf);
+        var ad = Platform.Kits.Ads.AdService.Showing;
+        Assert.NotNull(ad);
+        // before its countdown ends the advert stays, and Esc does not un-pause under it
+        Tap(rig, Key.Escape);
+        Assert.Same(ad, Platform.Kits.Ads.AdService.Showing);
+        Assert.True(rig.Mm.pausePanel.ActiveSelf);
+        rig.Host.StepSeconds(0.5f);
+        Tap(rig, Key.Escape);
+        Assert.Null(Platform.Kits.Ads.AdService.Showing);
+        Assert.True(rig.Mm.pausePanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Tap(rig, Key.Escape);
+        Assert.False(rig.Mm.pausePanel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private void Tap(LevelRig rig, Key key)
+    {
+        keys.Press(key);
+        rig.Host.StepFrames(1);
+        keys.Release(key);
+        rig.Host.StepFrames(1);
+    }
+}
