@@ -4,12 +4,13 @@ public class GameStartTests
 {
     /// <summary>
     /// The program as a player starts it (the menu), a level started straight from the command line,
-    /// and the kit yard: each runs a few seconds without an error in its log and draws a full picture.
+    /// the kit yard and a highway free run: each runs a few seconds without an error in its log and draws a full picture.
     /// </summary>
     [Theory]
     [InlineData(new string[0], "menu")]
     [InlineData(new[] { "--scene", "GamePlayBackUp", "--mode", "5", "--level", "3", "--robot", "2" }, "jet level")]
     [InlineData(new[] { "--scene", "KitYard" }, "kit yard")]
+    [InlineData(new[] { "--scene", "HighwayRainy" }, "rainy highway")]
     public void Starts_and_draws_without_errors(string[] options, string what)
     {
         var dir = Path.Combine(Path.GetTempPath(), "roboshift-start-" + Guid.NewGuid().ToString("N"));

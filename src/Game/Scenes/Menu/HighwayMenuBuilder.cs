@@ -72,7 +72,7 @@ public static class HighwayMenuBuilder
         cover.RaycastTarget = false;
         UiFactory.Rect(UiFactory.Icon(cover.Transform, "Icon", IconShape.Lock, HudStyle.Text)).Anchor(UiAnchor.Top, 56f, 56f, 0f, 30f);
         var t = UiFactory.Label(cover.Transform, "Price", price, 22f, colour, bold: true);
-        UiFactory.Rect(t).Anchor(UiAnchor.Center, 300f, 40f, 0f, 40f);
+        UiFactory.Rect(t).Anchor(UiAnchor.Center, 300f, 40f, 0f, 105f);
         return (cover.SceneObject, t);
     }
 
