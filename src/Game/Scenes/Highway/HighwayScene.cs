@@ -60,7 +60,7 @@ public static class HighwayScene
         Sky(scene, look);
         var road = HighwayRoadBuilder.Build(scene, look, mode == HighwayMode.TwoWay);
         var traffic = HighwayTrafficBuilder.Build(scene, look, mode, row != null ? Math.Clamp(row.TrafficCars, 6, FullTraffic) : FullTraffic);
-        var gate = Gate(scene);
+        Gate(scene);
 
         var game = scene.Add(new SceneObject("Kavo_GamePlayHandler"));
         game.SetActive(false);
@@ -101,7 +101,6 @@ public static class HighwayScene
                 gun.CanFire = () => g.shootbtn != null && g.shootbtn.ActiveSelf && options.GunReady && g.gameStarted;
             }
         };
-        _ = gate;
         game.SetActive(true);
     }
 
