@@ -134,7 +134,7 @@ public class Kavo_MainMenuHandler : HighwayMenu
             insufficientCash?.GetComponent<UiAnimator>()?.AnimateIn();
             return;
         }
-        HighwayPurchase.Commit((currency, balance - price), (key, 1));
+        Purchase.Pay(currency, balance - price, key);
         purchasedSuccessfully?.SetActive(true);
         MainMenuManager.instance?.UpdateCash();
         MainMenuManager.instance?.UpdateDiamonds();

@@ -62,6 +62,14 @@ public sealed class HighwayRig : IDisposable
         options.FireHeld = () => held;
     }
 
+    /// <summary>Closes any advert on screen, as a player would once it lets them.</summary>
+    public void CloseAds()
+    {
+        Host.StepSeconds(0.3f);
+        var ad = AdService.Showing;
+        if (ad != null && ad.CanClose) ad.Close();
+    }
+
     public void StepUntil(Func<bool> condition, float maxSeconds) => Host.StepUntil(condition, (int)(maxSeconds * HeadlessHost.FramesPerSecond));
 
     public void Dispose()

@@ -87,6 +87,8 @@ public class HighwayRunEndTests
         float d = rig.Player.distance;
         rig.Host.StepSeconds(2f);
         Assert.Equal(d, rig.Player.distance);
+        // the pause shows an advert, which holds the run until the player closes it
+        rig.CloseAds();
         menu.ResumeGame();
         Assert.False(menu.pausedMenu.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
