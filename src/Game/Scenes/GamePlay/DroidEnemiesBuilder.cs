@@ -5,9 +5,13 @@ using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.DroidKit;
 using RoboShift.Platform.Kits.MinimapKit;
+using RoboShift.Platform.Kits.PathKit;
+using RoboShift.Platform.Kits.WeaponKit;
 using RoboShift.Platform.Navigation;
 using RoboShift.Platform.Physics;
+using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
+using RoboShift.Game.Content.City;
 
 namespace RoboShift.Game.Scenes.GamePlay;
 
@@ -144,6 +148,153 @@ public static class DroidEnemiesBuilder
         });
     }
 
+    /// <summary>
+    /// A raider for the jet levels: it climbs from where the spawner puts it, hunts the player's
+    /// jet in the air and fires at it through the weapon kit; shot down, it falls burning.
+    /// </summary>
+    public static Template Flyer(DroidTuning tuning) => new("Raider", () =>
+    {
+        var rig = EnemyModels.Flyer();
+        var o = rig.Root;
+        o.Tag = "Enemy";
+        o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f));
+        var gun = WeaponCatalogue.BuildModel(EnemyGun("Raider Gun", tuning), HostilePalette.Black, HostilePalette.Red, "Raider Gun");
+        gun.Transform.SetParent(rig.Muzzles[0], false);
+        Enemy(o, tuning, RaiderWreck, barHeight: 1.4f, IconShape.ArrowUp, markerSize: 16f);
+        o.AddComponent<RaiderFlyer>(f => f.gun = gun);
+        return o;
+    });
+
+    /// <summary>
+    /// The dragon: it flies the path of the spawner that made it, turns on the player when near
+    /// and spits fire at it; it counts as a kill and falls burning.
+    /// </summary>
+    public static Template Dragon(DroidTuning tuning) => new("Dragon", () =>
+    {
+        var rig = DragonModel.Create();
+        var o = rig.Root;
+        o.Tag = "Enemy";
+        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(3f, 2.4f, 10f); b.Center = new Vector3(0f, 0.2f, 0f); });
+        o.AddComponent<DeadDragon>();
+        o.AddComponent<PathMover>(m => { m.Speed = 14f; m.TurnSpeed = 45f; m.Bank = 20f; });
+        var mouth = rig.Muzzles[0].SceneObject;
+        var roar = mouth.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 0.8f; });
+        var breath = mouth.AddComponent<WeaponController>(w =>
+        {
+            w.Weapon = DragonFire(tuning);
+            w.Muzzle = mouth.Transform;
+            w.Owner = o;
+            w.Audio = roar;
+            w.MuzzleFlash = DroidLooks.MuzzleFlash(mouth.Transform);
+        });
+        Enemy(o, tuning, DragonWreck, barHeight: 3.5f, IconShape.Circle, markerSize: 22f);
+        o.AddComponent<DragonFlight>(f => { f.breath = breath; f.wings = rig.Legs; });
+        return o;
+    });
+
+    // the enemies' guns fire slower and hurt less than the player's, so a fight lasts a while
+    private static WeaponDefinition EnemyGun(string name, DroidTuning tuning)
+    {
+        var w = WeaponCatalogue.Blaster(DroidLooks.EnemyFire);
+        return new WeaponDefinition
+        {
+            Name = name,
+            Kind = w.Kind,
+            Damage = Math.Max(1, (int)tuning.DamagePerShot),
+            FireRate = tuning.FireRate,
+            Spread = w.Spread,
+            Projectile = w.Projectile,
+            Sound = w.Sound,
+            SoundPitch = w.SoundPitch * 0.8f,
+            SoundVolume = w.SoundVolume,
+        };
+    }
+
+    private static WeaponDefinition DragonFire(DroidTuning tuning)
+    {
+        var w = WeaponCatalogue.Blaster(new Color(1f, 0.55f, 0.12f));
+        return new WeaponDefinition
+        {
+            Name = "Dragon Fire",
+            Kind = w.Kind,
+            Damage = Math.Max(1, (int)tuning.DamagePerShot),
+            FireRate = tuning.FireRate,
+            Spread = 3f,
+            Projectile = w.Projectile,
+            Sound = ClipLibrary.ExplosionSmall,
+            SoundPitch = 0.6f,
+            SoundVolume = 0.7f,
+        };
+    }
+
+    /// <summary>The physics layer of the flying spawn points (and nothing else).</summary>
+    public const int FlyingLayer = 10;
+
+    /// <summary>The layer mask the enemy spawner looks for flying spawn points on (its flyingLayer).</summary>
+    public const int FlyingLayerMask = 1 << FlyingLayer;
+
+    /// <summary>Height of the flying spawn points: the jet's height over the streets, under the tallest roofs.</summary>
+    public const float FlyingNodeHeight = 40f;
+
+    /// <summary>
+    /// A flying spawn point over every crossing of the city, at flight height: wherever the jet is,
+    /// a few of them are within the spawner's reach and not too near.
+    /// </summary>
+    public static List<FlyingNode> PlaceFlyingNodes(SceneObject cityRoot, int layer = FlyingLayer)
+    {
+        var holder = new SceneObject("FlyingNodes");
+        holder.Transform.SetParent(cityRoot.Transform, false);
+        var nodes = new List<FlyingNode>();
+        for (int i = 0; i <= CityLayout.Columns; i++)
+        for (int j = 0; j <= CityLayout.Rows; j++)
+        {
+            var node = new SceneObject($"FlyingNode {i},{j}") { Layer = layer };
+            node.Transform.SetParent(holder.Transform, false);
+            node.Transform.Position = CityLayout.Crossing(i, j) + new Vector3(0f, FlyingNodeHeight, 0f);
+            node.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 3f; });
+            nodes.Add(node.AddComponent<FlyingNode>());
+        }
+        return nodes;
+    }
+
+    /// <summary>
+    /// A solid hull along the jet's fuselage. The flight kit gives the jet a body but nothing to
+    /// strike, so without it the raiders' shots (and any other shot) would pass through the jet.
+    /// </summary>
+    public static BoxCollider JetHull(SceneObject jet) =>
+        jet.GetComponent<BoxCollider>() ?? jet.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.6f, 1.4f, 8.5f); b.Center = new Vector3(0f, 0f, 0.4f); });
+
+    /// <summary>Height of the dragon's flight path: over every roof.</summary>
+    public const float DragonPathHeight = 65f;
+
+    /// <summary>
+    /// The dragon's flight path, a wide loop over the city above the roofs with a waypoint at each
+    /// bend, and the spawner on it that puts the given dragon at its first point.
+    /// </summary>
+    public static DragonSpawner PlaceDragonSpawner(SceneObject cityRoot, Template dragon)
+    {
+        var o = new SceneObject("DragonPath");
+        o.Transform.SetParent(cityRoot.Transform, false);
+        const int bends = 12;
+        float radius = CityLayout.Columns * CityLayout.Spacing * 0.38f;
+        var marker = new Material(HostilePalette.Glow, "Waypoint") { Emission = HostilePalette.Glow };
+        for (int i = 0; i < bends; i++)
+        {
+            float a = i * MathF.PI * 2f / bends;
+            // a loop that swings in and out and rises and dips, so the dragon is not a clock hand
+            float r = radius * (1f + 0.25f * MathF.Sin(a * 3f));
+            var p = new SceneObject("Waypoint " + i);
+            p.Transform.SetParent(o.Transform, false);
+            p.Transform.Position = new Vector3(MathF.Cos(a) * r, DragonPathHeight + 8f * MathF.Sin(a * 2f), MathF.Sin(a) * r);
+            p.AddComponent<MeshRenderer>(m => { m.Mesh = Mesh.UnitSphere; m.SharedMaterial = marker; });
+            p.AddComponent<Waypoint>();
+        }
+        o.AddComponent<WaypointPath>(w => w.Loop = true);
+        return o.AddComponent<DragonSpawner>(s => s.dragonPrefab = dragon);
+    }
+
+    private static readonly Template RaiderWreck = DroidLooks.Wreck("Raider Wreck", () => EnemyModels.Flyer("Raider Wreck"), new Vector3(5f, 0.8f, 2.4f), burnDelay: 5f, zone: 8f);
+    private static readonly Template DragonWreck = DroidLooks.Wreck("Dragon Wreck", () => DragonModel.Create("Dragon Wreck"), new Vector3(3f, 2.4f, 9f), burnDelay: 6f, zone: 14f);
     private static readonly Template GatlingWreck = DroidLooks.Wreck("Gatling Droid Wreck", () => EnemyModels.WheeledDroid("Gatling Droid Wreck"), new Vector3(1.3f, 1f, 1.5f));
     private static readonly Template HoverWreck = DroidLooks.Wreck("Hover Droid Wreck", () => EnemyModels.HoverDroid("Hover Droid Wreck"), new Vector3(1.2f, 1.2f, 1.2f));
     private static readonly Template TurretWreck = DroidLooks.Wreck("Gun Turret Wreck", () => EnemyModels.GunTurret("Gun Turret Wreck"), new Vector3(1.6f, 1.9f, 1.6f), fixedBase: true);

@@ -50,6 +50,7 @@ public static class GamePlayScene
         var mm = game.AddComponent<MainManager>();
         game.AddComponent<PauseOnFocusLoss>(p => p.manager = mm);
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
+        DroidEnemiesBuilder.JetHull(forms.Jet);
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
         OverlayBuilder.Build(scene, hud, mm);
