@@ -57,6 +57,29 @@ public class DroidTests
         Assert.Same(mm.Truck, missile.targetObject);
     }
 
+    [Theory]
+    [InlineData("gatling")]
+    [InlineData("hover")]
+    [InlineData("turret")]
+    public void A_droid_put_into_the_level_closes_in_stops_short_and_shoots_the_player(string kind)
+    {
+        using var rig = new LevelRig();
+        var template = kind switch
+        {
+            "gatling" => DroidEnemiesBuilder.WheeledDroid(DroidTuning.WheeledDroid),
+            "hover" => DroidEnemiesBuilder.HoverDroid(DroidTuning.HoverDroid),
+            _ => DroidEnemiesBuilder.Turret(DroidTuning.Turret),
+        };
+        var robot = rig.Mm.Robot!;
+        var droid = DroidAhead(rig, template, ahead: kind == "turret" ? 25f : 45f);
+        var receiver = robot.GetComponent<DamageManager>()!;
+        rig.Host.StepSeconds(14f);
+        var ai = droid.GetComponent<DroidAI>()!;
+        Assert.Equal(DroidState.Attack, ai.state);
+        Assert.True(Vector3.Distance(droid.Transform.Position, robot.Transform.Position) > 8f);
+        Assert.True(receiver.HP < 100);
+    }
+
     /// <summary>A gatling gun standing behind the robot with its single barrel aimed square at the robot's middle.</summary>
     private static (GatlingGun Gun, DroidGunBarrel Barrel) GunAt(LevelRig rig, float damage)
     {

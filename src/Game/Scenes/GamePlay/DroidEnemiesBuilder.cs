@@ -35,7 +35,7 @@ public static class DroidEnemiesBuilder
         o.AddComponent<NavAgent>(a => a.Radius = 0.9f);
         o.AddComponent<WheeledMotor>(m => { m.wheels = rig.Wheels; m.speed = 5f; });
         rig.Turret!.SceneObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 0.8f; });
-        rig.Turret.SceneObject.AddComponent<GatlingGun>(g =>
+        var gun = rig.Turret.SceneObject.AddComponent<GatlingGun>(g =>
         {
             g.turret = rig.Turret;
             g.rotor = rig.Rotor;
@@ -48,7 +48,7 @@ public static class DroidEnemiesBuilder
             g.sound = ClipLibrary.Gun;
             foreach (var m in rig.Muzzles) g.barrels.Add(DroidLooks.Barrel(m));
         });
-        Droid(rig, tuning, GatlingWreck, barHeight: 2.2f, IconShape.Circle);
+        Droid(rig, gun, tuning, GatlingWreck, barHeight: 2.2f, IconShape.Circle);
         return o;
     });
 
@@ -59,8 +59,8 @@ public static class DroidEnemiesBuilder
         o.AddComponent<SphereCollider>(s => s.Radius = 0.8f);
         o.AddComponent<NavAgent>(a => a.Radius = 0.8f);
         o.AddComponent<WalkingMotor>(m => { m.hoverHeight = 2.6f; m.body = rig.Body; m.speed = 3f; });
-        Launcher(rig, 34f, tuning.FireRate, Missile((int)tuning.DamagePerShot), ClipLibrary.ExplosionSmall);
-        Droid(rig, tuning, HoverWreck, barHeight: 1.6f, IconShape.Ring);
+        var weapon = Launcher(rig, 34f, tuning.FireRate, Missile((int)tuning.DamagePerShot), ClipLibrary.ExplosionSmall);
+        Droid(rig, weapon, tuning, HoverWreck, barHeight: 1.6f, IconShape.Ring);
         return o;
     });
 
@@ -69,20 +69,22 @@ public static class DroidEnemiesBuilder
         var rig = EnemyModels.GunTurret();
         var o = rig.Root;
         o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.6f, 1.9f, 1.6f); b.Center = new Vector3(0, 0.95f, 0); });
-        Launcher(rig, 38f, tuning.FireRate, Slug((int)tuning.DamagePerShot), ClipLibrary.Laser);
-        Droid(rig, tuning, TurretWreck, barHeight: 2.4f, IconShape.Triangle);
+        var weapon = Launcher(rig, 38f, tuning.FireRate, Slug((int)tuning.DamagePerShot), ClipLibrary.Laser);
+        Droid(rig, weapon, tuning, TurretWreck, barHeight: 2.4f, IconShape.Triangle);
         return o;
     });
 
     /// <summary>What every droid has: the game's sight and health, the kit's mind, an enemy's receiver, the bar and the mark.</summary>
-    private static void Droid(EnemyRig rig, DroidTuning tuning, Template wreck, float barHeight, IconShape icon)
+    private static void Droid(EnemyRig rig, DroidWeapon weapon, DroidTuning tuning, Template wreck, float barHeight, IconShape icon)
     {
         var o = rig.Root;
         o.Tag = "Enemy";
         o.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 0.8f; });
         o.AddComponent<DroidSight>(s => s.sight = rig.Turret);
         Enemy(o, tuning, wreck, barHeight, icon);
-        o.AddComponent<DroidAI>(a => a.activationDelay = 1f);
+        // the gun sits on the turret, a child the mind cannot find for itself while a droid is
+        // being put into a running level (the child wakes after the droid), so it is handed over
+        o.AddComponent<DroidAI>(a => { a.activationDelay = 1f; a.weapon = weapon; });
     }
 
     /// <summary>The enemy's two healths, its kill report, its floating bar and its minimap mark.</summary>
@@ -95,7 +97,7 @@ public static class DroidEnemiesBuilder
         return health;
     }
 
-    private static void Launcher(EnemyRig rig, float range, float rate, Template shot, string sound)
+    private static ProjectileWeapon Launcher(EnemyRig rig, float range, float rate, Template shot, string sound)
     {
         var turret = rig.Turret!.SceneObject;
         turret.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 0.8f; });
@@ -113,6 +115,7 @@ public static class DroidEnemiesBuilder
             f.weapon = weapon;
             f.flashes = rig.Muzzles.Select(DroidLooks.MuzzleFlash).ToList();
         });
+        return weapon;
     }
 
     // one shot template per damage, so the pools of shots stay few however the levels scale them
