@@ -1,57 +1,72 @@
 using System.Diagnostics;
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Persistence;
 
 namespace RoboShift.Bench;
 
 /// <summary>
-/// Times the preference store on a temporary folder: single SetInt calls (each one a real write
-/// to the database) and GetInt calls (reads from memory), and prints the median and 99th
-/// percentile of each.
+/// Times the preference store on a folder of the real disk: single SetInt calls (each one a
+/// durable commit), bursts of ten SetInt calls in a row (as many coin pick-ups landing in one
+/// frame), a purchase as one change of two keys, and GetInt calls (each a read of the database).
+/// The baseline is the same upserts and reads through a bare SQLite connection in WAL mode with
+/// the same synchronous FULL, in the same run; a NORMAL connection shows what the sync costs.
 /// </summary>
 public static class StoreBench
 {
-    private const int Sets = 10_000;
-    private const int Gets = 1_000_000;
+    private const int Sets = 2_000;
+    private const int Bursts = 200;
+    private const int BurstSize = 10;
+    private const int Gets = 200_000;
     // one get is far shorter than the clock's resolution, so gets are timed in batches
     private const int GetBatch = 1_000;
     private const int KeyCount = 200;
 
     public static void Run(TextWriter output)
     {
+        // the temp folder of this machine is on the disk; a RAM disk would make every sync free
         string dir = Path.Combine(Path.GetTempPath(), "roboshift-bench-" + Guid.NewGuid().ToString("N"));
         bool echo = Log.EchoToConsole;
         Log.EchoToConsole = false;
         try
         {
-            using var store = PreferenceStore.Open(dir);
             var keys = new string[KeyCount];
             for (int i = 0; i < KeyCount; i++) keys[i] = "LevelsCompleted" + i.ToString(CultureInfo.InvariantCulture);
 
-            // warm the prepared statements and the journal before measuring
-            for (int i = 0; i < 500; i++) store.SetInt(keys[i % KeyCount], i);
-
-            var setTimes = new double[Sets];
-            for (int i = 0; i < Sets; i++)
+            double[] setTimes, burstTimes, changeTimes, getTimes;
+            using (var store = PreferenceStore.Open(Path.Combine(dir, "store")))
             {
-                long t0 = Stopwatch.GetTimestamp();
-                store.SetInt(keys[(i * 7) % KeyCount], i);
-                setTimes[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                // warm the prepared statements and the journal before measuring
+                for (int i = 0; i < 200; i++) store.SetInt(keys[i % KeyCount], i);
+                setTimes = Time(Sets, i => store.SetInt(keys[(i * 7) % KeyCount], i));
+                burstTimes = Time(Bursts, b =>
+                {
+                    for (int i = 0; i < BurstSize; i++) store.SetInt("CashEarned", b * BurstSize + i);
+                });
+                changeTimes = Time(Bursts, b =>
+                {
+                    using (store.Change())
+                    {
+                        store.SetInt("CashEarned", b);
+                        store.SetInt("Player1", 1);
+                    }
+                });
+                long sum = 0;
+                getTimes = Time(Gets / GetBatch, b =>
+                {
+                    for (int i = 0; i < GetBatch; i++) sum += store.GetInt(keys[(b + i) % KeyCount], 500);
+                });
+                if (sum == long.MinValue) output.WriteLine("(unreachable; keeps the reads from being optimised away)");
             }
 
-            var getTimes = new double[Gets / GetBatch];
-            long sum = 0;
-            for (int b = 0; b < getTimes.Length; b++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < GetBatch; i++) sum += store.GetInt(keys[(b + i) % KeyCount], 500);
-                getTimes[b] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / GetBatch;
-            }
-            if (sum == long.MinValue) output.WriteLine("(unreachable; keeps the reads from being optimised away)");
+            var (bareSet, bareBurst, bareGet) = Bare(Path.Combine(dir, "bare-full"), "FULL", keys);
+            var (normalSet, normalBurst, _) = Bare(Path.Combine(dir, "bare-normal"), "NORMAL", keys);
 
-            output.WriteLine($"store set: median {Format(Percentile(setTimes, 0.5))} ms, p99 {Format(Percentile(setTimes, 0.99))} ms ({Sets} sets)");
-            output.WriteLine($"store get: median {Format(Percentile(getTimes, 0.5))} ms, p99 {Format(Percentile(getTimes, 0.99))} ms ({Gets} gets, timed in batches of {GetBatch})");
+            output.WriteLine($"store set: median {F(Median(setTimes))} ms, p99 {F(P99(setTimes))} ms, worst {F(setTimes.Max())} ms ({Sets} sets); bare FULL upsert median {F(Median(bareSet))} ms (ratio {Ratio(Median(setTimes), Median(bareSet))}); bare NORMAL median {F(Median(normalSet))} ms, worst {F(normalSet.Max())} ms");
+            output.WriteLine($"store burst of {BurstSize} sets in one frame: median {F(Median(burstTimes))} ms, p99 {F(P99(burstTimes))} ms, worst {F(burstTimes.Max())} ms ({Bursts} bursts); bare FULL median {F(Median(bareBurst))} ms, worst {F(bareBurst.Max())} ms (ratio {Ratio(Median(burstTimes), Median(bareBurst))}); bare NORMAL median {F(Median(normalBurst))} ms, worst {F(normalBurst.Max())} ms");
+            output.WriteLine($"store change of two keys (a purchase): median {F(Median(changeTimes))} ms, worst {F(changeTimes.Max())} ms");
+            output.WriteLine($"store get: median {F(Median(getTimes) / GetBatch)} ms ({Gets} gets, timed in batches of {GetBatch}); bare read {F(Median(bareGet) / GetBatch)} ms (ratio {Ratio(Median(getTimes), Median(bareGet))})");
         }
         finally
         {
@@ -67,15 +82,81 @@ public static class StoreBench
         }
     }
 
-    private static double Percentile(double[] samples, double p)
+    private static (double[] Set, double[] Burst, double[] Get) Bare(string dir, string synchronous, string[] keys)
+    {
+        Directory.CreateDirectory(dir);
+        using var conn = new SqliteConnection($"Data Source={Path.Combine(dir, "bare.db")};Pooling=False");
+        conn.Open();
+        using (var setup = conn.CreateCommand())
+        {
+            setup.CommandText = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {synchronous}; CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID";
+            setup.ExecuteNonQuery();
+        }
+        using var upsert = conn.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$value", SqliteType.Integer);
+        upsert.Prepare();
+        void Set(string key, int value)
+        {
+            upsert.Parameters[0].Value = key;
+            upsert.Parameters[1].Value = value;
+            upsert.ExecuteNonQuery();
+        }
+        using var read = conn.CreateCommand();
+        read.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        read.Parameters.Add("$key", SqliteType.Text);
+        read.Prepare();
+
+        for (int i = 0; i < 200; i++) Set(keys[i % keys.Length], i);
+        var set = Time(Sets, i => Set(keys[(i * 7) % keys.Length], i));
+        var burst = Time(Bursts, b =>
+        {
+            for (int i = 0; i < BurstSize; i++) Set("CashEarned", b * BurstSize + i);
+        });
+        long sum = 0;
+        var get = Time(Gets / GetBatch, b =>
+        {
+            for (int i = 0; i < GetBatch; i++)
+            {
+                read.Parameters[0].Value = keys[(b + i) % keys.Length];
+                sum += (long)(read.ExecuteScalar() ?? 0L);
+            }
+        });
+        if (sum == long.MinValue) Console.WriteLine("(unreachable)");
+        return (set, burst, get);
+    }
+
+    private static double[] Time(int rounds, Action<int> work)
+    {
+        var times = new double[rounds];
+        for (int i = 0; i < rounds; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            work(i);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        return times;
+    }
+
+    private static double Median(double[] samples)
     {
         var sorted = (double[])samples.Clone();
         Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+        return sorted[sorted.Length / 2];
     }
 
+    private static double P99(double[] samples)
+    {
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(0.99 * sorted.Length))];
+    }
+
+    private static string Ratio(double a, double b) => b <= 0 ? "-" : (a / b).ToString("F2", CultureInfo.InvariantCulture);
+
     // three significant digits, whether the figure is a tenth of a millisecond or a few nanoseconds
-    private static string Format(double ms)
+    private static string F(double ms)
     {
         if (ms <= 0) return "0";
         int decimals = Math.Clamp(2 - (int)Math.Floor(Math.Log10(ms)), 0, 9);

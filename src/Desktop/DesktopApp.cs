@@ -6,6 +6,7 @@ using RoboShift.Desktop.Rendering;
 using RoboShift.Desktop.UI;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Audio;
+using RoboShift.Platform.Persistence;
 using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
 using EngineInput = RoboShift.Platform.Input.Input;
@@ -22,9 +23,27 @@ internal sealed class DesktopApp
     /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
+        // a wrong scene name is a mistake on the command line: refused before anything is made;
+        // "--scene mainmenu" is the menu too: nobody should have to remember the capitals
+        if (GameScenes.Resolve(options.Scene) == null)
+        {
+            Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
+            return 2;
+        }
         if (!Window.DisplayAvailable())
         {
             Console.Error.WriteLine("RoboShift needs a display to draw on: neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            return 1;
+        }
+        if (!DisplayProbe.XServerAnswers())
+        {
+            Console.Error.WriteLine($"RoboShift cannot reach the display {Environment.GetEnvironmentVariable("DISPLAY")}: no X server answers there.");
+            return 1;
+        }
+        // a screenshot that could not be saved would only be found out after all the frames
+        if (options.Screenshot != null && Window.ScreenshotFolderProblem(options.Screenshot) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
             return 1;
         }
         var engine = CreateEngine(out var failure);
@@ -36,13 +55,6 @@ internal sealed class DesktopApp
         using (engine)
         {
             GameScenes.RegisterAll(engine.Scenes);
-            // "--scene mainmenu" is the menu too: nobody should have to remember the capitals
-            var sceneName = GameScenes.Resolve(options.Scene);
-            if (sceneName == null || !engine.Scenes.Has(sceneName))
-            {
-                Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
-                return 2;
-            }
             if (!Window.Open(options.Width, options.Height, vsync: true, options.Fullscreen))
             {
                 Console.Error.WriteLine("RoboShift could not open a window: the display refused an OpenGL 3.3 context.");
@@ -68,7 +80,7 @@ internal sealed class DesktopApp
             if (options.Seed is int seed) opts = new EngineOptions { DataDirectory = opts.DataDirectory, Seed = seed };
             return new Engine(opts);
         }
-        catch (Exception e) when (e.GetType().Name == "DataDirectoryException" || e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is DataDirectoryException or DataDirectoryInUseException or IOException or UnauthorizedAccessException)
         {
             failure = e is IOException or UnauthorizedAccessException ? $"cannot use the data folder: {e.Message}" : e.Message;
             return null;
@@ -84,7 +96,8 @@ internal sealed class DesktopApp
         var commands = new List<UiDrawCommand>();
         // devices before the first scene wakes, so its first frame already reads the pointer,
         // lays text out with the real font and starts its music on the sound card
-        EngineInput.Source = new RaylibInputSource();
+        using var devices = new RaylibInputSource();
+        EngineInput.Source = devices;
         UiSystem.TextMeasurer = fonts;
         AudioSettings.Output = new RaylibAudioOutput();
         var renderSystem = RenderSystem.Get();

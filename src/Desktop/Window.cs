@@ -39,15 +39,29 @@ internal static class Window
         Raylib.IsKeyPressed(KeyboardKey.F11) ||
         (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
-    /// <summary>Saves what has been drawn so far this frame; call before the frame is shown.</summary>
-    public static bool SaveScreenshot(string path)
+    /// <summary>Makes the screenshot's folder; the one-line reason when it cannot be made, else null.</summary>
+    public static string? ScreenshotFolderProblem(string path)
     {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot save the screenshot to {path}: {e.Message.ReplaceLineEndings(" ")}";
+        }
+    }
+
+    /// <summary>Saves what has been drawn so far this frame; call before the frame is shown.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        if (ScreenshotFolderProblem(path) != null) return false;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
             return Raylib.ExportImage(image, path);
         }
         finally

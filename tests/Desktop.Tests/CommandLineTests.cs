@@ -39,6 +39,48 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_display_with_no_server_behind_it_is_reported_in_one_line_instead_of_crashing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-deaddisplay-" + Guid.NewGuid().ToString("N"));
+        // a display number no server listens on
+        var run = ProgramRunner.RunWithDisplayNamed(":987", "--frames", "1", "--data-dir", dir);
+        Assert.Equal(1, run.ExitCode);
+        string line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("display :987", line);
+        Assert.False(Directory.Exists(dir));
+    }
+
+    [Fact]
+    public void A_screenshot_folder_that_cannot_be_made_is_reported_in_one_line()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "roboshift-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the folder should be");
+        try
+        {
+            var run = ProgramRunner.RunWithDisplay("--frames", "1", "--data-dir", blocker + "-data", "--screenshot", Path.Combine(blocker, "shots", "a.png"));
+            Assert.Equal(1, run.ExitCode);
+            string line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Assert.Contains("cannot save the screenshot", line);
+            Assert.DoesNotContain("Unhandled", run.Stderr);
+        }
+        finally
+        {
+            File.Delete(blocker);
+            if (Directory.Exists(blocker + "-data")) Directory.Delete(blocker + "-data", recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_before_the_data_folder_is_made()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-noscene-" + Guid.NewGuid().ToString("N"));
+        var run = ProgramRunner.RunWithDisplay("--scene", "Nowhere", "--frames", "1", "--data-dir", dir);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("unknown scene Nowhere", run.Stderr);
+        Assert.False(Directory.Exists(dir));
+    }
+
+    [Fact]
     public void Options_are_read_into_their_settings()
     {
         var o = DesktopOptions.Parse(["--width", "800", "--height", "600", "--fullscreen", "--scene", "Garage", "--seed", "-7",

@@ -30,6 +30,14 @@ internal static class ProgramRunner
             env.Remove("WAYLAND_DISPLAY");
         });
 
+    /// <summary>Runs the game with DISPLAY naming <paramref name="display"/>, which may have no server behind it.</summary>
+    public static Result RunWithDisplayNamed(string display, params string[] args) =>
+        Run("dotnet", [ProgramPath, .. args], env =>
+        {
+            env["DISPLAY"] = display;
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
     private static Result Run(string file, string[] args, Action<IDictionary<string, string?>>? editEnvironment)
     {
         var psi = new ProcessStartInfo(file)

@@ -12,9 +12,13 @@ using RGamepadButton = Raylib_cs.GamepadButton;
 namespace RoboShift.Desktop.Input;
 
 /// <summary>The keyboard, mouse and first gamepad as Raylib reports them, in the engine's terms.</summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const int Pad = 0;
+
+    // presses the window library would miss because they were let go before the frame polled
+    private readonly PointerTaps? taps = PointerTaps.TryStart();
+    private int tapsFrame = -1;
 
     private readonly HashSet<KeyboardKey> tapped = new();
     private int tappedFrame = -1;
@@ -42,12 +46,30 @@ internal sealed class RaylibInputSource : IInputSource
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
-    public bool IsMouseButtonDown(EMouseButton button) => Raylib.IsMouseButtonDown(button switch
+    /// <summary>
+    /// Held now, or pressed on the window since the last frame: a click that went down and up
+    /// between two frames counts as held for one frame, so it still clicks.
+    /// </summary>
+    public bool IsMouseButtonDown(EMouseButton button)
     {
-        EMouseButton.Right => RMouseButton.Right,
-        EMouseButton.Middle => RMouseButton.Middle,
-        _ => RMouseButton.Left,
-    });
+        var (raylib, x) = button switch
+        {
+            EMouseButton.Right => (RMouseButton.Right, 3),
+            EMouseButton.Middle => (RMouseButton.Middle, 2),
+            _ => (RMouseButton.Left, 1),
+        };
+        int frame = RoboShift.Platform.Core.Time.FrameCount;
+        if (taps != null && frame != tapsFrame)
+        {
+            tapsFrame = frame;
+            taps.Collect();
+        }
+        if (Raylib.IsMouseButtonDown(raylib)) return true;
+        // the server reports every press on the screen; only those on this window count
+        return taps != null && taps.Pressed(x) && Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+    }
+
+    public void Dispose() => taps?.Dispose();
 
     public float MouseWheel => Raylib.GetMouseWheelMove();
 

@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D particleTexture;
+    private readonly BlobShadowPainter shadows = new();
     // a few instance buffers taken in turn, so writing this frame's matrices never waits for the
     // GPU to finish drawing from the buffer of the frame before
     private const int InstanceBuffers = 3;
@@ -65,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawSky(camera, env, viewProjection, width, height);
         DrawMeshes(system!, camera, env, viewProjection);
+        shadows.Draw(camera, env, view, projection);
         DrawParticles(system!, camera, env, view, projection);
     }
 
@@ -233,6 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Clear();
         foreach (var vbo in instanceVbos) if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         Raylib.UnloadTexture(particleTexture);
+        shadows.Dispose();
         shader.Dispose();
     }
 }

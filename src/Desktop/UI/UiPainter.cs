@@ -32,6 +32,7 @@ internal sealed class UiPainter
                 case UiDrawKind.Rect: PaintRect(c); break;
                 case UiDrawKind.Text: PaintText(c); break;
                 case UiDrawKind.Icon: PaintIcon(c); break;
+                case UiDrawKind.Polygon: PaintPolygon(c); break;
             }
         }
         SetScissor(null);
@@ -111,6 +112,29 @@ internal sealed class UiPainter
         if (c.Icon == IconShape.None) return;
         SetScissor(c.Clip);
         icons.Paint(c.Icon, c.Rect, c.Color.ToRaylib());
+    }
+
+    private void PaintPolygon(in UiDrawCommand c)
+    {
+        var pts = c.Points;
+        int n = Math.Min(c.PointCount, pts?.Length ?? 0);
+        if (n < 3) return;
+        SetScissor(c.Clip);
+        var color = c.Color.ToRaylib();
+        // corners come either way round; a fan wound the other way is dropped by face culling,
+        // so each triangle is given in the order the screen's y-down axes draw
+        float area = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = pts![i];
+            var b = pts[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        for (int i = 1; i < n - 1; i++)
+        {
+            if (area < 0f) Raylib.DrawTriangle(pts![0], pts[i], pts[i + 1], color);
+            else Raylib.DrawTriangle(pts![0], pts[i + 1], pts[i], color);
+        }
     }
 
     private void PaintText(in UiDrawCommand c)

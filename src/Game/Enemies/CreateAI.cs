@@ -41,8 +41,12 @@ public class CreateAI : Behaviour
     public int currentVehicles;
     public int maxVehicles;
 
+    /// <summary>Keep the spawner on the player, so enemies on foot come from round wherever the player is.</summary>
+    public bool followPlayer;
+
     protected override void Update()
     {
+        if (followPlayer && TrafficManager.Instance?.Player is { } p) Transform.Position = p.Position;
         var mm = MainManager.Instance;
         if (mm != null && mm.currentState == playerstate.jet)
         {
@@ -73,10 +77,11 @@ public class CreateAI : Behaviour
         if (!createVehicles || vehiclesPrefabs.Count == 0) return;
         if (vehicleTimer <= 0f)
         {
-            foreach (var c in Around(nodeMask))
+            // the road nodes carry no colliders of their own: the road network is asked instead
+            var network = TrafficManager.Instance?.Network;
+            var node = network?.RandomNodeBetween(Centre, MinSpawnDistance, SearchRadius, RoadNodeKind.Lane);
+            if (node != null)
             {
-                var node = c.SceneObject.GetComponent<RoadNode>();
-                if (node == null) continue;
                 SpawnVehicle(node);
                 vehicleTimer = InstantiateTime;
             }
@@ -84,10 +89,13 @@ public class CreateAI : Behaviour
         else vehicleTimer = MathF.Max(0f, vehicleTimer - Time.DeltaTime);
     }
 
+    /// <summary>Where the searches are centred: the camera, else the player traffic measures to, else the spawner.</summary>
+    private Vector3 Centre => (playerCamera?.Transform ?? TrafficManager.Instance?.Player ?? Transform).Position;
+
     /// <summary>The colliders on a layer within reach of the camera, not too near it.</summary>
     private IEnumerable<Collider> Around(int mask)
     {
-        var centre = (playerCamera ?? SceneObject).Transform.Position;
+        var centre = Centre;
         foreach (var c in Physics.OverlapSphere(centre, SearchRadius, mask, QueryTriggerInteraction.Collide))
             if (Vector3.Distance(c.Transform.Position, centre) >= MinSpawnDistance) yield return c;
     }

@@ -25,8 +25,8 @@ public class RobotEnemyAI : Behaviour
     public Animator? animator;
     public SceneObject? player;
 
-    /// <summary>How far off a shot may land, in units at the target (they miss sometimes).</summary>
-    public float aimError = 1.2f;
+    /// <summary>How far off a shot may land, in units at the target for every 10 units away (they miss sometimes, more from afar).</summary>
+    public float aimError = 0.6f;
 
     protected override void Start()
     {
@@ -96,7 +96,12 @@ public class RobotEnemyAI : Behaviour
         if (hand >= handGuns.Count) return;
         var gun = handGuns[hand].GetComponent<WeaponController>();
         if (gun == null) return;
-        if (player != null) gun.AimPoint = WeaponProjectile.AimPointOf(player.Transform) + Rng.InsideUnitSphere * aimError;
+        if (player != null)
+        {
+            var aim = WeaponProjectile.AimPointOf(player.Transform);
+            float miss = aimError * MathF.Max(1f, Vector3.Distance(aim, Transform.Position) / 10f);
+            gun.AimPoint = aim + Rng.InsideUnitSphere * miss;
+        }
         gun.Launch();
     }
 }

@@ -22,6 +22,7 @@ public partial class MainManager
 
     public void Restart()
     {
+        Outcome.SettleReachedGoal();
         Time.TimeScale = 1f;
         StartSequence(Loading(GameplayScene));
     }
@@ -29,15 +30,22 @@ public partial class MainManager
     /// <summary>Back to the menu; until a menu scene exists the level itself is reloaded.</summary>
     public void Home()
     {
+        Outcome.SettleReachedGoal();
         Time.TimeScale = 1f;
         StartSequence(Loading(Engine.Current.Scenes.Has(MenuScene) ? MenuScene : GameplayScene));
         LevelOutcome.Interstitial(AdPlacement.LeaveLevel);
     }
 
+    /// <summary>
+    /// The next level; after the last level of a mode there is none, so Next goes back to that
+    /// mode's level grid in the menu instead.
+    /// </summary>
     public void Next()
     {
-        MainMenuManager.LevelNum += 1;
-        StartSequence(Loading(GameplayScene));
+        bool last = MainMenuManager.LevelNum >= MainMenuManager.LevelCount - 1 && Engine.Current.Scenes.Has(MenuScene);
+        if (last) MainMenuManager.openLevelGrid = true;
+        else MainMenuManager.LevelNum += 1;
+        StartSequence(Loading(last ? MenuScene : GameplayScene));
         Time.TimeScale = 1f;
         LevelOutcome.Interstitial(AdPlacement.LeaveLevel);
     }

@@ -113,6 +113,8 @@ public partial class MainManager : Behaviour
 
     protected override void OnDestroy()
     {
+        // however the level goes away, a goal it reached is kept
+        Outcome?.SettleReachedGoal();
         if (Instance == this) Instance = null;
     }
 }

@@ -56,7 +56,16 @@ public class SensitivityHandler : Behaviour
         Log.Info("value");
     }
 
-    private void OnHealthChanged(float _) => CheckHealth();
+    private float lastSeen = float.NaN;
+
+    // the offer looks only when the robot's own health moved: a copy that writes the same value
+    // again must not count, or it would close the offer it had just opened
+    private void OnHealthChanged(float _)
+    {
+        if (_player == null || _player.Health == lastSeen) return;
+        lastSeen = _player.Health;
+        CheckHealth();
+    }
 
     /// <summary>The offer test, run after every change of the robot's health.</summary>
     public void CheckHealth()

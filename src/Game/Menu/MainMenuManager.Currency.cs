@@ -39,8 +39,7 @@ public partial class MainMenuManager
             insufficientCash?.SetActive(true);
             return;
         }
-        Prefs.SetInt(PrefKeys.CashEarned, Wallet.Coins - survivalModePrice);
-        Prefs.SetInt(PrefKeys.UnlockSurvivalMode, 1);
+        Purchase.Pay(PrefKeys.CashEarned, Wallet.Coins - survivalModePrice, PrefKeys.UnlockSurvivalMode);
         purchasedSuccessfully?.SetActive(true);
         selectModeBtn?.SetActive(true);
         UpdateCash();
@@ -55,8 +54,7 @@ public partial class MainMenuManager
             insufficientCash?.SetActive(true);
             return;
         }
-        Prefs.SetInt(PrefKeys.DiamondsEarned, Wallet.Diamonds - missionModePrice);
-        Prefs.SetInt(PrefKeys.UnlockMissionMode, 1);
+        Purchase.Pay(PrefKeys.DiamondsEarned, Wallet.Diamonds - missionModePrice, PrefKeys.UnlockMissionMode);
         purchasedSuccessfully?.SetActive(true);
         selectModeBtn?.SetActive(true);
         UpdateDiamonds();

@@ -35,6 +35,12 @@ public partial class MainMenuManager : Behaviour
     /// <summary>The live menu controller, if any.</summary>
     public static MainMenuManager? instance { get => GameRun.Current.Menu; set => GameRun.Current.Menu = value; }
 
+    /// <summary>
+    /// Set by Next on a mode's last level, which has no next one: the menu then opens on that
+    /// mode's level grid instead of its title screen, once.
+    /// </summary>
+    public static bool openLevelGrid { get => GameRun.Current.OpenLevelGrid; set => GameRun.Current.OpenLevelGrid = value; }
+
     public const int LevelCount = 80;
     public const string GameplayScene = "GamePlayBackUp";
 
@@ -61,6 +67,7 @@ public partial class MainMenuManager : Behaviour
 
     protected override void Start()
     {
+        int played = LevelNum;
         UpdateCash();
         UpdateDiamonds();
         CheckLockedLevels();
@@ -69,6 +76,7 @@ public partial class MainMenuManager : Behaviour
         AudioSettings.Paused = false;
         Time.TimeScale = 1f;
         Send("Main Menu");
+        if (openLevelGrid) OpenLevelGrid(played);
         var overlaySound = IAPManager.instance?.GetComponent<AudioSource>();
         if (overlaySound != null) overlaySound.Mute = false;
         IAPManager.BalancesChanged += RefreshBalances;
@@ -100,6 +108,18 @@ public partial class MainMenuManager : Behaviour
     private static void Send(string text) => AnalyticsService.NewProgressionEvent(ProgressionStatus.Start, text);
 
     private static void Interstitial(int placement) => AdInitializer.Interstitial(placement);
+
+    /// <summary>Straight to the level grid of the current mode, with the level played last chosen.</summary>
+    private void OpenLevelGrid(int played)
+    {
+        openLevelGrid = false;
+        MainMenu?.SetActive(false);
+        cityScene?.SetActive(false);
+        ModeSelection?.SetActive(true);
+        levelPanel?.SetActive(true);
+        CheckLockedLevels();
+        LevelSelectionFunction(played);
+    }
 
     public void onMainButtonClicked(string text)
     {

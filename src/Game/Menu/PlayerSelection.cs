@@ -155,8 +155,7 @@ public class PlayerSelection : Behaviour
             menu?.UpdateDiamonds();
             return;
         }
-        Prefs.SetInt(diamonds ? PrefKeys.DiamondsEarned : coinsPref, balance - price);
-        Prefs.SetInt(PrefKeys.Player(playerIndex), 1);
+        Purchase.Pay(diamonds ? PrefKeys.DiamondsEarned : coinsPref, balance - price, PrefKeys.Player(playerIndex));
         UpdatePlayerStatus(playerIndex);
         AnalyticsService.NewProgressionEvent(ProgressionStatus.Start, "Unlocked Skin " + playerIndex.ToString(CultureInfo.InvariantCulture) + " Purchased");
         menu?.UpdateCash();

@@ -125,8 +125,12 @@ public static class Controls
                 break;
             }
         }
-        if (clash is { } c) Prefs.SetString(KeyPrefix + c, old.ToString());
-        Prefs.SetString(KeyPrefix + action, key.ToString());
+        // a swap is one change in the store: a crash between the two never leaves two actions on one key
+        using (Prefs.Change())
+        {
+            if (clash is { } c) Prefs.SetString(KeyPrefix + c, old.ToString());
+            Prefs.SetString(KeyPrefix + action, key.ToString());
+        }
         Apply();
         return clash;
     }
@@ -134,7 +138,10 @@ public static class Controls
     /// <summary>Every action back to its first key.</summary>
     public static void ResetToDefaults()
     {
-        foreach (var a in All) Prefs.SetString(KeyPrefix + a, DefaultKey(a).ToString());
+        using (Prefs.Change())
+        {
+            foreach (var a in All) Prefs.SetString(KeyPrefix + a, DefaultKey(a).ToString());
+        }
         Apply();
     }
 

@@ -23,9 +23,13 @@ public sealed class GameRun
     public AdInitializer? Ads;
     public IAPManager? Rewards;
     public Race_EnvSelection? HighwayTable;
+    public Behaviours.ProgressNotice? Notice;
 
     /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
     public int SelectedHighwayMode;
+
+    /// <summary>Next on a mode's last level asks the menu to open on that mode's level grid.</summary>
+    public bool OpenLevelGrid;
 
     /// <summary>The robot's turning speed chosen on the sensitivity slider.</summary>
     public float RotationVal = SensitivityHandler.DefaultRotationVal;

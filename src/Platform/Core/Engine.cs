@@ -20,6 +20,7 @@ public sealed class Engine : IDisposable
     private double fixedAccumulator;
     private bool disposed;
     private readonly string? logPath;
+    private readonly DataDirectoryLock directoryLock;
 
     /// <summary>The engine the game's components talk to.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
@@ -29,16 +30,26 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions options)
     {
         Options = options;
-        // a data directory that cannot be used fails here, before the engine replaces the current one
-        Persistence.DataDirectory.Ensure(options.DataDirectory);
-        if (options.LogToFile)
+        // one running game per data directory: a second copy stops here, before it writes a
+        // byte there, and a folder that cannot be used fails before this engine replaces the current one
+        directoryLock = DataDirectoryLock.Acquire(options.DataDirectory);
+        try
         {
-            logPath = Path.Combine(options.DataDirectory, "roboshift.log");
-            Log.OpenFile(logPath);
+            Persistence.DataDirectory.Ensure(options.DataDirectory);
+            if (options.LogToFile)
+            {
+                logPath = Path.Combine(options.DataDirectory, "roboshift.log");
+                Log.OpenFile(logPath);
+            }
+            // open the store before taking over, so a store that cannot be opened leaves no half-made
+            // engine behind; a damaged store is reported in this engine's log
+            Preferences = PreferenceStore.Open(options.DataDirectory);
         }
-        // open the store before taking over, so a store that cannot be opened leaves no half-made
-        // engine behind; a damaged store is reported in this engine's log
-        Preferences = PreferenceStore.Open(options.DataDirectory);
+        catch
+        {
+            directoryLock.Dispose();
+            throw;
+        }
         current?.Dispose();
         current = this;
         Clock = new GameClock();
@@ -129,6 +140,8 @@ public sealed class Engine : IDisposable
             for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
             Destroyer.RunEndOfFrame();
             Scenes.EndOfFrame();
+            // a write that met a busy database is tried again here, after the frame's work
+            Preferences.RetryPendingWrites(Clock.RealTime);
             Clock.EndFrame();
         }
         finally
@@ -242,5 +255,6 @@ public sealed class Engine : IDisposable
         Preferences.Dispose();
         if (current == this) current = null;
         if (logPath != null && Log.FilePath == logPath) Log.CloseFile();
+        directoryLock.Dispose();
     }
 }

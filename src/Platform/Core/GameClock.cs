@@ -20,7 +20,16 @@ public sealed class GameClock
         set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    public float DeltaTime { get; private set; }
+    private float deltaTime;
+
+    /// <summary>
+    /// Game time stands still while this is set, whatever the time scale says: the full-screen
+    /// advert holds the level this way without touching the game's own pause.
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>Game seconds this frame: 0 while the clock is held, from the moment it is held.</summary>
+    public float DeltaTime => Held ? 0f : deltaTime;
     public float UnscaledDeltaTime { get; private set; }
     public double GameTime { get; private set; }
     public double RealTime { get; private set; }
@@ -34,7 +43,7 @@ public sealed class GameClock
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         if (realDelta > MaxFrameDelta) realDelta = MaxFrameDelta;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * timeScale;
+        deltaTime = realDelta * timeScale;
         RealTime += realDelta;
         GameTime += DeltaTime;
     }

@@ -27,32 +27,35 @@ public static class Input
 
     private static InputSystem State => InputSystem.Ensure();
 
-    public static bool GetKey(Key key) => State.GetKey(key);
-    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
-    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
-    public static bool AnyKey => State.AnyKey;
-    public static bool AnyKeyDown => State.AnyKeyDown;
+    // the level's view of the devices; empty while something holds the game (see InputSystem.GameInputBlocked)
+    private static InputSystem? Open => State is { GameInputBlocked: false } s ? s : null;
+
+    public static bool GetKey(Key key) => Open?.GetKey(key) ?? false;
+    public static bool GetKeyDown(Key key) => Open?.GetKeyDown(key) ?? false;
+    public static bool GetKeyUp(Key key) => Open?.GetKeyUp(key) ?? false;
+    public static bool AnyKey => Open?.AnyKey ?? false;
+    public static bool AnyKeyDown => Open?.AnyKeyDown ?? false;
 
     /// <summary>Pointer position in window pixels, origin top left, y down.</summary>
     public static Vector2 MousePosition => State.MousePosition;
 
     /// <summary>Pointer movement since the previous frame, in window pixels.</summary>
-    public static Vector2 MouseDelta => State.MouseDelta;
+    public static Vector2 MouseDelta => Open?.MouseDelta ?? Vector2.Zero;
 
-    public static float MouseWheel => State.MouseWheel;
+    public static float MouseWheel => Open?.MouseWheel ?? 0f;
 
-    public static bool GetMouseButton(MouseButton button) => State.GetMouseButton(button);
-    public static bool GetMouseButtonDown(MouseButton button) => State.GetMouseButtonDown(button);
-    public static bool GetMouseButtonUp(MouseButton button) => State.GetMouseButtonUp(button);
+    public static bool GetMouseButton(MouseButton button) => Open?.GetMouseButton(button) ?? false;
+    public static bool GetMouseButtonDown(MouseButton button) => Open?.GetMouseButtonDown(button) ?? false;
+    public static bool GetMouseButtonUp(MouseButton button) => Open?.GetMouseButtonUp(button) ?? false;
 
     public static bool GamepadAvailable => State.GamepadAvailable;
 
     /// <summary>Sticks -1..1 (y negative when pushed away from the player), triggers 0..1.</summary>
-    public static float GetGamepadAxis(GamepadAxis axis) => State.GetGamepadAxis(axis);
+    public static float GetGamepadAxis(GamepadAxis axis) => Open?.GetGamepadAxis(axis) ?? 0f;
 
-    public static bool GetGamepadButton(GamepadButton button) => State.GetGamepadButton(button);
-    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
-    public static bool GetGamepadButtonUp(GamepadButton button) => State.GetGamepadButtonUp(button);
+    public static bool GetGamepadButton(GamepadButton button) => Open?.GetGamepadButton(button) ?? false;
+    public static bool GetGamepadButtonDown(GamepadButton button) => Open?.GetGamepadButtonDown(button) ?? false;
+    public static bool GetGamepadButtonUp(GamepadButton button) => Open?.GetGamepadButtonUp(button) ?? false;
 
     /// <summary>Window size in pixels this frame.</summary>
     public static Vector2 ScreenSize => State.ScreenSize;

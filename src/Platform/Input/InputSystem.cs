@@ -30,6 +30,13 @@ public sealed class InputSystem : EngineSystem
         return engine.GetSystem<InputSystem>() ?? engine.AddSystem(new InputSystem());
     }
 
+    /// <summary>
+    /// While set, the game's own reads (<see cref="Input"/> and the touch kit's axes and buttons)
+    /// see nothing held; the UI still reads the pointer, so a full-screen advert that holds the
+    /// level can still be closed.
+    /// </summary>
+    public bool GameInputBlocked { get; set; }
+
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>Pointer movement since the previous frame, in window pixels (y down).</summary>

@@ -8,6 +8,8 @@ public static class DataDirectory
 {
     public const string EnvironmentVariable = "ROBOSHIFT_DATA";
 
+    private const string ProbePrefix = ".write-test-";
+
     public static string Resolve(string? commandLineValue) =>
         Resolve(commandLineValue, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
@@ -38,9 +40,14 @@ public static class DataDirectory
             throw new DataDirectoryException(path, blocker == null ? OneLine(e.Message) : $"the file {blocker} is in the way", e);
         }
 
-        string probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
+        string probe = Path.Combine(path, $"{ProbePrefix}{Environment.ProcessId}");
         try
         {
+            // a probe left by a copy killed between making and removing it
+            foreach (var stale in Directory.EnumerateFiles(path, ProbePrefix + "*"))
+            {
+                if (stale != probe) File.Delete(stale);
+            }
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
         }

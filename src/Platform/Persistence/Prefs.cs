@@ -22,4 +22,10 @@ public static class Prefs
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void Save() => Store.Save();
+
+    /// <summary>A change of several keys written as one transaction when the scope closes.</summary>
+    public static ChangeScope Change() => Store.Change();
+
+    /// <summary>True while some value could not be written yet and lives only in memory.</summary>
+    public static bool HasUnsavedChanges => Store.HasUnsavedChanges;
 }

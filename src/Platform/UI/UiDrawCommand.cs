@@ -13,6 +13,9 @@ public enum UiDrawKind
 
     /// <summary>A procedural icon drawn to fit the rectangle.</summary>
     Icon,
+
+    /// <summary>A filled convex outline through <see cref="UiDrawCommand.Points"/> (screen pixels).</summary>
+    Polygon,
 }
 
 /// <summary>How an image shows a fill amount below 1.</summary>
@@ -94,6 +97,11 @@ public readonly record struct UiDrawCommand
     public bool Bold { get; init; }
 
     public IconShape Icon { get; init; }
+
+    /// <summary>The corners of a polygon in screen pixels, in order round it; only the first <see cref="PointCount"/> count.</summary>
+    public System.Numerics.Vector2[]? Points { get; init; }
+
+    public int PointCount { get; init; }
 
     /// <summary>Painting is limited to this rectangle when set (scroll views, masks).</summary>
     public UiRect? Clip { get; init; }

@@ -17,7 +17,7 @@ public sealed class LevelRig : IDisposable
     public MainManager Mm => MainManager.Instance!;
 
     /// <summary>Adverts that start, load and finish in a fraction of a second, for the rigs.</summary>
-    public static readonly AdSettings QuickAds = new() { InitSeconds = 0.1f, LoadSeconds = 0.1f, InterstitialSeconds = 0.2f, VideoSeconds = 0.5f };
+    public static readonly AdSettings QuickAds = new() { InitSeconds = 0.1f, LoadSeconds = 0.1f, InterstitialSeconds = 0.2f, VideoSeconds = 0.5f, InterstitialCapSeconds = 0f };
 
     public LevelRig(int mode = 0, int level = 0, int robot = 0, int seed = 5, Action? beforeLoad = null, Action? beforeStart = null, string? dataDirectory = null)
     {

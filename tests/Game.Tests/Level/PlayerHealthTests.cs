@@ -71,6 +71,17 @@ public class PlayerHealthTests
     }
 
     [Fact]
+    public void A_shot_that_takes_the_robot_to_70_opens_the_offer_and_the_shot_s_second_copy_leaves_it_open()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        var robot = rig.Mm.Robot!;
+        WeaponRules.ProjectileImpact(new WeaponHit(robot, null, robot.Transform.Position, System.Numerics.Vector3.UnitZ, new DamagePack(30, null)));
+        Assert.True(Offer().videoPanel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_offer_comes_once_a_level_and_a_refusal_lets_play_go_on()
     {
         using var rig = new LevelRig();

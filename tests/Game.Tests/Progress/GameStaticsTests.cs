@@ -17,6 +17,7 @@ public sealed class GameStaticsTests
         { typeof(MainMenuManager), "Kavo_levelindex", 0, 14 },
         { typeof(MainMenuManager), "isLevelBased", false, true },
         { typeof(MainMenuManager), "selectedHighwayMode", 0, 2 },
+        { typeof(MainMenuManager), "openLevelGrid", false, true },
         { typeof(MainMenuManager), "instance", null, new MainMenuManager() },
         { typeof(PlayerSelection), "selectedPlayerIndex", 0, 3 },
         { typeof(SensitivityHandler), "rotationVal", 4.0f, 9.5f },
@@ -25,6 +26,7 @@ public sealed class GameStaticsTests
         { typeof(AdInitializer), "instance", null, new AdInitializer() },
         { typeof(IAPManager), "instance", null, new IAPManager() },
         { typeof(Race_EnvSelection), "instance", null, new Race_EnvSelection() },
+        { typeof(ProgressNotice), "instance", null, new ProgressNotice() },
     };
 
     [Theory]

@@ -53,6 +53,23 @@ public class ArenaYardTests : IDisposable
     }
 
     [Fact]
+    public void TheRobotFiresItsHeldWeaponWhereTheCameraLooksAndSwapsWeapons()
+    {
+        var director = SceneObject.FindObjectOfType<ArenaDirector>()!;
+        var items = director.Player!.Items;
+        director.Firing = true;
+        host.StepSeconds(1f);
+        var blaster = items.EquippedComponent<WeaponController>(0)!;
+        Assert.Equal("Blaster", blaster.Weapon!.Name);
+        Assert.True(blaster.ShotsFired >= 3, $"shots {blaster.ShotsFired}");
+        director.NextWeapon();
+        host.StepSeconds(1.5f);
+        var launcher = items.EquippedComponent<WeaponController>(0)!;
+        Assert.Equal("Rocket Launcher", launcher.Weapon!.Name);
+        Assert.True(launcher.ShotsFired >= 1);
+    }
+
+    [Fact]
     public void RespawnClearsTheFieldAndSendsInAFreshSet()
     {
         var director = SceneObject.FindObjectOfType<ArenaDirector>()!;

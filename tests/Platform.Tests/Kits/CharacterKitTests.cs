@@ -327,6 +327,49 @@ public class CharacterKitTests
         Assert.True(cam.CurrentDistance < 2.5f);
     }
 
+    /// <summary>How far a point is from the inside of an axis-aligned box (0 inside it).</summary>
+    internal static float DistanceToBox(Vector3 p, Vector3 centre, Vector3 size)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - centre) - size / 2f, Vector3.Zero);
+        return d.Length();
+    }
+
+    [Theory]
+    // a car parked just beside the line from the character to the camera: a single ray misses it,
+    // but the camera would stand 0.15 off its flank with the near edge of the view inside it
+    [InlineData("car")]
+    // a tree crown, which nothing collides with, right where the camera would be
+    [InlineData("crown")]
+    public void The_camera_never_stands_inside_a_car_or_a_tree_crown_behind_the_character(string blocker)
+    {
+        var carCentre = new Vector3(2.25f, 0.9f, -5.5f);
+        var carSize = new Vector3(4.2f, 1.8f, 1.9f);
+        var crownCentre = new Vector3(0f, 2.2f, -5f);
+        using var yard = new Yard(scene =>
+        {
+            var thing = new SceneObject(blocker);
+            if (blocker == "car")
+            {
+                thing.Transform.Position = carCentre;
+                thing.AddComponent<BoxCollider>(b => b.Size = carSize);
+            }
+            else
+            {
+                thing.Transform.Position = crownCentre;
+                thing.AddComponent<ViewBlocker>(v => v.Radius = 1.8f);
+            }
+            scene.Add(thing);
+        });
+        yard.Controller.InputEnabled = false;
+        var cam = yard.FollowCamera(c => { c.Distance = 5f; c.DefaultPitch = 0f; });
+        yard.Host.StepFrames(3);
+        var at = cam.Transform.Position;
+        if (blocker == "car") Assert.True(DistanceToBox(at, carCentre, carSize) > 0.2f, $"camera at {at} is {DistanceToBox(at, carCentre, carSize):0.00} from the car");
+        else Assert.True(Vector3.Distance(at, crownCentre) > 1.8f, $"camera at {at} is inside the crown");
+        // it came in in front of the blocker, not past the character
+        Assert.InRange(at.Z, -4.6f, -0.5f);
+    }
+
     public static TheoryData<string> Carriers => new() { nameof(ThirdPersonController), nameof(StandaloneCharacter) };
 
     [Theory]

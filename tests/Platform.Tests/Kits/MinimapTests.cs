@@ -173,4 +173,55 @@ public class MinimapTests
         Assert.Equal(100f - 7f - 1f, offset.Length(), 0.5f);
         Assert.Equal(offset.X, -offset.Y, 0.5f);
     }
+
+    private static readonly Color Road = new(0.5f, 0.5f, 0.5f);
+    private static readonly Color Lake = new(0.1f, 0.3f, 0.9f);
+
+    [Theory]
+    // north-up and heading-up (turned a quarter): a street running north past the player, 10
+    // units to the east, far longer than the map, and a lake on the street's far side
+    [InlineData(false, 0f)]
+    [InlineData(true, 90f)]
+    public void Streets_and_water_are_drawn_cut_to_the_face_water_first(bool rotate, float yaw)
+    {
+        using var rig = new MapRig(rotate);
+        rig.Player.Rotation = Mathx.Euler(0, yaw, 0);
+        var street = rig.Body("Street", new Vector3(10, 0, 0));
+        street.AddComponent<MinimapArea>(a => { a.Kind = MinimapAreaKind.Road; a.Size = new Vector2(6, 400); a.Color = Road; });
+        var lake = rig.Body("Lake", new Vector3(30, 0, 0));
+        lake.AddComponent<MinimapArea>(a => { a.Kind = MinimapAreaKind.Water; a.Size = new Vector2(20, 20); a.Round = true; a.Color = Lake; });
+        rig.Ui.Step();
+        var draws = rig.Ui.Draw();
+        var polys = draws.Where(c => c.Kind == UiDrawKind.Polygon).ToList();
+        Assert.Equal(2, polys.Count);
+        Assert.Equal(Lake, polys[0].Color);
+        Assert.Equal(Road, polys[1].Color);
+        var road = polys[1].Points!.Take(polys[1].PointCount).ToArray();
+        // every corner inside the 100 pixel face, and the band reaches right across it
+        Assert.All(road, p => Assert.True((p - Centre).Length() <= 100.01f, $"corner {p} is outside the face"));
+        var along = rotate ? road.Select(p => p.X) : road.Select(p => p.Y);
+        Assert.True(along.Max() - along.Min() > 190f, "the street does not cross the whole map");
+        // 10 units east is 20 pixels right (north-up) or, facing east, 20 pixels up
+        var across = rotate ? road.Average(p => p.Y) - Centre.Y : road.Average(p => p.X) - Centre.X;
+        Assert.Equal(rotate ? -20f : 20f, across, 2f);
+        // the face itself reaches the rim the streets are cut to
+        var face = draws.First(c => c.Kind == UiDrawKind.Rect && c.Rect.Width == 200f);
+        Assert.Equal(Centre, face.Rect.Center);
+    }
+
+    [Fact]
+    public void Enemies_are_drawn_over_pickups_and_far_pickups_are_left_off_the_rim()
+    {
+        using var rig = new MapRig(rotate: false);
+        var enemy = rig.Body("Enemy", new Vector3(5, 0, 5)).AddComponent<MinimapMarker>(m => m.ForKind(MinimapMarkerKind.Enemy));
+        var near = rig.Body("Coin", new Vector3(5, 0, 5)).AddComponent<MinimapMarker>(m => m.ForKind(MinimapMarkerKind.Pickup));
+        var far = rig.Body("FarCoin", new Vector3(400, 0, 0)).AddComponent<MinimapMarker>(m => { m.ForKind(MinimapMarkerKind.Pickup); m.Color = Coin; });
+        var farEnemy = rig.Body("FarEnemy", new Vector3(-400, 0, 0)).AddComponent<MinimapMarker>(m => { m.ForKind(MinimapMarkerKind.Enemy); m.Color = Enemy; });
+        rig.Ui.Step();
+        var icons = rig.Ui.Draw().Where(c => c.Kind == UiDrawKind.Icon && c.Icon is IconShape.Triangle or IconShape.Coin).ToList();
+        Assert.Null(rig.DotOf(Coin));
+        Assert.NotNull(rig.DotOf(Enemy));
+        // the near coin, then both enemies over it
+        Assert.Equal([IconShape.Coin, IconShape.Triangle, IconShape.Triangle], icons.Select(c => c.Icon).ToArray());
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Hosting;
 using RoboShift.Platform.Kits.TrafficKit;
+using RoboShift.Platform.Physics;
 
 namespace RoboShift.Platform.Tests.Kits;
 
@@ -111,5 +112,74 @@ public class TrafficTests
         SceneObject.Destroy(blocker);
         host.StepSeconds(3f);
         Assert.True(follower.Transform.Position.Z > z + 10f);
+    }
+
+    /// <summary>A road running north, a traffic car driving up it from the south, and a body the test places in its way.</summary>
+    private static (HeadlessHost Host, TrafficVehicle Car) Lane(Action<Scene> addBody)
+    {
+        var host = HeadlessHost.Create();
+        TrafficVehicle car = null!;
+        host.Register("Lane", scene =>
+        {
+            var ground = scene.Add(new SceneObject("ground"));
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(200, 1, 400));
+            scene.Add(new SceneObject("traffic")).AddComponent<TrafficManager>();
+            var a = scene.Add(new SceneObject("a")).AddComponent<RoadNode>();
+            var b = scene.Add(new SceneObject("b")).AddComponent<RoadNode>();
+            b.Transform.Position = new Vector3(0, 0, 180);
+            a.Next.Add(b);
+            var c = scene.Add(new SceneObject("car"));
+            c.AddComponent<BoxCollider>(k => { k.Size = new Vector3(1.9f, 1.5f, 4.2f); k.Center = new Vector3(0, 0.85f, 0); });
+            car = c.AddComponent<TrafficVehicle>(v => { v.Target = b; v.LookAhead = 0f; });
+            addBody(scene);
+        });
+        host.LoadScene("Lane");
+        return (host, car);
+    }
+
+    [Fact]
+    public void A_car_that_meets_a_light_body_stops_against_it_instead_of_driving_through()
+    {
+        SceneObject walker = null!;
+        // the driver's look-ahead is off, so only the touch can stop it
+        var (host, car) = Lane(scene =>
+        {
+            walker = scene.Add(new SceneObject("walker"));
+            walker.Transform.Position = new Vector3(0, 0.05f, 25);
+            walker.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
+            walker.AddComponent<Rigidbody>(r => { r.Mass = 70f; r.Constraints = RigidbodyConstraints.FreezeRotation; });
+        });
+        using var _h = host;
+        host.StepSeconds(8f);
+        var gap = walker.Transform.Position.Z - car.Transform.Position.Z;
+        Assert.False(car.Knocked);
+        Assert.True(car.Braking);
+        Assert.True(gap > 2.2f, $"the car's middle came within {gap:0.00} of the walker's");
+        Assert.True(walker.Transform.Position.Z < 27f, $"the walker was shoved to z {walker.Transform.Position.Z:0.0}");
+    }
+
+    [Fact]
+    public void A_heavy_body_that_rams_a_car_knocks_it_aside_and_keeps_moving()
+    {
+        Rigidbody truck = null!;
+        var (host, car) = Lane(scene =>
+        {
+            var t = scene.Add(new SceneObject("truck"));
+            t.Transform.Position = new Vector3(0.6f, 0.05f, 40);
+            t.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.4f, 2f, 5f); b.Center = new Vector3(0, 1f, 0); });
+            truck = t.AddComponent<Rigidbody>(r => { r.Mass = 1500f; r.Constraints = RigidbodyConstraints.FreezeRotation; });
+        });
+        using var _h = host;
+        host.StepSeconds(1f);
+        // the car drives up towards the truck; the truck comes down the road at it
+        truck.Velocity = new Vector3(0, 0, -14f);
+        Assert.True(host.StepUntil(() => car.Knocked, maxFrames: 300), "the car was never knocked");
+        var hitAt = car.Transform.Position;
+        host.StepFrames(3);
+        Assert.True(truck.Velocity.Z < -4f, $"the truck stopped dead: {truck.Velocity}");
+        host.StepSeconds(1.5f);
+        Assert.False(car.Enabled);
+        Assert.True(hitAt.Z - car.Transform.Position.Z > 3f, $"the car moved only from {hitAt} to {car.Transform.Position}");
     }
 }

@@ -363,6 +363,29 @@ public class VehicleKitTests : IDisposable
     }
 
     [Fact]
+    public void The_follow_camera_comes_in_front_of_a_car_behind_the_one_it_follows()
+    {
+        Settings.ControllerType = VehicleControllerType.Custom;
+        var car = Car("Player", new Vector3(0, 0, 0));
+        // a van standing across the road right where the chase view hangs
+        var other = new SceneObject("Traffic");
+        var otherCentre = new Vector3(0f, 1.5f, -10f);
+        var otherSize = new Vector3(4.2f, 3f, 1.9f);
+        other.Transform.Position = otherCentre;
+        other.AddComponent<BoxCollider>(b => b.Size = otherSize);
+        scene.Add(other);
+        var rig = new SceneObject("CarCamera");
+        rig.AddComponent<Camera>();
+        var follow = rig.AddComponent<FollowCamera>(f => { f.TpsDistance = 10.3f; f.TpsHeight = 1.2f; });
+        scene.Add(rig);
+        follow.TargetCar = car;
+        Seconds(1f);
+        var at = rig.Transform.Position;
+        Assert.True(CharacterKitTests.DistanceToBox(at, otherCentre, otherSize) > 0.2f, $"the camera at {at} is inside the other car");
+        Assert.True(at.Z > -9.05f && at.Z < -1f, $"the camera at {at} is not between the cars");
+    }
+
+    [Fact]
     public void The_follow_camera_settles_behind_the_car_and_jumps_behind_a_new_target()
     {
         Settings.ControllerType = VehicleControllerType.Custom;

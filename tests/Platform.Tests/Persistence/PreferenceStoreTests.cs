@@ -84,6 +84,22 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_commit_reaches_the_database_file_itself_soon_while_the_store_stays_open()
+    {
+        using var store = PreferenceStore.Open(dir.Path);
+        long fresh = new FileInfo(store.FilePath).Length;
+        using (store.Change())
+        {
+            for (int i = 0; i < 400; i++) store.SetString("a key long enough to fill pages " + i, new string('x', 200));
+        }
+        // the commit is in the journal at once; the store's sync thread folds it into the file
+        // (syncing both), which is what makes it safe from a power cut
+        Assert.True(SpinWait.SpinUntil(() => new FileInfo(store.FilePath).Length > fresh + 40_000, TimeSpan.FromSeconds(5)),
+            $"the file is still {new FileInfo(store.FilePath).Length} bytes");
+        Assert.Equal(new string('x', 200), store.GetString("a key long enough to fill pages 399"));
+    }
+
+    [Fact]
     public void What_another_process_wrote_is_there_after_it_exits()
     {
         using (var child = StoreWriter.Start("put", dir.Path, "CashEarned=1500", "Player2=1", "Name=it's me", "Negative=-3"))

@@ -15,6 +15,7 @@ public sealed class StoreRecoveryTests : IDisposable
     [InlineData("header-then-garbage")]
     [InlineData("empty")]
     [InlineData("foreign-database")]
+    [InlineData("wrong-shape")]
     public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string damage)
     {
         string path = dir.File("preferences.db");
@@ -27,6 +28,7 @@ public sealed class StoreRecoveryTests : IDisposable
         using (var store = PreferenceStore.Open(dir.Path))
         {
             string aside = Assert.Single(MovedAside());
+            Assert.Equal(aside, store.SetAsideFile);
             Assert.Matches(@"preferences\.db\.corrupt-\d{8}-\d{6}$", aside);
             Assert.Equal(damaged, File.ReadAllBytes(aside));
             Assert.Equal([1, 2, 3], File.ReadAllBytes(aside + "-wal"));
@@ -45,6 +47,22 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Single(MovedAside());
     }
 
+    [Fact]
+    public void A_new_store_left_half_made_by_a_kill_is_cleaned_away_at_the_next_start()
+    {
+        using (var store = PreferenceStore.Open(dir.Path)) store.SetInt("CashEarned", 900);
+        File.WriteAllBytes(dir.File("preferences.db.new"), [1, 2, 3]);
+        File.WriteAllBytes(dir.File("preferences.db.new-journal"), [4]);
+        File.WriteAllBytes(dir.File(".write-test-999999"), []);
+
+        using var reopened = PreferenceStore.Open(dir.Path);
+        Assert.Equal(900, reopened.GetInt("CashEarned"));
+        Assert.Null(reopened.SetAsideFile);
+        Assert.False(File.Exists(dir.File("preferences.db.new")));
+        Assert.False(File.Exists(dir.File("preferences.db.new-journal")));
+        Assert.False(File.Exists(dir.File(".write-test-999999")));
+    }
+
     private string[] MovedAside() =>
         Directory.GetFiles(dir.Path, "preferences.db.corrupt-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
 
@@ -59,6 +77,9 @@ public sealed class StoreRecoveryTests : IDisposable
                 return noise;
             case "empty":
                 return [];
+            case "wrong-shape":
+                // a readable table under the store's name, with other columns
+                return RealStoreBytes(store => { }, "shape", rename: "CREATE TABLE prefs (name TEXT, score INTEGER); INSERT INTO prefs VALUES ('a', 1)");
             case "foreign-database":
                 // a real database, but not one this store wrote: no preference table
                 return RealStoreBytes(store => { }, "other", rename: "CREATE TABLE scores (name TEXT)");

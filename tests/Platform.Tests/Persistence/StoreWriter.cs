@@ -24,6 +24,7 @@ public sealed class StoreWriter : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
         };
         info.ArgumentList.Add(tool);
@@ -35,12 +36,21 @@ public sealed class StoreWriter : IDisposable
             if (e.Data == "ready") writer.ready.Set();
             else writer.Lines.Enqueue(e.Data);
         };
-        writer.process.ErrorDataReceived += (_, _) => { };
+        writer.process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null) writer.Errors.Enqueue(e.Data);
+        };
         writer.process.Start();
         writer.process.BeginOutputReadLine();
         writer.process.BeginErrorReadLine();
         return writer;
     }
+
+    /// <summary>Lines the process wrote to its error output.</summary>
+    public ConcurrentQueue<string> Errors { get; } = new();
+
+    /// <summary>Ends the process's input, which a holding process takes as the sign to finish.</summary>
+    public void CloseInput() => process.StandardInput.Close();
 
     public void WaitReady() => Assert.True(ready.Wait(TimeSpan.FromSeconds(20)), "StoreWriter did not start");
 

@@ -17,6 +17,9 @@ public static class CityLayout
     /// <summary>The physics layer of the cars and walkers the traffic spawns; the walkable grid looks through it.</summary>
     public const int TrafficLayer = 8;
 
+    /// <summary>The layer of the flying spawn points over the city.</summary>
+    public const int FlyingLayer = 9;
+
     /// <summary>The south-west crossing; the city is centred on the world origin.</summary>
     public static readonly Vector3 Origin = new(-Columns * Spacing / 2f, 0f, -Rows * Spacing / 2f);
 

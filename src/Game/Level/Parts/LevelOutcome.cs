@@ -18,13 +18,16 @@ namespace RoboShift.Game.Level;
 /// </summary>
 public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews views, Scoreboard score, MissionDesk missions, AudioMuter muter)
 {
-    public const int LastStoredLevel = 79;
+    public const int LastStoredLevel = LevelWin.LastStoredLevel;
     public const int MissionReward = 1000;
 
     /// <summary>The wait from the goal (or the fall) to the stage, and the stage's own length.</summary>
     public const float StageDelay = 2f, StageLength = 3f, FailedPanelDelay = 3f, MissionPanelDelay = 3f, RepeatWait = 0.1f;
 
     public bool isCompleted, isPlayed, isMissionCompleted, isFailed;
+
+    // a goal reached whose reward step has not come yet (it waits behind the stage or the mission panel's delay)
+    private bool winPending, missionPending;
 
     public OutcomeRefs Panels { get; } = panels;
 
@@ -40,6 +43,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
 
     public IEnumerator<Wait> LevelCompleted()
     {
+        if (!isCompleted) winPending = true;
         LevelTraffic.DestroyAllCars();
         yield return Wait.Seconds(StageDelay);
         if (HasFigures && !isPlayed)
@@ -58,9 +62,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
             Time.TimeScale = 0f;
             Panels.CompletedPanel?.SetActive(true);
             PlayPanelSound(Panels.CompletedPanel);
-            StoreProgress();
-            isCompleted = true;
-            Wallet.AddCoins(score.pointsScored);
+            PayWin();
             score.RefreshCurrencyTexts();
             if (Panels.rewardText != null) Panels.rewardText.Text = N(score.pointsScored);
             if (Panels.AiCreateScript != null)
@@ -75,12 +77,34 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
         AnalyticsService.NewProgressionEvent(ProgressionStatus.Complete, OutcomeText("Completed"));
     }
 
-    /// <summary>The next level opens when the newest one is won; the last level opens nothing more.</summary>
-    private static void StoreProgress()
+    /// <summary>
+    /// The win goes into the store as one change: the next level opens when the newest one is
+    /// won (the last opens nothing more) and the level's points are paid as coins.
+    /// </summary>
+    private void PayWin()
     {
-        string key = PrefKeys.LevelsCompleted(MainMenuManager.modeIndex);
-        int level = MainMenuManager.LevelNum;
-        if (level >= Prefs.GetInt(key, 0) && level < LastStoredLevel) Prefs.SetInt(key, level + 1);
+        winPending = false;
+        if (isCompleted) return;
+        LevelWin.Store(MainMenuManager.modeIndex, MainMenuManager.LevelNum, score.pointsScored);
+        isCompleted = true;
+    }
+
+    private void PayMission()
+    {
+        if (!missionPending) return;
+        missionPending = false;
+        Wallet.AddCoins(MissionReward);
+    }
+
+    /// <summary>
+    /// The player leaves (home, restart, or the level goes away) while a reached goal still waits
+    /// behind its stage or delay: the win or the mission is stored and paid now, as its panel
+    /// would have, so no way out of the level forfeits it.
+    /// </summary>
+    public void SettleReachedGoal()
+    {
+        if (winPending) PayWin();
+        PayMission();
     }
 
     /// <summary>The victory or defeat stage takes over the screen: cameras, forms, music and overlays go.</summary>
@@ -111,9 +135,10 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
         if (!isMissionCompleted)
         {
             isMissionCompleted = true;
+            missionPending = true;
             yield return Wait.Seconds(MissionPanelDelay);
             Panels.completePanelMissionMode?.SetActive(true);
-            Wallet.AddCoins(MissionReward);
+            PayMission();
             score.RefreshCurrencyTexts();
             Time.TimeScale = 0f;
         }

@@ -91,14 +91,19 @@ public sealed class ArenaDirector : Behaviour
 
     private WeaponController? Held => Player?.Items.EquippedComponent<WeaponController>(0);
 
-    /// <summary>Where the camera looks: the first thing along its line past the robot.</summary>
+    /// <summary>
+    /// Where the robot shoots: along the camera's heading from the robot's chest, raised by the
+    /// camera's own downward tilt so a level camera fires level instead of into the paving.
+    /// </summary>
     private Vector3 AimPoint()
     {
-        var cam = Camera!.Transform;
+        var cam = Camera!.Transform.Forward;
         var root = Player!.Robot.Transform;
-        foreach (var h in Phys.RaycastAll(cam.Position, cam.Forward, 150f, Phys.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            if (h.Collider.Transform.Root != root && h.Distance > 3f) return h.Point;
-        return cam.Position + cam.Forward * 150f;
+        var from = root.Position + Vector3.UnitY * 1.5f;
+        var dir = Vector3.Normalize(new Vector3(cam.X, cam.Y + 0.2f, cam.Z));
+        foreach (var h in Phys.RaycastAll(from, dir, 150f, Phys.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            if (h.Collider.Transform.Root != root) return h.Point;
+        return from + dir * 150f;
     }
 
     // the gun always points where the camera looks, whatever the arm is doing
@@ -110,6 +115,9 @@ public sealed class ArenaDirector : Behaviour
         gun.AimPoint = aim;
         var d = aim - gun.Transform.Position;
         if (d.LengthSquared() > 0.01f) gun.Transform.Rotation = Mathx.LookRotation(Vector3.Normalize(d));
+        // the sights read the same size on screen however far away they sit
+        var sights = Player!.Crosshair.Transform;
+        sights.LocalScale = Vector3.One * MathF.Max(0.5f, Vector3.Distance(sights.Position, Camera.Transform.Position) * 0.06f);
     }
 
     private void Fire()

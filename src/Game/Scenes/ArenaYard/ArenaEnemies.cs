@@ -200,6 +200,7 @@ public static class ArenaEnemies
     {
         Name = name,
         Kind = w.Kind,
+        Look = w.Look,
         Damage = damage,
         FireRate = rate,
         Spread = w.Spread,

@@ -22,6 +22,7 @@ public static class CityBuilder
         Environment(scene);
         var rng = new Random(1207); // the city looks the same every time it is built
         Ground(root);
+        WorldEdgeBuilder.Build(root);
         var water = new List<SceneObject> { Lake(root) };
         Streets(root);
         var facades = CityPalette.Facades();
@@ -41,6 +42,7 @@ public static class CityBuilder
             laneOffset: 3.2f, pavementOffset: CityLayout.RoadWidth / 2f + CityLayout.PavementWidth / 2f, speedLimit: 11f);
         roads.Transform.SetParent(root.Transform, false);
         var spawns = SpawnPoints(root);
+        MapFeaturesBuilder.Build(root, water);
         var (traffic, spawner) = TrafficBuilder.Build(root);
         traffic.Network = roads.GetComponent<RoadNetwork>();
         return new City(root, spawns, traffic, spawner, traffic.Network!, water.ToArray());
@@ -173,7 +175,9 @@ public static class CityBuilder
     {
         var t = Piece(parent, "Tree Trunk", trunk, at + new Vector3(0f, 1.5f * scale, 0f), new Vector3(0.6f, 3f, 0.6f) * scale, mesh: Mesh.UnitCylinder);
         t.AddComponent<BoxCollider>();
-        Piece(parent, "Tree Crown", leaves, at + new Vector3(0f, 4.2f * scale, 0f), new Vector3(3.6f, 3.2f, 3.6f) * scale, mesh: Mesh.UnitSphere);
+        var crown = Piece(parent, "Tree Crown", leaves, at + new Vector3(0f, 4.2f * scale, 0f), new Vector3(3.6f, 3.2f, 3.6f) * scale, mesh: Mesh.UnitSphere);
+        // nothing bumps into the leaves, but no camera looks out from inside them
+        crown.AddComponent<ViewBlocker>(v => v.Radius = 1.8f * scale);
     }
 
     private static Transform[] SpawnPoints(SceneObject root)

@@ -18,15 +18,12 @@ namespace RoboShift.Game.Scenes.GamePlay;
 /// <summary>
 /// The level's droids, flyers and dragon as templates for the enemy spawner, each on the combat
 /// kits with the game's own sight, guns, shots, health and wreck: it hunts the player's current
-/// form, counts as a kill however it dies, shows a floating health bar and a red mark on the
+/// form, counts as a kill however it dies, shows a floating health bar and the enemy mark on the
 /// minimap, and burns where it falls. Also the flying spawn points round the city and the
 /// dragon's flight path over it.
 /// </summary>
 public static class DroidEnemiesBuilder
 {
-    /// <summary>Minimap colour of every enemy: the hostile red.</summary>
-    public static readonly Color MarkerColor = new(0.95f, 0.16f, 0.12f);
-
     public static Template WheeledDroid(DroidTuning tuning) => new("Gatling Droid", () =>
     {
         var rig = EnemyModels.WheeledDroid();
@@ -48,7 +45,7 @@ public static class DroidEnemiesBuilder
             g.sound = ClipLibrary.Gun;
             foreach (var m in rig.Muzzles) g.barrels.Add(DroidLooks.Barrel(m));
         });
-        Droid(rig, gun, tuning, GatlingWreck, barHeight: 2.2f, IconShape.Circle);
+        Droid(rig, gun, tuning, GatlingWreck, barHeight: 2.2f);
         return o;
     });
 
@@ -60,7 +57,7 @@ public static class DroidEnemiesBuilder
         o.AddComponent<NavAgent>(a => a.Radius = 0.8f);
         o.AddComponent<WalkingMotor>(m => { m.hoverHeight = 2.6f; m.body = rig.Body; m.speed = 3f; });
         var weapon = Launcher(rig, 34f, tuning.FireRate, Missile((int)tuning.DamagePerShot), ClipLibrary.ExplosionSmall);
-        Droid(rig, weapon, tuning, HoverWreck, barHeight: 1.6f, IconShape.Ring);
+        Droid(rig, weapon, tuning, HoverWreck, barHeight: 1.6f);
         return o;
     });
 
@@ -70,30 +67,31 @@ public static class DroidEnemiesBuilder
         var o = rig.Root;
         o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.6f, 1.9f, 1.6f); b.Center = new Vector3(0, 0.95f, 0); });
         var weapon = Launcher(rig, 38f, tuning.FireRate, Slug((int)tuning.DamagePerShot), ClipLibrary.Laser);
-        Droid(rig, weapon, tuning, TurretWreck, barHeight: 2.4f, IconShape.Triangle);
+        Droid(rig, weapon, tuning, TurretWreck, barHeight: 2.4f);
         return o;
     });
 
     /// <summary>What every droid has: the game's sight and health, the kit's mind, an enemy's receiver, the bar and the mark.</summary>
-    private static void Droid(EnemyRig rig, DroidWeapon weapon, DroidTuning tuning, Template wreck, float barHeight, IconShape icon)
+    private static void Droid(EnemyRig rig, DroidWeapon weapon, DroidTuning tuning, Template wreck, float barHeight)
     {
         var o = rig.Root;
         o.Tag = "Enemy";
         o.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 0.8f; });
         o.AddComponent<DroidSight>(s => s.sight = rig.Turret);
-        Enemy(o, tuning, wreck, barHeight, icon);
+        Enemy(o, tuning, wreck, barHeight);
         // the gun sits on the turret, a child the mind cannot find for itself while a droid is
         // being put into a running level (the child wakes after the droid), so it is handed over
         o.AddComponent<DroidAI>(a => { a.activationDelay = 1f; a.weapon = weapon; });
     }
 
     /// <summary>The enemy's two healths, its kill report, its floating bar and its minimap mark.</summary>
-    internal static LevelDroidHealth Enemy(SceneObject o, DroidTuning tuning, Template wreck, float barHeight, IconShape icon, float markerSize = 14f)
+    internal static LevelDroidHealth Enemy(SceneObject o, DroidTuning tuning, Template wreck, float barHeight, float markerSize = 0f)
     {
         var health = o.AddComponent<LevelDroidHealth>(d => { d.maxHealth = tuning.Health; d.health = tuning.Health; d.debris = wreck; });
         o.AddComponent<DamageManager>(d => { d.isEnemy = true; d.HP = (int)MathF.Ceiling(tuning.Health); });
         EnemyHealthBarBuilder.Build(o, barHeight);
-        o.AddComponent<MinimapMarker>(m => { m.Color = MarkerColor; m.Icon = icon; m.Size = markerSize; });
+        // the minimap's enemy mark; the big ones (raiders, the dragon) a little bigger
+        o.AddComponent<MinimapMarker>(m => m.ForKind(MinimapMarkerKind.Enemy).Size = MathF.Max(m.Size, markerSize));
         return health;
     }
 
@@ -163,7 +161,7 @@ public static class DroidEnemiesBuilder
         o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f));
         var gun = WeaponCatalogue.BuildModel(EnemyGun("Raider Gun", tuning), HostilePalette.Black, HostilePalette.Red, "Raider Gun");
         gun.Transform.SetParent(rig.Muzzles[0], false);
-        Enemy(o, tuning, RaiderWreck, barHeight: 1.4f, IconShape.ArrowUp, markerSize: 16f);
+        Enemy(o, tuning, RaiderWreck, barHeight: 1.4f, markerSize: 16f);
         o.AddComponent<RaiderFlyer>(f => f.gun = gun);
         return o;
     });
@@ -190,7 +188,7 @@ public static class DroidEnemiesBuilder
             w.Audio = roar;
             w.MuzzleFlash = DroidLooks.MuzzleFlash(mouth.Transform);
         });
-        Enemy(o, tuning, DragonWreck, barHeight: 3.5f, IconShape.Circle, markerSize: 22f);
+        Enemy(o, tuning, DragonWreck, barHeight: 3.5f, markerSize: 22f);
         o.AddComponent<DragonFlight>(f => { f.breath = breath; f.wings = rig.Legs; });
         return o;
     });
@@ -230,8 +228,8 @@ public static class DroidEnemiesBuilder
         };
     }
 
-    /// <summary>The physics layer of the flying spawn points (and nothing else).</summary>
-    public const int FlyingLayer = 10;
+    /// <summary>The physics layer of the flying spawn points (and nothing else): the city's flying layer.</summary>
+    public const int FlyingLayer = CityLayout.FlyingLayer;
 
     /// <summary>The layer mask the enemy spawner looks for flying spawn points on (its flyingLayer).</summary>
     public const int FlyingLayerMask = 1 << FlyingLayer;

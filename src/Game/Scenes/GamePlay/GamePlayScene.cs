@@ -31,7 +31,10 @@ public static class GamePlayScene
         int robot = PlayerSelection.selectedPlayerIndex is >= 0 and <= 3 ? PlayerSelection.selectedPlayerIndex : 0;
         int mode = MainMenuManager.modeIndex;
 
+        // a level started straight from the command line still honours the stored settings (the frame counter)
+        scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
+        ProgressNotice.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
 
         var city = CityBuilder.Build(scene);
@@ -51,6 +54,7 @@ public static class GamePlayScene
         game.AddComponent<PauseOnFocusLoss>(p => p.manager = mm);
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
         DroidEnemiesBuilder.JetHull(forms.Jet);
+        BlobShadows.GiveForms(forms);
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
         OverlayBuilder.Build(scene, hud, mm);
@@ -62,11 +66,19 @@ public static class GamePlayScene
         var victory = FigureStageBuilder.Build(scene, "Victory", new Vector3(0f, -300f, 0f), FigureStageBuilder.VictoryController(), new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.95f, 1f));
         var defeat = FigureStageBuilder.Build(scene, "Defeat", new Vector3(60f, -300f, 0f), FigureStageBuilder.DefeatController(), new Color(0.35f, 0.4f, 0.6f), new Color(0.5f, 0.5f, 0.55f));
         var audio = Audio(scene);
+        var edge = WorldEdgeBuilder.Boundary(scene);
+        // the passing windows give way to the pause and result panels and the end-of-level stages
+        scene.Add(new SceneObject("HudCovers")).AddComponent<HudCovers>(c =>
+        {
+            c.covers = [hud.pausePanel, hud.CompletedPanel, hud.failedPanel, hud.completePanelMissionMode, victory.Root, defeat.Root];
+            c.tucked = [hud.WindowsGroup, hud.missionAssignPanel.GetComponent<Platform.UI.UiGroup>() ?? hud.missionAssignPanel.AddComponent<Platform.UI.UiGroup>(), edge.panel?.AddComponent<Platform.UI.UiGroup>()];
+        });
 
         var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);
         var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
         HealthHudBuilder.Build(scene, hud, offer);
         game.AddComponent<CombatRules>();
+        EnemiesBuilder.Build(city.Root, LevelEnemies.For(mode, MainMenuManager.LevelNum), CityLayout.FlyingLayer);
         Wire(mm, city, forms, hud, victory, defeat, audio, missions);
         scene.Add(new SceneObject("Starter")).AddComponent<StartGame>(s => s.Game = game);
     }

@@ -4,8 +4,10 @@ using RoboShift.Game.Combat;
 using RoboShift.Game.Content.City;
 using RoboShift.Platform.Animation;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.MinimapKit;
 using RoboShift.Platform.Physics;
 using RoboShift.Platform.Rendering;
+using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Scenes.GamePlay;
 
@@ -47,6 +49,12 @@ public static class PickupsBuilder
         p.AddComponent<Rotator>(r => { r.speed = 3f; r.curve = AnimationCurve.Constant(0f, 1f, 1f); });
         p.AddComponent<particleHandler>(h => { h.isCoins = !diamond; h.isDiamond = diamond; h.coinSplashTemplate = splash; });
         p.AddComponent<CurrencyPickup>(c => c.isDiamond = diamond);
+        // on the minimap until taken: coins small and gold, diamonds cyan
+        p.AddComponent<MinimapMarker>(k =>
+        {
+            k.ForKind(MinimapMarkerKind.Pickup);
+            if (diamond) { k.Icon = IconShape.Diamond; k.Color = new Color(0.35f, 0.92f, 1f); k.Size = 14f; }
+        });
     }
 
     private static Template Splash(string name, Color colour) => Bursts.Make(name, 0.1f, 300f, ps =>

@@ -40,6 +40,8 @@ public static class PlayerHealthBuilder
         IHasHealth kit = (IHasHealth?)form.GetComponent<ThirdPersonController>() ?? form.GetComponent<StandaloneCharacter>() ?? form.AddComponent<StandaloneCharacter>();
         kit.MaxHealth = StartHealth;
         kit.Health = StartHealth;
+        // what an enemy car's beam looks for
+        if (form.GetComponent<Combat.LaserScript>() == null) form.AddComponent<Combat.LaserScript>();
         var fire = Fire(form);
         form.AddComponent<DamageManager>(d =>
         {

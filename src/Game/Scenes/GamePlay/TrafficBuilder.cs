@@ -76,6 +76,7 @@ public static class TrafficBuilder
             CityBuilder.Piece(car, "Wheel", tyre, new Vector3(x, 0.38f, z), new Vector3(0.76f, 0.3f, 0.76f), new Vector3(0f, 0f, 90f), Mesh.UnitCylinder);
         car.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.9f, 1.5f, 4.2f); b.Center = new Vector3(0f, 0.85f, 0f); });
         car.AddComponent<TrafficVehicle>();
+        BlobShadows.Give(car, 1.2f, 1.9f, 0.5f);
         var wreck = Wreck(car, paint);
         car.AddComponent<DamageManager>(d =>
         {
@@ -133,6 +134,7 @@ public static class TrafficBuilder
         CityBuilder.Piece(man, "Head", skin, new Vector3(0f, 1.72f, 0f), new Vector3(0.32f, 0.34f, 0.32f), mesh: Mesh.UnitSphere);
         man.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.9f; c.Center = new Vector3(0f, 0.95f, 0f); });
         man.AddComponent<Pedestrian>();
+        BlobShadows.Give(man, 0.45f, 1f, 0.4f);
         man.AddComponent<DestroySceneObject>(d =>
         {
             d.myRoot = man;

@@ -29,6 +29,9 @@ public sealed class LevelHud
     public SceneObject ObjectivePanel = null!, SecondObj = null!;
     public SceneObject TipsCarousel = null!;
 
+    /// <summary>The passing windows (hint, controls card, objective window), faded together while a panel covers the level.</summary>
+    public UiGroup WindowsGroup = null!;
+
     public SceneObject fadePanel = null!, blackPanel = null!;
     public Transform LoadingDailog = null!;
     public UiImage loadingBar = null!;

@@ -102,7 +102,8 @@ public static class RewardOverlayBuilder
     {
         var t = UiFactory.Panel(root, name, HudStyle.Window, rounded: 20f);
         t.RaycastTarget = false;
-        UiFactory.Rect(t).Anchor(UiAnchor.Top, 560f, 70f, 0f, 150f);
+        // in the gap between the balances at the top and the shop window, over neither
+        UiFactory.Rect(t).Anchor(UiAnchor.Top, 540f, 62f, 0f, 72f);
         UiFactory.Rect(UiFactory.Icon(t.Transform, "Icon", icon, colour)).Anchor(UiAnchor.Left, 40f, 40f, 18f, 0f);
         UiFactory.Rect(UiFactory.Label(t.Transform, "Text", text, 24f, HudStyle.Text, TextAlign.Left, bold: true)).Stretch(74f, 0f, 16f, 0f);
         t.SceneObject.AddComponent<UiAnimator>();

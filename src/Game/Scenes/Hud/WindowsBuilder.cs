@@ -1,4 +1,5 @@
 using RoboShift.Game.Behaviours;
+using RoboShift.Game.Content;
 using RoboShift.Game.Level;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
@@ -13,28 +14,15 @@ namespace RoboShift.Game.Scenes.Hud;
 /// </summary>
 public static class WindowsBuilder
 {
-    private static readonly string[] Tips =
-    [
-        "Press {0} to turn into the truck and back, {1} for the dinosaur.",
-        "Drag with the mouse to look around; the camera settles behind you when you move.",
-        "Ramps in the squares throw the truck and the car high into the air.",
-        "Coins buy new robots and modes in the shop.",
-    ];
-
     public static void Build(Scene scene, LevelHud hud, MainManager mm)
     {
         var canvas = HudStyle.Canvas(scene, "WindowsCanvas", 40);
+        hud.WindowsGroup = canvas.SceneObject.AddComponent<UiGroup>();
         Objective(canvas.Transform, hud);
         ControlsCard(canvas.Transform, hud, mm);
 
         var covers = HudStyle.Canvas(scene, "CoverCanvas", 80);
-        var fade = UiFactory.Panel(covers.Transform, "FadePanel", new Color(1f, 1f, 1f, 0.55f));
-        fade.RaycastTarget = false;
-        // the flash fades in and hides itself; nothing else ever closes it
-        fade.SceneObject.AddComponent<UiAnimator>(a => { a.AnimateScale = false; a.InDuration = 0.15f; });
-        fade.SceneObject.AddComponent<HideSceneObject>(h => h.time = 0.45f);
-        fade.SceneObject.SetActive(false);
-        hud.fadePanel = fade.SceneObject;
+        hud.fadePanel = Vignette(scene);
         var black = UiFactory.Panel(covers.Transform, "BlackPanel", new Color(0f, 0f, 0f, 1f));
         black.SceneObject.SetActive(false);
         hud.blackPanel = black.SceneObject;
@@ -42,28 +30,65 @@ public static class WindowsBuilder
         (hud.LoadingDailog, hud.loadingBar) = HudStyle.LoadingScreen(scene);
     }
 
+    /// <summary>
+    /// The flash of a power or a change: a soft glow round the edges of the view, under the HUD so
+    /// the buttons and the score never flash, brief, and clear in the middle.
+    /// </summary>
+    private static SceneObject Vignette(Scene scene)
+    {
+        var canvas = HudStyle.Canvas(scene, "FlashCanvas", 5);
+        var root = RectTransform.Create("FadePanel", canvas.Transform).Stretch();
+        // overlapping strips along each edge, each a little deeper and all faint, add up to a glow
+        // that is brightest at the edge and gone a short way in
+        const int strips = 10;
+        const float step = 13f;
+        var glow = new Color(1f, 0.95f, 0.82f, 0.05f);
+        for (int k = 0; k < strips; k++)
+        {
+            float depth = (k + 1) * step;
+            Strip(root.Transform, "Top" + k, glow).StretchWidth(0f, depth);
+            Strip(root.Transform, "Bottom" + k, glow).StretchWidth(1f, depth);
+            Strip(root.Transform, "Left" + k, glow).StretchHeight(0f, depth);
+            Strip(root.Transform, "Right" + k, glow).StretchHeight(1f, depth);
+        }
+        root.SceneObject.AddComponent<FlashVignette>();
+        root.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+
+    private static RectTransform Strip(Transform parent, string name, Color color)
+    {
+        var img = UiFactory.Panel(parent, name, color);
+        img.RaycastTarget = false;
+        return UiFactory.Rect(img);
+    }
+
     private static void Objective(Transform root, LevelHud hud)
     {
         var w = HudStyle.WindowPanel(root, "ObjectiveWindow", 760f, 330f);
         UiFactory.Rect(w).Anchor(UiAnchor.Top, 760f, 330f, 0f, 110f);
         HudStyle.Title(w.Transform, "Heading", "MISSION", 24f, 18f).Color = HudStyle.Accent;
-        hud.objetciveText = HudStyle.Title(w.Transform, "Objective", "", 32f, 52f, 680f);
+        int mode = Game.Menu.MainMenuManager.modeIndex;
+        // survival and mission play keep what the window says here; the other modes write their own
+        hud.objetciveText = HudStyle.Title(w.Transform, "Objective", ModeTexts.Objective(mode), 32f, 52f, 680f);
         UiFactory.Rect(hud.objetciveText).Anchor(UiAnchor.Top, 680f, 110f, 0f, 52f);
         var goalRow = UiFactory.Panel(w.Transform, "Goal", HudStyle.GlassLight, rounded: 14f);
         UiFactory.Rect(goalRow).Anchor(UiAnchor.Top, 320f, 48f, 0f, 170f);
         var goalCaption = UiFactory.Label(goalRow.Transform, "Caption", "TARGET", 18f, HudStyle.TextDim, TextAlign.Left, bold: true);
         UiFactory.Rect(goalCaption).Stretch(16f, 0f, 0f, 0f);
-        hud.objetciveTextSecond = UiFactory.Label(goalRow.Transform, "Points", "", 28f, HudStyle.Gold, TextAlign.Right, bold: true);
+        hud.objetciveTextSecond = UiFactory.Label(goalRow.Transform, "Points", ModeTexts.Target(mode), 28f, HudStyle.Gold, TextAlign.Right, bold: true);
         UiFactory.Rect(hud.objetciveTextSecond).Stretch(0f, 0f, 16f, 0f);
 
         // a carousel of tips under the goal
         var tips = HudStyle.Group(w.Transform, "Tips");
         UiFactory.Rect(tips).Anchor(UiAnchor.Bottom, 700f, 80f, 0f, 16f);
         var pages = new List<SceneObject>();
-        for (int i = 0; i < Tips.Length; i++)
+        var tipTexts = ModeTexts.Tips(mode);
+        for (int i = 0; i < tipTexts.Length; i++)
         {
             // the tips name the player's own keys
-            var tip = string.Format(System.Globalization.CultureInfo.InvariantCulture, Tips[i], Controls.KeyName(GameAction.Truck), Controls.KeyName(GameAction.Dinosaur));
+            var tip = string.Format(System.Globalization.CultureInfo.InvariantCulture, tipTexts[i], Controls.KeyName(GameAction.Truck), Controls.KeyName(GameAction.Dinosaur),
+                Controls.KeyName(GameAction.Fire), Controls.KeyName(GameAction.Jump));
             var t = UiFactory.Label(tips.Transform, "Tip" + i, tip, 21f, HudStyle.Text);
             t.Wrap = true;
             UiFactory.Rect(t).Stretch(70f, 0f, 70f, 0f);
@@ -112,7 +137,7 @@ public static class WindowsBuilder
 
         var hint = UiFactory.Panel(root, "Hint", HudStyle.Glass, rounded: 14f);
         UiFactory.Rect(hint).Anchor(UiAnchor.Top, 560f, 46f, 0f, 112f);
-        UiFactory.Rect(UiFactory.Label(hint.Transform, "Text", "Destroy enemies and wrecked cars to reach the target score.", 18f, HudStyle.TextDim)).Stretch(12f, 0f, 50f, 0f);
+        UiFactory.Rect(UiFactory.Label(hint.Transform, "Text", ModeTexts.Hint(Game.Menu.MainMenuManager.modeIndex), 18f, HudStyle.TextDim)).Stretch(12f, 0f, 50f, 0f);
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
         UiFactory.Rect(close).Anchor(UiAnchor.Right, 36f, 36f, 6f, 0f);
         // the first level of a run takes the hint away by itself; after that it waits to be closed

@@ -27,6 +27,7 @@ public static class KitYardScene
 
     public static void Build(Scene scene)
     {
+        scene.Add(new SceneObject("Settings")).AddComponent<Behaviours.SettingsApplier>();
         var city = CityBuilder.Build(scene);
         var start = CityLayout.Crossing(1, 2) + new Vector3(-6f, 0f, 8f);
 
@@ -42,6 +43,18 @@ public static class KitYardScene
         var car = PlayerFormsBuilder.Vehicle(holder, "Car", CarModel.Create(0, "Car"), CityLayout.Crossing(1, 2) + new Vector3(3.2f, 0.3f, 12f),
             PlayerFormsBuilder.CarMaxSpeed, PlayerFormsBuilder.CarMass, PlayerFormsBuilder.CarTorque);
         follow.TargetCar = car.GetComponent<CarController>();
+        // broken-down traffic cars across the road ahead, to try ramming on: they stand until knocked
+        for (int i = -1; i <= 1; i++)
+        {
+            var crash = TrafficBuilder.Car(new Material(new Color(0.95f, 0.80f, 0.20f), "CrashCarPaint"),
+                new Material(new Color(0.16f, 0.22f, 0.30f), "CrashCarGlass"), new Material(new Color(0.10f, 0.10f, 0.11f), "CrashCarTyre"));
+            crash.Name = "CrashCar";
+            var broken = crash.GetComponent<Platform.Kits.TrafficKit.TrafficVehicle>()!;
+            broken.MaxSpeed = 0f;
+            broken.TurnSpeed = 0f;
+            scene.Add(crash);
+            crash.Transform.SetPositionAndRotation(car.Transform.Position with { Y = 0f } + new Vector3(i * 3.4f - 6f, 0f, 30f), Mathx.Euler(0f, 90f, 0f));
+        }
 
         var jetCam = PlayerFormsBuilder.Camera(scene, "JetCamera");
         var chase = jetCam.AddComponent<ChaseCamera>(c => { c.Distance = 16f; c.Height = 5f; });
@@ -63,6 +76,10 @@ public static class KitYardScene
         HudStyle.Stick(droneOverlay.Transform, "Stick");
         HudStyle.HoldButton(droneOverlay.Transform, "Climb", TouchInputSystem.T, IconShape.ArrowUp, HudStyle.Good, UiAnchor.BottomRight, 96f, 60f, 170f, "CLIMB T");
         HudStyle.HoldButton(droneOverlay.Transform, "Sink", TouchInputSystem.Space, IconShape.ArrowDown, HudStyle.Cyan, UiAnchor.BottomRight, 96f, 60f, 40f, "SINK SPACE");
+
+        BlobShadows.Give(walker, 0.85f);
+        BlobShadows.Give(car, 1.25f, 1.9f, 0.5f);
+        BlobShadows.Give(jet, 3.2f, 1.2f, 0.4f);
 
         var switcher = scene.Add(new SceneObject("Switcher")).AddComponent<KitYardSwitcher>(s =>
         {
@@ -100,6 +117,8 @@ public static class KitYardScene
         });
         UiFactory.Rect(video).Anchor(UiAnchor.TopLeft, 200f, 48f, 216f, 84f);
         video.SceneObject.AddComponent<Ads.VideoButtonLook>();
+
+        WorldEdgeBuilder.Boundary(scene);
 
         // the service needs starting before its first advert
         AdService.Initialize(userConsent: false);

@@ -23,6 +23,7 @@ public static class MenuScene
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
         scene.Add(new SceneObject("Controls")).AddComponent<ControlsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
+        ProgressNotice.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
         var backdrop = MenuBackdropBuilder.Build(scene);
 

@@ -52,7 +52,9 @@ public static class MenuScreensBuilder
             var colour = i == 0 ? HudStyle.Accent : HudStyle.GlassLight;
             var textColour = i == 0 ? HudStyle.Window : HudStyle.Text;
             buttons[i] = UiFactory.Button(screen.Transform, captions[i], captions[i], colour, textColour, i == 0 ? 36f : 28f, actions[i]);
-            UiFactory.Rect(buttons[i]).Anchor(UiAnchor.Top, i == 0 ? 340f : 300f, i == 0 ? 76f : 60f, 0f, 320f + i * 80f + (i > 0 ? 16f : 0f));
+            // a column down the left, so the robot on its stand in the middle stays in view
+            float w = i == 0 ? 340f : 300f;
+            UiFactory.Rect(buttons[i]).Anchor(UiAnchor.TopLeft, w, i == 0 ? 76f : 60f, 70f + (340f - w) / 2f, 320f + i * 80f + (i > 0 ? 16f : 0f));
         }
         (s.Play, s.Settings, s.Shop, s.Quit) = (buttons[0], buttons[1], buttons[2], buttons[3]);
         s.cashMainMenu = Balance(screen.Transform, "Coins", IconShape.Coin, HudStyle.Gold, 200f, 20f);
@@ -60,9 +62,26 @@ public static class MenuScreensBuilder
         s.MainMenu = screen.SceneObject;
     }
 
+    /// <summary>
+    /// Dims the sunlit square under the robot's stand, darkest at the bottom of the screen and gone
+    /// by the horizon, so the pale paving does not wash the picture out; overlapping faint strips
+    /// add up to the fade.
+    /// </summary>
+    private static void FloorShade(Transform parent)
+    {
+        const int strips = 12;
+        for (int k = 0; k < strips; k++)
+        {
+            var strip = UiFactory.Panel(parent, "FloorShade" + k, new Color(0.03f, 0.05f, 0.09f, 0.045f));
+            strip.RaycastTarget = false;
+            UiFactory.Rect(strip).StretchWidth(1f, (k + 1) * 30f);
+        }
+    }
+
     private static void RobotScreen(Transform root, MenuScreens s, MainMenuManager menu, PlayerSelection robots)
     {
         var screen = HudStyle.Group(root, "PlayerSelectionPanel");
+        FloorShade(screen.Transform);
         HudStyle.Title(screen.Transform, "Title", "CHOOSE YOUR ROBOT", 40f, 26f).Color = HudStyle.Text;
         var namePlate = UiFactory.Panel(screen.Transform, "NamePlate", HudStyle.Glass, rounded: 20f);
         UiFactory.Rect(namePlate).Anchor(UiAnchor.Top, 360f, 56f, 0f, 96f);

@@ -6,7 +6,8 @@ namespace RoboShift.Platform.Kits.Ads;
 /// How the local ad stand-in behaves: how long it takes to get ready and to load, how long its
 /// ads run, and whether it has anything to show at all ("no fill"). Read from the environment
 /// (ROBOSHIFT_AD_NOFILL=1, ROBOSHIFT_AD_INIT_SECONDS, ROBOSHIFT_AD_LOAD_SECONDS,
-/// ROBOSHIFT_AD_INTERSTITIAL_SECONDS, ROBOSHIFT_AD_VIDEO_SECONDS) or set in code before use.
+/// ROBOSHIFT_AD_INTERSTITIAL_SECONDS, ROBOSHIFT_AD_VIDEO_SECONDS,
+/// ROBOSHIFT_AD_INTERSTITIAL_CAP_SECONDS) or set in code before use.
 /// </summary>
 public sealed class AdSettings
 {
@@ -16,6 +17,12 @@ public sealed class AdSettings
 
     /// <summary>How long an interstitial counts down before its close control appears.</summary>
     public float InterstitialSeconds { get; init; } = 5f;
+
+    /// <summary>
+    /// The frequency cap a mediation service applies: no interstitial within this many seconds of
+    /// the last one closing. Rewarded videos, which the player asks for, are not capped.
+    /// </summary>
+    public float InterstitialCapSeconds { get; init; } = 45f;
 
     /// <summary>How long a rewarded video runs; closing it earlier forfeits the reward.</summary>
     public float VideoSeconds { get; init; } = 15f;
@@ -35,6 +42,7 @@ public sealed class AdSettings
             LoadSeconds = Seconds("ROBOSHIFT_AD_LOAD_SECONDS", d.LoadSeconds),
             InterstitialSeconds = Seconds("ROBOSHIFT_AD_INTERSTITIAL_SECONDS", d.InterstitialSeconds),
             VideoSeconds = Seconds("ROBOSHIFT_AD_VIDEO_SECONDS", d.VideoSeconds),
+            InterstitialCapSeconds = Seconds("ROBOSHIFT_AD_INTERSTITIAL_CAP_SECONDS", d.InterstitialCapSeconds),
         };
     }
 }

@@ -6,7 +6,9 @@ namespace RoboShift.Platform.Kits.Ads;
 /// The local stand-in for an ad mediation service, one per engine. It gets ready after a short
 /// delay, loads an interstitial per placement and rewarded videos on request, shows them as a
 /// full-screen overlay timed in real seconds (so it runs while the game is paused), and loads a
-/// new one after each show. It sends nothing anywhere.
+/// new one after each show. Like a mediation service it caps interstitials: none within
+/// <see cref="AdSettings.InterstitialCapSeconds"/> of the last. While a full-screen ad is up it
+/// holds the game: game time stands still and the game's input reads nothing. It sends nothing anywhere.
 /// </summary>
 public sealed class AdSystem : EngineSystem
 {
@@ -15,6 +17,7 @@ public sealed class AdSystem : EngineSystem
     private readonly Dictionary<int, double> videoReadyAt = new();
     private double initReadyAt = double.NaN;
     private bool initialised;
+    private double lastInterstitialClosedAt = double.NegativeInfinity;
 
     public AdSystem(Engine engine, AdSettings settings)
     {
@@ -59,8 +62,14 @@ public sealed class AdSystem : EngineSystem
 
     public void HideBanner(BannerView view) => view.Visible = false;
 
-    public bool IsInterstitialAvailable(int placement) =>
-        initialised && Showing == null && !Settings.NoFill && Ready(interstitialReadyAt, placement);
+    public bool IsInterstitialAvailable(int placement)
+    {
+        if (!initialised || Showing != null || Settings.NoFill || !Ready(interstitialReadyAt, placement)) return false;
+        double since = Now - lastInterstitialClosedAt;
+        if (since >= Settings.InterstitialCapSeconds) return true;
+        Log.Info($"ads: interstitial at placement {placement} held back, {since:0} s after the last (one per {Settings.InterstitialCapSeconds:0} s)");
+        return false;
+    }
 
     public void ShowInterstitial(int placement)
     {
@@ -100,6 +109,7 @@ public sealed class AdSystem : EngineSystem
     private void Show(AdKind kind, int placement, float seconds)
     {
         Showing = new AdShowing(this, kind, placement, seconds, Now);
+        Hold(true);
         Log.Info($"ads: showing {(kind == AdKind.Interstitial ? "interstitial" : "rewarded video")} at placement {placement}");
     }
 
@@ -108,6 +118,10 @@ public sealed class AdSystem : EngineSystem
         if (ad != Showing || ad.Closed) return;
         ad.Closed = true;
         Showing = null;
+        Hold(false);
+        // the overlay and its hold on the keys go at once, not at the end of the frame
+        AdOverlay.Current?.Refresh();
+        if (ad.Kind == AdKind.Interstitial) lastInterstitialClosedAt = Now;
         bool earned = ad.Kind == AdKind.RewardedVideo && ad.Remaining <= 0f;
         var reload = Now + Settings.LoadSeconds;
         if (ad.Kind == AdKind.Interstitial) interstitialReadyAt[ad.Placement] = reload;
@@ -116,6 +130,14 @@ public sealed class AdSystem : EngineSystem
         // handlers unsubscribe themselves while being called, so call a snapshot
         if (earned) RewardedVideoCompleted?.Invoke();
         else if (ad.Kind == AdKind.RewardedVideo) RewardedVideoSkipped?.Invoke();
+    }
+
+    /// <summary>The advert owns the screen: the level's clock and input stop until it closes.</summary>
+    private void Hold(bool on)
+    {
+        engine.Clock.Held = on;
+        var input = engine.GetSystem<RoboShift.Platform.Input.InputSystem>() ?? engine.AddSystem(new RoboShift.Platform.Input.InputSystem());
+        input.GameInputBlocked = on;
     }
 
     public override void BeginFrame()

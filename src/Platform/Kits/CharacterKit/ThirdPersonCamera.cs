@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.TouchInputKit;
+using RoboShift.Platform.Rendering;
 
 namespace RoboShift.Platform.Kits.CharacterKit;
 
@@ -49,6 +50,9 @@ public sealed class ThirdPersonCamera : Behaviour
     public float WallOffset = 0.25f;
 
     public float MinDistance = 0.6f;
+
+    /// <summary>How wide round its centre the camera's view is kept clear, so the edge of the picture stays out of a car too.</summary>
+    public float ViewRadius = 0.3f;
 
     public int WallLayers = Physics.Physics.DefaultRaycastLayers;
 
@@ -114,8 +118,10 @@ public sealed class ThirdPersonCamera : Behaviour
         var pivot = origin + Vector3.UnitY * Height;
         var back = Vector3.Transform(-Mathx.Forward, rotation);
         float distance = Distance;
-        if (SelfIgnoringCast.Ray(pivot, back, Distance + WallOffset, target, WallLayers, out var hit))
-            distance = Math.Clamp(hit.Distance - WallOffset, MathF.Min(MinDistance, Distance), Distance);
+        // walls, cars and tree crowns between the character and the camera pull it in front of them
+        float free = ViewClearance.Distance(pivot, back, Distance + WallOffset, ViewRadius, target, WallLayers);
+        if (free < Distance + WallOffset)
+            distance = Math.Clamp(free - WallOffset, MathF.Min(MinDistance, Distance), Distance);
         currentDistance = distance;
         Transform.Position = pivot + back * distance;
         var look = origin + Vector3.UnitY * LookHeight - Transform.Position;

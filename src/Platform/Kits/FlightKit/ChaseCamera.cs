@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Rendering;
 
 namespace RoboShift.Platform.Kits.FlightKit;
 
@@ -45,9 +46,22 @@ public sealed class ChaseCamera : Behaviour
         if (!placed) { Snap(); return; }
         float dt = Time.DeltaTime;
         var (position, look) = Wanted(Target);
-        Transform.Position = Vector3.Lerp(Transform.Position, position, 1f - MathF.Exp(-PositionSmoothing * dt));
+        var eased = Vector3.Lerp(Transform.Position, position, 1f - MathF.Exp(-PositionSmoothing * dt));
+        Transform.Position = KeepInView(Target, eased);
         var wantedRotation = Mathx.LookRotation(look - Transform.Position);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, wantedRotation, 1f - MathF.Exp(-RotationSmoothing * dt));
+    }
+
+    // a block or a tree between the jet and the camera: come in in front of it
+    private static Vector3 KeepInView(Transform target, Vector3 position)
+    {
+        var offset = position - target.Position;
+        float distance = offset.Length();
+        if (distance < 1e-4f) return position;
+        const float margin = 0.4f;
+        float free = ViewClearance.Distance(target.Position, offset, distance + margin, 0.3f, target);
+        if (free >= distance + margin) return position;
+        return target.Position + offset / distance * MathF.Max(1f, free - margin);
     }
 
     private (Vector3 Position, Vector3 Look) Wanted(Transform target)

@@ -65,6 +65,12 @@ public sealed class JetFlightController : Behaviour, IHasHealth
     /// <summary>Stick values for code that flies the jet itself (used while input is off): x banks, y pitches.</summary>
     public Vector2 ScriptedStick;
 
+    /// <summary>
+    /// When set, the jet flies itself round towards this point (level, banking into the turn)
+    /// and ignores the stick: the world's edge uses it to turn the jet back.
+    /// </summary>
+    public Vector3? TurnBackTo;
+
     public float CurrentSpeed => currentSpeed;
 
     public bool IsBoosting { get; private set; }
@@ -162,6 +168,7 @@ public sealed class JetFlightController : Behaviour, IHasHealth
             : ScriptedStick;
         stick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
         if (InvertPitch) stick.Y = -stick.Y;
+        if (TurnBackTo is { } home) stick = HomeStick(home);
         IsBoosting = Boost || (InputEnabled && (TouchInput.GetButton("Jump") || TouchInput.GetButton("Space")));
 
         var position = Transform.Position;
@@ -216,6 +223,17 @@ public sealed class JetFlightController : Behaviour, IHasHealth
         }
         body.Velocity = velocity;
         body.AngularVelocity = Vector3.Zero;
+    }
+
+    // full bank towards the point until nearly facing it, then ease off; pitch held level
+    private Vector2 HomeStick(Vector3 home)
+    {
+        var to = home - Transform.Position;
+        if (to.X * to.X + to.Z * to.Z < 1e-4f) return Vector2.Zero;
+        float wanted = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
+        float delta = Mathx.DeltaAngle(yaw, wanted);
+        // a slight climb on the way round keeps the jet clear of what it turns over
+        return new Vector2(Math.Clamp(delta / 25f, -1f, 1f), 0.15f);
     }
 
     private void TakeAttitudeFromTransform()

@@ -16,6 +16,13 @@ public sealed class Minimap : Behaviour
     private static Transform? pendingPlayer;
 
     private readonly List<UiImage> dots = new();
+    private readonly List<UiPolygon> patches = new();
+    private Transform? areaLayer;
+    private readonly Vector2[] worldOutline = new Vector2[16];
+    private Vector2[] clipA = new Vector2[64];
+    private Vector2[] clipB = new Vector2[64];
+    private readonly Vector2[] rim = new Vector2[RimSides];
+    private const int RimSides = 40;
     private RectTransform? rect;
     private Transform? markerLayer;
     private UiImage? arrow;
@@ -56,6 +63,11 @@ public sealed class Minimap : Behaviour
     public Color FaceColor { get; set; } = new(0.10f, 0.16f, 0.22f, 0.82f);
     public Color BorderColor { get; set; } = new(0.92f, 0.96f, 1f, 0.9f);
     public Color PlayerColor { get; set; } = new(1f, 0.82f, 0.2f);
+    public Color RoadColor { get; set; } = new(0.62f, 0.66f, 0.74f, 0.95f);
+    public Color WaterColor { get; set; } = new(0.22f, 0.55f, 0.95f, 0.95f);
+
+    /// <summary>How many street and water patches were drawn at the last refresh.</summary>
+    public int DrawnAreas { get; private set; }
 
     /// <summary>Size of the player's arrow in reference units.</summary>
     public float PlayerIconSize { get; set; } = 26f;
@@ -96,6 +108,7 @@ public sealed class Minimap : Behaviour
         Disc(t, "Halo", IconShape.Circle, new Color(0f, 0f, 0f, 0.22f), -7f);
         Disc(t, "Border", IconShape.Circle, BorderColor, -3f);
         Disc(t, "Face", IconShape.Circle, FaceColor, 0f);
+        areaLayer = RectTransform.Create("Areas", t).Stretch().Transform;
         var ring = Disc(t, "RangeRing", IconShape.Ring, new Color(1f, 1f, 1f, 0.12f), 0f);
         UiFactory.Rect(ring).Fraction(0.25f, 0.25f, 0.75f, 0.75f);
         ring.Outline = 2f;
@@ -111,7 +124,12 @@ public sealed class Minimap : Behaviour
 
     private static UiImage Disc(Transform parent, string name, IconShape shape, Color color, float inset)
     {
-        var img = UiFactory.Icon(parent, name, shape, color);
+        // a fully rounded panel fills its box, where a circle icon leaves a margin: the face must
+        // reach the rim the dots and streets are placed and cut against
+        var img = shape == IconShape.Circle
+            ? UiFactory.Panel(parent, name, color, rounded: 10000f)
+            : UiFactory.Icon(parent, name, shape, color);
+        img.RaycastTarget = false;
         UiFactory.Rect(img).Stretch(inset, inset, inset, inset);
         return img;
     }
@@ -136,13 +154,18 @@ public sealed class Minimap : Behaviour
             north.AnchoredPosition = new Vector2(dir.X, -dir.Y) * MathF.Max(0f, radius - 12f);
         }
 
+        DrawAreas(radius);
+
         int used = 0;
         var markers = MinimapMarker.Live;
+        // two passes: everything else, then the enemies over it
+        for (int pass = 0; pass < 2; pass++)
         for (int i = 0; i < markers.Count; i++)
         {
             var m = markers[i];
-            if (!m.IsShown) continue;
-            if (!TryPlace(m.Transform.Position, m.Size, radius, out var at)) continue;
+            if (!m.IsShown || (m.Kind == MinimapMarkerKind.Enemy) != (pass == 1)) continue;
+            // far pick-ups are left off rather than crowding the rim; far enemies and goals stay pinned to it
+            if (!TryPlace(m.Transform.Position, m.Size, radius, out var at, pinAlways: false, pin: m.Kind != MinimapMarkerKind.Pickup)) continue;
             var dot = DotAt(used++);
             dot.Color = m.Color;
             dot.Icon = m.Icon == IconShape.None ? IconShape.Circle : m.Icon;
@@ -152,6 +175,92 @@ public sealed class Minimap : Behaviour
             dot.SceneObject.SetActive(true);
         }
         for (int i = used; i < dots.Count; i++) dots[i].SceneObject.SetActive(false);
+    }
+
+    private void DrawAreas(float radius)
+    {
+        int used = 0;
+        var areas = MinimapArea.Live;
+        float scale = Range > 1e-4f ? radius / Range : 0f;
+        float r = MathF.Max(0f, radius - 1f);
+        for (int k = 0; k < RimSides; k++)
+        {
+            float a = k * MathF.Tau / RimSides;
+            rim[k] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        // water first, roads over it
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var kind = pass == 0 ? MinimapAreaKind.Water : MinimapAreaKind.Road;
+            for (int i = 0; i < areas.Count; i++)
+            {
+                var area = areas[i];
+                if (area.Kind != kind || !area.IsActiveAndEnabled) continue;
+                int n = area.Outline(worldOutline);
+                if (n < 3) continue;
+                for (int k = 0; k < n; k++)
+                {
+                    var d = ToMap(new Vector2(worldOutline[k].X - lastCentre.X, worldOutline[k].Y - lastCentre.Y));
+                    clipA[k] = new Vector2(d.X, -d.Y) * scale;
+                }
+                int count = ClipToRim(n);
+                if (count < 3) continue;
+                var patch = PatchAt(used++);
+                patch.Color = area.Color ?? (kind == MinimapAreaKind.Water ? WaterColor : RoadColor);
+                patch.SetCorners(clipA.AsSpan(0, count));
+                patch.SceneObject.SetActive(true);
+            }
+        }
+        for (int i = used; i < patches.Count; i++) patches[i].SceneObject.SetActive(false);
+        DrawnAreas = used;
+    }
+
+    // cuts the outline in clipA (n corners) to the face, edge by edge of the rim's polygon;
+    // the result is left in clipA
+    private int ClipToRim(int n)
+    {
+        for (int e = 0; e < RimSides && n > 0; e++)
+        {
+            var a = rim[e];
+            var b = rim[(e + 1) % RimSides];
+            var edge = b - a;
+            int m = 0;
+            if (clipB.Length < n * 2) clipB = new Vector2[n * 2];
+            for (int k = 0; k < n; k++)
+            {
+                var p = clipA[k];
+                var q = clipA[(k + 1) % n];
+                // inside is to the left of the rim's edge, as the rim runs round (y down)
+                float sp = Cross(edge, p - a), sq = Cross(edge, q - a);
+                if (sp >= 0f) clipB[m++] = p;
+                if ((sp >= 0f) != (sq >= 0f))
+                {
+                    float t = sp / (sp - sq);
+                    clipB[m++] = p + (q - p) * t;
+                }
+            }
+            (clipA, clipB) = (clipB, clipA);
+            n = m;
+            if (clipA.Length < n * 2)
+            {
+                var grown = new Vector2[n * 2];
+                clipA.AsSpan(0, n).CopyTo(grown);
+                clipA = grown;
+            }
+        }
+        return n;
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+
+    private UiPolygon PatchAt(int index)
+    {
+        while (patches.Count <= index)
+        {
+            var rt = RectTransform.Create("Area" + patches.Count, areaLayer!).Stretch();
+            patches.Add(rt.SceneObject.AddComponent<UiPolygon>());
+        }
+        return patches[index];
     }
 
     /// <summary>
@@ -175,7 +284,7 @@ public sealed class Minimap : Behaviour
         if (f.X * f.X + f.Z * f.Z > 1e-6f) lastYaw = MathF.Atan2(f.X, f.Z);
     }
 
-    private bool TryPlace(Vector3 world, float size, float radius, out Vector2 at, bool pinAlways = false)
+    private bool TryPlace(Vector3 world, float size, float radius, out Vector2 at, bool pinAlways = false, bool pin = true)
     {
         var d = ToMap(new Vector2(world.X - lastCentre.X, world.Z - lastCentre.Z));
         float scale = Range > 1e-4f ? radius / Range : 0f;
@@ -185,7 +294,7 @@ public sealed class Minimap : Behaviour
         float len = p.Length();
         if (len > limit)
         {
-            if (!PinFarMarkers && !pinAlways)
+            if ((!PinFarMarkers || !pin) && !pinAlways)
             {
                 at = default;
                 return false;

@@ -105,6 +105,16 @@ public sealed class TouchInputSystem : EngineSystem
     {
         var input = InputSystem.Ensure();
         var ui = UiSystem.Ensure();
+        if (input.GameInputBlocked)
+        {
+            // something holds the level (a full-screen advert): every axis and button lets go
+            horizontal = vertical = rawHorizontal = rawVertical = mouseX = mouseY = 0f;
+            SmoothedHorizontal = SmoothedVertical = 0f;
+            wasHeld.Clear();
+            wasHeld.UnionWith(held);
+            held.Clear();
+            return;
+        }
         // real time, so menus shown at time scale 0 still ease the axes
         float dt = Engine.Current.Clock.UnscaledDeltaTime;
 

@@ -79,6 +79,9 @@ public sealed class FollowCamera : Behaviour
     /// <summary>The least height the camera keeps over whatever is under it (a ramp, a slope), so it never looks from inside the ground; 0 turns this off.</summary>
     public float GroundClearance { get; set; } = 0.6f;
 
+    /// <summary>How wide round its centre the view is kept clear of walls, traffic and tree crowns between the car and the camera; 0 turns the check off.</summary>
+    public float ViewRadius { get; set; } = 0.3f;
+
     /// <summary>Steps to the next view.</summary>
     public void ChangeCamera() => CameraSwitchCount = view + 1;
 
@@ -109,6 +112,18 @@ public sealed class FollowCamera : Behaviour
         return position;
     }
 
+    // something between the car and the camera: come in in front of it, never look out from inside it
+    private Vector3 KeepInView(Vector3 aim, Vector3 position, Transform car)
+    {
+        var offset = position - aim;
+        float distance = offset.Length();
+        if (distance < 1e-4f) return position;
+        const float margin = 0.25f;
+        float free = ViewClearance.Distance(aim, offset, distance + margin, ViewRadius, car);
+        if (free >= distance + margin) return position;
+        return aim + offset / distance * MathF.Max(0.5f, free - margin);
+    }
+
     protected override void LateUpdate()
     {
         var car = TargetCar;
@@ -135,6 +150,7 @@ public sealed class FollowCamera : Behaviour
         var me = Transform;
         var position = snap ? desired : Vector3.Lerp(me.Position, desired, 1f - MathF.Exp(-PositionDamping * dt));
         if (GroundClearance > 0f && (FollowCameraView)view != FollowCameraView.Top) position = KeepAboveGround(position, car);
+        if (ViewRadius > 0f && (FollowCameraView)view != FollowCameraView.Top) position = KeepInView(aim, position, t);
         // aim from where the camera now is, so the car stays framed while the rig catches up
         var look = (FollowCameraView)view switch
         {

@@ -33,6 +33,7 @@ public static class WeaponCatalogue
     {
         Name = "Rocket Launcher",
         Kind = WeaponKind.Projectile,
+        Look = WeaponLook.RocketLauncher,
         Damage = 45,
         FireRate = 0.9f,
         Projectile = Rocket(tint),
@@ -45,6 +46,7 @@ public static class WeaponCatalogue
     {
         Name = "Repeater",
         Kind = WeaponKind.HitScan,
+        Look = WeaponLook.Repeater,
         Damage = 3,
         FireRate = 12f,
         BurstSize = 36,
@@ -131,15 +133,15 @@ public static class WeaponCatalogue
     }
 
     /// <summary>The rocket's burst: a ball of fire and smoke with a bang.</summary>
-    public static readonly Template Fireball = WeaponLooks.Burst("Fireball", 1.4f, 45, ps =>
+    public static readonly Template Fireball = WeaponLooks.Burst("Fireball", 1.4f, 50, ps =>
     {
-        ps.StartSpeed = 7f;
-        ps.StartLifetime = 0.9f;
-        ps.StartSize = 0.9f;
-        ps.StartColor = new Color(1f, 0.62f, 0.18f);
-        ps.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
-        ps.EndSizeScale = 2.8f;
-        ps.GravityModifier = -0.2f;
+        ps.StartSpeed = 8f;
+        ps.StartLifetime = 0.6f;
+        ps.StartSize = 1.1f;
+        ps.StartColor = new Color(1f, 0.86f, 0.32f);
+        ps.EndColor = new Color(0.85f, 0.22f, 0.05f, 0f);
+        ps.EndSizeScale = 2.2f;
+        ps.GravityModifier = -0.3f;
     }, ClipLibrary.ExplosionMedium, 0.8f);
 
     /// <summary>
@@ -153,14 +155,14 @@ public static class WeaponCatalogue
         var bodyMat = new Material(body, $"{weapon.Name} Body");
         var accentMat = new Material(accent, $"{weapon.Name} Accent");
         float muzzleZ;
-        switch (weapon.Name)
+        switch (weapon.Look)
         {
-            case "Rocket Launcher":
+            case WeaponLook.RocketLauncher:
                 WeaponLooks.Part(o, "Tube", Mesh.UnitCylinder, bodyMat, new Vector3(0, 0, 0.3f), new Vector3(0.32f, 0.7f, 0.32f), Mathx.Euler(90f, 0f, 0f));
                 WeaponLooks.Part(o, "Sight", Mesh.UnitCube, accentMat, new Vector3(0, 0.22f, 0.1f), new Vector3(0.08f, 0.14f, 0.3f));
                 muzzleZ = 1.05f;
                 break;
-            case "Repeater":
+            case WeaponLook.Repeater:
                 WeaponLooks.Part(o, "Drum", Mesh.UnitCylinder, bodyMat, new Vector3(0, 0, 0.05f), new Vector3(0.3f, 0.2f, 0.3f), Mathx.Euler(90f, 0f, 0f));
                 for (int i = 0; i < 4; i++)
                 {
@@ -196,7 +198,7 @@ public static class WeaponCatalogue
         });
         o.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 0.7f; });
         var controller = o.AddComponent<WeaponController>(c => { c.Weapon = weapon; c.Muzzle = muzzle.Transform; c.MuzzleFlash = ps; });
-        if (weapon.Name == "Rocket Launcher") o.AddComponent<Launcher>(l => l.Weapon = controller);
+        if (weapon.Look == WeaponLook.RocketLauncher) o.AddComponent<Launcher>(l => l.Weapon = controller);
         return controller;
     }
 }

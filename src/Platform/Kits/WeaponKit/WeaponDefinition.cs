@@ -11,6 +11,9 @@ public sealed class WeaponDefinition
 {
     public string Name { get; init; } = "Weapon";
     public WeaponKind Kind { get; init; } = WeaponKind.Projectile;
+
+    /// <summary>The held model it is drawn as (a rocket launcher also gets its lock-on sights).</summary>
+    public WeaponLook Look { get; init; }
     public int Damage { get; init; } = 10;
 
     /// <summary>Shots per second.</summary>

@@ -157,4 +157,55 @@ public class DroidTests : IDisposable
         Assert.Equal(75f, target.GetComponent<Health>()!.health);
         Assert.True(shot.collided);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void GatlingBarrelsHandADroidHealthABulletRecordAndAnythingElseAPack(bool droidTarget)
+    {
+        GatlingGun gun = null!;
+        SceneObject target = null!;
+        World(scene =>
+        {
+            target = new SceneObject("Target");
+            target.Transform.Position = new Vector3(0, 1, 10);
+            target.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 2, 1));
+            if (droidTarget) target.AddComponent<Health>();
+            else target.AddComponent<PackLog>();
+            scene.Add(target);
+            var shooter = new SceneObject("Gunner Droid");
+            shooter.Transform.Position = new Vector3(0, 1, 0);
+            // its own armour stands in front of the barrels: the rays must look through it
+            shooter.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 2, 2));
+            var barrels = new SceneObject("Barrels");
+            barrels.Transform.SetParent(shooter.Transform, false);
+            barrels.Transform.LocalPosition = new Vector3(0, 0, -2);
+            gun = barrels.AddComponent<GatlingGun>(g =>
+            {
+                g.damagePerShot = 2f;
+                g.offset = 0f;
+                g.fireRate = 10f;
+                g.spinUpTime = 0.2f;
+                g.barrels.Add(new GunBarrel { barrel = barrels.Transform });
+                g.barrels.Add(new GunBarrel { barrel = barrels.Transform });
+            });
+            scene.Add(shooter);
+        });
+        for (int frame = 0; frame < 60; frame++)
+        {
+            gun.Fire();
+            host!.StepFrames(1);
+        }
+        // a fifth of a second to spin up, then ten shots a second
+        Assert.InRange(gun.ShotsFired, 7, 9);
+        if (droidTarget)
+        {
+            Assert.Equal(100f - 2f * gun.ShotsFired, target.GetComponent<Health>()!.health);
+            var record = gun.barrels[0].damage!;
+            Assert.Equal((DamageType.Bullet, 2f), (record.type, record.amount));
+            Assert.Same(gun.Owner, record.instigator);
+            Assert.InRange(record.point.Z, 9.4f, 9.6f);
+        }
+        else Assert.Equal(gun.ShotsFired, target.GetComponent<PackLog>()!.Hits.Count);
+    }
 }

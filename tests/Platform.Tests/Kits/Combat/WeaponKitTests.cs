@@ -73,7 +73,8 @@ public class WeaponKitTests : IDisposable
         var shooter = world.Box("Shooter", new Vector3(0, 1, 0), new Vector3(1, 2, 1));
         var own = shooter.AddComponent<PackLog>();
         var wall = Target("Wall", new Vector3(0, 1, 8));
-        Fire(new Vector3(0, 1, -0.2f), Vector3.UnitZ, new DamagePack(5, shooter));
+        // fired from behind the shooter's own body, as from a gun held at its back
+        Fire(new Vector3(0, 1, -1.5f), Vector3.UnitZ, new DamagePack(5, shooter));
         world.Host.StepSeconds(1f);
         Assert.Empty(own.Hits);
         Assert.Single(wall.Hits);

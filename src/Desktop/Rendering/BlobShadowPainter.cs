@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Platform.Rendering;
+using Camera = RoboShift.Platform.Rendering.Camera;
+using RColor = Raylib_cs.Color;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// Paints the blob shadows: one soft dark quad per shadow, lying on the ground it found, a little
+/// above it so the street and its markings never hide it, depth-tested so buildings still do,
+/// and thinned by the fog like everything else far away.
+/// </summary>
+internal sealed class BlobShadowPainter : IDisposable
+{
+    // lifted over the street, its stripes and the pavement, which lie on the ground without colliders
+    private const float Lift = 0.15f;
+
+    private readonly Texture2D texture;
+
+    public BlobShadowPainter()
+    {
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, RColor.White, new RColor(255, 255, 255, 0));
+        texture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    }
+
+    public void Draw(Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
+    {
+        var shadows = BlobShadow.Live;
+        bool any = false;
+        for (int i = 0; i < shadows.Count && !any; i++) any = shadows[i].HasGround;
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(projection.ForRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view.ForRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+
+        var eye = camera.Transform.Position;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            if (!s.HasGround) continue;
+            float a = s.Strength * env.FogFactor(Vector3.Distance(s.GroundPoint, eye));
+            if (a <= 0.01f) continue;
+            var n = s.GroundNormal;
+            var f = s.Transform.Forward;
+            // the object's heading laid onto the ground
+            var along = f - n * Vector3.Dot(f, n);
+            if (along.LengthSquared() < 1e-6f) along = Vector3.Cross(n, Vector3.UnitX);
+            along = Vector3.Normalize(along);
+            var across = Vector3.Normalize(Vector3.Cross(n, along));
+            var c = s.GroundPoint + n * Lift;
+            var da = along * (s.DrawRadius * s.Length);
+            var dc = across * s.DrawRadius;
+            Rlgl.Color4ub(0, 0, 0, (byte)Math.Clamp(a * 255f, 0f, 255f));
+            Vertex(c - da - dc, 0, 0);
+            Vertex(c - da + dc, 1, 0);
+            Vertex(c + da + dc, 1, 1);
+            Vertex(c + da - dc, 0, 1);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(texture);
+}

@@ -1,0 +1,112 @@
+using RoboShift.Game.Progress;
+
+namespace RoboShift.Game.Content;
+
+/// <summary>What one level sends against the player.</summary>
+/// <param name="OnFoot">Most enemies on foot (troopers, brawlers, droids) at once.</param>
+/// <param name="OnFootEvery">Seconds between two enemies on foot.</param>
+/// <param name="Cars">Most enemy cars at once.</param>
+/// <param name="CarsEvery">Seconds between two enemy cars.</param>
+/// <param name="Flyers">Most flyers at once (the jet's levels).</param>
+/// <param name="FlyersEvery">Seconds between two flyers.</param>
+/// <param name="Brawlers">Share of the enemies on foot that are brawlers, 0..1.</param>
+/// <param name="Droids">Share of the enemies on foot that are droids, 0..1.</param>
+/// <param name="Health">Enemy hit points, times their base.</param>
+/// <param name="Damage">Enemy shot and blow damage, times their base.</param>
+public readonly record struct EnemyWave(int OnFoot, float OnFootEvery, int Cars, float CarsEvery, int Flyers, float FlyersEvery,
+    float Brawlers, float Droids, float Health, float Damage);
+
+/// <summary>
+/// The enemies of every level of every mode, for a designer to read and change. Each mode has a
+/// few marked levels; the levels between them take the values in between. The curve: level 1
+/// sends a trooper or two at a time, slowly, that die to one power, so a new player wins it in a
+/// few minutes; every ten levels bring more enemies at once, sooner, with brawlers and droids
+/// mixed in; from level 40 they take two powers to drop and hit harder, and level 80 is a
+/// crowd that punishes standing still.
+/// </summary>
+public static class LevelEnemies
+{
+    //                         level  onFoot every  cars every  flyers every  brawl droids health damage
+    private static readonly (int Level, EnemyWave Wave)[] RobotCity =
+    [
+        (1,  new(2,  9f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 0.8f)),
+        (5,  new(3,  8f,   0, 30f,  0, 0f,   0.15f, 0.00f, 1.0f, 1.1f)),
+        (10, new(4,  7f,   1, 30f,  0, 0f,   0.20f, 0.15f, 1.1f, 1.2f)),
+        (20, new(5,  6f,   1, 25f,  0, 0f,   0.25f, 0.20f, 1.3f, 1.4f)),
+        (40, new(6,  5f,   2, 20f,  0, 0f,   0.30f, 0.25f, 1.8f, 1.5f)),
+        (60, new(8,  4f,   2, 16f,  0, 0f,   0.30f, 0.30f, 2.4f, 1.8f)),
+        (80, new(9,  3f,   3, 12f,  0, 0f,   0.35f, 0.35f, 3.0f, 2.2f)),
+    ];
+
+    // the armed robot fights with a gun, so more troopers come, in the open
+    private static readonly (int Level, EnemyWave Wave)[] RobotWars =
+    [
+        (1,  new(3,  7f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
+        (10, new(5,  6f,   0, 30f,  0, 0f,   0.20f, 0.15f, 1.2f, 1.2f)),
+        (40, new(8,  4f,   1, 20f,  0, 0f,   0.30f, 0.25f, 2.0f, 1.8f)),
+        (80, new(11, 2.5f, 2, 14f,  0, 0f,   0.35f, 0.35f, 3.0f, 2.5f)),
+    ];
+
+    // truck war: enemy cars to ram and shoot, with a few troopers on the pavements
+    private static readonly (int Level, EnemyWave Wave)[] CarWar =
+    [
+        (1,  new(1, 12f,   2, 10f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
+        (10, new(2, 10f,   3, 9f,   0, 0f,   0.10f, 0.10f, 1.2f, 1.2f)),
+        (40, new(3,  8f,   5, 7f,   0, 0f,   0.20f, 0.20f, 2.0f, 1.8f)),
+        (80, new(4,  6f,   7, 5f,   0, 0f,   0.25f, 0.30f, 3.0f, 2.5f)),
+    ];
+
+    // the jet's levels are fought in the air
+    private static readonly (int Level, EnemyWave Wave)[] Jet =
+    [
+        (1,  new(0, 0f,    0, 0f,   2, 8f,   0f, 0f, 1.0f, 1.0f)),
+        (10, new(0, 0f,    0, 0f,   3, 7f,   0f, 0f, 1.2f, 1.2f)),
+        (40, new(0, 0f,    0, 0f,   5, 5f,   0f, 0f, 2.0f, 1.8f)),
+        (80, new(0, 0f,    0, 0f,   7, 3.5f, 0f, 0f, 3.0f, 2.5f)),
+    ];
+
+    // survival keeps coming; mission play leaves room for the errands
+    private static readonly (int Level, EnemyWave Wave)[] Survival =
+    [
+        (1,  new(3,  7f,   1, 25f,  0, 0f,   0.20f, 0.15f, 1.0f, 1.0f)),
+        (80, new(10, 2.5f, 3, 12f,  0, 0f,   0.35f, 0.35f, 3.0f, 2.5f)),
+    ];
+
+    private static readonly (int Level, EnemyWave Wave)[] Mission =
+    [
+        (1,  new(2, 10f,   0, 30f,  0, 0f,   0.10f, 0.00f, 1.0f, 1.0f)),
+        (80, new(5,  5f,   1, 20f,  0, 0f,   0.30f, 0.30f, 2.0f, 2.0f)),
+    ];
+
+    /// <summary>The enemies of one level; <paramref name="levelIndex"/> counts from 0 and is held inside the grid.</summary>
+    public static EnemyWave For(int mode, int levelIndex)
+    {
+        var table = mode switch
+        {
+            GameMode.RobotWars => RobotWars,
+            GameMode.CarWar => CarWar,
+            GameMode.Jet => Jet,
+            GameMode.Survival => Survival,
+            GameMode.Mission => Mission,
+            _ => RobotCity,
+        };
+        int level = Math.Clamp(levelIndex + 1, 1, LevelGoals.LevelsPerMode);
+        for (int i = 1; i < table.Length; i++)
+        {
+            if (level > table[i].Level) continue;
+            var (l0, a) = table[i - 1];
+            var (l1, b) = table[i];
+            return Between(a, b, (level - l0) / (float)(l1 - l0));
+        }
+        return table[^1].Wave;
+    }
+
+    private static EnemyWave Between(EnemyWave a, EnemyWave b, float t)
+    {
+        static float F(float x, float y, float t) => x + (y - x) * t;
+        static int I(int x, int y, float t) => (int)MathF.Round(x + (y - x) * t);
+        return new EnemyWave(I(a.OnFoot, b.OnFoot, t), F(a.OnFootEvery, b.OnFootEvery, t), I(a.Cars, b.Cars, t), F(a.CarsEvery, b.CarsEvery, t),
+            I(a.Flyers, b.Flyers, t), F(a.FlyersEvery, b.FlyersEvery, t), F(a.Brawlers, b.Brawlers, t), F(a.Droids, b.Droids, t),
+            F(a.Health, b.Health, t), F(a.Damage, b.Damage, t));
+    }
+}

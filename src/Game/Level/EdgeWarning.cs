@@ -1,0 +1,33 @@
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.BoundaryKit;
+using RoboShift.Platform.Kits.MinimapKit;
+using RoboShift.Platform.Kits.TrafficKit;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Level;
+
+/// <summary>
+/// Points the world's edge at the form the player is in (the one the minimap follows) and shows
+/// its warning: a banner that tells the player to turn back, or that the jet is being turned.
+/// </summary>
+public sealed class EdgeWarning : Behaviour
+{
+    public const string LeavingText = "TURN BACK! You are leaving the city";
+    public const string TurningText = "Leaving the combat area: turning back";
+    public const string GroundText = "The city ends here. Turn back!";
+
+    public WorldBoundary? boundary;
+    public SceneObject? panel;
+    public UiText? text;
+
+    protected override void Update()
+    {
+        if (boundary == null) return;
+        boundary.Target = Minimap.Player ?? TrafficManager.Instance?.Player;
+        bool show = boundary.Warning;
+        if (panel != null && panel.ActiveSelf != show) panel.SetActive(show);
+        if (!show || text == null) return;
+        bool flying = boundary.Target?.SceneObject.GetComponent<Platform.Kits.FlightKit.JetFlightController>() is { IsActiveAndEnabled: true };
+        text.Text = !flying ? GroundText : boundary.TurningBack ? TurningText : LeavingText;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using RoboShift.Game.Enemies;
+using RoboShift.Game.Level;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Input;
+using RoboShift.Platform.Rendering;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Tests.Level;
+
+/// <summary>
+/// A player for tests that plays with the controls only: it looks at the scene as a player looks
+/// at the screen, pushes the stick towards the nearest enemy, presses the power keys when one is
+/// close, holds fire where it has a gun, and turns down the low-health offer. It never touches
+/// the score or the enemies' health.
+/// </summary>
+public sealed class Autopilot
+{
+    private readonly LevelRig rig;
+    private readonly ScriptedInput keys = new();
+    private static readonly Key[] PowerKeys = [Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit1];
+    private int nextPower;
+    private float powerWait;
+    private float clickWait;
+
+    public Autopilot(LevelRig rig)
+    {
+        this.rig = rig;
+        Input.Source = keys;
+    }
+
+    /// <summary>How the run ended: "won", "lost" or "timeout", and the game seconds it took.</summary>
+    public (string Outcome, float Seconds) Play(float maxSeconds, bool standStill = false)
+    {
+        var mm = rig.Mm;
+        float t = 0f;
+        try
+        {
+            while (t < maxSeconds)
+            {
+                if (mm.CompletedPanel is { ActiveSelf: true }) return ("won", t);
+                if (mm.failedPanel is { ActiveSelf: true }) return ("lost", t);
+                rig.CloseAds();
+                DismissWindows();
+                if (!standStill) Steer(1f / 60f);
+                rig.Host.StepFrames(1);
+                t += 1f / 60f;
+            }
+            return ("timeout", t);
+        }
+        finally
+        {
+            keys.ReleaseAll();
+            Input.Source = null;
+        }
+    }
+
+    // the objective window's OK, the controls card and the health offer's "no thanks", clicked as a player would
+    private void DismissWindows()
+    {
+        clickWait -= 1f / 60f;
+        if (clickWait > 0f) return;
+        clickWait = 0.5f;
+        foreach (var b in SceneObject.FindObjectsOfType<UiButton>())
+        {
+            if (!b.IsActiveAndEnabled || !b.Interactable) continue;
+            var name = b.SceneObject.Name;
+            bool inOffer = b.Transform.Parent?.Parent?.SceneObject.Name == "HealthOffer";
+            if ((inOffer && name == "NO THANKS") || name == "OK") b.Click();
+        }
+    }
+
+    private void Steer(float dt)
+    {
+        var mm = rig.Mm;
+        var me = new[] { mm.Robot, mm.RobotShooter, mm.CarWarMode, mm.Jet, mm.Truck, mm.Car, mm.Dino }.FirstOrDefault(f => f is { ActiveInHierarchy: true });
+        var cam = Camera.Main;
+        if (me == null || cam == null) return;
+        var target = SceneObject.FindObjectsOfType<DamageManager>()
+            .Where(d => d.isEnemy && !d.isDead && d.IsActiveAndEnabled)
+            .OrderBy(d => Vector3.DistanceSquared(d.Transform.Position, me.Transform.Position))
+            .FirstOrDefault();
+        keys.Release(Key.LeftControl);
+        if (target == null)
+        {
+            keys.SetAxis(GamepadAxis.LeftX, 0f).SetAxis(GamepadAxis.LeftY, 0f);
+            return;
+        }
+        var to = target.Transform.Position - me.Transform.Position;
+        var flat = to with { Y = 0f };
+        float distance = flat.Length();
+        var forward = cam.Transform.Forward with { Y = 0f };
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var dir = distance > 1e-3f ? flat / distance : Vector3.Zero;
+        // close enough to strike: stand and let the powers land
+        float push = distance > 6f ? 1f : 0f;
+        keys.SetAxis(GamepadAxis.LeftX, Vector3.Dot(dir, right) * push).SetAxis(GamepadAxis.LeftY, -Vector3.Dot(dir, forward) * push);
+        if (distance < 40f) keys.Press(Key.LeftControl);
+
+        powerWait -= dt;
+        foreach (var k in PowerKeys) keys.Release(k);
+        if (distance < 11f && powerWait <= 0f)
+        {
+            keys.Press(PowerKeys[nextPower++ % PowerKeys.Length]);
+            powerWait = 1.6f;
+        }
+    }
+}
