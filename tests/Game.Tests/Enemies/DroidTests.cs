@@ -15,9 +15,16 @@ public class DroidTests
 {
     private static SceneObject Spawn(Template template, Vector3 at) => SceneObject.Instantiate(template, at, Quaternion.Identity);
 
+    /// <summary>The level's own enemy spawner is stopped, so what hurts the player in a test is the test's own enemy.</summary>
+    internal static void NoLevelSpawner()
+    {
+        foreach (var spawner in SceneObject.FindObjectsOfType<CreateAI>()) spawner.Enabled = false;
+    }
+
     /// <summary>A droid on the open street a little way ahead of the robot, given time to wake.</summary>
     private static SceneObject DroidAhead(LevelRig rig, Template template, float ahead = 12f, float side = 0f)
     {
+        NoLevelSpawner();
         var droid = Spawn(template, rig.Mm.Robot!.Transform.Position + new Vector3(side, 0f, ahead));
         rig.Host.StepSeconds(1.2f);
         return droid;

@@ -30,11 +30,13 @@ public class FlyerTests
     {
         using var rig = new LevelRig();
         var mm = rig.Mm;
+        // the level's own spawner and the raiders' guns stay out of it: the player must live through the test
+        DroidTests.NoLevelSpawner();
         var nodes = DroidEnemiesBuilder.PlaceFlyingNodes(City);
         Assert.All(nodes, n => Assert.Equal(DroidEnemiesBuilder.FlyingLayer, n.SceneObject.Layer));
         var spawner = Engine.Current.Scenes.ActiveScene.Add(new SceneObject("Spawner")).AddComponent<CreateAI>(c =>
         {
-            c.dummyFLyingPrefabs.Add(DroidEnemiesBuilder.Flyer(DroidTuning.Flyer));
+            c.dummyFLyingPrefabs.Add(DroidEnemiesBuilder.Flyer(new DroidTuning(70f, 1f, 0.01f)));
             c.flyingLayer = DroidEnemiesBuilder.FlyingLayerMask;
             c.maxHumans = 3;
             c.InstantiateTime = 1f;
@@ -72,6 +74,7 @@ public class FlyerTests
     public void A_raider_climbs_hunts_the_jet_and_its_shots_land_on_it()
     {
         using var rig = new LevelRig(mode: 5);
+        DroidTests.NoLevelSpawner();
         var jet = rig.Mm.Jet!;
         rig.Host.StepSeconds(1f);
         HoldJet(jet);
@@ -118,6 +121,7 @@ public class FlyerTests
     public void The_dragon_flies_its_path_turns_on_the_player_near_it_and_counts_as_a_kill()
     {
         using var rig = new LevelRig();
+        DroidTests.NoLevelSpawner();
         var spawner = DroidEnemiesBuilder.PlaceDragonSpawner(City, DroidEnemiesBuilder.Dragon(DroidTuning.Dragon));
         rig.Host.StepFrames(1);
         var path = spawner.GetComponent<WaypointPath>()!;
