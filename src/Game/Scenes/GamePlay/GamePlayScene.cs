@@ -53,6 +53,7 @@ public static class GamePlayScene
         var mm = game.AddComponent<MainManager>();
         game.AddComponent<PauseOnFocusLoss>(p => p.manager = mm);
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
+        DroidEnemiesBuilder.JetHull(forms.Jet);
         BlobShadows.GiveForms(forms);
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
