@@ -226,6 +226,9 @@ public class PowersHandler2 : Behaviour
         StopAudio();
     }
 
+    /// <summary>The area strike with no striker of its own to name (the fighters' records carry no sender).</summary>
+    public static void AreaStrike(Vector3 centre, float radius) => Strikes.Area(centre, radius, null);
+
     public void OnCompleteSuperKickDino() => MainManager.Instance?.fadePanel?.SetActive(false);
 
     // ---- the mini-gun ----

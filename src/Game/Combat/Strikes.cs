@@ -19,14 +19,14 @@ public static class Strikes
     public const int Damage = 500;
 
     /// <summary>Every collider in the sphere: its object's receiver (never the player's own) and its fighters take the blow.</summary>
-    public static void Area(Vector3 centre, float radius, Transform sender)
+    public static void Area(Vector3 centre, float radius, Transform? sender)
     {
         foreach (var collider in Physics.OverlapSphere(centre, radius))
-            One(collider.SceneObject, Damage, sender.Position, sender);
+            One(collider.SceneObject, Damage, sender?.Position ?? centre, sender);
     }
 
     /// <summary>One object struck once: its receiver if it is not a player form, then its shooter and its brawler.</summary>
-    public static void One(SceneObject target, int damage, Vector3 hitPosition, Transform sender)
+    public static void One(SceneObject target, int damage, Vector3 hitPosition, Transform? sender)
     {
         if (target.IsDestroyed) return;
         var receiver = target.GetComponent<DamageManager>();
@@ -35,7 +35,7 @@ public static class Strikes
     }
 
     /// <summary>The character kit's fighters on the object, each with a fresh record of the blow.</summary>
-    public static void Fighters(SceneObject target, float damage, Vector3 hitPosition, Transform sender)
+    public static void Fighters(SceneObject target, float damage, Vector3 hitPosition, Transform? sender)
     {
         if (target.IsDestroyed) return;
         target.GetComponent<ShooterAIController>()?.TakeDamage(new DamageRecord(damage, hitPosition, hitReaction: false, reactionId: 0, sender));
