@@ -26,6 +26,8 @@ public class Effects : Behaviour
 
     protected override void Start()
     {
+        // one given to an actor as it was flung is already at work
+        if (Flung) return;
         if (!isHumanoid && col != null) col.Enabled = false;
         Enabled = false;
     }
@@ -53,9 +55,14 @@ public class Effects : Behaviour
     /// </summary>
     public static void Fling(SceneObject actor, Vector3 push)
     {
-        var body = actor.GetComponent<Rigidbody>();
-        var effects = actor.GetComponent<Effects>();
-        if (body == null || effects == null) return;
+        if (actor.IsDestroyed) return;
+        // an actor built without an emitter or a body of its own still flies, on ones given it now
+        var body = actor.GetComponent<Rigidbody>() ?? actor.AddComponent<Rigidbody>();
+        var effects = actor.GetComponent<Effects>() ?? actor.AddComponent<Effects>(e =>
+        {
+            e.col = actor.GetComponentInChildren<Collider>(includeInactive: true);
+            e.isHumanoid = true;
+        });
         body.Constraints = RigidbodyConstraints.None;
         body.IsKinematic = false;
         body.UseGravity = true;
