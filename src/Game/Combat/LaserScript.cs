@@ -45,7 +45,8 @@ public class LaserScript : Behaviour
         LastHitPoint = null;
         if (!gofire) return;
         var from = Transform.Position + new Vector3(0f, EyeHeight, 0f);
-        if (!Physics.Raycast(from, Transform.Forward, out var hit, Reach)) return;
+        // trigger volumes (pick-ups, mission zones) are not in the beam's way
+        if (!Physics.Raycast(from, Transform.Forward, out var hit, Reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return;
         LastHitPoint = hit.Point;
         var car = hit.Collider.SceneObject.GetComponentInParent<EnemyCar>();
         if (car == null) return;

@@ -85,13 +85,13 @@ public static class OverlayBuilder
     private static void RobotPowerButtons(Transform parent, MainManager mm)
     {
         Combat.PowersHandler2? Powers() => mm.Robot?.GetComponentInChildren<Combat.PowersHandler2>();
-        HudStyle.RoundButton(parent, "SpinAttack", IconShape.Restart, PowerColour, UiAnchor.BottomRight, 60f, 338f, 128f, () => Powers()?.TriggerSuperPower("SpinAttack"), "SPIN");
-        HudStyle.RoundButton(parent, "SuperFlyHit", IconShape.Triangle, PowerColour, UiAnchor.BottomRight, 60f, 426f, 128f, () => Powers()?.TriggerSuperPower("SuperFlyHit"), "FLY");
-        HudStyle.RoundButton(parent, "SuperKneeHit", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 60f, 514f, 128f, () => Powers()?.TriggerSuperPower("SuperKneeHit"), "KNEE");
-        HudStyle.RoundButton(parent, "JumpKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 60f, 338f, 216f, () => Powers()?.TriggerSuperKick(), "KICK");
-        HudStyle.RoundButton(parent, "Grab", IconShape.Check, PowerColour, UiAnchor.BottomRight, 60f, 426f, 216f, () => Powers()?.TriggerSuperPower(Content.Models.RobotMotion.Grab), "GRAB");
-        HudStyle.RoundButton(parent, "FireflyTail", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 60f, 514f, 216f, () => Powers()?.LightingTaleAttack(), "BOLT");
-        HudStyle.RoundButton(parent, "FireflyBlades", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 60f, 602f, 216f, () => Powers()?.BladeAttack(), "BLADE");
+        HudStyle.RoundButton(parent, "SpinAttack", IconShape.Restart, PowerColour, UiAnchor.BottomRight, 54f, 338f, 128f, () => Powers()?.TriggerSuperPower("SpinAttack"), "SPIN");
+        HudStyle.RoundButton(parent, "SuperFlyHit", IconShape.Triangle, PowerColour, UiAnchor.BottomRight, 54f, 414f, 128f, () => Powers()?.TriggerSuperPower("SuperFlyHit"), "FLY");
+        HudStyle.RoundButton(parent, "SuperKneeHit", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 54f, 490f, 128f, () => Powers()?.TriggerSuperPower("SuperKneeHit"), "KNEE");
+        HudStyle.RoundButton(parent, "JumpKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 54f, 566f, 128f, () => Powers()?.TriggerSuperKick(), "KICK");
+        HudStyle.RoundButton(parent, "Grab", IconShape.Check, PowerColour, UiAnchor.BottomRight, 54f, 338f, 206f, () => Powers()?.TriggerSuperPower(Content.Models.RobotMotion.Grab), "GRAB");
+        HudStyle.RoundButton(parent, "FireflyTail", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 414f, 206f, () => Powers()?.LightingTaleAttack(), "BOLT");
+        HudStyle.RoundButton(parent, "FireflyBlades", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 490f, 206f, () => Powers()?.BladeAttack(), "BLADE");
     }
 
     // the truck's, the car's and the war truck's magnet and hammer, whichever of them is driven
