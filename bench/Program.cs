@@ -1,6 +1,6 @@
 using RoboShift.Bench;
 
-// Benchmarks of the engine. Run: dotnet run -c Release --project bench [-- core|store|physics|level|combat|draw|all]
+// Benchmarks of the engine. Run: dotnet run -c Release --project bench [-- core|store|physics|level|enemies|combat|draw|enemies-draw|all]
 // The draw benchmark needs a display (xvfb-run on a headless machine) and runs only when asked for.
 var which = args.Length > 0 ? args[0] : "all";
 var output = Console.Out;
@@ -9,6 +9,8 @@ if (which is "core" or "all") CoreBench.Run(output);
 if (which is "store" or "all") StoreBench.Run(output);
 if (which is "physics" or "all") PhysicsBench.Run(output);
 if (which is "level" or "all") LevelBench.Run(output);
+if (which is "enemies" or "all") EnemyBench.Run(output);
 if (which is "combat" or "all") CombatBench.Run(output);
 if (which is "draw") return DrawBench.Run(args.Skip(1).ToArray(), output);
+if (which is "enemies-draw") return EnemyBench.RunDrawn(args.Skip(1).ToArray(), output);
 return 0;
