@@ -52,7 +52,8 @@ public class HitFeedback : Behaviour
     protected override void Update()
     {
         if (left <= 0f) return;
-        left = MathF.Max(0f, left - Time.DeltaTime);
+        // real time, so the flash also fades behind a window that stopped the level
+        left = MathF.Max(0f, left - Time.UnscaledDeltaTime);
         Show(Strength);
     }
 

@@ -217,7 +217,7 @@ public static class EnemiesBuilder
             d.deathVFX = WeaponCatalogue.Fireball;
         });
         EnemyHealthBarBuilder.Build(o, barHeight);
-        o.AddComponent<MinimapMarker>(m => { m.Color = HostilePalette.Red; m.Icon = IconShape.Triangle; m.Size = 13f; });
+        o.AddComponent<MinimapMarker>(m => m.ForKind(MinimapMarkerKind.Enemy));
         if (shatter) o.AddComponent<EnemyWreck>();
     }
 

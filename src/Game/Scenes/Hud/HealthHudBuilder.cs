@@ -51,8 +51,8 @@ public static class HealthHudBuilder
         var note = UiFactory.Label(w, "Note", "Refill your health to 200 and fight on?", 26f, HudStyle.Text);
         UiFactory.Rect(note).Anchor(UiAnchor.Top, 600f, 40f, 0f, 168f);
         void Close() => root.SetActive(false);
-        PanelsBuilder.Row(w, 34f,
-            ("WATCH VIDEO", IconShape.Video, HudStyle.Good, offer.watchVideoForHealth),
+        PanelsBuilder.Row(w, 34f, 190f,
+            ("VIDEO", IconShape.Video, HudStyle.Good, offer.watchVideoForHealth),
             ("1000", IconShape.Coin, HudStyle.AccentDark, () => { Close(); offer.deductCoinsForHealth(); }),
             ("NO THANKS", IconShape.Close, HudStyle.GlassLight, () => { Close(); offer.dontWatchVideo(); }));
         root.AddComponent<UiAnimator>();

@@ -19,9 +19,12 @@ public static class PanelsBuilder
         hud.missionAssignPanel = MissionOffer(canvas.Transform, hud, mm);
     }
 
-    internal static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
+    internal static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons) =>
+        Row(window, y, 170f, buttons);
+
+    internal static void Row(Transform window, float y, float width, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
     {
-        float width = 170f, gap = 24f;
+        float gap = 24f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;
         for (int i = 0; i < buttons.Length; i++)
         {
