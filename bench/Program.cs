@@ -1,7 +1,7 @@
 using RoboShift.Bench;
 
-// Benchmarks of the engine. Run: dotnet run -c Release --project bench [-- core|store|physics|level|enemies|combat|draw|enemies-draw|all]
-// The draw benchmark needs a display (xvfb-run on a headless machine) and runs only when asked for.
+// Benchmarks of the engine. Run: dotnet run -c Release --project bench [-- core|store|physics|level|enemies|combat|draw|level-draw|enemies-draw|all]
+// The draw benchmarks need a display (xvfb-run on a headless machine) and run only when asked for.
 var which = args.Length > 0 ? args[0] : "all";
 var output = Console.Out;
 output.WriteLine($"RoboShift benchmarks, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, .NET {Environment.Version}");
@@ -12,5 +12,6 @@ if (which is "level" or "all") LevelBench.Run(output);
 if (which is "enemies" or "all") EnemyBench.Run(output);
 if (which is "combat" or "all") CombatBench.Run(output);
 if (which is "draw") return DrawBench.Run(args.Skip(1).ToArray(), output);
+if (which is "level-draw") return LevelDrawBench.Run(args.Skip(1).ToArray(), output);
 if (which is "enemies-draw") return EnemyBench.RunDrawn(args.Skip(1).ToArray(), output);
 return 0;

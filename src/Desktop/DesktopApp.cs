@@ -71,6 +71,15 @@ internal sealed class DesktopApp
         }
     }
 
+    /// <summary>A line for the log file only: the console stays as quiet as the game is.</summary>
+    private static void LogQuietly(string line)
+    {
+        bool echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        Log.Info(line);
+        Log.EchoToConsole = echo;
+    }
+
     private Engine? CreateEngine(out string? failure)
     {
         failure = null;
@@ -92,6 +101,11 @@ internal sealed class DesktopApp
         Raylib.SetTargetFPS(options.Fps);
         using var fonts = new FontSet();
         using var renderer = new SceneRenderer();
+        using var target = new FrameTarget();
+        string rendererName = FrameTarget.RendererName();
+        int automaticSamples = FrameTarget.AutomaticSamples(rendererName);
+        LogQuietly($"graphics: {rendererName}; automatic anti-aliasing {(automaticSamples > 0 ? $"{automaticSamples}x" : "off")}");
+        if (options.AntiAliasing is int asked) Application.AntiAliasing = asked;
         var painter = new UiPainter(fonts);
         var commands = new List<UiDrawCommand>();
         // devices before the first scene wakes, so its first frame already reads the pointer,
@@ -110,6 +124,9 @@ internal sealed class DesktopApp
 
             int frames = 0;
             int status = 0;
+            // the frame rate of a run with a frame limit, past the first frames that load and warm up
+            const int WarmFrames = 30;
+            var timer = new System.Diagnostics.Stopwatch();
             var requests = new AppRequests(options.Fullscreen, startedWithVsync: true);
             while (!Raylib.WindowShouldClose())
             {
@@ -120,12 +137,17 @@ internal sealed class DesktopApp
                 engine.Step(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
+                int samples = Application.AntiAliasing < 0 ? automaticSamples : Application.AntiAliasing;
+                target.Begin(samples, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                Application.AntiAliasingInEffect = target.Samples;
                 renderer.Draw(RenderSystem.Find(), width, height);
                 commands.Clear();
                 UiSystem.Collect(commands);
                 painter.Paint(commands);
                 AppRequests.DrawOverlay(height);
+                target.Resolve();
                 frames++;
+                if (frames == WarmFrames) timer.Start();
                 bool last = options.Frames is int limit && frames >= limit;
                 if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))
                 {
@@ -133,6 +155,8 @@ internal sealed class DesktopApp
                     status = 1;
                 }
                 Raylib.EndDrawing();
+                if (last && frames > WarmFrames)
+                    LogQuietly($"frame rate: {(frames - WarmFrames) / timer.Elapsed.TotalSeconds:F1} fps over the last {frames - WarmFrames} frames at {width}x{height}, anti-aliasing {(target.Samples > 0 ? $"{target.Samples}x" : "off")}");
                 if (last) break;
             }
             return status;

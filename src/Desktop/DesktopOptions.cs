@@ -19,9 +19,11 @@ internal sealed class DesktopOptions
           --robot N           robot to play, 1 to 4 (default 1)
           --seed N            random seed, for a repeatable run
           --test-kills N      testing aid: count N enemy kills 3 seconds into every level
-          --frames N          quit after N frames
+          --frames N          quit after N frames (the log gets the frame rate)
           --screenshot FILE   save the last frame as a PNG before quitting
           --fps N             frame cap (default 60; 0 for none)
+          --aa off|2x|4x      anti-aliasing for this run (default: the setting, which starts
+                              off on a software renderer and 4x otherwise)
         """;
 
     public bool Help { get; private set; }
@@ -42,6 +44,9 @@ internal sealed class DesktopOptions
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int Fps { get; private set; } = 60;
+
+    /// <summary>Anti-aliasing samples asked for on the command line (0 off, 2, 4), or null to use the setting.</summary>
+    public int? AntiAliasing { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -82,6 +87,10 @@ internal sealed class DesktopOptions
                 case "--robot": if (!Int(a, Value(), 1, 4, out var robot, out error)) return null; o.Robot = robot - 1; break;
                 case "--test-kills": if (!Int(a, Value(), 0, 1000, out var kills, out error)) return null; o.TestKills = kills; break;
                 case "--seed": if (!Int(a, Value(), int.MinValue, int.MaxValue, out var s, out error)) return null; o.Seed = s; break;
+                case "--aa":
+                    o.AntiAliasing = Value()?.ToLowerInvariant() switch { "off" or "0" => 0, "2x" or "2" => 2, "4x" or "4" => 4, _ => -1 };
+                    if (o.AntiAliasing < 0) { error = "--aa needs off, 2x or 4x"; return null; }
+                    break;
                 default:
                     error = $"unknown option {a}";
                     return null;

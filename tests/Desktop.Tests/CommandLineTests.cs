@@ -101,10 +101,33 @@ public class CommandLineTests
     [InlineData("--level", "0")]
     [InlineData("--level", "81")]
     [InlineData("--robot", "5")]
+    [InlineData("--aa", "8x")]
     public void A_level_choice_out_of_range_is_refused(string option, string value)
     {
         Assert.Null(DesktopOptions.Parse([option, value], out var error));
         Assert.Contains(option, error);
+    }
+
+    [Theory]
+    [InlineData("off", 0)]
+    [InlineData("2x", 2)]
+    [InlineData("4X", 4)]
+    public void Anti_aliasing_is_read_from_the_command_line_and_left_to_the_setting_without_it(string value, int samples)
+    {
+        Assert.Equal(samples, DesktopOptions.Parse(["--aa", value], out _)!.AntiAliasing);
+        Assert.Null(DesktopOptions.Parse([], out _)!.AntiAliasing);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 0)]
+    [InlineData("softpipe", 0)]
+    [InlineData("SwiftShader Device (Subzero)", 0)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", 4)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 4)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", 4)]
+    public void Automatic_anti_aliasing_is_off_on_a_software_renderer_and_4x_on_graphics_hardware(string renderer, int samples)
+    {
+        Assert.Equal(samples, RoboShift.Desktop.Rendering.FrameTarget.AutomaticSamples(renderer));
     }
 
     [Theory]

@@ -4,7 +4,8 @@ public class GameStartTests
 {
     /// <summary>
     /// The program as a player starts it (the menu), a level started straight from the command line,
-    /// and the kit yard: each runs a few seconds without an error in its log and draws a full picture.
+    /// and the kit yard: each runs a second and a half without an error in its log and draws a full
+    /// picture. A small window is enough for that and spares the software renderer three quarters of its pixels.
     /// </summary>
     [Theory]
     [InlineData(new string[0], "menu")]
@@ -18,7 +19,7 @@ public class GameStartTests
         {
             var shot = Path.Combine(dir, "shot.png");
             string data = Path.Combine(dir, "data");
-            var run = ProgramRunner.RunWithDisplay([.. options, "--frames", "150", "--screenshot", shot, "--data-dir", data]);
+            var run = ProgramRunner.RunWithDisplay([.. options, "--width", "640", "--height", "360", "--frames", "90", "--screenshot", shot, "--data-dir", data]);
             Assert.True(run.ExitCode == 0, $"{what}: exit {run.ExitCode}\n{run.Stderr}");
             var png = PngPixels.Load(shot);
             int colours = png.DistinctColours(0, 0, png.Width, png.Height);

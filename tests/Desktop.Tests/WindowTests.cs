@@ -13,7 +13,7 @@ public class WindowTests
         try
         {
             var shot = Path.Combine(dir, "showroom.png");
-            var run = ProgramRunner.RunWithDisplay("--scene", "Showroom", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+            var run = ProgramRunner.RunWithDisplay("--scene", "Showroom", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
             // without a sound card the game says so once; nothing else (nor the sound libraries' probing) reaches the console
@@ -44,6 +44,37 @@ public class WindowTests
     }
 
     [Fact]
+    public void Anti_aliasing_starts_off_on_the_software_renderer_and_4x_smooths_the_edges_when_asked_for()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-aa-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            (string Log, int EdgeColours) Run(string name, params string[] extra)
+            {
+                var shot = Path.Combine(dir, name + ".png");
+                string data = Path.Combine(dir, name);
+                var run = ProgramRunner.RunWithDisplay(["--scene", "Showroom", "--width", "640", "--height", "360", "--frames", "40", "--seed", "5",
+                    "--screenshot", shot, "--data-dir", data, .. extra]);
+                Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}\n{run.Stderr}");
+                // blended edge pixels add colours the flat-shaded faces alone do not have
+                var png = PngPixels.Load(shot);
+                return (File.ReadAllText(Path.Combine(data, "roboshift.log")), png.DistinctColours(0, 0, png.Width, png.Height));
+            }
+            var automatic = Run("automatic");
+            var smooth = Run("smooth", "--aa", "4x");
+            if (automatic.Log.Contains("llvmpipe")) Assert.Contains("anti-aliasing off", automatic.Log);
+            Assert.Contains("anti-aliasing 4x", smooth.Log);
+            var off = automatic.Log.Contains("anti-aliasing off") ? automatic : Run("off", "--aa", "off");
+            Assert.True(smooth.EdgeColours > off.EdgeColours * 1.1, $"4x shows {smooth.EdgeColours} colours, off {off.EdgeColours}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void With_a_sound_device_it_opens_the_device_and_prints_nothing()
     {
         // ALSA's null device takes the stream like a sound card would, wherever the machine has none
@@ -53,7 +84,7 @@ public class WindowTests
         {
             File.WriteAllText(Path.Combine(dir, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             var run = ProgramRunner.RunWithDisplay(env => env["HOME"] = dir,
-                "--scene", "Showroom", "--frames", "90", "--data-dir", Path.Combine(dir, "data"));
+                "--scene", "Showroom", "--frames", "30", "--width", "640", "--height", "360", "--data-dir", Path.Combine(dir, "data"));
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
             Assert.Equal("", run.Stderr.Trim());
         }

@@ -17,8 +17,13 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 viewProjection;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float lightWrap;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        out vec3 fragEye;
+        out vec3 fragLight;
         out vec2 fragUV;
         void main()
         {
@@ -27,8 +32,14 @@ internal sealed class LitShader : IDisposable
             // stretched matrix, so normals stay square to stretched boxes and cones, at a fraction of the cost
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragWorld = world.xyz;
-            fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
+            vec3 n = normalize(m * (vertexNormal / max(scale2, vec3(1e-8))));
+            // the pieces are flat-faced boxes and low-poly round shapes, so the light worked out
+            // at the corners is all a face needs, and the pixels are spared a normalise and two dots
+            float ndl = dot(n, -lightDir);
+            float diffuse = max((ndl + lightWrap) / (1.0 + lightWrap), 0.0);
+            fragLight = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+            // from the camera, worked out here: it is straight along a face, so the corners' values blend to the exact one
+            fragEye = world.xyz - cameraPos;
             fragUV = vertexTexCoord;
             gl_Position = viewProjection * world;
         }
@@ -36,19 +47,14 @@ internal sealed class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
+        in vec3 fragEye;
+        in vec3 fragLight;
         in vec2 fragUV;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec4 patternColor;
         uniform int pattern;
         uniform vec4 uvTransform;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float lightWrap;
-        uniform vec3 ambient;
-        uniform vec3 cameraPos;
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
@@ -62,40 +68,42 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec2 uv = fragUV * uvTransform.xy + uvTransform.zw;
-            float m = 0.0;
-            if (pattern == 1)
+            vec4 albedo = baseColor;
+            // most pieces are plain colour and skip the patterns altogether
+            if (pattern != 0)
             {
-                float f = fract(uv.x);
-                float w = fwidth(uv.x);
-                m = band(f, 0.5, w) * (1.0 - band(f, 1.0 - w, w));
+                vec2 uv = fragUV * uvTransform.xy + uvTransform.zw;
+                float m = 0.0;
+                if (pattern == 1)
+                {
+                    float f = fract(uv.x);
+                    float w = fwidth(uv.x);
+                    m = band(f, 0.5, w) * (1.0 - band(f, 1.0 - w, w));
+                }
+                else if (pattern == 2)
+                {
+                    vec2 c = floor(uv);
+                    m = mod(c.x + c.y, 2.0);
+                }
+                else if (pattern == 3)
+                {
+                    vec2 g = abs(fract(uv) - 0.5);
+                    vec2 w = fwidth(uv);
+                    m = max(band(g.x, 0.46, w.x), band(g.y, 0.46, w.y));
+                }
+                else if (pattern == 4)
+                {
+                    vec2 g = abs(fract(uv) - 0.5);
+                    vec2 w = fwidth(uv);
+                    m = (1.0 - band(g.x, 0.30, w.x)) * (1.0 - band(g.y, 0.28, w.y));
+                }
+                albedo = mix(baseColor, vec4(patternColor.rgb, baseColor.a), m * patternColor.a);
             }
-            else if (pattern == 2)
-            {
-                vec2 c = floor(uv);
-                m = mod(c.x + c.y, 2.0);
-            }
-            else if (pattern == 3)
-            {
-                vec2 g = abs(fract(uv) - 0.5);
-                vec2 w = fwidth(uv);
-                m = max(band(g.x, 0.46, w.x), band(g.y, 0.46, w.y));
-            }
-            else if (pattern == 4)
-            {
-                vec2 g = abs(fract(uv) - 0.5);
-                vec2 w = fwidth(uv);
-                m = (1.0 - band(g.x, 0.30, w.x)) * (1.0 - band(g.y, 0.28, w.y));
-            }
-            vec4 albedo = mix(baseColor, vec4(patternColor.rgb, baseColor.a), m * patternColor.a);
-            float ndl = dot(n, -lightDir);
-            float diffuse = max((ndl + lightWrap) / (1.0 + lightWrap), 0.0);
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = albedo.rgb * (sky + lightColor * diffuse) + emission;
-            float dist = length(fragWorld - cameraPos);
+            vec3 lit = albedo.rgb * fragLight + emission;
+            float dist = length(fragEye);
             float fog = 1.0;
-            if (fogMode == 1) fog = clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            // fogParams: where the fog is whole, one over its depth, and the density
+            if (fogMode == 1) fog = clamp((fogParams.x - dist) * fogParams.y, 0.0, 1.0);
             else if (fogMode == 2) fog = exp(-fogParams.z * dist);
             finalColor = vec4(mix(fogColor, lit, fog), albedo.a);
         }
@@ -142,7 +150,8 @@ internal sealed class LitShader : IDisposable
         Set(ambient, ambientRgb, ShaderUniformDataType.Vec3);
         Set(fogMode, fog, ShaderUniformDataType.Int);
         Set(fogColor, fogRgb, ShaderUniformDataType.Vec3);
-        Set(fogParams, fogStartEndDensity, ShaderUniformDataType.Vec3);
+        float depth = MathF.Max(fogStartEndDensity.Y - fogStartEndDensity.X, 1e-4f);
+        Set(fogParams, new Vector3(fogStartEndDensity.Y, 1f / depth, fogStartEndDensity.Z), ShaderUniformDataType.Vec3);
     }
 
     public void SetMaterial(Vector4 color, Vector3 glow, Vector4 marks, int patternKind, Vector4 scaleOffset)

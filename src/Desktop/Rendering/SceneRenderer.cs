@@ -7,17 +7,22 @@ using Camera = RoboShift.Platform.Rendering.Camera;
 using Material = RoboShift.Platform.Rendering.Material;
 using Mesh = RoboShift.Platform.Rendering.Mesh;
 using RColor = Raylib_cs.Color;
+using RenderBatch = RoboShift.Platform.Rendering.RenderBatch;
 
 namespace RoboShift.Desktop.Rendering;
 
 /// <summary>
-/// Draws what the render system describes: the sky gradient, every visible mesh renderer
-/// (instanced, one draw per mesh and material), then the particles as soft camera-facing quads.
+/// Draws what the render system describes: every visible mesh renderer (instanced, one draw per
+/// mesh and material), the sky gradient behind them, then the particles as soft camera-facing quads.
 /// Meshes are uploaded the first time they are seen and kept for as long as the renderer lives.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int MatrixBytes = 64;
+
+    // in normalised device depth, just in front of the far plane: behind everything the camera
+    // draws, while the default less-than depth test still lets it through where nothing was drawn
+    private const float SkyDepth = 0.99999f;
 
     private readonly LitShader shader = new();
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -29,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly uint[] instanceVbos = new uint[InstanceBuffers];
     private readonly int[] instanceCapacities = new int[InstanceBuffers];
     private int instanceTurn;
+    private uint instanceVbo;
     private Matrix4x4[] instanceData = new Matrix4x4[1024];
 
     public SceneRenderer()
@@ -52,6 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         LastDrawCalls = 0;
         LastInstances = 0;
+        // the camera's view is shaded solid meshes first, nearest first, then the sky into what
+        // they left open, then see-through meshes and particles over both
         var env = system?.Environment ?? SceneEnvironment.Default;
         var camera = system?.ActiveCamera;
         if (camera == null)
@@ -64,17 +72,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = RaylibConvert.GlProjection(Math.Clamp(camera.FieldOfView, 1f, 170f), aspect, MathF.Max(camera.Near, 1e-3f), MathF.Max(camera.Far, camera.Near + 0.01f));
         var viewProjection = view * projection;
 
+        Raylib.ClearBackground(env.SkyHorizonColor.ToRaylib());
+        var batches = system!.CollectBatches(camera);
+        int seeThrough = UploadInstances(batches);
+        DrawBatches(system!, batches, 0, seeThrough, camera, env, viewProjection);
         DrawSky(camera, env, viewProjection, width, height);
-        DrawMeshes(system!, camera, env, viewProjection);
+        // the shadows lie on the solid ground and under anything see-through
         shadows.Draw(camera, env, view, projection);
+        DrawBatches(system!, batches, seeThrough, batches.Count, camera, env, viewProjection);
         DrawParticles(system!, camera, env, view, projection);
     }
 
     private static void DrawSky(Camera camera, SceneEnvironment env, Matrix4x4 viewProjection, int width, int height)
     {
-        var horizon = env.SkyHorizonColor.ToRaylib();
-        Raylib.ClearBackground(horizon);
-        // the gradient runs from the top of the window down to where the horizon falls on screen
+        // drawn after the solid meshes, at the very back of the depth range with the depth test on,
+        // so only the pixels the city leaves open are shaded; below the horizon the clear colour shows
         var forward = camera.Transform.Forward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
         if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
@@ -82,27 +94,67 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
         float horizonY = clip.W > 0f ? (1f - clip.Y / clip.W) * 0.5f * height : -1f;
         horizonY = Math.Clamp(horizonY, 0f, height);
-        if (horizonY > 1f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizonY), env.SkyTopColor.ToRaylib(), horizon);
+        if (horizonY <= 1f || height <= 0) return;
+        float bottom = 1f - 2f * MathF.Ceiling(horizonY) / height;
+        var (tr, tg, tb, _) = env.SkyTopColor.ToBytes();
+        var (hr, hg, hb, _) = env.SkyHorizonColor.ToBytes();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tr, tg, tb, 255);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(hr, hg, hb, 255);
+        Rlgl.Vertex3f(-1f, bottom, SkyDepth);
+        Rlgl.Vertex3f(1f, bottom, SkyDepth);
+        Rlgl.Color4ub(tr, tg, tb, 255);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    private void DrawMeshes(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 viewProjection)
+    /// <summary>Writes every batch's transforms into this frame's instance buffer; returns the index of the first see-through batch.</summary>
+    private int UploadInstances(IReadOnlyList<RenderBatch> batches)
     {
-        var batches = system.CollectBatches(camera);
         int total = 0;
-        foreach (var b in batches) total += b.Transforms.Count;
-        if (total == 0) return;
+        int seeThrough = batches.Count;
+        for (int k = 0; k < batches.Count; k++)
+        {
+            if (batches[k].SeeThrough && seeThrough == batches.Count) seeThrough = k;
+            total += batches[k].Transforms.Count;
+        }
+        if (total == 0) return seeThrough;
         if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
         int n = 0;
-        foreach (var b in batches)
+        for (int k = 0; k < batches.Count; k++)
         {
+            var b = batches[k];
             CollectionsMarshal.AsSpan(b.Transforms).CopyTo(instanceData.AsSpan(n));
             n += b.Transforms.Count;
         }
         instanceTurn = (instanceTurn + 1) % InstanceBuffers;
-        uint instanceVbo = InstanceBuffer(instanceTurn, total);
+        instanceVbo = InstanceBuffer(instanceTurn, total);
         fixed (Matrix4x4* p = instanceData) Rlgl.UpdateVertexBuffer(instanceVbo, p, total * MatrixBytes, 0);
+        return seeThrough;
+    }
 
+    private void DrawBatches(RenderSystem system, IReadOnlyList<RenderBatch> batches, int from, int to, Camera camera, SceneEnvironment env, Matrix4x4 viewProjection)
+    {
+        if (from >= to) return;
         var light = system.MainLight;
         var lightDir = light != null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var lightRgb = light != null ? light.Color.Rgb() * light.Intensity : Vector3.Zero;
@@ -117,8 +169,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             env.FogColor.Rgb(), new Vector3(env.FogStart, env.FogEnd, env.FogDensity));
         uint loc = (uint)shader.InstanceLocation;
         int first = 0;
-        foreach (var b in batches)
+        for (int k = 0; k < from; k++) first += batches[k].Transforms.Count;
+        for (int k = from; k < to; k++)
         {
+            var b = batches[k];
             int count = b.Transforms.Count;
             var gpu = Upload(b.Mesh);
             var m = b.Material;

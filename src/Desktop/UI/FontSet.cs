@@ -66,6 +66,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, MathF.Max(fontSize, 0f));
         var font = For(fontSize);
+        if (!text.Contains('\n')) return new Vector2(Raylib.MeasureTextEx(font, text, fontSize, Spacing(fontSize)).X, fontSize);
         float width = 0f;
         int lines = 0;
         foreach (var line in text.Split('\n'))
@@ -91,16 +92,26 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private void Build()
     {
         var cps = Codepoints();
+        var files = new Dictionary<bool, byte[]> { [false] = File.ReadAllBytes(RegularPath) };
+        if (haveBold) files[true] = File.ReadAllBytes(BoldPath);
         var parts = new List<((bool Bold, int Size) Key, Font Font, Image Image)>();
         foreach (int size in Sizes)
         {
             foreach (bool bold in new[] { false, true })
             {
                 if (bold && (!haveBold || size < BoldFrom)) continue;
-                var f = Raylib.LoadFontEx(bold ? BoldPath : RegularPath, size, cps, cps.Length);
-                var img = Raylib.LoadImageFromTexture(f.Texture);
-                Raylib.UnloadTexture(f.Texture);
-                parts.Add(((bold, size), f, img));
+                // rasterised and packed on the processor only: no texture per size to upload and read back
+                var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = GlyphPadding };
+                Image img;
+                fixed (byte* data = files[bold])
+                fixed (int* points = cps)
+                {
+                    font.Glyphs = Raylib.LoadFontData(data, files[bold].Length, size, points, cps.Length, FontType.Default);
+                    Rectangle* recs = null;
+                    img = Raylib.GenImageFontAtlas(font.Glyphs, &recs, cps.Length, size, GlyphPadding, 0);
+                    font.Recs = recs;
+                }
+                parts.Add(((bold, size), font, img));
             }
         }
 
@@ -122,18 +133,42 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
         int height = (y + shelf + 3) / 4 * 4;
 
-        var big = Raylib.GenImageColor(AtlasWidth, height, new Color(255, 255, 255, 0));
-        Raylib.ImageDrawRectangle(ref big, 0, 0, WhitePatch, WhitePatch, Color.White);
+        // grey and alpha, two bytes a texel, with every mipmap level made here: a quarter of the
+        // bytes of colour and no mipmaps built by a software GL, which took most of the start-up
+        // the whole chain down to one texel, or GL counts the texture incomplete and samples black
+        int levels = 1;
+        while ((Math.Max(AtlasWidth, height) >> levels) >= 1) levels++;
+        int total = 0;
+        for (int l = 0; l < levels; l++) total += Math.Max(1, AtlasWidth >> l) * Math.Max(1, height >> l) * 2;
+        var pixels = (byte*)Raylib.MemAlloc((uint)total);
+        // clear texels are white with no alpha, so the smaller levels blend glyph edges into white, not black
+        new Span<ushort>(pixels, AtlasWidth * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        for (int py = 0; py < WhitePatch; py++)
+            new Span<byte>(pixels + py * AtlasWidth * 2, WhitePatch * 2).Fill(255);
         foreach (var p in parts)
         {
             var (ox, oy) = placed[p.Key];
-            var src = new Rectangle(0, 0, p.Image.Width, p.Image.Height);
-            Raylib.ImageDraw(ref big, p.Image, src, new Rectangle(ox, oy, p.Image.Width, p.Image.Height), Color.White);
-            Raylib.UnloadImage(p.Image);
+            var img = p.Image;
+            var src = (byte*)img.Data;
+            int rowBytes = img.Width * 2;
+            for (int row = 0; row < img.Height; row++)
+                new Span<byte>(src + row * rowBytes, rowBytes).CopyTo(new Span<byte>(pixels + ((oy + row) * AtlasWidth + ox) * 2, rowBytes));
+            Raylib.UnloadImage(img);
         }
+        byte* level = pixels;
+        int w = AtlasWidth, h = height;
+        for (int l = 1; l < levels; l++)
+        {
+            int nw = Math.Max(1, w >> 1), nh = Math.Max(1, h >> 1);
+            byte* next = level + w * h * 2;
+            HalveGreyAlpha(level, w, h, next, nw, nh);
+            level = next;
+            w = nw;
+            h = nh;
+        }
+        var big = new Image { Data = pixels, Width = AtlasWidth, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
         atlas = Raylib.LoadTextureFromImage(big);
         Raylib.UnloadImage(big);
-        Raylib.GenTextureMipmaps(ref atlas);
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
 
         foreach (var p in parts)
@@ -147,6 +182,25 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             }
             f.Texture = atlas;
             fonts[p.Key] = f;
+        }
+    }
+
+    private const int GlyphPadding = 4;
+
+    /// <summary>The next mipmap level: each texel the average of the four beneath it (the last row or column repeated on odd sizes).</summary>
+    private static void HalveGreyAlpha(byte* src, int w, int h, byte* dst, int nw, int nh)
+    {
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            byte* r0 = src + y0 * w * 2, r1 = src + y1 * w * 2;
+            byte* o = dst + y * nw * 2;
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1) * 2, x1 = Math.Min(2 * x + 1, w - 1) * 2;
+                o[x * 2] = (byte)((r0[x0] + r0[x1] + r1[x0] + r1[x1] + 2) >> 2);
+                o[x * 2 + 1] = (byte)((r0[x0 + 1] + r0[x1 + 1] + r1[x0 + 1] + r1[x1 + 1] + 2) >> 2);
+            }
         }
     }
 

@@ -173,6 +173,12 @@ internal sealed class UiPainter
     private void Layout(string text, float size, float maxWidth)
     {
         lines.Clear();
+        // most texts are one line that fits: no split, no new strings, every frame
+        if (!text.Contains('\n') && (float.IsPositiveInfinity(maxWidth) || fonts.Measure(text, size).X <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var para in text.Split('\n'))
         {
             if (float.IsPositiveInfinity(maxWidth) || fonts.Measure(para, size).X <= maxWidth)

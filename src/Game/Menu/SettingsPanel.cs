@@ -6,14 +6,19 @@ using RoboShift.Platform.UI;
 namespace RoboShift.Game.Menu;
 
 /// <summary>
-/// The settings window: volumes, full screen, refresh sync, the frame counter and the camera
-/// sensitivity, and the way to the controls page. Every change takes effect at once; all but the sensitivity are kept in the store
-/// (the sensitivity lasts for the run, like the slider in the level).
+/// The settings window: volumes, full screen, refresh sync, the frame counter, anti-aliasing and
+/// the camera sensitivity, and the way to the controls page. Every change takes effect at once;
+/// all but the sensitivity are kept in the store (the sensitivity lasts for the run, like the
+/// slider in the level).
 /// </summary>
 public class SettingsPanel : Behaviour
 {
     public UiSlider? masterVolume, musicVolume, sensitivity;
     public UiToggle? fullscreen, vsync, showFps;
+
+    /// <summary>Steps the anti-aliasing through off, 2x and 4x; its label shows what is in effect.</summary>
+    public UiButton? antiAliasing;
+    private int shownSamples;
 
     /// <summary>The page listing the keys, opened over this window.</summary>
     public SceneObject? controlsPage;
@@ -27,6 +32,7 @@ public class SettingsPanel : Behaviour
         fullscreen?.SetIsOnWithoutNotify(Application.Fullscreen);
         vsync?.SetIsOnWithoutNotify(GameSettings.VSync);
         showFps?.SetIsOnWithoutNotify(GameSettings.ShowFps);
+        ShowAntiAliasing(Application.AntiAliasingInEffect);
     }
 
     protected override void Start()
@@ -37,7 +43,25 @@ public class SettingsPanel : Behaviour
         fullscreen?.OnValueChanged.AddListener(on => GameSettings.Fullscreen = on);
         vsync?.OnValueChanged.AddListener(on => GameSettings.VSync = on);
         showFps?.OnValueChanged.AddListener(on => GameSettings.ShowFps = on);
+        antiAliasing?.OnClick.AddListener(NextAntiAliasing);
     }
+
+    private void NextAntiAliasing()
+    {
+        int next = shownSamples switch { 0 => 2, 2 => 4, _ => 0 };
+        GameSettings.AntiAliasing = next;
+        ShowAntiAliasing(next);
+    }
+
+    private void ShowAntiAliasing(int samples)
+    {
+        shownSamples = samples;
+        var label = antiAliasing?.Transform.Find("Label")?.SceneObject.GetComponent<UiText>();
+        if (label != null) label.Text = AntiAliasingCaption(samples);
+    }
+
+    /// <summary>The button's caption for a number of samples.</summary>
+    public static string AntiAliasingCaption(int samples) => samples >= 4 ? "4X" : samples >= 2 ? "2X" : "OFF";
 
     public void Close() => SceneObject.SetActive(false);
 

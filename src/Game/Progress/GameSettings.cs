@@ -6,7 +6,8 @@ namespace RoboShift.Game.Progress;
 
 /// <summary>
 /// The player's settings, kept in the store under the game's own keys and applied at once:
-/// master and music volume, full screen, waiting for the display's refresh, and the frame counter.
+/// master and music volume, full screen, waiting for the display's refresh, the frame counter and
+/// anti-aliasing.
 /// </summary>
 public static class GameSettings
 {
@@ -15,6 +16,7 @@ public static class GameSettings
     public const string FullscreenKey = "Settings.Fullscreen";
     public const string VSyncKey = "Settings.VSync";
     public const string ShowFpsKey = "Settings.ShowFps";
+    public const string AntiAliasingKey = "Settings.AntiAliasing";
 
     /// <summary>Master volume, 0..100.</summary>
     public static int MasterVolume
@@ -52,6 +54,22 @@ public static class GameSettings
         set { Prefs.SetInt(ShowFpsKey, value ? 1 : 0); Apply(); }
     }
 
+    /// <summary>
+    /// Anti-aliasing samples: 0 off, 2 or 4, or -1 (never chosen) to let the program pick by the
+    /// graphics it finds.
+    /// </summary>
+    public static int AntiAliasing
+    {
+        get => Normalise(Prefs.GetInt(AntiAliasingKey, Application.AntiAliasingAutomatic));
+        set
+        {
+            Prefs.SetInt(AntiAliasingKey, Normalise(value));
+            Application.AntiAliasing = Normalise(value);
+        }
+    }
+
+    private static int Normalise(int samples) => samples switch { < 0 => Application.AntiAliasingAutomatic, < 2 => 0, < 4 => 2, _ => 4 };
+
     private static bool fullscreenApplied;
 
     public static void Apply()
@@ -64,6 +82,8 @@ public static class GameSettings
         {
             fullscreenApplied = true;
             if (Fullscreen) Application.Fullscreen = true;
+            // likewise a stored anti-aliasing gives way to one asked for on the command line
+            if (Application.AntiAliasing == Application.AntiAliasingAutomatic) Application.AntiAliasing = AntiAliasing;
         }
         Application.VSync = VSync;
         Application.ShowFps = ShowFps;

@@ -38,11 +38,12 @@ public sealed class AnimationSystem : EngineSystem
         // an event may switch animators on or off while they run
         pass.Clear();
         pass.AddRange(animators);
-        foreach (var a in pass)
+        for (int i = 0; i < pass.Count; i++)
         {
+            var a = pass[i];
             if (!a.IsActiveAndEnabled) continue;
             float dt = a.UnscaledTime ? unscaled : scaled;
-            engine.Guard(a, () => a.Tick(dt));
+            engine.Guard(a, (a, dt), static s => s.a.Tick(s.dt));
         }
     }
 }

@@ -49,7 +49,14 @@ public sealed class AnimationTrack
         int n = times.Count;
         if (n == 1 || time <= times[0]) return values[0];
         if (time >= times[n - 1]) return values[n - 1];
-        int hi = times.FindIndex(t => t > time);
+        // the first key after the time, by halving (the keys are in order; no closure per sample)
+        int lo0 = 0, hi = n - 1;
+        while (hi - lo0 > 1)
+        {
+            int mid = (lo0 + hi) >> 1;
+            if (times[mid] > time) hi = mid;
+            else lo0 = mid;
+        }
         int lo = hi - 1;
         if (Property == AnimationTrackProperty.Active) return values[lo];
         float span = times[hi] - times[lo];

@@ -206,13 +206,18 @@ public sealed class Animator : Behaviour
     private void TryTransition()
     {
         if (previous != null || current == null || controller == null) return;
-        foreach (var t in controller.AnyStateTransitions)
+        // indexed, not foreach: a foreach over a read-only list boxes its enumerator every frame
+        var any = controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current.State.Name && !t.CanTransitionToSelf) continue;
             if (Passes(t)) { Take(t); return; }
         }
-        foreach (var t in current.State.Transitions)
+        var own = current.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (Passes(t)) { Take(t); return; }
         }
     }
@@ -221,8 +226,10 @@ public sealed class Animator : Behaviour
     {
         if (controller!.GetState(t.Destination) == null) return false;
         if (t.HasExitTime && NormalizedTime < t.ExitTime) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (!c.Holds(Get(c.Parameter))) return false;
         }
         return true;

@@ -15,6 +15,17 @@ public static class Application
 
     public static bool ShowFps { get; set; }
 
+    /// <summary>
+    /// Multisampling asked for: 0 off, 2 or 4 samples, or <see cref="AntiAliasingAutomatic"/> to
+    /// let the program choose (off on a software renderer, where it halves the frame rate, else 4x).
+    /// </summary>
+    public static int AntiAliasing { get; set; } = AntiAliasingAutomatic;
+
+    /// <summary>Samples the program is drawing with now (0 off), for the settings to show.</summary>
+    public static int AntiAliasingInEffect { get; set; }
+
+    public const int AntiAliasingAutomatic = -1;
+
     /// <summary>Whether the window has the keyboard focus; the desktop program updates it every frame.</summary>
     public static bool HasFocus { get; set; } = true;
 
@@ -27,6 +38,8 @@ public static class Application
         Fullscreen = false;
         VSync = true;
         ShowFps = false;
+        AntiAliasing = AntiAliasingAutomatic;
+        AntiAliasingInEffect = 0;
         HasFocus = true;
     }
 }

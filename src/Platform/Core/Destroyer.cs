@@ -5,6 +5,8 @@ internal sealed class Destroyer
 {
     private readonly List<(EngineObject Target, double Due)> pending = new();
     private readonly GameClock clock;
+    // reused each frame, so a frame that destroys something makes no list of its own
+    private readonly List<EngineObject> due = new();
 
     public Destroyer(GameClock clock) => this.clock = clock;
 
@@ -13,15 +15,24 @@ internal sealed class Destroyer
     public void RunEndOfFrame()
     {
         if (pending.Count == 0) return;
-        var due = new List<EngineObject>();
-        pending.RemoveAll(p =>
+        due.Clear();
+        double now = clock.GameTime;
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
         {
-            if (p.Target.IsDestroyed) return true;
-            if (clock.GameTime + 1e-9 < p.Due) return false;
+            var p = pending[i];
+            if (p.Target.IsDestroyed) continue;
+            if (now + 1e-9 < p.Due)
+            {
+                pending[kept++] = p;
+                continue;
+            }
             due.Add(p.Target);
-            return true;
-        });
-        foreach (var t in due) DestroyNow(t);
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+        // what these take down with them and schedules anew waits in pending for the next frame
+        for (int i = 0; i < due.Count; i++) DestroyNow(due[i]);
+        due.Clear();
     }
 
     public void DestroyNow(EngineObject target)

@@ -227,6 +227,22 @@ public sealed class Engine : IDisposable
         catch (Exception e) { Report(c, e); }
     }
 
+    /// <summary>The same guard for a hook that takes its state as an argument, so calling it every frame makes no closure.</summary>
+    internal void Guard<TState>(Component? c, TState state, Action<TState> hook)
+    {
+        if (RethrowExceptions)
+        {
+            try { hook(state); }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+            return;
+        }
+        try { hook(state); }
+        catch (Exception e) { Report(c, e); }
+    }
+
     internal void Report(Component? c, Exception e)
     {
         if (e is TargetInvocationException { InnerException: { } inner }) e = inner;

@@ -7,6 +7,8 @@ namespace RoboShift.Platform.Core;
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
+    // the same objects for asking "is it here?" without walking the list (and the objects' own Equals)
+    private readonly HashSet<SceneObject> rootSet = new(ReferenceEqualityComparer.Instance);
 
     internal Scene(string name, int buildIndex)
     {
@@ -37,16 +39,30 @@ public sealed class Scene
 
     internal void AddRootInternal(SceneObject obj)
     {
-        if (!roots.Contains(obj)) roots.Add(obj);
+        if (rootSet.Add(obj)) roots.Add(obj);
     }
 
-    internal void RemoveRootInternal(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRootInternal(SceneObject obj)
+    {
+        int at = RootIndexOf(obj);
+        if (at < 0) return;
+        roots.RemoveAt(at);
+        rootSet.Remove(obj);
+    }
 
-    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+    /// <summary>Searched from the end, where the objects made during play (and soon gone again) are.</summary>
+    internal int RootIndexOf(SceneObject obj)
+    {
+        if (!rootSet.Contains(obj)) return -1;
+        for (int i = roots.Count - 1; i >= 0; i--) if (ReferenceEquals(roots[i], obj)) return i;
+        return -1;
+    }
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!roots.Remove(obj)) return;
+        int at = RootIndexOf(obj);
+        if (at < 0) return;
+        roots.RemoveAt(at);
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
     }
 
@@ -66,6 +82,7 @@ public sealed class Scene
     {
         foreach (var r in roots.ToArray()) if (!r.IsDestroyed) r.TearDown();
         roots.Clear();
+        rootSet.Clear();
         IsLive = false;
     }
 

@@ -8,21 +8,19 @@ namespace RoboShift.Platform.Rendering;
 /// </summary>
 public readonly struct Frustum
 {
-    private readonly Plane[] planes;
+    private readonly FrustumPlanes planes;
 
     /// <param name="viewProjection">Row-vector view-projection with depth mapped to 0..1.</param>
     public Frustum(Matrix4x4 viewProjection)
     {
         var m = viewProjection;
-        planes =
-        [
-            Make(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41), // left
-            Make(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41), // right
-            Make(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42), // bottom
-            Make(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42), // top
-            Make(m.M13, m.M23, m.M33, m.M43),                                 // near
-            Make(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43), // far
-        ];
+        planes = default;
+        planes[0] = Make(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41); // left
+        planes[1] = Make(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41); // right
+        planes[2] = Make(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42); // bottom
+        planes[3] = Make(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42); // top
+        planes[4] = Make(m.M13, m.M23, m.M33, m.M43);                                 // near
+        planes[5] = Make(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43); // far
     }
 
     private static Plane Make(float a, float b, float c, float d)

@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour
     private bool ownsMaterial;
     private RenderSystem? system;
 
+    // where this renderer sits in its render system's list, so adding and removing take no search
+    internal int renderSlot = -1;
+
     public Mesh? Mesh { get; set; }
 
     public Material? SharedMaterial

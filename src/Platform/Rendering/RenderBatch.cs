@@ -14,6 +14,15 @@ public sealed class RenderBatch
     public Mesh Mesh { get; }
     public Material Material { get; }
 
-    /// <summary>Object-to-world matrices, one per renderer.</summary>
+    /// <summary>Object-to-world matrices, one per renderer, nearest first (farthest first when see-through).</summary>
     public List<Matrix4x4> Transforms { get; } = new();
+
+    /// <summary>True when the material lets what is behind show through, so the batch is drawn after the solid ones.</summary>
+    public bool SeeThrough => Material.Color.A < 0.999f;
+
+    /// <summary>How far the nearest of this frame's instances is from the camera.</summary>
+    public float NearestDistance { get; internal set; }
+
+    // the sort key of each transform: its box's distance from the camera, negated when see-through
+    internal List<float> Keys { get; } = new();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RoboShift.Platform.Core;
 
 namespace RoboShift.Platform.Rendering;
@@ -63,8 +64,24 @@ public sealed class RenderSystem : EngineSystem
 
     internal int NextParticleSeed() => Engine.Current.Options.Seed * 7919 + ++particleSeeds;
 
-    internal void Add(MeshRenderer r) => AddOnce(renderers, r);
-    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(MeshRenderer r)
+    {
+        if (r.renderSlot >= 0) return;
+        r.renderSlot = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int i = r.renderSlot;
+        if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r)) return;
+        // the last renderer takes the freed place; the draw order comes from the sort, not this list
+        var moved = renderers[^1];
+        renderers[i] = moved;
+        moved.renderSlot = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.renderSlot = -1;
+    }
     internal void Add(Camera c) => AddOnce(cameras, c);
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Light l) => AddOnce(lights, l);
@@ -90,19 +107,28 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>
-    /// The renderers <paramref name="camera"/> can see, grouped by mesh and material. The list and
-    /// its batches are reused by the next call.
+    /// The renderers <paramref name="camera"/> can see, grouped by mesh and material. Solid batches
+    /// come first, nearest first and each nearest first inside, so the depth test spares the
+    /// pixels behind them; see-through batches follow, farthest first. The list and its batches
+    /// are reused by the next call.
     /// </summary>
     public IReadOnlyList<RenderBatch> CollectBatches(Camera camera)
     {
-        foreach (var b in batches) b.Transforms.Clear();
-        var frustum = camera.GetFrustum(Aspect);
-        foreach (var r in renderers)
+        foreach (var b in batches)
         {
+            b.Transforms.Clear();
+            b.Keys.Clear();
+        }
+        var frustum = camera.GetFrustum(Aspect);
+        var eye = camera.Transform.Position;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
             var mesh = r.Mesh;
             if (mesh == null) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
+            var box = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(box)) continue;
             var material = r.DrawMaterial;
             var key = (mesh.Id, material.Id);
             if (!batchIndex.TryGetValue(key, out var batch) || batch.Mesh != mesh || batch.Material != material)
@@ -112,6 +138,9 @@ public sealed class RenderSystem : EngineSystem
                 batches.Add(batch);
             }
             batch.Transforms.Add(world);
+            // distance to the box, not its centre: a long street strip is as near as its nearest end
+            var outside = Vector3.Max(Vector3.Max(box.Min - eye, eye - box.Max), Vector3.Zero);
+            batch.Keys.Add(outside.Length());
         }
         // forget groups nobody used this frame, so dropped materials are not kept alive
         if (batches.RemoveAll(b => b.Transforms.Count == 0) > 0)
@@ -119,6 +148,19 @@ public sealed class RenderSystem : EngineSystem
             batchIndex.Clear();
             foreach (var b in batches) batchIndex[(b.Mesh.Id, b.Material.Id)] = b;
         }
+        foreach (var b in batches)
+        {
+            var keys = CollectionsMarshal.AsSpan(b.Keys);
+            float nearest = float.MaxValue;
+            foreach (float k in keys) nearest = MathF.Min(nearest, k);
+            b.NearestDistance = nearest;
+            if (b.SeeThrough)
+            {
+                for (int i = 0; i < keys.Length; i++) keys[i] = -keys[i];
+            }
+            if (keys.Length > 1) keys.Sort(CollectionsMarshal.AsSpan(b.Transforms));
+        }
+        batches.Sort(RenderBatchOrder.Instance);
         return batches;
     }
 

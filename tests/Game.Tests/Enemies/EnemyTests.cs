@@ -97,6 +97,31 @@ public class EnemyTests
         Assert.Equal(MainManager.EnemyPoints, rig.Mm.pointsScored);
     }
 
+    [Fact]
+    public void The_war_truck_rams_an_enemy_car_and_wrecks_it()
+    {
+        using var rig = Quiet(mode: 4);
+        var mm = rig.Mm;
+        var truck = mm.CarWarMode!;
+        var ahead = truck.Transform.Position + Vector3.Normalize(truck.Transform.Forward with { Y = 0f }) * 30f;
+        var car = Spawn(EnemiesBuilder.EnemyCarTemplate(Plain), ahead).GetComponent<EnemyCar>()!;
+        rig.Host.StepFrames(2);
+        car.agent!.Enabled = false; // parked across the road
+        car.Enabled = false;
+        var keys = new Platform.Input.ScriptedInput();
+        Platform.Input.Input.Source = keys;
+        try
+        {
+            keys.Press(Platform.Input.Key.W);
+            rig.Host.StepSeconds(6f);
+        }
+        finally
+        {
+            Platform.Input.Input.Source = null;
+        }
+        Assert.Equal(MainManager.EnemyPoints, mm.pointsScored);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

@@ -14,7 +14,7 @@ public class AutopilotTests(ITestOutputHelper output)
     {
         using var rig = new LevelRig(mode: mode, level: 0);
         var (outcome, seconds) = new Autopilot(rig).Play(TenMinutes);
-        output.WriteLine($"mode {mode} level 1: {outcome} after {seconds:0} s, {rig.Mm.pointsScored} points");
+        output.WriteLine($"mode {mode} level 1: {outcome} after {seconds:0} s, {rig.Mm.pointsScored} points, laser pool {rig.Mm.carHealth:0}, health {rig.Mm.Robot!.GetComponent<RoboShift.Game.Enemies.DamageManager>()!.HP}");
         Assert.Equal("won", outcome);
     }
 

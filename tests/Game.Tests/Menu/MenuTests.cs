@@ -6,6 +6,7 @@ using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.Analytics;
 using RoboShift.Platform.Persistence;
+using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Tests.Menu;
 
@@ -174,6 +175,26 @@ public class MenuTests
         Assert.Equal(7f, SensitivityHandler.rotationVal);
         Assert.Equal(30, Prefs.GetInt(GameSettings.MasterVolumeKey));
         Assert.Equal(1, Prefs.GetInt(GameSettings.ShowFpsKey));
+        Application.Reset();
+    }
+
+    [Fact]
+    public void The_anti_aliasing_button_shows_what_is_in_effect_and_steps_through_off_2x_and_4x()
+    {
+        using var rig = new MenuRig();
+        Application.AntiAliasingInEffect = 4;
+        var panel = SceneObject.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+        panel.SceneObject.SetActive(true);
+        rig.Host.StepFrames(1);
+        var caption = panel.antiAliasing!.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal("4X", caption.Text);
+        foreach (var (text, samples) in new[] { ("OFF", 0), ("2X", 2), ("4X", 4), ("OFF", 0) })
+        {
+            panel.antiAliasing.Click();
+            Assert.Equal(text, caption.Text);
+            Assert.Equal(samples, Application.AntiAliasing);
+            Assert.Equal(samples, Prefs.GetInt(GameSettings.AntiAliasingKey));
+        }
         Application.Reset();
     }
 

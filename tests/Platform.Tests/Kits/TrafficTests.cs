@@ -114,6 +114,39 @@ public class TrafficTests
         Assert.True(follower.Transform.Position.Z > z + 10f);
     }
 
+    [Theory]
+    [InlineData(0f, 5f, false, true)]     // a car just ahead
+    [InlineData(0f, 5f, true, true)]      // a walker just ahead
+    [InlineData(0f, 9.5f, false, true)]   // far end of the look-ahead, in the next cell
+    [InlineData(-1.2f, 6f, false, true)]  // ahead, towards the lane's edge
+    [InlineData(0f, 11f, false, false)]   // beyond the look-ahead
+    [InlineData(0f, -4f, false, false)]   // behind
+    [InlineData(3f, 4f, true, false)]     // on the pavement beside
+    public void A_driver_brakes_only_for_what_stands_in_its_lane_ahead(float dx, float dz, bool walker, bool brakes)
+    {
+        foreach (var start in new[] { new Vector3(1f, 0f, 1f), new Vector3(-5f, 0f, -14f), new Vector3(30f, 0f, 22.5f) })
+        {
+            using var host = HeadlessHost.Create();
+            TrafficVehicle driver = null!;
+            host.Register("Road", scene =>
+            {
+                scene.Add(new SceneObject("traffic")).AddComponent<TrafficManager>();
+                var far = scene.Add(new SceneObject("far")).AddComponent<RoadNode>();
+                far.Transform.Position = start + new Vector3(0f, 0f, 300f);
+                var other = scene.Add(new SceneObject("other"));
+                other.Transform.Position = start + new Vector3(dx, 0f, dz);
+                if (walker) other.AddComponent<Pedestrian>();
+                else other.AddComponent<TrafficVehicle>(); // no target: it stands still
+                var d = scene.Add(new SceneObject("driver"));
+                d.Transform.Position = start;
+                driver = d.AddComponent<TrafficVehicle>(v => v.Target = far);
+            });
+            host.LoadScene("Road");
+            host.StepFrames(3);
+            Assert.True(brakes == driver.Braking, $"from {start}: braking {driver.Braking}");
+        }
+    }
+
     /// <summary>A road running north, a traffic car driving up it from the south, and a body the test places in its way.</summary>
     private static (HeadlessHost Host, TrafficVehicle Car) Lane(Action<Scene> addBody)
     {

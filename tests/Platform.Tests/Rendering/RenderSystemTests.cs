@@ -54,6 +54,46 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void Solid_batches_come_nearest_first_and_see_through_ones_last_farthest_first()
+    {
+        using var host = HeadlessHost.Create();
+        var near = new Material(Color.Red, "Near");
+        var far = new Material(Color.Blue, "Far");
+        var glassNear = new Material(new Color(1f, 1f, 1f, 0.5f), "GlassNear");
+        var glassFar = new Material(new Color(1f, 1f, 1f, 0.5f), "GlassFar");
+        var renderers = new List<MeshRenderer>();
+        host.Register("S", s =>
+        {
+            var cam = new SceneObject("Cam");
+            cam.AddComponent<Camera>();
+            s.Add(cam);
+            (Material mat, float z)[] items = [(glassNear, 4), (far, 30), (glassFar, 40), (near, 12), (near, 6), (far, 20)];
+            foreach (var (mat, z) in items)
+            {
+                var o = new SceneObject("R");
+                o.Transform.LocalPosition = new Vector3(0, 0, z);
+                renderers.Add(o.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.UnitCube; r.SharedMaterial = mat; }));
+                s.Add(o);
+            }
+        });
+        host.LoadScene("S");
+        var system = RenderSystem.Get();
+        var batches = system.CollectBatches(Camera.Main!);
+        Assert.Equal("Near Far GlassFar GlassNear", string.Join(" ", batches.Select(b => b.Material.Name)));
+        Assert.Equal([6f, 12f], batches[0].Transforms.Select(t => t.Translation.Z));
+        Assert.Equal([20f, 30f], batches[1].Transforms.Select(t => t.Translation.Z));
+
+        // a renderer taken out from the middle leaves the others drawn, and comes back once
+        renderers[4].Enabled = false;
+        renderers[4].Enabled = true;
+        renderers[4].Enabled = false;
+        Assert.Equal([12f], system.CollectBatches(Camera.Main!)[0].Transforms.Select(t => t.Translation.Z));
+        renderers[4].Enabled = true;
+        Assert.Equal(renderers.Count, system.Renderers.Count);
+        Assert.Equal([6f, 12f], system.CollectBatches(Camera.Main!)[0].Transforms.Select(t => t.Translation.Z));
+    }
+
+    [Fact]
     public void The_scene_environment_comes_and_goes_with_its_scene()
     {
         using var host = HeadlessHost.Create();

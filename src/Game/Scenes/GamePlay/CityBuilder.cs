@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content.City;
+using RoboShift.Game.Content.Models;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.TrafficKit;
 using RoboShift.Platform.Physics;
@@ -31,12 +32,13 @@ public static class CityBuilder
         var ramp = CityPalette.Ramp();
         var leaves = CityPalette.Leaves();
         var trunk = CityPalette.Trunk();
+        var grass = CityPalette.Grass();
         for (int c = 0; c < CityLayout.Columns; c++)
         for (int r = 0; r < CityLayout.Rows; r++)
         {
             var centre = CityLayout.BlockCentre(c, r);
             if (CityLayout.IsSquare(c, r)) water.Add(Square(root, centre, plaza, ramp, leaves, trunk, rng));
-            else Block(root, centre, facades, roof, leaves, trunk, rng);
+            else Block(root, centre, facades, roof, grass, leaves, trunk, rng);
         }
         var roads = RoadGridBuilder.Build(CityLayout.Origin, CityLayout.Columns, CityLayout.Rows, CityLayout.Spacing,
             laneOffset: 3.2f, pavementOffset: CityLayout.RoadWidth / 2f + CityLayout.PavementWidth / 2f, speedLimit: 11f);
@@ -55,10 +57,35 @@ public static class CityBuilder
 
     private static void Ground(SceneObject root)
     {
+        // one box to stand on; what is seen of it is laid in pieces round the city and the lake,
+        // so the ground is never shaded under the streets, the pavements or the water
         float size = CityLayout.HalfExtent * 2f + 200f;
-        var ground = Piece(root, "Ground", CityPalette.Grass(), new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
+        var ground = ModelKit.Pivot(root, "Ground", new Vector3(0f, -0.5f, 0f), default);
+        ground.Transform.LocalScale = new Vector3(size, 1f, size);
         ground.AddComponent<BoxCollider>();
+        var grass = CityPalette.Grass();
+        float half = size / 2f;
+        float city = CityEdge;
+        var holes = new List<(float, float, float, float)> { (-city, -city, city, city), LakeRect };
+        foreach (var (x0, z0, x1, z1) in GroundCutter.Cut((-half, -half, half, half), holes))
+            Flat(root, "Ground", grass, x0, z0, x1, z1, -0.05f, 0.1f);
     }
+
+    /// <summary>Half the size of the streets and their outer pavement: where the open ground begins.</summary>
+    private static float CityEdge => CityLayout.Columns * CityLayout.Spacing / 2f + CityLayout.RoadWidth / 2f + CityLayout.PavementWidth;
+
+    private static (float MinX, float MinZ, float MaxX, float MaxZ) LakeRect
+    {
+        get
+        {
+            float x = CityLayout.HalfExtent + 45f;
+            return (x - 30f, -CityLayout.HalfExtent, x + 30f, CityLayout.HalfExtent);
+        }
+    }
+
+    /// <summary>A flat piece over a rectangle of the ground plane, centred at height <paramref name="y"/>.</summary>
+    private static SceneObject Flat(SceneObject parent, string name, Material material, float x0, float z0, float x1, float z1, float y, float thickness) =>
+        Piece(parent, name, material, new Vector3((x0 + x1) / 2f, y, (z0 + z1) / 2f), new Vector3(x1 - x0, thickness, z1 - z0));
 
     /// <summary>Deep water east of the city: falling in ends the level.</summary>
     private static SceneObject Lake(SceneObject root)
@@ -75,24 +102,33 @@ public static class CityBuilder
         var asphalt = CityPalette.Asphalt();
         var stripe = CityPalette.LaneStripe();
         var pavement = CityPalette.Pavement();
-        float length = CityLayout.Columns * CityLayout.Spacing + CityLayout.RoadWidth;
-        float w = CityLayout.RoadWidth;
+        float hw = CityLayout.RoadWidth / 2f;
+        float pw = CityLayout.PavementWidth;
         var streets = new SceneObject("Streets");
         streets.Transform.SetParent(root.Transform, false);
+        // the pieces meet edge to edge and never lie on one another: north-south streets run the
+        // whole way, east-west ones only between them, and each block has its own pavement ring
+        var first = CityLayout.Crossing(0, 0);
+        var last = CityLayout.Crossing(CityLayout.Columns, CityLayout.Rows);
         for (int i = 0; i <= CityLayout.Columns; i++)
         {
-            var a = CityLayout.Crossing(i, 0);
-            float midZ = CityLayout.Origin.Z + CityLayout.Rows * CityLayout.Spacing / 2f;
-            Piece(streets, $"Street NS {i}", asphalt, new Vector3(a.X, 0.08f, midZ), new Vector3(w, 0.02f, length));
-            Piece(streets, $"Pavement NS {i}", pavement, new Vector3(a.X, 0.04f, midZ), new Vector3(w + CityLayout.PavementWidth * 2f, 0.02f, length + CityLayout.PavementWidth * 2f));
+            float x = CityLayout.Crossing(i, 0).X;
+            Flat(streets, $"Street NS {i}", asphalt, x - hw, first.Z - hw, x + hw, last.Z + hw, 0.08f, 0.02f);
         }
         for (int j = 0; j <= CityLayout.Rows; j++)
+        for (int i = 0; i < CityLayout.Columns; i++)
         {
-            var a = CityLayout.Crossing(0, j);
-            float midX = CityLayout.Origin.X + CityLayout.Columns * CityLayout.Spacing / 2f;
-            Piece(streets, $"Street EW {j}", asphalt, new Vector3(midX, 0.08f, a.Z), new Vector3(length, 0.02f, w));
-            Piece(streets, $"Pavement EW {j}", pavement, new Vector3(midX, 0.04f, a.Z), new Vector3(length + CityLayout.PavementWidth * 2f, 0.02f, w + CityLayout.PavementWidth * 2f));
+            var a = CityLayout.Crossing(i, j);
+            Flat(streets, $"Street EW {j}", asphalt, a.X + hw, a.Z - hw, a.X + CityLayout.Spacing - hw, a.Z + hw, 0.08f, 0.02f);
         }
+        for (int c = 0; c < CityLayout.Columns; c++)
+        for (int r = 0; r < CityLayout.Rows; r++)
+        {
+            var a = CityLayout.Crossing(c, r);
+            Ring(streets, "Pavement", pavement, a.X + hw, a.Z + hw, a.X + CityLayout.Spacing - hw, a.Z + CityLayout.Spacing - hw, pw);
+        }
+        // the pavement along the outer side of the outermost streets
+        Ring(streets, "Pavement", pavement, first.X - hw - pw, first.Z - hw - pw, last.X + hw + pw, last.Z + hw + pw, pw);
         // centre-line dashes between the crossings
         for (int i = 0; i <= CityLayout.Columns; i++)
         for (int j = 0; j < CityLayout.Rows; j++)
@@ -111,10 +147,12 @@ public static class CityBuilder
     }
 
     /// <summary>Four to six buildings round the edge of a block, a small garden between them.</summary>
-    private static void Block(SceneObject root, Vector3 centre, Material[][] facades, Material roof, Material leaves, Material trunk, Random rng)
+    private static void Block(SceneObject root, Vector3 centre, Material[][] facades, Material roof, Material grass, Material leaves, Material trunk, Random rng)
     {
         var block = new SceneObject("Block");
         block.Transform.SetParent(root.Transform, false);
+        float lawn = (CityLayout.Spacing - CityLayout.RoadWidth - CityLayout.PavementWidth * 2f) / 2f;
+        Flat(block, "Lawn", grass, centre.X - lawn, centre.Z - lawn, centre.X + lawn, centre.Z + lawn, -0.05f, 0.1f);
         float usable = CityLayout.Spacing - CityLayout.RoadWidth - CityLayout.PavementWidth * 2f - 4f;
         float half = usable / 2f;
         // a two by two plot plan, each plot one building, corners kept tidy
@@ -171,6 +209,15 @@ public static class CityBuilder
     /// <summary>Where a square's pond lies from its centre.</summary>
     public static readonly Vector3 PondOffset = new(-11f, 0f, 11f);
 
+    /// <summary>A band <paramref name="width"/> wide just inside a rectangle, in four pieces that meet without overlapping.</summary>
+    private static void Ring(SceneObject parent, string name, Material material, float x0, float z0, float x1, float z1, float width)
+    {
+        Flat(parent, name, material, x0, z0, x1, z0 + width, 0.04f, 0.02f);
+        Flat(parent, name, material, x0, z1 - width, x1, z1, 0.04f, 0.02f);
+        Flat(parent, name, material, x0, z0 + width, x0 + width, z1 - width, 0.04f, 0.02f);
+        Flat(parent, name, material, x1 - width, z0 + width, x1, z1 - width, 0.04f, 0.02f);
+    }
+
     private static void Tree(SceneObject parent, Vector3 at, Material leaves, Material trunk, float scale)
     {
         var t = Piece(parent, "Tree Trunk", trunk, at + new Vector3(0f, 1.5f * scale, 0f), new Vector3(0.6f, 3f, 0.6f) * scale, mesh: Mesh.UnitCylinder);
@@ -194,5 +241,5 @@ public static class CityBuilder
     }
 
     internal static SceneObject Piece(SceneObject parent, string name, Material material, Vector3 position, Vector3 size, Vector3 euler = default, Mesh? mesh = null) =>
-        Content.Models.ModelKit.Part(parent, name, mesh ?? Mesh.UnitCube, material, position, size, euler);
+        ModelKit.Part(parent, name, mesh ?? Mesh.UnitCube, material, position, size, euler);
 }

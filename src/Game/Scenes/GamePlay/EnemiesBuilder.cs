@@ -217,6 +217,7 @@ public static class EnemiesBuilder
             d.deathVFX = WeaponCatalogue.Fireball;
         });
         EnemyHealthBarBuilder.Build(o, barHeight);
+        o.AddComponent<RamTaker>();
         o.AddComponent<MinimapMarker>(m => m.ForKind(MinimapMarkerKind.Enemy));
         if (shatter) o.AddComponent<EnemyWreck>();
     }

@@ -30,6 +30,9 @@ public static class PlayerHealthBuilder
         var shooter = f.RobotShooter.GetComponent<ThirdPersonController>()!;
         Keeper(f.RobotShooter, f, display, k => { k.isThirdPerson = true; k.thirdPerson = f.RobotShooter; k.bus = null; k.car = null; });
         Keeper(f.CarWarMode, f, display, k => { k.isCar = true; k.car = f.CarWarMode; k.thirdPerson = null; k.bus = null; });
+        // the walking robots carry the laser, and the laser is what an enemy car's beam looks for
+        foreach (var walker in new[] { f.Robot, f.RobotShooter })
+            if (walker.GetComponent<Combat.LaserScript>() == null) walker.AddComponent<Combat.LaserScript>();
         var shown = mode == GameMode.RobotWars ? shooter : robot;
         display.Target = shown;
         return shown;
@@ -40,8 +43,6 @@ public static class PlayerHealthBuilder
         IHasHealth kit = (IHasHealth?)form.GetComponent<ThirdPersonController>() ?? form.GetComponent<StandaloneCharacter>() ?? form.AddComponent<StandaloneCharacter>();
         kit.MaxHealth = StartHealth;
         kit.Health = StartHealth;
-        // what an enemy car's beam looks for
-        if (form.GetComponent<Combat.LaserScript>() == null) form.AddComponent<Combat.LaserScript>();
         var fire = Fire(form);
         form.AddComponent<DamageManager>(d =>
         {

@@ -56,7 +56,7 @@ public static class MenuPanelsBuilder
 
     private static SceneObject Settings(Transform parent)
     {
-        var (root, w) = HudStyle.Dialog(parent, "SettingsPanel", "SETTINGS", HudStyle.Accent, DialogWidth, 520f, titleSize: 38f, titleY: 24f);
+        var (root, w) = HudStyle.Dialog(parent, "SettingsPanel", "SETTINGS", HudStyle.Accent, DialogWidth, 572f, titleSize: 38f, titleY: 24f);
         var panel = root.AddComponent<SettingsPanel>();
         float y = 96f;
         UiSlider Slider(string caption, float min, float max)
@@ -83,6 +83,11 @@ public static class MenuPanelsBuilder
         panel.fullscreen = Toggle("Full screen");
         panel.vsync = Toggle("Sync to display");
         panel.showFps = Toggle("Show frame rate");
+        var aaLabel = UiFactory.Label(w, "Anti-aliasing", "Anti-aliasing", 24f, HudStyle.Text, TextAlign.Left);
+        UiFactory.Rect(aaLabel).Anchor(UiAnchor.TopLeft, 240f, 40f, 40f, y);
+        panel.antiAliasing = UiFactory.Button(w, "AntiAliasingButton", SettingsPanel.AntiAliasingCaption(0), new Color(1f, 1f, 1f, 0.15f), HudStyle.Text, 22f);
+        UiFactory.Rect(panel.antiAliasing).Anchor(UiAnchor.TopLeft, 90f, 38f, 280f, y + 1f);
+        y += 52f;
         var close = UiFactory.Button(w, "Done", "DONE", HudStyle.Accent, HudStyle.Window, 26f, panel.Close);
         UiFactory.Rect(close).Anchor(UiAnchor.Bottom, 200f, 58f, 110f, 22f);
         var keys = UiFactory.Button(w, "Controls", "CONTROLS", HudStyle.GlassLight, HudStyle.Text, 26f, panel.OpenControls);

@@ -13,6 +13,8 @@ public sealed class TrafficManager : Behaviour
 {
     private readonly List<TrafficVehicle> vehicles = new();
     private readonly List<Pedestrian> humans = new();
+    private readonly TrafficGrid grid = new(12f);
+    private int gridFrame = -1;
 
     /// <summary>The live manager of the loaded scene.</summary>
     public static TrafficManager? Instance { get; private set; }
@@ -44,6 +46,22 @@ public sealed class TrafficManager : Behaviour
     }
 
     public float DistanceToPlayer(Vector3 point) => Player == null ? 0f : Vector3.Distance(point, Player.Position);
+
+    /// <summary>The traffic's places this frame, bucketed for looking ahead; filled on the first ask of each frame.</summary>
+    internal TrafficGrid Grid
+    {
+        get
+        {
+            if (gridFrame != Time.FrameCount)
+            {
+                gridFrame = Time.FrameCount;
+                grid.Clear();
+                for (int i = 0; i < vehicles.Count; i++) grid.Add(vehicles[i], vehicles[i].Transform.Position);
+                for (int i = 0; i < humans.Count; i++) grid.Add(humans[i], humans[i].Transform.Position);
+            }
+            return grid;
+        }
+    }
 
     internal void Register(TrafficVehicle v) { if (!vehicles.Contains(v)) vehicles.Add(v); }
     internal void Unregister(TrafficVehicle v) => vehicles.Remove(v);

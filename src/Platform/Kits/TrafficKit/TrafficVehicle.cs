@@ -161,15 +161,12 @@ public sealed class TrafficVehicle : Behaviour
         var manager = TrafficManager.Instance;
         if (manager == null || forward.LengthSquared() < 1e-6f) return false;
         forward = Vector3.Normalize(forward);
-        foreach (var other in manager.Vehicles)
-        {
-            if (other == this) continue;
-            if (InPath(pos, forward, other.Transform.Position)) return true;
-        }
-        foreach (var h in manager.Humans)
-        {
-            if (InPath(pos, forward, h.Transform.Position)) return true;
-        }
+        // only the cells the corridor ahead passes over; the cars and walkers are where they were
+        // at the start of the frame's traffic update, which is as far as a driver sees
+        var tip = pos + forward * LookAhead;
+        var min = new Vector2(MathF.Min(pos.X, tip.X) - LaneHalfWidth, MathF.Min(pos.Z, tip.Z) - LaneHalfWidth);
+        var max = new Vector2(MathF.Max(pos.X, tip.X) + LaneHalfWidth, MathF.Max(pos.Z, tip.Z) + LaneHalfWidth);
+        if (manager.Grid.Any(min, max, this, (this, pos, forward), static (s, other) => s.Item1.InPath(s.pos, s.forward, other))) return true;
         return manager.Player != null && InPath(pos, forward, manager.Player.Position);
     }
 
