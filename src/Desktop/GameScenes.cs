@@ -11,6 +11,9 @@ internal static class GameScenes
     [
         (Game.Scenes.Menu.MenuScene.Name, Game.Scenes.Menu.MenuScene.Build),
         (Game.Scenes.GamePlay.GamePlayScene.Name, Game.Scenes.GamePlay.GamePlayScene.Build),
+        (Game.Scenes.Highway.HighwayScene.SunnyName, Game.Scenes.Highway.HighwayScene.BuildSunny),
+        (Game.Scenes.Highway.HighwayScene.NightName, Game.Scenes.Highway.HighwayScene.BuildNight),
+        (Game.Scenes.Highway.HighwayScene.RainyName, Game.Scenes.Highway.HighwayScene.BuildRainy),
         (ShowroomScene.Name, BuildShowroom),
         (Game.Scenes.KitYard.KitYardScene.Name, Game.Scenes.KitYard.KitYardScene.Build),
         (ModelParadeScene.Name, ModelParadeScene.Build),

@@ -4,13 +4,14 @@ public class GameStartTests
 {
     /// <summary>
     /// The program as a player starts it (the menu), a level started straight from the command line,
-    /// and the kit yard: each runs a second and a half without an error in its log and draws a full
-    /// picture. A small window is enough for that and spares the software renderer three quarters of its pixels.
+    /// the kit yard and a highway free run: each runs a second and a half without an error in its log and
+    /// draws a full picture. A small window is enough for that and spares the software renderer three quarters of its pixels.
     /// </summary>
     [Theory]
     [InlineData(new string[0], "menu")]
     [InlineData(new[] { "--scene", "GamePlayBackUp", "--mode", "5", "--level", "3", "--robot", "2" }, "jet level")]
     [InlineData(new[] { "--scene", "KitYard" }, "kit yard")]
+    [InlineData(new[] { "--scene", "HighwayRainy" }, "rainy highway")]
     public void Starts_and_draws_without_errors(string[] options, string what)
     {
         var dir = Path.Combine(Path.GetTempPath(), "roboshift-start-" + Guid.NewGuid().ToString("N"));

@@ -1,8 +1,10 @@
 using System.Numerics;
 using RoboShift.Game.Behaviours;
+using RoboShift.Game.Highway;
 using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.CharacterKit;
+using RoboShift.Platform.Kits.HighwayKit;
 using RoboShift.Platform.Kits.TrafficKit;
 using RoboShift.Platform.Kits.WeaponKit;
 using RoboShift.Platform.Physics;
@@ -114,7 +116,9 @@ public class DamageManager : Behaviour
             if (!isDead)
             {
                 isDead = true;
+                GetComponent<HighwayTrafficCar>()?.Immobilize();
                 SpawnEffect(Effect, turns: 1);
+                Kavo_GamePlayHandler.HighwayTrafficDestroyed();
             }
             SceneObject.SetActive(false);
         }

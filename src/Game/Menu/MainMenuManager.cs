@@ -73,6 +73,7 @@ public partial class MainMenuManager : Behaviour
         CheckLockedLevels();
         LevelSelectionFunction(Prefs.GetInt(PrefKeys.LevelsCompleted(0), 0));
         Kavo_levelindex = Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0);
+        UpdateLevelData(Kavo_levelindex);
         AudioSettings.Paused = false;
         Time.TimeScale = 1f;
         Send("Main Menu");
@@ -170,8 +171,7 @@ public partial class MainMenuManager : Behaviour
                 break;
             case GameMode.Highway:
                 Send("Level Selection");
-                modeSelectionKavo?.SetActive(true);
-                ModeSelection?.SetActive(false);
+                HighwayModeSelection();
                 break;
         }
         CheckLockedLevels();

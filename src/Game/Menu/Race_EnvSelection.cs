@@ -1,3 +1,4 @@
+using RoboShift.Game.Highway;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 
@@ -7,6 +8,9 @@ namespace RoboShift.Game.Menu;
 public class Race_EnvSelection : Behaviour
 {
     public static Race_EnvSelection? instance { get => GameRun.Current.HighwayTable; set => GameRun.Current.HighwayTable = value; }
+
+    /// <summary>The highway levels, indexed by level (15 of them).</summary>
+    public RaceSelection[] Race = [];
 
     protected override void Awake()
     {

@@ -28,6 +28,9 @@ public sealed class GameRun
     /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
     public int SelectedHighwayMode;
 
+    /// <summary>The highway sub-mode last chosen in the highway menu.</summary>
+    public int HighwaySubMode;
+
     /// <summary>Next on a mode's last level asks the menu to open on that mode's level grid.</summary>
     public bool OpenLevelGrid;
 

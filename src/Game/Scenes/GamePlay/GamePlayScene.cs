@@ -53,6 +53,7 @@ public static class GamePlayScene
         var mm = game.AddComponent<MainManager>();
         game.AddComponent<PauseOnFocusLoss>(p => p.manager = mm);
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
+        DroidEnemiesBuilder.JetHull(forms.Jet);
         BlobShadows.GiveForms(forms);
         var hud = new LevelHud();
         TopBarBuilder.Build(scene, hud, mm.Pause);
@@ -77,9 +78,31 @@ public static class GamePlayScene
         var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
         HealthHudBuilder.Build(scene, hud, offer);
         game.AddComponent<CombatRules>();
-        EnemiesBuilder.Build(city.Root, LevelEnemies.For(mode, MainMenuManager.LevelNum), CityLayout.FlyingLayer);
+        Enemies(city, mode);
         Wire(mm, city, forms, hud, victory, defeat, audio, missions);
         scene.Add(new SceneObject("Starter")).AddComponent<StartGame>(s => s.Game = game);
+    }
+
+    /// <summary>The level's row of the enemy table: the spawner with its troopers, brawlers, droids, cars and flyers, and the jet's dragon.</summary>
+    private static void Enemies(CityBuilder.City city, int mode)
+    {
+        var wave = LevelEnemies.For(mode, MainMenuManager.LevelNum);
+        float rate = MathF.Min(1.6f, 0.8f + wave.Damage * 0.2f);
+        var droids = new List<Template>
+        {
+            DroidEnemiesBuilder.WheeledDroid(DroidTuning.WheeledDroid.Scaled(wave.Health, wave.Damage, rate)),
+            DroidEnemiesBuilder.HoverDroid(DroidTuning.HoverDroid.Scaled(wave.Health, wave.Damage, rate)),
+            DroidEnemiesBuilder.Turret(DroidTuning.Turret.Scaled(wave.Health, wave.Damage, rate)),
+        };
+        var flyers = new List<Template> { DroidEnemiesBuilder.Flyer(DroidTuning.Flyer.Scaled(wave.Health, wave.Damage, rate)) };
+        DroidEnemiesBuilder.PlaceFlyingNodes(city.Root);
+        EnemiesBuilder.Build(city.Root, wave, CityLayout.FlyingLayer, flyers, droids);
+        // the jet's levels have a dragon on its round over the city from the tenth on
+        if (mode == GameMode.Jet && MainMenuManager.LevelNum >= 9)
+        {
+            var spawner = DroidEnemiesBuilder.PlaceDragonSpawner(city.Root, DroidEnemiesBuilder.Dragon(DroidTuning.Dragon.Scaled(wave.Health, wave.Damage, 1f)));
+            spawner.Invoke(nameof(DragonSpawner.SpawnDragon), 8f);
+        }
     }
 
     /// <summary>Deep water and the drop beyond the edge of the ground both end the level.</summary>

@@ -1,6 +1,8 @@
 using RoboShift.Game.Ads;
 using RoboShift.Game.Behaviours;
+using RoboShift.Game.Content;
 using RoboShift.Game.Content.Models;
+using RoboShift.Game.Highway;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
 using RoboShift.Game.Scenes.Hud;
@@ -31,8 +33,10 @@ public static class MenuScene
         controller.SetActive(false);
         var menu = controller.AddComponent<MainMenuManager>();
         var robots = controller.AddComponent<PlayerSelection>();
+        scene.Add(new SceneObject("HighwayLevels")).AddComponent<Race_EnvSelection>(r => r.Race = HighwayLevels.Table());
+        var highway = controller.AddComponent<Kavo_MainMenuHandler>();
         MenuScreens screens = null!;
-        screens = MenuScreensBuilder.Build(scene, menu, robots, () => screens.settingsPanel.SetActive(true));
+        screens = MenuScreensBuilder.Build(scene, menu, robots, highway, () => screens.settingsPanel.SetActive(true));
         MenuPanelsBuilder.Build(scene, screens, menu);
         MenuFocusScopes.Wire(screens);
         var top = screens.ModeSelection.AddComponent<topBAr>();
@@ -41,6 +45,10 @@ public static class MenuScene
         lockCard.SceneObject.AddComponent<LockBadge>(l => { l.badge = screens.modeThreeLock; l.unlockKey = PrefKeys.UnlockSurvivalMode; });
 
         WireMenu(menu, screens, backdrop);
+        highway.loadingScreen = screens.LoadingDailog.SceneObject;
+        highway.LoadingBar = screens.loadingBar;
+        highway.insufficientCash = screens.insufficientCash;
+        highway.purchasedSuccessfully = screens.purchasedSuccessfully;
         WireRobots(robots, screens, backdrop);
         Music(scene);
         controller.SetActive(true);

@@ -20,4 +20,7 @@ public sealed class MenuScreens
     public SceneObject shop = null!;
     public UiButton Play = null!, Settings = null!, Shop = null!, Quit = null!, Buy = null!, Select = null!, Left = null!, Right = null!;
     public UiButton[] ModeCards = [];
+    public SceneObject levelSelectionKavo = null!, subModeSelectionKavo = null!, sceneSelectionKavo = null!, purchasePanel = null!;
+    public UiButton[] subModeCards = [], sceneCards = [];
+    public UiButton purchaseYes = null!;
 }

@@ -1,5 +1,6 @@
 using RoboShift.Game.Progress;
 using System.Globalization;
+using RoboShift.Game.Highway;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Core;
@@ -21,7 +22,7 @@ public static class MenuScreensBuilder
         (5, "JET MODE", "Fly and shoot down the enemy flyers.", IconShape.ArrowUp, new Color(0.60f, 0.45f, 0.95f)),
     ];
 
-    public static MenuScreens Build(Scene scene, MainMenuManager menu, PlayerSelection robots, Action openSettings)
+    public static MenuScreens Build(Scene scene, MainMenuManager menu, PlayerSelection robots, Kavo_MainMenuHandler highway, Action openSettings)
     {
         var s = new MenuScreens();
         var canvas = HudStyle.Canvas(scene, "MenuCanvas", 10);
@@ -29,7 +30,7 @@ public static class MenuScreensBuilder
         RobotScreen(canvas.Transform, s, menu, robots);
         ModeScreen(canvas.Transform, s, menu);
         LevelScreen(canvas.Transform, s, menu);
-        HighwayScreen(canvas.Transform, s, menu);
+        HighwayMenuBuilder.Build(scene, canvas.Transform, s, menu, highway);
         return s;
     }
 
@@ -200,21 +201,5 @@ public static class MenuScreensBuilder
         s.cashearnedLevelTxt = Balance(screen.Transform, "Coins", IconShape.Coin, HudStyle.Gold, 20f, 20f);
         screen.SceneObject.SetActive(false);
         s.levelPanel = screen.SceneObject;
-    }
-
-    private static void HighwayScreen(Transform root, MenuScreens s, MainMenuManager menu)
-    {
-        var screen = HudStyle.Group(root, "HighwaySelection");
-        UiFactory.Panel(screen.Transform, "Backdrop", new Color(0.04f, 0.06f, 0.10f, 1f));
-        HudStyle.Title(screen.Transform, "Title", "HIGHWAY", 48f, 60f).Color = HudStyle.Accent;
-        HudStyle.Title(screen.Transform, "Note", "The highway opens soon. Hit the city streets in the meantime!", 26f, 160f).Color = HudStyle.TextDim;
-        var back = UiFactory.IconButton(screen.Transform, "Back", IconShape.ArrowLeft, HudStyle.GlassLight, HudStyle.Text, () =>
-        {
-            screen.SceneObject.SetActive(false);
-            menu.ModeSelection?.SetActive(true);
-        });
-        UiFactory.Rect(back).Anchor(UiAnchor.TopLeft, 58f, 58f, 20f, 20f);
-        screen.SceneObject.SetActive(false);
-        s.modeSelectionKavo = screen.SceneObject;
     }
 }

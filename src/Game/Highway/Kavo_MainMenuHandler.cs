@@ -1,0 +1,147 @@
+using System.Globalization;
+using RoboShift.Game.Ads;
+using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.HighwayKit;
+using RoboShift.Platform.Kits.UiAnimationKit;
+using RoboShift.Platform.Persistence;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Highway;
+
+/// <summary>
+/// The highway menu controller with the game's additions: sub-modes and scenes that must be bought
+/// first (coins or diamonds), their purchase panel, and the car list starting at the chosen robot.
+/// </summary>
+public class Kavo_MainMenuHandler : HighwayMenu
+{
+    /// <summary>The sub-mode chosen in this menu, kept for the run.</summary>
+    public static int selectedModeIndex { get => GameRun.Current.HighwaySubMode; set => GameRun.Current.HighwaySubMode = value; }
+
+    public SceneObject? purchasePanel;
+    public UiText? purchaseText;
+    public SceneObject? purchasedSuccessfully;
+    public SceneObject? insufficientCash;
+    public int[] purchasePricesMode = [0, 0, 10000, 50];
+    public int[] purchasePricesScenesOneWay = [1000, 25];
+    public int[] purchasePricesScenesTimeAttack = [1500, 35];
+    public int[] purchasePricesScenesBombMode = [2500, 40];
+    public bool isModeClicked;
+    public int tempMode = -1;
+
+    /// <summary>The scenes of the scene list, by scene index.</summary>
+    public static readonly string[] SceneNames = ["HighwaySunny", "HighwayNight", "HighwayRainy"];
+
+    protected override void Start()
+    {
+        base.Start();
+        carIndex = PlayerSelection.selectedPlayerIndex;
+        ShowCar?.Invoke(carIndex);
+    }
+
+    private static string Text(int price, string currency) =>
+        "Do you want to purchase this mode for " + price.ToString("N0", CultureInfo.InvariantCulture) + " " + currency + "?";
+
+    public void SelectMode(int m)
+    {
+        isModeClicked = false;
+        if (m is 2 or 3 && Prefs.GetInt(PrefKeys.HighwayMode(m), 0) != 1)
+        {
+            EnablePurchasePanel(m);
+            return;
+        }
+        Prefs.SetInt(PrefKeys.SelectedModeIndex, m);
+        selectedModeIndex = m;
+        EnableMenu(sceneSelectionMenu);
+    }
+
+    public void SelectScene(int s)
+    {
+        isModeClicked = true;
+        if (s == 0)
+        {
+            LoadScene(SceneNames[0]);
+            SelectCar();
+            EnableMenu(loadingScreen);
+        }
+        else if (s is 1 or 2)
+        {
+            if (Prefs.GetInt(PrefKeys.HighwayScene(selectedModeIndex, s), 0) == 1)
+            {
+                SelectCar();
+                EnableMenu(loadingScreen);
+                LoadScene(SceneNames[s]);
+            }
+            else EnablePurchasePanel(s);
+        }
+        AdInitializer.instance?.ShowInterstitial(1);
+    }
+
+    /// <summary>The price array of a sub-mode's scenes, or null for a sub-mode whose scenes are not for sale.</summary>
+    private int[]? ScenePrices(int m) => m switch
+    {
+        0 => purchasePricesScenesOneWay,
+        2 => purchasePricesScenesTimeAttack,
+        3 => purchasePricesScenesBombMode,
+        _ => null,
+    };
+
+    public void EnablePurchasePanel(int n)
+    {
+        purchasePanel?.SetActive(true);
+        tempMode = n;
+        if (purchaseText == null) return;
+        if (!isModeClicked)
+        {
+            if (n == 3) purchaseText.Text = Text(purchasePricesMode[3], "Diamonds");
+            else if (n == 2) purchaseText.Text = Text(purchasePricesMode[2], "Coins");
+            return;
+        }
+        var prices = ScenePrices(selectedModeIndex);
+        if (prices == null) return;
+        if (n == 1) purchaseText.Text = Text(prices[0], "Coins");
+        else if (n == 2) purchaseText.Text = Text(prices[1], "Diamonds");
+    }
+
+    public void purchaseModeYes()
+    {
+        string currency;
+        int price;
+        string key;
+        if (!isModeClicked)
+        {
+            if (tempMode == 3) currency = PrefKeys.DiamondsEarned;
+            else if (tempMode == 2) currency = PrefKeys.CashEarned;
+            else return;
+            price = purchasePricesMode[tempMode];
+            key = PrefKeys.HighwayMode(tempMode);
+        }
+        else
+        {
+            int m = Prefs.GetInt(PrefKeys.SelectedModeIndex, 0);
+            var prices = ScenePrices(m);
+            if (prices == null) return;
+            if (tempMode == 1) { currency = PrefKeys.CashEarned; price = prices[0]; }
+            else if (tempMode == 2) { currency = PrefKeys.DiamondsEarned; price = prices[1]; }
+            else return;
+            key = PrefKeys.HighwayScene(m, tempMode);
+        }
+        int balance = currency == PrefKeys.CashEarned ? Wallet.Coins : Wallet.Diamonds;
+        if (balance < price)
+        {
+            insufficientCash?.SetActive(true);
+            insufficientCash?.GetComponent<UiAnimator>()?.AnimateIn();
+            return;
+        }
+        Purchase.Pay(currency, balance - price, key);
+        purchasedSuccessfully?.SetActive(true);
+        MainMenuManager.instance?.UpdateCash();
+        MainMenuManager.instance?.UpdateDiamonds();
+        purchasePanel?.SetActive(false);
+    }
+
+    public void purchaseModeNo() => purchasePanel?.SetActive(false);
+
+    public void BackButton() => AdInitializer.instance?.ShowInterstitial(1);
+}

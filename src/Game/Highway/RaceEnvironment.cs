@@ -1,0 +1,9 @@
+namespace RoboShift.Game.Highway;
+
+/// <summary>The look a highway level is described with on its card.</summary>
+public enum RaceEnvironment
+{
+    sunny = 0,
+    rain = 1,
+    night = 2,
+}

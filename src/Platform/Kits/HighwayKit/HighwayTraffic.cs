@@ -1,0 +1,140 @@
+using RoboShift.Platform.Core;
+
+namespace RoboShift.Platform.Kits.HighwayKit;
+
+/// <summary>
+/// The highway's traffic: a pool of cars made from the templates the scene gives, spawned in free
+/// lanes ahead of the player and taken back once they fall far behind (or, oncoming, once they
+/// have passed). The pool never holds more than <see cref="MaxCars"/> cars, so a long run costs
+/// what a short one does. A car taken back or reused hears "OnTrafficRespawned".
+/// </summary>
+public sealed class HighwayTraffic : Behaviour
+{
+    public int MaxCars = 18;
+
+    /// <summary>New cars appear between these distances ahead of the player, metres.</summary>
+    public float SpawnMin = 140f, SpawnMax = 320f;
+
+    /// <summary>Cars this far behind the player go back to the pool.</summary>
+    public float RemoveBehind = 60f;
+
+    /// <summary>Cars this far ahead (a car left far behind by a stopped player) go back too.</summary>
+    public float RemoveAhead = 420f;
+
+    /// <summary>Cruising speeds, km/h, of cars going the player's way and of oncoming cars.</summary>
+    public float MinSpeed = 55f, MaxSpeed = 90f, OncomingMinSpeed = 65f, OncomingMaxSpeed = 100f;
+
+    /// <summary>Seconds between spawns while the road ahead is short of cars.</summary>
+    public float SpawnInterval = 0.35f;
+
+    public HighwayMode Mode = HighwayMode.OneWay;
+
+    /// <summary>The player's car; traffic waits until there is one.</summary>
+    public Transform? Player;
+
+    /// <summary>The cars it can make.</summary>
+    public List<Template> Templates = new();
+
+    private readonly List<HighwayTrafficCar> cars = new();
+    private float spawnTimer;
+    private bool filled;
+
+    /// <summary>Every car made so far, busy or waiting in the pool.</summary>
+    public IReadOnlyList<HighwayTrafficCar> Cars => cars;
+
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in cars) if (c.SceneObject.ActiveSelf) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Cars spawned so far, counting reuse.</summary>
+    public int Spawned { get; private set; }
+
+    protected override void Update()
+    {
+        if (Player == null || Templates.Count == 0) return;
+        float pz = Player.Position.Z;
+        foreach (var c in cars)
+        {
+            if (!c.SceneObject.ActiveSelf) continue;
+            float dz = c.Transform.Position.Z - pz;
+            if (dz < -RemoveBehind || dz > RemoveAhead) c.SceneObject.SetActive(false);
+        }
+        if (!filled)
+        {
+            filled = true;
+            // the road starts with traffic on it, not empty up to the spawn line
+            for (int i = 0; i < MaxCars / 2; i++) TrySpawn(pz + 50f + (SpawnMax - 50f) * (i + 0.5f) / (MaxCars / 2f));
+        }
+        spawnTimer -= Time.DeltaTime;
+        if (spawnTimer > 0f) return;
+        spawnTimer = SpawnInterval;
+        if (ActiveCount < MaxCars) TrySpawn(pz + Rng.Range(SpawnMin, SpawnMax));
+    }
+
+    private bool TrySpawn(float z)
+    {
+        int lane = Rng.Range(0, HighwayRoad.LaneCount);
+        if (!LaneClear(lane, z, 30f, null)) return false;
+        var car = Take();
+        if (car == null) return false;
+        bool oncoming = HighwayRoad.IsOncoming(lane, Mode);
+        float speed = oncoming ? Rng.Range(OncomingMinSpeed, OncomingMaxSpeed) : Rng.Range(MinSpeed, MaxSpeed);
+        car.SceneObject.SetActive(true);
+        car.Place(lane, z, oncoming, speed);
+        car.SceneObject.BroadcastMessage("OnTrafficRespawned", null, SendMessageOptions.DontRequireReceiver);
+        Spawned++;
+        return true;
+    }
+
+    private HighwayTrafficCar? Take()
+    {
+        foreach (var c in cars) if (!c.SceneObject.ActiveSelf) return c;
+        if (cars.Count >= MaxCars) return null;
+        var obj = SceneObject.Instantiate(Templates[cars.Count % Templates.Count], Transform);
+        var car = obj.GetComponent<HighwayTrafficCar>() ?? obj.AddComponent<HighwayTrafficCar>();
+        car.Traffic = this;
+        obj.Name = obj.Name + " " + cars.Count;
+        cars.Add(car);
+        return car;
+    }
+
+    /// <summary>True when no busy car in <paramref name="lane"/> is within <paramref name="gap"/> metres of <paramref name="z"/>.</summary>
+    public bool LaneClear(int lane, float z, float gap, HighwayTrafficCar? except)
+    {
+        foreach (var c in cars)
+        {
+            if (c == except || !c.SceneObject.ActiveSelf) continue;
+            // a car moving into or out of the lane counts as in it
+            if (HighwayRoad.LaneAt(c.Transform.Position.X) != lane && c.Lane != lane) continue;
+            if (MathF.Abs(c.Transform.Position.Z - z) < gap) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The nearest busy car ahead of <paramref name="car"/> in its lane, in its direction of travel.</summary>
+    public HighwayTrafficCar? CarAhead(HighwayTrafficCar car)
+    {
+        HighwayTrafficCar? best = null;
+        float bestGap = float.MaxValue;
+        float z = car.Transform.Position.Z;
+        float dir = car.Oncoming ? -1f : 1f;
+        foreach (var c in cars)
+        {
+            if (c == car || !c.SceneObject.ActiveSelf) continue;
+            if (c.Lane != car.Lane && HighwayRoad.LaneAt(c.Transform.Position.X) != car.Lane) continue;
+            float gap = (c.Transform.Position.Z - z) * dir;
+            if (gap > 0f && gap < bestGap)
+            {
+                bestGap = gap;
+                best = c;
+            }
+        }
+        return best;
+    }
+}

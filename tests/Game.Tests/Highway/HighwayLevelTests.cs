@@ -1,0 +1,66 @@
+using RoboShift.Game.Content;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Persistence;
+
+namespace RoboShift.Game.Tests.Highway;
+
+/// <summary>Each of the 15 highway levels, won and lost by a scripted car on the real road.</summary>
+public class HighwayLevelTests
+{
+    // how the scripted car wins each level: its speed, and whether it hunts and shoots traffic
+    public static TheoryData<int, float, bool> Wins => new()
+    {
+        { 0, 160f, false }, { 1, 160f, false }, { 2, 160f, false }, { 3, 120f, true }, { 4, 150f, false },
+        { 5, 120f, false }, { 6, 150f, false }, { 7, 120f, false }, { 8, 170f, false }, { 9, 120f, true },
+        { 10, 170f, false }, { 11, 120f, true }, { 12, 170f, false }, { 13, 170f, false }, { 14, 120f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wins))]
+    public void A_level_is_won_when_its_goals_are_met_in_time(int level, float kmh, bool hunt)
+    {
+        using var rig = new HighwayRig(level);
+        var row = HighwayLevels.Table()[level];
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(kmh, hunt);
+        if (hunt) rig.HoldFire(true);
+        float limit = Math.Max(row.timeWithKm, row.Drive_mint) + 10f;
+        rig.StepUntil(() => rig.Game.once, limit);
+        Assert.True(rig.Game.once, "the level was never decided");
+        Assert.True(rig.Game.isComplete, $"level {level + 1} was lost: {rig.Player.distance:F2} km, {rig.Game.trafficDestroy} shot, {rig.Player.highSpeedTotal_wothoutTopSpeed:F0} s, bomb {rig.Player.bombHealth:F0}");
+        rig.Host.StepSeconds(1f);
+        Assert.True(rig.Game.LevelCompleteBar!.ActiveSelf);
+        Assert.False(rig.Game.Levelfailedbar!.ActiveSelf);
+        Assert.Equal(level == 0 ? 1 : 0, Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0));
+    }
+
+    // how the scripted car loses: too slow for the clock, or (levels with no clock) slowing down
+    // once the damage gauge is armed until the car blows up
+    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_is_lost_when_the_clock_runs_out_or_the_car_is_wrecked_first(int level)
+    {
+        using var rig = new HighwayRig(level);
+        var row = HighwayLevels.Table()[level];
+        rig.Host.StepSeconds(3.5f);
+        bool clock = row.timeWithKm > 0;
+        var driver = rig.Drive(clock ? 30f : 120f);
+        if (!clock)
+        {
+            rig.Host.StepSeconds(4f);
+            Assert.True(rig.Player.bombTriggered);
+            driver.TargetKmh = 40f;
+        }
+        rig.StepUntil(() => rig.Game.once, row.timeWithKm + 30f);
+        Assert.True(rig.Game.once, "the level was never decided");
+        Assert.False(rig.Game.isComplete, $"level {level + 1} was won at a crawl");
+        rig.Host.StepSeconds(1f);
+        Assert.True(rig.Game.Levelfailedbar!.ActiveSelf);
+        Assert.False(rig.Game.LevelCompleteBar!.ActiveSelf);
+        Assert.True(rig.Player.gameOver);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0));
+        if (clock) Assert.True(rig.Player.timeWithKM >= row.timeWithKm - 0.1f);
+    }
+}

@@ -1,0 +1,98 @@
+using RoboShift.Game.Highway;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Persistence;
+
+namespace RoboShift.Game.Tests.Highway;
+
+/// <summary>The end of a highway run: the results payout, the records kept, the pause and resume.</summary>
+public class HighwayRunEndTests
+{
+    [Fact]
+    public void The_results_pay_once_even_when_the_end_of_the_run_is_announced_twice()
+    {
+        using var rig = new HighwayRig(level: null);
+        Prefs.SetInt(PrefKeys.CashEarned, 1000);
+        Prefs.SetInt(PrefKeys.DiamondsEarned, 20);
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(150f);
+        rig.Host.StepSeconds(30f);
+        var p = rig.Player;
+        int coins = (int)MathF.Floor(p.score);
+        int diamonds = Kavo_GameOverPanel.Diamonds(p.distance, p.nearMisses, p.highSpeedTotal, rig.Results.totalDistanceMoneyMP, rig.Results.totalNearMissMoneyMP, rig.Results.totalOverspeedMoneyMP);
+        Assert.True(coins > 0);
+        Assert.True(diamonds > 0);
+        p.OnGameOver();
+        p.OnGameOver();
+        rig.Host.StepSeconds(3f);
+        Assert.True(rig.Results.content!.ActiveSelf);
+        Assert.Equal(1, rig.Results.Payouts);
+        Assert.Equal(1000 + coins, Prefs.GetInt(PrefKeys.CashEarned, 0));
+        Assert.Equal(20 + diamonds, Prefs.GetInt(PrefKeys.DiamondsEarned, 0));
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Results.totalScore!.Text);
+        // the run is counted once too
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TotalPlayedCount, 0));
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, "bestScoreOneWay")]
+    [InlineData(1, "bestScoreTwoWay")]
+    [InlineData(2, "bestScoreTimeAttack")]
+    [InlineData(3, "bestScoreBomb")]
+    public void A_free_run_stores_its_score_under_its_mode_and_counts_the_run(int subMode, string key)
+    {
+        using var rig = new HighwayRig(level: null, subMode: subMode, beforeLoad: () =>
+        {
+            Prefs.SetInt(PrefKeys.TotalPlayedCount, 4);
+            // the last run's score replaces the stored one, higher or not
+            Prefs.SetInt(PrefKeys.BestScore(subMode)!, 999999);
+        });
+        Assert.Equal((Mode)subMode, rig.Game.mode);
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(140f);
+        rig.Host.StepSeconds(8f);
+        float score = rig.Player.score;
+        rig.Player.OnGameOver();
+        rig.Host.StepSeconds(2f);
+        Assert.Equal((int)score, Prefs.GetInt(key, -1));
+        Assert.Equal(5, Prefs.GetInt(PrefKeys.TotalPlayedCount, 0));
+        foreach (var other in new[] { 0, 1, 2, 3 }.Where(m => m != subMode)) Assert.Equal(0, Prefs.GetInt(PrefKeys.BestScore(other)!, 0));
+    }
+
+    [Fact]
+    public void A_level_run_counts_the_run_but_keeps_no_best_score()
+    {
+        using var rig = new HighwayRig(level: 0);
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(140f);
+        rig.Host.StepSeconds(5f);
+        rig.Player.OnGameOver();
+        rig.Host.StepSeconds(2f);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.bestScoreOneWay, 0));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TotalPlayedCount, 0));
+    }
+
+    [Fact]
+    public void Pause_stops_the_run_and_resume_carries_on()
+    {
+        using var rig = new HighwayRig(level: null);
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(140f);
+        rig.Host.StepSeconds(3f);
+        var menu = SceneObject.FindObjectOfType<Kavo_OptionsHandler>()!;
+        rig.Game.Paused();
+        Assert.True(menu.pausedMenu!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        float d = rig.Player.distance;
+        rig.Host.StepSeconds(2f);
+        Assert.Equal(d, rig.Player.distance);
+        // the pause shows an advert, which holds the run until the player closes it
+        rig.CloseAds();
+        menu.ResumeGame();
+        Assert.False(menu.pausedMenu.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        rig.Host.StepSeconds(1f);
+        Assert.True(rig.Player.distance > d);
+    }
+}

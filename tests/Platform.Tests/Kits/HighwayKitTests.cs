@@ -1,0 +1,164 @@
+using System.Numerics;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Hosting;
+using RoboShift.Platform.Kits.HighwayKit;
+using RoboShift.Platform.Physics;
+
+namespace RoboShift.Platform.Tests.Kits;
+
+public class HighwayKitTests
+{
+    /// <summary>Holds a body at a steady speed along the road, as a driver on cruise control would.</summary>
+    private sealed class Cruise : Behaviour
+    {
+        public float Ms = 30f;
+
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            rb.Velocity = new Vector3(0f, 0f, Ms);
+        }
+    }
+
+    private static (HeadlessHost Host, HighwayPlayer Player) Road(Action<Scene>? more = null, HighwayMode mode = HighwayMode.OneWay)
+    {
+        HighwaySettings.Reset();
+        var host = HeadlessHost.Create();
+        HighwayPlayer player = null!;
+        host.Register("Road", scene =>
+        {
+            var car = scene.Add(new SceneObject("Player"));
+            car.AddComponent<Rigidbody>(b => b.UseGravity = false);
+            car.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.8f, 1.2f, 4.2f));
+            car.AddComponent<Cruise>();
+            player = car.AddComponent<HighwayPlayer>(p => { p.StartSignal = () => true; p.Mode = mode; });
+            more?.Invoke(scene);
+        });
+        host.LoadScene("Road");
+        return (host, player);
+    }
+
+    /// <summary>A traffic car standing beside the player's lane, built of one or more boxes along the road.</summary>
+    private static void Parked(Scene scene, string name, float z, params (float From, float To)[] boxes)
+    {
+        var car = scene.Add(new SceneObject(name));
+        car.Transform.Position = new Vector3(1.95f, 0f, z);
+        car.AddComponent<HighwayTrafficCar>();
+        foreach (var (from, to) in boxes)
+        {
+            var part = new SceneObject(name + " part") { Layer = HighwaySettings.Instance.TrafficLayer };
+            part.Transform.SetParent(car.Transform, false);
+            part.Transform.LocalPosition = new Vector3(0f, 0f, (from + to) / 2f);
+            part.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.9f, 1.4f, to - from));
+        }
+    }
+
+    public static TheoryData<string, int> Passes => new()
+    {
+        // a saloon: one box
+        { "saloon", 1 },
+        // an articulated lorry: the gap between cab and trailer clears the ray for a moment
+        { "lorry", 1 },
+        // two saloons, one after the other
+        { "two", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Passes))]
+    public void A_near_miss_counts_once_per_car_passed(string traffic, int expected)
+    {
+        var (host, player) = Road(scene =>
+        {
+            if (traffic == "lorry") Parked(scene, "Lorry", 60f, (-4f, -2f), (-0.5f, 6f));
+            else Parked(scene, "Saloon", 60f, (-2.1f, 2.1f));
+            if (traffic == "two") Parked(scene, "Saloon B", 120f, (-2.1f, 2.1f));
+        });
+        using (host)
+        {
+            var sides = new List<HighwaySide>();
+            player.NearMiss += (_, _, side) => sides.Add(side);
+            host.StepSeconds(6f);
+            Assert.Equal(expected, player.NearMisses);
+            Assert.Equal(expected, sides.Count);
+            Assert.All(sides, s => Assert.Equal(HighwaySide.Right, s));
+            // the first miss of a chain is worth 100 on top of the driving score
+            Assert.True(player.Score > 100f * expected);
+        }
+    }
+
+    [Fact]
+    public void Passing_a_car_too_slowly_is_no_near_miss()
+    {
+        var (host, player) = Road(scene => Parked(scene, "Saloon", 20f, (-2.1f, 2.1f)));
+        using (host)
+        {
+            player.GetComponent<Cruise>()!.Ms = 10f;
+            host.StepSeconds(5f);
+            Assert.Equal(0, player.NearMisses);
+        }
+    }
+
+    [Fact]
+    public void Once_armed_the_damage_gauge_empties_in_ten_seconds_at_low_speed_and_ends_the_run()
+    {
+        var (host, player) = Road();
+        using (host)
+        {
+            bool died = false;
+            player.Died += _ => died = true;
+            host.StepSeconds(2f);
+            Assert.True(player.BombTriggered);
+            Assert.Equal(100f, player.BombHealth);
+            player.GetComponent<Cruise>()!.Ms = 15f;
+            host.StepSeconds(9f);
+            Assert.False(player.GameOver);
+            host.StepSeconds(1.5f);
+            Assert.True(player.GameOver);
+            Assert.True(died);
+        }
+    }
+
+    [Fact]
+    public void Time_attack_checkpoints_add_time_and_the_empty_clock_ends_the_run()
+    {
+        var (host, player) = Road(mode: HighwayMode.TimeAttack);
+        using (host)
+        {
+            // 40 m/s reaches the 1 km checkpoint after 25 s
+            player.GetComponent<Cruise>()!.Ms = 40f;
+            host.StepSeconds(30f);
+            Assert.Equal(1, player.CheckpointsPassed);
+            Assert.InRange(player.TimeLeft, 89f, 91f);
+            player.GetComponent<Cruise>()!.Ms = 0f;
+            host.StepSeconds(5f);
+            Assert.False(player.GameOver);
+            player.TimeLeft = 0.5f;
+            host.StepSeconds(1f);
+            Assert.True(player.GameOver);
+        }
+    }
+
+    [Fact]
+    public void The_road_recycles_its_pieces_ahead_of_the_car_and_never_grows()
+    {
+        RoadPool pool = null!;
+        var (host, player) = Road(scene =>
+        {
+            pool = scene.Add(new SceneObject("Road")).AddComponent<RoadPool>();
+            pool.Lay(10, n => new SceneObject("Piece " + n), -80f);
+        });
+        using (host)
+        {
+            pool.Target = player.Transform;
+            player.GetComponent<Cruise>()!.Ms = 60f;
+            host.StepSeconds(60f);
+            Assert.Equal(10, pool.Pieces.Count);
+            Assert.True(pool.Recycled > 80);
+            float z = player.Transform.Position.Z;
+            Assert.InRange(z - pool.BackZ, 0f, pool.PieceLength * (pool.PiecesBehind + 1));
+            Assert.True(pool.FrontZ > z + 200f);
+            var zs = pool.Pieces.Select(p => p.Transform.Position.Z).ToArray();
+            for (int i = 1; i < zs.Length; i++) Assert.Equal(pool.PieceLength, zs[i] - zs[i - 1], 3);
+        }
+    }
+}
