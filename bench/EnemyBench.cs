@@ -224,17 +224,19 @@ public static class EnemyBench
         public string Describe()
         {
             var robot = mm.Robot!.Transform.Position;
-            int troopers = 0, brawlers = 0, cars = 0, near = 0;
-            foreach (var e in SceneObject.FindAllWithTag("Enemy"))
+            int troopers = 0, brawlers = 0, cars = 0, droids = 0, near = 0;
+            // everything the spawner sent: troopers, brawlers and cars by their brains, the rest are droids
+            foreach (var spawned in SceneObject.FindObjectsOfType<SpawnedEnemy>())
             {
+                var e = spawned.SceneObject;
                 if (e.GetComponent<RobotEnemyAI>() != null) troopers++;
                 else if (e.GetComponent<MeleeAIController>() != null) brawlers++;
                 else if (e.GetComponent<EnemyCar>() != null) cars++;
-                else continue;
+                else droids++;
                 if (Vector3.Distance(e.Transform.Position, robot) < RobotEnemyAI.ShootRange) near++;
             }
             return $"spawner {spawner?.currentHumans}/{spawner?.maxHumans} on foot, {spawner?.currentVehicles}/{spawner?.maxVehicles} cars: " +
-                   $"{troopers} troopers, {brawlers} brawlers, {cars} enemy cars, {near} within {RobotEnemyAI.ShootRange:0} units of the robot; " +
+                   $"{troopers} troopers, {brawlers} brawlers, {droids} droids, {cars} enemy cars, {near} within {RobotEnemyAI.ShootRange:0} units of the robot; " +
                    $"{Engine.Current.ActiveObjectCount} active objects; the robot was hit {refills} times over the run";
         }
     }
