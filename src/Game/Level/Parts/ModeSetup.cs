@@ -80,6 +80,7 @@ public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views,
                 views.DisableAllCameras();
                 forms.Jet?.SetActive(true);
                 PlaceAtSpawn(forms.Jet, new Vector3(0f, JetStartLift, 0f));
+                FaceTheCity(forms.Jet);
                 cameras.jetCamera?.SetActive(true);
                 views.Follow(forms.Jet);
                 views.EnableStaticGunBtns();
@@ -108,6 +109,15 @@ public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views,
     {
         if (player == null || RandomSpawn() is not { } spawn) return;
         player.Transform.Position = spawn.Position + lift;
+    }
+
+    // the jet sets off over the city, where the fight is, not out towards the fields
+    private static void FaceTheCity(SceneObject? jet)
+    {
+        if (jet == null) return;
+        var p = jet.Transform.Position;
+        var inward = new Vector3(-p.X, 0f, -p.Z);
+        if (inward.LengthSquared() > 1f) jet.Transform.Rotation = Mathx.LookRotation(Vector3.Normalize(inward));
     }
 
     private Transform? RandomSpawn() =>
