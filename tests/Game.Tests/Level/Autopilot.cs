@@ -11,7 +11,7 @@ namespace RoboShift.Game.Tests.Level;
 /// <summary>
 /// A player for tests that plays with the controls only: it looks at the scene as a player looks
 /// at the screen, pushes the stick towards the nearest enemy, presses the power keys when one is
-/// close, holds fire where it has a gun, and turns down the low-health offer. It never touches
+/// close, holds fire where it has a gun, and takes the low-health offer's free video. It never touches
 /// the score or the enemies' health.
 /// </summary>
 public sealed class Autopilot
@@ -20,27 +20,27 @@ public sealed class Autopilot
     private readonly ScriptedInput keys = new();
     private static readonly Key[] PowerKeys = [Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit1];
     private int nextPower;
+    /// <summary>Which button of the low-health offer it takes: the free video by default, as most players would.</summary>
+    public string Accept = "VIDEO";
     private float powerWait;
     private float clickWait;
 
-    public Autopilot(LevelRig rig)
-    {
-        this.rig = rig;
-        Input.Source = keys;
-    }
+    public Autopilot(LevelRig rig) => this.rig = rig;
 
     /// <summary>How the run ended: "won", "lost" or "timeout", and the game seconds it took.</summary>
     public (string Outcome, float Seconds) Play(float maxSeconds, bool standStill = false)
     {
         var mm = rig.Mm;
         float t = 0f;
+        Input.Source = keys;
         try
         {
             while (t < maxSeconds)
             {
                 if (mm.CompletedPanel is { ActiveSelf: true }) return ("won", t);
                 if (mm.failedPanel is { ActiveSelf: true }) return ("lost", t);
-                rig.CloseAds();
+                // an advert is closed once it has run its course, as a player who wants its reward waits
+                if (Platform.Kits.Ads.AdService.Showing is { Remaining: <= 0f } ad) ad.Close();
                 DismissWindows();
                 if (!standStill) Steer(1f / 60f);
                 rig.Host.StepFrames(1);
@@ -66,8 +66,20 @@ public sealed class Autopilot
             if (!b.IsActiveAndEnabled || !b.Interactable) continue;
             var name = b.SceneObject.Name;
             bool inOffer = b.Transform.Parent?.Parent?.SceneObject.Name == "HealthOffer";
-            if ((inOffer && name == "NO THANKS") || name == "OK") b.Click();
+            if ((inOffer && name == Accept) || name == "OK") b.Click();
         }
+    }
+
+    // the jet: bank towards the target, climb or dive to its height (never below the roofs), fire when it is ahead
+    private void FlyAt(SceneObject jet, Vector3 to)
+    {
+        var local = Vector3.Transform(to, Quaternion.Inverse(jet.Transform.Rotation));
+        float yawError = MathF.Atan2(local.X, local.Z);
+        float height = jet.Transform.Position.Y;
+        float climb = Math.Clamp((to.Y) / 15f, -1f, 1f);
+        if (height < 28f) climb = 1f;
+        keys.SetAxis(GamepadAxis.LeftX, Math.Clamp(yawError * 2f, -1f, 1f)).SetAxis(GamepadAxis.LeftY, -climb);
+        if (MathF.Abs(yawError) < 0.35f && to.Length() < 90f) keys.Press(Key.LeftControl);
     }
 
     private void Steer(float dt)
@@ -87,6 +99,11 @@ public sealed class Autopilot
             return;
         }
         var to = target.Transform.Position - me.Transform.Position;
+        if (me == mm.Jet)
+        {
+            FlyAt(me, to);
+            return;
+        }
         var flat = to with { Y = 0f };
         float distance = flat.Length();
         var forward = cam.Transform.Forward with { Y = 0f };

@@ -22,7 +22,7 @@ public class AutopilotTests(ITestOutputHelper output)
     public void A_player_who_stands_still_in_level_1_is_defeated()
     {
         using var rig = new LevelRig(mode: 0, level: 0);
-        var (outcome, seconds) = new Autopilot(rig).Play(TenMinutes, standStill: true);
+        var (outcome, seconds) = new Autopilot(rig) { Accept = "NO THANKS" }.Play(TenMinutes, standStill: true);
         output.WriteLine($"standing still: {outcome} after {seconds:0} s");
         Assert.Equal("lost", outcome);
     }
