@@ -97,6 +97,37 @@ public class EnemyTests
         Assert.Equal(MainManager.EnemyPoints, rig.Mm.pointsScored);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_armed_robot_s_weapon_finds_a_trooper_it_faces(int weapon)
+    {
+        using var rig = new LevelRig(mode: 3, beforeStart: () =>
+        {
+            foreach (var e in SceneObject.FindObjectsOfType<RoboShift.Game.Combat.EquipWeapon>(includeInactive: true)) { e.useTestWeapon = true; e.testWeaponNum = weapon; }
+        });
+        foreach (var s in SceneObject.FindObjectsOfType<CreateAI>()) s.Enabled = false;
+        rig.Host.StepSeconds(5.5f);
+        var me = rig.Mm.RobotShooter!;
+        SceneObject.FindObjectOfType<SensitivityHandler>()!.isHealthGiven = true;
+        var ahead = Vector3.Normalize(me.Transform.Forward with { Y = 0f });
+        // a little to one side of dead ahead, where a gun held in one hand does not point by itself
+        var at = me.Transform.Position + ahead * 22f + Vector3.Cross(Vector3.UnitY, ahead) * 3f;
+        var trooper = Spawn(EnemiesBuilder.Trooper(Plain), at).GetComponent<DamageManager>()!;
+        var keys = new Platform.Input.ScriptedInput();
+        Platform.Input.Input.Source = keys;
+        try
+        {
+            keys.Press(Platform.Input.Key.LeftControl);
+            rig.Host.StepSeconds(6f);
+        }
+        finally
+        {
+            Platform.Input.Input.Source = null;
+        }
+        Assert.True(trooper.isDead, $"the trooper has {trooper.HP} left");
+    }
+
     [Fact]
     public void The_war_truck_rams_an_enemy_car_and_wrecks_it()
     {

@@ -79,7 +79,7 @@ public sealed class Autopilot
         float climb = Math.Clamp((to.Y) / 15f, -1f, 1f);
         if (height < 28f) climb = 1f;
         keys.SetAxis(GamepadAxis.LeftX, Math.Clamp(yawError * 2f, -1f, 1f)).SetAxis(GamepadAxis.LeftY, -climb);
-        if (MathF.Abs(yawError) < 0.35f && to.Length() < 90f) keys.Press(Key.LeftControl);
+        if (to.Length() < 90f) keys.Press(Key.LeftControl);
     }
 
     private void Steer(float dt)
