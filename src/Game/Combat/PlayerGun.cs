@@ -53,7 +53,7 @@ public class PlayerGun : Behaviour
         float cos = MathF.Cos(AssistCone * Mathx.Deg2Rad);
         Transform? best = null;
         float bestDistance = AssistRange;
-        foreach (var enemy in DamageManager.Live)
+        foreach (var enemy in SceneObject.FindObjectsOfType<DamageManager>())
         {
             if (!enemy.isEnemy || enemy.isDead || !enemy.IsActiveAndEnabled) continue;
             var to = enemy.Transform.Position - Transform.Position;

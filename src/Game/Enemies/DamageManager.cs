@@ -35,16 +35,7 @@ public class DamageManager : Behaviour
     public bool isDead;
     public SceneObject? fire;
 
-    private static readonly List<DamageManager> live = new();
-
-    /// <summary>The receivers in play now, for aiming without a search of the whole scene.</summary>
-    public static IReadOnlyList<DamageManager> Live => live;
-
     protected override void Awake() => objPool = GetComponent<PooledObject>();
-
-    protected override void OnEnable() => live.Add(this);
-
-    protected override void OnDisable() => live.Remove(this);
 
     /// <summary>A hit from the weapon kit: it also remembers who dealt it.</summary>
     public virtual void ApplyDamage(DamagePack pack)

@@ -24,8 +24,16 @@ public class HealthManager : Behaviour
     public bool isJet;
     public HealthDisplay? hud;
 
-    /// <summary>Raised after every copy with the value copied: the HUD flashes and the low-health offer looks.</summary>
-    public static event Action<float>? SharedHealthChanged;
+    /// <summary>
+    /// Tells the level's listeners (the HUD's flash, the low-health offer) of a copy. They are
+    /// looked up in the running level rather than kept in a list of their own, so nothing of a
+    /// level that has gone can hear a hit in the next.
+    /// </summary>
+    private static void SharedHealthChanged(float value)
+    {
+        foreach (var listener in SceneObject.FindObjectsOfType<ISharedHealthListener>())
+            listener.SharedHealthChanged(value);
+    }
 
     protected override void Start()
     {
@@ -61,7 +69,7 @@ public class HealthManager : Behaviour
         }
         Refresh();
         FailOnEmpty(source, whole);
-        SharedHealthChanged?.Invoke(h);
+        SharedHealthChanged(h);
     }
 
     /// <summary>This form's damage receiver lost hit points: copy them everywhere.</summary>
@@ -81,7 +89,7 @@ public class HealthManager : Behaviour
             int v = (isTruck ? GetComponent<DamageManager>() : Receiver(source))?.HP ?? 0;
             CopyWhole(v);
             Refresh();
-            SharedHealthChanged?.Invoke(v);
+            SharedHealthChanged(v);
         }
         else if (GetComponent<ThirdPersonController>() != null)
         {
@@ -89,7 +97,7 @@ public class HealthManager : Behaviour
             if (isBus) CopyWhole(v);
             if (isThirdPerson) CopyWhole(v);
             Refresh();
-            if (isBus || isThirdPerson) SharedHealthChanged?.Invoke(v);
+            if (isBus || isThirdPerson) SharedHealthChanged(v);
         }
     }
 

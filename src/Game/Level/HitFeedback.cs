@@ -8,7 +8,7 @@ namespace RoboShift.Game.Level;
 /// Makes a hit on the player felt: the screen's edge reddens and fades, the health bar flashes
 /// white and a thud plays, each time the shared health goes down.
 /// </summary>
-public class HitFeedback : Behaviour
+public class HitFeedback : Behaviour, ISharedHealthListener
 {
     public const float FadeSeconds = 0.6f;
 
@@ -35,11 +35,7 @@ public class HitFeedback : Behaviour
         Show(0f);
     }
 
-    protected override void OnEnable() => HealthManager.SharedHealthChanged += OnHealth;
-
-    protected override void OnDisable() => HealthManager.SharedHealthChanged -= OnHealth;
-
-    private void OnHealth(float health)
+    public void SharedHealthChanged(float health)
     {
         bool hurt = !float.IsNaN(last) ? health < last : health < startHealth;
         last = health;

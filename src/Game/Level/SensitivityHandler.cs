@@ -14,7 +14,7 @@ namespace RoboShift.Game.Level;
 /// that the robot's health falls to 70 or below, the level pauses behind an offer to refill it to
 /// 200 for a rewarded video or 1000 coins.
 /// </summary>
-public class SensitivityHandler : Behaviour
+public class SensitivityHandler : Behaviour, ISharedHealthListener
 {
     public const float DefaultRotationVal = 4.0f;
     public const float OfferThreshold = 70f;
@@ -38,11 +38,8 @@ public class SensitivityHandler : Behaviour
         SenSlider?.OnValueChanged.AddListener(_ => HandleSensitivity());
     }
 
-    protected override void OnEnable() => HealthManager.SharedHealthChanged += OnHealthChanged;
-
     protected override void OnDisable()
     {
-        HealthManager.SharedHealthChanged -= OnHealthChanged;
         // a video that ends after the level has gone pays nothing
         AdService.RewardedVideoCompleted -= GiveHealthReward;
         AdService.RewardedVideoSkipped -= VideoSkipped;
@@ -60,7 +57,7 @@ public class SensitivityHandler : Behaviour
 
     // the offer looks only when the robot's own health moved: a copy that writes the same value
     // again must not count, or it would close the offer it had just opened
-    private void OnHealthChanged(float _)
+    public void SharedHealthChanged(float _)
     {
         if (_player == null || _player.Health == lastSeen) return;
         lastSeen = _player.Health;
