@@ -85,7 +85,10 @@ public sealed class Autopilot
     private void Steer(float dt)
     {
         var mm = rig.Mm;
-        var me = new[] { mm.Robot, mm.RobotShooter, mm.CarWarMode, mm.Jet, mm.Truck, mm.Car, mm.Dino }.FirstOrDefault(f => f is { ActiveInHierarchy: true });
+        // the form on screen: jet mode leaves the robot standing somewhere, so the jet is looked for first
+        var me = mm.currentState == playerstate.jet && mm.Jet is { ActiveInHierarchy: true }
+            ? mm.Jet
+            : new[] { mm.Robot, mm.RobotShooter, mm.CarWarMode, mm.Truck, mm.Car, mm.Dino }.FirstOrDefault(f => f is { ActiveInHierarchy: true });
         var cam = Camera.Main;
         if (me == null || cam == null) return;
         var target = SceneObject.FindObjectsOfType<DamageManager>()

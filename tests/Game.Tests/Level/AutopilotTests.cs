@@ -15,7 +15,8 @@ public class AutopilotTests(ITestOutputHelper output)
     {
         using var rig = new LevelRig(mode: mode, level: 0);
         var (outcome, seconds) = new Autopilot(rig).Play(TenMinutes);
-        output.WriteLine($"mode {mode} level 1: {outcome} after {seconds:0} s, {rig.Mm.pointsScored} points, laser pool {rig.Mm.carHealth:0}, health {rig.Mm.Robot!.GetComponent<RoboShift.Game.Enemies.DamageManager>()!.HP}");
+        var form = mode switch { 3 => rig.Mm.RobotShooter!, 5 => rig.Mm.Jet!, _ => rig.Mm.Robot! };
+        output.WriteLine($"mode {mode} level 1: {outcome} after {seconds:0} s, {rig.Mm.pointsScored} points, laser pool {rig.Mm.carHealth:0}, health {form.GetComponent<RoboShift.Game.Enemies.DamageManager>()!.HP}, at {form.Transform.Position}");
         Assert.Equal("won", outcome);
     }
 
