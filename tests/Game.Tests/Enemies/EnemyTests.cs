@@ -129,6 +129,27 @@ public class EnemyTests
     }
 
     [Fact]
+    public void In_jet_mode_no_robot_is_left_in_the_street_to_walk_on_the_jet_s_stick()
+    {
+        using var rig = Quiet(mode: 5);
+        var robot = rig.Mm.Robot!;
+        var at = robot.Transform.Position;
+        var keys = new Platform.Input.ScriptedInput();
+        Platform.Input.Input.Source = keys;
+        try
+        {
+            keys.Press(Platform.Input.Key.W);
+            rig.Host.StepSeconds(3f);
+        }
+        finally
+        {
+            Platform.Input.Input.Source = null;
+        }
+        Assert.False(robot.ActiveInHierarchy);
+        Assert.Equal(at, robot.Transform.Position);
+    }
+
+    [Fact]
     public void The_war_truck_rams_an_enemy_car_and_wrecks_it()
     {
         using var rig = Quiet(mode: 4);

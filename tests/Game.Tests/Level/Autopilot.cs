@@ -76,8 +76,9 @@ public sealed class Autopilot
         var local = Vector3.Transform(to, Quaternion.Inverse(jet.Transform.Rotation));
         float yawError = MathF.Atan2(local.X, local.Z);
         float height = jet.Transform.Position.Y;
-        float climb = Math.Clamp((to.Y) / 15f, -1f, 1f);
-        if (height < 28f) climb = 1f;
+        // hold between the roofs and a little above them, where the raiders come to fight
+        float wanted = Math.Clamp(height + to.Y, 30f, 70f);
+        float climb = Math.Clamp((wanted - height) / 15f, -1f, 1f);
         keys.SetAxis(GamepadAxis.LeftX, Math.Clamp(yawError * 2f, -1f, 1f)).SetAxis(GamepadAxis.LeftY, -climb);
         if (to.Length() < 90f) keys.Press(Key.LeftControl);
     }

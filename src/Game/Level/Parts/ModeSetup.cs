@@ -78,6 +78,9 @@ public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views,
                 SetObjective(JetModeObjective);
                 switcher.currentState = playerstate.jet;
                 views.DisableAllCameras();
+                // the robot never comes back in jet mode: left standing in the street it would walk
+                // on the jet's stick, unseen, into the first pond and lose the level
+                forms.Robot?.SetActive(false);
                 forms.Jet?.SetActive(true);
                 PlaceAtSpawn(forms.Jet, new Vector3(0f, JetStartLift, 0f));
                 FaceTheCity(forms.Jet);
