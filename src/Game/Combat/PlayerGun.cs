@@ -5,6 +5,7 @@ using RoboShift.Platform.Kits.TouchInputKit;
 using RoboShift.Platform.Kits.WeaponKit;
 
 using RoboShift.Game.Enemies;
+using RoboShift.Game.Level;
 
 namespace RoboShift.Game.Combat;
 
@@ -53,9 +54,11 @@ public class PlayerGun : Behaviour
         float cos = MathF.Cos(AssistCone * Mathx.Deg2Rad);
         Transform? best = null;
         float bestDistance = AssistRange;
-        foreach (var enemy in SceneObject.FindObjectsOfType<DamageManager>())
+        var enemies = MainManager.Instance?.EnemiesInPlay;
+        if (enemies == null) return from + ahead * AssistRange;
+        foreach (var enemy in enemies)
         {
-            if (!enemy.isEnemy || enemy.isDead || !enemy.IsActiveAndEnabled) continue;
+            if (enemy.isDead || enemy.IsDestroyed) continue;
             var to = enemy.Transform.Position - Transform.Position;
             float d = to.Length();
             if (d > bestDistance || d < 0.5f) continue;

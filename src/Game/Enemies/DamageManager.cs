@@ -37,6 +37,13 @@ public class DamageManager : Behaviour
 
     protected override void Awake() => objPool = GetComponent<PooledObject>();
 
+    protected override void OnEnable()
+    {
+        if (isEnemy) MainManager.Instance?.EnemiesInPlay.Add(this);
+    }
+
+    protected override void OnDisable() => MainManager.Instance?.EnemiesInPlay.Remove(this);
+
     /// <summary>A hit from the weapon kit: it also remembers who dealt it.</summary>
     public virtual void ApplyDamage(DamagePack pack)
     {

@@ -11,6 +11,8 @@ using RoboShift.Platform.Navigation;
 using RoboShift.Platform.Physics;
 using RoboShift.Platform.Rendering;
 
+using RoboShift.Game.Scenes.GamePlay;
+
 namespace RoboShift.Game.Scenes.ArenaYard;
 
 /// <summary>
@@ -24,7 +26,7 @@ public static class ArenaEnemies
     public sealed record Enemy(SceneObject Root, Func<float> Fraction, Func<bool> Alive, float BarHeight);
 
     public const int RedBlasterId = 11;
-    private static readonly Color EnemyFire = HostilePalette.Glow;
+    private static readonly Color EnemyFire = DroidLooks.EnemyFire;
 
     /// <summary>One of each, at their places round the square.</summary>
     public static List<Enemy> SpawnAll(Transform player)
@@ -111,10 +113,10 @@ public static class ArenaEnemies
             g.damagePerShot = 1f;
             g.fireRate = 8f;
             g.offset = 0.05f;
-            g.hitEffect = Sparks;
-            g.tracer = RedTracer;
+            g.hitEffect = DroidLooks.Sparks;
+            g.tracer = DroidLooks.RedTracer;
             g.sound = ClipLibrary.Gun;
-            foreach (var m in rig.Muzzles) g.barrels.Add(Barrel(m));
+            foreach (var m in rig.Muzzles) g.barrels.Add(DroidLooks.Barrel<GunBarrel>(m));
         });
         var h = Droid(rig, at, 120f, Wreck("Gatling Droid Wreck", () => EnemyModels.WheeledDroid("Gatling Droid Wreck")));
         rig.Turret.SceneObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 0.8f; });
@@ -210,119 +212,15 @@ public static class ArenaEnemies
         SoundVolume = w.SoundVolume,
     };
 
-    private static GunBarrel Barrel(Transform muzzle)
-    {
-        var flash = Particles(muzzle, "Flash", p =>
-        {
-            p.StartLifetime = 0.06f;
-            p.StartSpeed = 3f;
-            p.StartSize = 0.22f;
-            p.StartColor = new Color(1f, 0.7f, 0.3f);
-            p.EndColor = new Color(1f, 0.2f, 0.1f, 0f);
-        });
-        var smoke = Particles(muzzle, "Smoke", p =>
-        {
-            p.StartLifetime = 0.6f;
-            p.StartSpeed = 0.8f;
-            p.StartSize = 0.18f;
-            p.StartColor = new Color(0.5f, 0.5f, 0.5f, 0.5f);
-            p.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
-            p.EndSizeScale = 3f;
-        });
-        var shells = Particles(muzzle, "Shells", p =>
-        {
-            p.StartLifetime = 0.7f;
-            p.StartSpeed = 2.5f;
-            p.StartSize = 0.06f;
-            p.StartColor = new Color(0.95f, 0.75f, 0.3f);
-            p.GravityModifier = 1f;
-            p.ConeAngle = 40f;
-        }, sideways: true);
-        return new GunBarrel { barrel = muzzle, muzzle = flash, smoke = smoke, shellsSubParticles = shells };
-    }
-
-    private static ParticleSystem Particles(Transform parent, string name, Action<ParticleSystem> look, bool sideways = false)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalRotation = sideways ? Mathx.Euler(0, 0, -90) : Mathx.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        return o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Loop = false;
-            p.EmissionRate = 0f;
-            p.MaxParticles = 48;
-            look(p);
-        });
-    }
-
-    private static readonly Template Sparks = new("Droid Sparks", () =>
-    {
-        var o = new SceneObject("Droid Sparks");
-        var ps = o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Loop = false;
-            p.EmissionRate = 0f;
-            p.Shape = ParticleShape.Sphere;
-            p.StartSpeed = 4f;
-            p.StartLifetime = 0.3f;
-            p.StartSize = 0.12f;
-            p.StartColor = new Color(1f, 0.6f, 0.2f);
-            p.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
-        });
-        o.AddComponent<BurstOnEnable>(b => { b.Particles = ps; b.Count = 8; });
-        o.AddComponent<Expire>(e => e.Life = 0.4f);
-        return o;
-    });
-
-    private static readonly Template RedTracer = new("Droid Tracer", () =>
-    {
-        var o = new SceneObject("Droid Tracer");
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.UnitCube; r.SharedMaterial = new Material(EnemyFire, "Droid Tracer") { Emission = EnemyFire }; });
-        o.AddComponent<Tracer>(t => { t.Life = 0.05f; t.Thickness = 0.05f; });
-        return o;
-    });
-
-    private static Template Shot<T>(string name, float size, Action<T> setup, Color trail) where T : Projectile, new() => new(name, () =>
-    {
-        var o = new SceneObject(name);
-        var glow = new SceneObject("Glow");
-        glow.Transform.SetParent(o.Transform, false);
-        glow.Transform.LocalScale = new Vector3(size, size, size * 2.2f);
-        glow.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.UnitSphere; r.SharedMaterial = new Material(EnemyFire, name) { Emission = EnemyFire }; });
-        var t = new SceneObject("Trail");
-        t.Transform.SetParent(o.Transform, false);
-        t.Transform.LocalRotation = Mathx.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
-        t.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = 50f;
-            p.StartLifetime = 0.5f;
-            p.StartSpeed = 0.5f;
-            p.StartSize = size * 0.8f;
-            p.StartColor = trail;
-            p.EndColor = trail with { A = 0f };
-            p.EndSizeScale = 2f;
-            p.MaxParticles = 64;
-        });
-        o.AddComponent<T>(p =>
-        {
-            p.particleEffect = t;
-            p.explosionPrefab = SmallBlast;
-            setup(p);
-        });
-        return o;
-    });
-
-    private static readonly Template Slug = Shot<Projectile>("Turret Slug", 0.25f, p =>
+    private static readonly Template Slug = DroidLooks.Shot<Projectile>("Turret Slug", 0.25f, new Color(1f, 0.35f, 0.2f, 0.8f), p =>
     {
         p.speed = 26f;
         p.lifeTime = 2.5f;
         p.radius = 0.35f;
         p.damageAmount = 4;
-    }, new Color(1f, 0.35f, 0.2f, 0.8f));
+    });
 
-    private static readonly Template Missile = Shot<ProjectileTargetable>("Hover Missile", 0.3f, p =>
+    private static readonly Template Missile = DroidLooks.Shot<ProjectileTargetable>("Hover Missile", 0.3f, new Color(0.7f, 0.7f, 0.7f, 0.7f), p =>
     {
         p.speed = 13f;
         p.lifeTime = 6f;
@@ -331,27 +229,6 @@ public static class ArenaEnemies
         p.acceleration = 1.5f;
         p.seekPrecision = 1.2f;
         p.noise = 1.5f;
-    }, new Color(0.7f, 0.7f, 0.7f, 0.7f));
-
-    private static readonly Template SmallBlast = new("Small Blast", () =>
-    {
-        var o = new SceneObject("Small Blast");
-        var ps = o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Loop = false;
-            p.EmissionRate = 0f;
-            p.Shape = ParticleShape.Sphere;
-            p.StartSpeed = 3.5f;
-            p.StartLifetime = 0.45f;
-            p.StartSize = 0.45f;
-            p.StartColor = new Color(1f, 0.5f, 0.15f);
-            p.EndColor = new Color(0.3f, 0.25f, 0.2f, 0f);
-            p.EndSizeScale = 2f;
-        });
-        o.AddComponent<BurstOnEnable>(b => { b.Particles = ps; b.Count = 16; });
-        o.AddComponent<AudioSource>(a => { a.Clip = ClipLibrary.Get(ClipLibrary.ExplosionSmall); a.Volume = 0.4f; a.SpatialBlend = 0.8f; });
-        return o;
     });
 
     /// <summary>
@@ -364,7 +241,7 @@ public static class ArenaEnemies
         var o = rig.Root;
         o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.3f, 1f, 1.5f); b.Center = new Vector3(0, 0.5f, 0); });
         o.AddComponent<Rigidbody>(r => { r.Mass = 200f; r.IsKinematic = fixedBase; });
-        var flames = Particles(o.Transform, "Flames", p =>
+        var flames = DroidLooks.Particles(o.Transform, "Flames", p =>
         {
             p.Loop = true;
             p.EmissionRate = 40f;
@@ -377,7 +254,7 @@ public static class ArenaEnemies
             p.MaxParticles = 80;
         });
         flames.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        var smoke = Particles(o.Transform, "Smoke", p =>
+        var smoke = DroidLooks.Particles(o.Transform, "Smoke", p =>
         {
             p.Loop = true;
             p.EmissionRate = 14f;

@@ -20,7 +20,10 @@ public static class DroidLooks
     public static readonly Color EnemyFire = HostilePalette.Glow;
 
     /// <summary>A gatling barrel at a muzzle, with its flash, smoke and spent shells.</summary>
-    public static DroidGunBarrel Barrel(Transform muzzle)
+    public static DroidGunBarrel Barrel(Transform muzzle) => Barrel<DroidGunBarrel>(muzzle);
+
+    /// <summary>A barrel of any kind (the level's, or the kit's own in the arena) at a muzzle, with its flash, smoke and spent shells.</summary>
+    public static T Barrel<T>(Transform muzzle) where T : GunBarrel, new()
     {
         var flash = Particles(muzzle, "Flash", p =>
         {
@@ -48,7 +51,7 @@ public static class DroidLooks
             p.GravityModifier = 1f;
             p.ConeAngle = 40f;
         }, sideways: true);
-        return new DroidGunBarrel { barrel = muzzle, muzzle = flash, smoke = smoke, shellsSubParticles = shells };
+        return new T { barrel = muzzle, muzzle = flash, smoke = smoke, shellsSubParticles = shells };
     }
 
     /// <summary>A flash at a launcher's muzzle, shown as each shot leaves it.</summary>
