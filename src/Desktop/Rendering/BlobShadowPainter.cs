@@ -32,20 +32,8 @@ internal sealed class BlobShadowPainter : IDisposable
         bool any = false;
         for (int i = 0; i < shadows.Count && !any; i++) any = shadows[i].HasGround;
         if (!any) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(projection.ForRaylib());
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(view.ForRaylib());
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-
         var eye = camera.Transform.Position;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        ImmediateQuads.Begin(view, projection, texture);
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -68,23 +56,10 @@ internal sealed class BlobShadowPainter : IDisposable
             Vertex(c + da + dc, 1, 1);
             Vertex(c + da - dc, 0, 1);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        ImmediateQuads.End(leaveDepthTestOff: false);
     }
 
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    private static void Vertex(Vector3 p, float u, float v) => ImmediateQuads.Vertex(p, u, v);
 
     public void Dispose() => Raylib.UnloadTexture(texture);
 }

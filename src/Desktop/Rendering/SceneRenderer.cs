@@ -206,24 +206,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthTest();
             return;
         }
-        // the immediate-mode batch takes Raylib's own matrices: swap ours in, draw, and put them back
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(projection.ForRaylib());
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(view.ForRaylib());
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var eye = camera.Transform.Position;
         var fog = env.FogColor;
-        Rlgl.SetTexture(particleTexture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        ImmediateQuads.Begin(view, projection, particleTexture);
         foreach (var ps in system.ParticleSystems)
         {
             foreach (ref readonly var p in ps.Particles)
@@ -242,24 +229,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Vertex(p.Position - dr + du, 0, 0);
             }
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        ImmediateQuads.End(leaveDepthTestOff: true);
     }
 
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    private static void Vertex(Vector3 p, float u, float v) => ImmediateQuads.Vertex(p, u, v);
 
     private GpuMesh Upload(Mesh mesh)
     {
