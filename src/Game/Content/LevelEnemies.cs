@@ -13,8 +13,9 @@ namespace RoboShift.Game.Content;
 /// <param name="Droids">Share of the enemies on foot that are droids, 0..1.</param>
 /// <param name="Health">Enemy hit points, times their base.</param>
 /// <param name="Damage">Enemy shot and blow damage, times their base.</param>
+/// <param name="FlyerSpeed">How fast the flyers fly, metres a second; the player's jet cruises at 30 and boosts to 55.</param>
 public readonly record struct EnemyWave(int OnFoot, float OnFootEvery, int Cars, float CarsEvery, int Flyers, float FlyersEvery,
-    float Brawlers, float Droids, float Health, float Damage);
+    float Brawlers, float Droids, float Health, float Damage, float FlyerSpeed = 30f);
 
 /// <summary>
 /// The enemies of every level of every mode, for a designer to read and change. Each mode has a
@@ -56,13 +57,16 @@ public static class LevelEnemies
         (80, new(4,  6f,   7, 5f,   0, 0f,   0.25f, 0.30f, 3.0f, 2.5f)),
     ];
 
-    // the jet's levels are fought in the air
+    // the jet's levels are fought in the air: the raiders make passes at the jet and break away;
+    // early on they are slower than the jet, so a new pilot can turn after one and catch it, and
+    // by level 40 they fly as fast as it cruises, so only the boost closes on them
+    //                         level  onFoot every  cars every  flyers every  brawl droids health damage speed
     private static readonly (int Level, EnemyWave Wave)[] Jet =
     [
-        (1,  new(0, 0f,    0, 0f,   2, 8f,   0f, 0f, 1.0f, 1.0f)),
-        (10, new(0, 0f,    0, 0f,   3, 7f,   0f, 0f, 1.2f, 1.2f)),
-        (40, new(0, 0f,    0, 0f,   5, 5f,   0f, 0f, 2.0f, 1.8f)),
-        (80, new(0, 0f,    0, 0f,   7, 3.5f, 0f, 0f, 3.0f, 2.5f)),
+        (1,  new(0, 0f,    0, 0f,   2, 8f,   0f, 0f, 1.0f, 1.0f, 24f)),
+        (10, new(0, 0f,    0, 0f,   3, 8f,   0f, 0f, 1.1f, 1.1f, 26f)),
+        (40, new(0, 0f,    0, 0f,   5, 5f,   0f, 0f, 1.6f, 1.8f, 31f)),
+        (80, new(0, 0f,    0, 0f,   7, 3.5f, 0f, 0f, 2.4f, 2.5f, 34f)),
     ];
 
     // survival keeps coming; mission play leaves room for the errands
@@ -107,6 +111,6 @@ public static class LevelEnemies
         static int I(int x, int y, float t) => (int)MathF.Round(x + (y - x) * t);
         return new EnemyWave(I(a.OnFoot, b.OnFoot, t), F(a.OnFootEvery, b.OnFootEvery, t), I(a.Cars, b.Cars, t), F(a.CarsEvery, b.CarsEvery, t),
             I(a.Flyers, b.Flyers, t), F(a.FlyersEvery, b.FlyersEvery, t), F(a.Brawlers, b.Brawlers, t), F(a.Droids, b.Droids, t),
-            F(a.Health, b.Health, t), F(a.Damage, b.Damage, t));
+            F(a.Health, b.Health, t), F(a.Damage, b.Damage, t), F(a.FlyerSpeed, b.FlyerSpeed, t));
     }
 }

@@ -12,7 +12,7 @@ public sealed record DroidTuning(float Health, float DamagePerShot, float FireRa
     public static readonly DroidTuning WheeledDroid = new(120f, 1f, 2f);
     public static readonly DroidTuning HoverDroid = new(90f, 3f, 0.35f);
     public static readonly DroidTuning Turret = new(100f, 2f, 0.8f);
-    public static readonly DroidTuning Flyer = new(70f, 4f, 1f);
+    public static readonly DroidTuning Flyer = new(70f, 3f, 1.5f);
     public static readonly DroidTuning Dragon = new(400f, 8f, 0.5f);
 
     /// <summary>The same kind made tougher and deadlier by the given factors.</summary>

@@ -6,27 +6,38 @@ namespace RoboShift.Game.Enemies;
 
 /// <summary>
 /// A raider hunting the player in the air. It climbs off the ground it was put on to its cruising
-/// height, flies at the player's form while it is far, circles it once it is close, and fires its
-/// gun whenever the form is within range and not behind it, a little off so it misses now
-/// and then. Its shots go through the weapon kit, so they land by the level's impact rule. When
-/// it dies its wreck carries on the way it was flying and falls.
+/// height and fights in passes: it flies at the player's form firing its gun while the form is in
+/// range ahead of it (a little off, so it misses now and then), flashes past, breaks away to one
+/// side for a few seconds and turns back for the next pass. A jet that turns after it gets it
+/// square in its sights while it runs; one that meets it head on trades fire with it. Its shots
+/// go through the weapon kit, so they land by the level's impact rule. When it dies its wreck
+/// carries on the way it was flying and falls.
 /// </summary>
 public class RaiderFlyer : Behaviour
 {
     public WeaponController? gun;
-    public float speed = 32f;
-    public float turnRate = 75f;
-    public float circleRadius = 35f;
+    public float speed = 30f;
+    public float turnRate = 65f;
     public float heightAbove = 5f;
     public float cruiseHeight = 30f;
     public float fireRange = 70f;
-    public float fireCone = 100f;
+    public float fireCone = 35f;
     public float aimError = 2f;
 
-    /// <summary>Which way round it circles: +1 or -1, picked when it starts.</summary>
+    /// <summary>How close it comes before it breaks away, and for how long it runs before it turns back.</summary>
+    public float breakDistance = 18f;
+    public float breakSeconds = 2.5f;
+
+    /// <summary>Which way it breaks away: +1 or -1, picked when it starts and swapped every pass.</summary>
     public float circleSign = 1f;
 
     public Vector3 Velocity { get; private set; }
+
+    /// <summary>True while it runs from the pass it just made.</summary>
+    public bool BreakingAway => breakLeft > 0f;
+
+    private float breakLeft;
+    private Vector3 breakHeading;
 
     protected override void Start() => circleSign = Rng.Value < 0.5f ? -1f : 1f;
 
@@ -37,32 +48,55 @@ public class RaiderFlyer : Behaviour
         var form = DroidTargets.Current();
         var target = form != null && form.ActiveInHierarchy ? form.Transform : null;
         var position = Transform.Position;
-        var goal = target == null ? position + Transform.Forward * 50f : Goal(position, target.Position);
+        var goal = target == null ? position + Transform.Forward * 50f : Goal(position, target.Position, dt);
         goal.Y = MathF.Max(goal.Y, cruiseHeight);
         var want = goal - position;
         if (want.LengthSquared() > 1e-4f)
             Transform.Rotation = Mathx.RotateTowards(Transform.Rotation, Mathx.LookRotation(Vector3.Normalize(want)), turnRate * dt);
         Velocity = Transform.Forward * speed;
         Transform.Position = position + Velocity * dt;
-        if (target != null) Fire(target);
+        if (target != null && !BreakingAway) Fire(target);
     }
 
-    // far: straight at it; near: a point a little way round the circle about it, so it keeps circling
-    private Vector3 Goal(Vector3 position, Vector3 target)
+    // attacking: straight at a point a little above the form; close to it, or once it is behind,
+    // it runs off to one side before it comes round again
+    private Vector3 Goal(Vector3 position, Vector3 target, float dt)
     {
-        var flat = (position - target) with { Y = 0f };
-        float d = flat.Length();
-        var above = target + Vector3.UnitY * heightAbove;
-        if (d > circleRadius * 1.6f || d < 1e-3f) return above;
-        var radial = flat / d;
-        var ahead = Vector3.Transform(radial, Quaternion.CreateFromAxisAngle(Vector3.UnitY, circleSign * 0.7f));
-        return above + ahead * circleRadius;
+        if (BreakingAway)
+        {
+            breakLeft -= dt;
+            return position + breakHeading * 100f;
+        }
+        var to = target - position;
+        float d = to.Length();
+        bool passed = d < breakDistance * 2f && Vector3.Dot(Transform.Forward, to) < 0f;
+        if (d < breakDistance || passed)
+        {
+            var flat = Transform.Forward with { Y = 0f };
+            flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+            breakHeading = Vector3.Normalize(Vector3.Transform(flat, Quaternion.CreateFromAxisAngle(Vector3.UnitY, circleSign * 0.5f)));
+            breakLeft = breakSeconds;
+            circleSign = -circleSign;
+            return position + breakHeading * 100f;
+        }
+        return target + Vector3.UnitY * heightAbove;
     }
+
+    /// <summary>How fast its bolts fly, so it can aim where a moving form will be when they arrive.</summary>
+    public float boltSpeed = 110f;
+
+    private Vector3 lastTargetAt;
+    private Transform? lastTarget;
 
     private void Fire(Transform target)
     {
+        // the form's velocity as seen from here, frame to frame
+        var velocity = lastTarget == target && Time.DeltaTime > 0f ? (target.Position - lastTargetAt) / Time.DeltaTime : Vector3.Zero;
+        lastTarget = target;
+        lastTargetAt = target.Position;
         if (gun == null) return;
         var aim = WeaponProjectile.AimPointOf(target);
+        aim += velocity * (Vector3.Distance(aim, Transform.Position) / boltSpeed);
         var from = (gun.Muzzle ?? gun.Transform).Position;
         var to = aim - from;
         float d = to.Length();

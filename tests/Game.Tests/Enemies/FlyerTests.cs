@@ -85,7 +85,8 @@ public class FlyerTests
         var start = jet.Transform.Position with { Y = 0.5f };
         var raider = SceneObject.Instantiate(DroidEnemiesBuilder.Flyer(DroidTuning.Flyer), start - jet.Transform.Forward * 40f, Quaternion.Identity);
         float closest = float.PositiveInfinity, highest = 0f;
-        for (int i = 0; i < 12; i++)
+        // long enough for a pass or two: it lines up, fires, flashes past and comes round again
+        for (int i = 0; i < 20; i++)
         {
             rig.Host.StepSeconds(1f);
             closest = MathF.Min(closest, Vector3.Distance(raider.Transform.Position, jet.Transform.Position));

@@ -23,6 +23,7 @@ public sealed class Autopilot
     /// <summary>Which button of the low-health offer it takes: the free video by default, as most players would.</summary>
     public string Accept = "VIDEO";
     private float powerWait;
+    private DamageManager? chasing;
     private float clickWait;
 
     public Autopilot(LevelRig rig) => this.rig = rig;
@@ -70,17 +71,20 @@ public sealed class Autopilot
         }
     }
 
-    // the jet: bank towards the target, climb or dive to its height (never below the roofs), fire when it is ahead
+    // the jet: bank towards the target, climb or dive to its height (never below the roofs), boost
+    // after one that runs ahead and fire when it is in front of the nose
     private void FlyAt(SceneObject jet, Vector3 to)
     {
         var local = Vector3.Transform(to, Quaternion.Inverse(jet.Transform.Rotation));
         float yawError = MathF.Atan2(local.X, local.Z);
         float height = jet.Transform.Position.Y;
         // hold between the roofs and a little above them, where the raiders come to fight
-        float wanted = Math.Clamp(height + to.Y, 30f, 70f);
+        float wanted = Math.Clamp(height + to.Y, 30f, 90f);
         float climb = Math.Clamp((wanted - height) / 15f, -1f, 1f);
         keys.SetAxis(GamepadAxis.LeftX, Math.Clamp(yawError * 2f, -1f, 1f)).SetAxis(GamepadAxis.LeftY, -climb);
-        if (to.Length() < 90f) keys.Press(Key.LeftControl);
+        bool ahead = MathF.Abs(yawError) < 25f * MathF.PI / 180f;
+        if (ahead && to.Length() > 45f) keys.Press(Key.Space); else keys.Release(Key.Space);
+        if (ahead && to.Length() < 90f) keys.Press(Key.LeftControl);
     }
 
     private void Steer(float dt)
@@ -92,10 +96,16 @@ public sealed class Autopilot
             : new[] { mm.Robot, mm.RobotShooter, mm.CarWarMode, mm.Truck, mm.Car, mm.Dino }.FirstOrDefault(f => f is { ActiveInHierarchy: true });
         var cam = Camera.Main;
         if (me == null || cam == null) return;
-        var target = SceneObject.FindObjectsOfType<DamageManager>()
-            .Where(d => d.isEnemy && !d.isDead && d.IsActiveAndEnabled)
-            .OrderBy(d => Vector3.DistanceSquared(d.Transform.Position, me.Transform.Position))
-            .FirstOrDefault();
+        // in the air it keeps after the one it picked until it is down, as a pilot does in a
+        // crowd of raiders that all turn faster than the nearest-one rule could follow
+        var target = me == mm.Jet && chasing is { isDead: false, IsActiveAndEnabled: true, IsDestroyed: false }
+            && Vector3.Distance(chasing.Transform.Position, me.Transform.Position) < 150f
+            ? chasing
+            : SceneObject.FindObjectsOfType<DamageManager>()
+                .Where(d => d.isEnemy && !d.isDead && d.IsActiveAndEnabled)
+                .OrderBy(d => Vector3.DistanceSquared(d.Transform.Position, me.Transform.Position))
+                .FirstOrDefault();
+        chasing = target;
         keys.Release(Key.LeftControl);
         if (target == null)
         {

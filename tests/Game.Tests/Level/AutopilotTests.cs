@@ -11,6 +11,7 @@ public class AutopilotTests(ITestOutputHelper output)
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
+    [InlineData(5)]
     public void Level_1_is_won_by_fighting_within_ten_minutes(int mode)
     {
         using var rig = new LevelRig(mode: mode, level: 0);

@@ -153,16 +153,16 @@ public static class DroidEnemiesBuilder
     /// A raider for the jet levels: it climbs from where the spawner puts it, hunts the player's
     /// jet in the air and fires at it through the weapon kit; shot down, it falls burning.
     /// </summary>
-    public static Template Flyer(DroidTuning tuning) => new("Raider", () =>
+    public static Template Flyer(DroidTuning tuning, float speed = 30f) => new("Raider", () =>
     {
         var rig = EnemyModels.Flyer();
         var o = rig.Root;
         o.Tag = "Enemy";
         o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f));
-        var gun = WeaponCatalogue.BuildModel(EnemyGun("Raider Gun", tuning), HostilePalette.Black, HostilePalette.Red, "Raider Gun");
+        var gun = WeaponCatalogue.BuildModel(EnemyGun("Raider Gun", tuning, RaiderBolt), HostilePalette.Black, HostilePalette.Red, "Raider Gun");
         gun.Transform.SetParent(rig.Muzzles[0], false);
         Enemy(o, tuning, RaiderWreck, barHeight: 1.4f, markerSize: 16f);
-        o.AddComponent<RaiderFlyer>(f => f.gun = gun);
+        o.AddComponent<RaiderFlyer>(f => { f.gun = gun; f.speed = speed; });
         return o;
     });
 
@@ -194,7 +194,17 @@ public static class DroidEnemiesBuilder
     });
 
     // the enemies' guns fire slower and hurt less than the player's, so a fight lasts a while
-    private static WeaponDefinition EnemyGun(string name, DroidTuning tuning)
+    // the raider's bolts fly three times as fast as a hand gun's, or they could never catch a jet
+    private static readonly Template RaiderBolt = new("Raider Bolt", () =>
+    {
+        var bolt = WeaponCatalogue.Blaster(DroidLooks.EnemyFire).Projectile!.Build();
+        var p = bolt.GetComponent<WeaponProjectile>()!;
+        p.Speed = 110f;
+        p.LifeTime = 1.2f;
+        return bolt;
+    });
+
+    private static WeaponDefinition EnemyGun(string name, DroidTuning tuning, Template? projectile = null)
     {
         var w = WeaponCatalogue.Blaster(DroidLooks.EnemyFire);
         return new WeaponDefinition
@@ -204,7 +214,7 @@ public static class DroidEnemiesBuilder
             Damage = Math.Max(1, (int)tuning.DamagePerShot),
             FireRate = tuning.FireRate,
             Spread = w.Spread,
-            Projectile = w.Projectile,
+            Projectile = projectile ?? w.Projectile,
             Sound = w.Sound,
             SoundPitch = w.SoundPitch * 0.8f,
             SoundVolume = w.SoundVolume,

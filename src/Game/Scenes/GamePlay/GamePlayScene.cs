@@ -100,7 +100,7 @@ public static class GamePlayScene
             DroidEnemiesBuilder.HoverDroid(DroidTuning.HoverDroid.Scaled(wave.Health, wave.Damage, rate)),
             DroidEnemiesBuilder.Turret(DroidTuning.Turret.Scaled(wave.Health, wave.Damage, rate)),
         };
-        var flyers = new List<Template> { DroidEnemiesBuilder.Flyer(DroidTuning.Flyer.Scaled(wave.Health, wave.Damage, rate)) };
+        var flyers = new List<Template> { DroidEnemiesBuilder.Flyer(DroidTuning.Flyer.Scaled(wave.Health, wave.Damage, rate), wave.FlyerSpeed) };
         DroidEnemiesBuilder.PlaceFlyingNodes(city.Root);
         EnemiesBuilder.Build(city.Root, wave, CityLayout.FlyingLayer, flyers, droids);
         // the jet's levels have a dragon on its round over the city from the tenth on

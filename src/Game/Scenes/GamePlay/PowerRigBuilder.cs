@@ -348,14 +348,35 @@ public static class PowerRigBuilder
         shooter.AddComponent<EquipWeapon>();
         shooter.AddComponent<PlayerGun>(g => g.items = items);
 
-        // the war truck and the jet carry a mounted repeater
-        Mounted(f.CarWarMode, new Vector3(0f, 2.2f, 1.5f));
-        Mounted(f.Jet, new Vector3(0f, 0.2f, 3.5f));
+        // the war truck carries a mounted repeater; the jet a heavier cannon, as the raiders only
+        // cross its sights for a moment
+        Mounted(f.CarWarMode, new Vector3(0f, 2.2f, 1.5f), WeaponCatalogue.Repeater(Gold));
+        Mounted(f.Jet, new Vector3(0f, 0.2f, 3.5f), JetCannon);
     }
 
-    private static void Mounted(SceneObject form, Vector3 at)
+    private static readonly WeaponDefinition JetCannon = JetCannonOf(WeaponCatalogue.Repeater(Gold));
+
+    private static WeaponDefinition JetCannonOf(WeaponDefinition r) => new()
     {
-        var gun = WeaponCatalogue.BuildModel(WeaponCatalogue.Repeater(Gold), new Color(0.3f, 0.3f, 0.34f), Gold, "MountedGun");
+        Name = "Jet Cannon",
+        Kind = r.Kind,
+        Look = r.Look,
+        Damage = r.Damage * 2,
+        FireRate = r.FireRate,
+        BurstSize = r.BurstSize,
+        Cooldown = r.Cooldown,
+        Spread = r.Spread * 0.6f,
+        Range = r.Range + 20f,
+        Tracer = r.Tracer,
+        ImpactEffect = r.ImpactEffect,
+        Sound = r.Sound,
+        SoundPitch = r.SoundPitch * 0.85f,
+        SoundVolume = r.SoundVolume,
+    };
+
+    private static void Mounted(SceneObject form, Vector3 at, WeaponDefinition weapon)
+    {
+        var gun = WeaponCatalogue.BuildModel(weapon, new Color(0.3f, 0.3f, 0.34f), Gold, "MountedGun");
         gun.Transform.SetParent(form.Transform, false);
         gun.Transform.LocalPosition = at;
         gun.Owner = form;
