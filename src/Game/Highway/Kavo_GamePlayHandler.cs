@@ -215,10 +215,12 @@ public class Kavo_GamePlayHandler : Behaviour
 
     protected override void Update()
     {
-        if (AudioSettings.Volume < 1f && !paused && Time.TimeSinceLevelLoad > 0.5f)
-            AudioSettings.Volume = MathF.Min(1f, AudioSettings.Volume + Time.DeltaTime);
-        // Esc pauses and resumes a run that is still going
-        if (Input.GetKeyDown(Key.Escape) && !gameOverStarted && Kavo_PlayerHandler.instance is { gameOver: false }) Paused();
+        // the sound fades in up to the player's own master volume, not past it
+        float full = GameSettings.MasterVolume / 100f;
+        if (AudioSettings.Volume < full && !paused && Time.TimeSinceLevelLoad > 0.5f)
+            AudioSettings.Volume = MathF.Min(full, AudioSettings.Volume + Time.DeltaTime);
+        // Esc pauses and resumes a run that is still going; an Esc that closed the options only closes them
+        if (Input.GetKeyDown(Key.Escape) && !UiSystem.CancelTaken && !gameOverStarted && Kavo_PlayerHandler.instance is { gameOver: false }) Paused();
         if (!MainMenuManager.isLevelBased) return;
         ObjectiveTexts();
         MissionCheck();

@@ -36,6 +36,8 @@ public class Kavo_MainMenuHandler : HighwayMenu
     protected override void Start()
     {
         base.Start();
+        // the kit opens the menu at full volume; the player's own setting holds here as everywhere
+        GameSettings.Apply();
         carIndex = PlayerSelection.selectedPlayerIndex;
         ShowCar?.Invoke(carIndex);
     }

@@ -22,6 +22,9 @@ public class Kavo_OptionsHandler : Behaviour
     public float waitTime = 30f;
     public UiSlider? gunSlider;
 
+    /// <summary>The options window's caption of the camera view in use.</summary>
+    public UiText? cameraText;
+
     /// <summary>Whether the fire button is held; the "Fire1" button by default.</summary>
     public Func<bool>? FireHeld;
 
@@ -53,6 +56,8 @@ public class Kavo_OptionsHandler : Behaviour
     {
         pausedMenu?.SetActive(false);
         pausedButtons?.SetActive(false);
+        // options left open do not ride along on the road
+        optionsMenu?.SetActive(false);
         AudioSettings.Paused = false;
         Time.TimeScale = 1f;
     }
@@ -73,12 +78,28 @@ public class Kavo_OptionsHandler : Behaviour
         Kavo_GamePlayHandler.Instance?.MainMenu();
     }
 
-    public void OptionsMenu(bool state) => optionsMenu?.SetActive(state);
+    public void OptionsMenu(bool state)
+    {
+        optionsMenu?.SetActive(state);
+        if (state) ShowCamera();
+    }
 
     public void ChangeCamera()
     {
         var cam = SceneObject.FindObjectOfType<FollowCamera>();
         if (cam != null) cam.CameraSwitchCount = (cam.CameraSwitchCount + 1) % 3;
+        ShowCamera();
+    }
+
+    /// <summary>The caption of each camera view, by its number.</summary>
+    public static readonly string[] CameraNames = ["CHASE", "CLOSE", "TOP"];
+
+    // the view can also change by key while driving, so the caption is read when the window opens
+    private void ShowCamera()
+    {
+        if (cameraText == null) return;
+        var cam = SceneObject.FindObjectOfType<FollowCamera>();
+        cameraText.Text = cam != null ? CameraNames[cam.CameraSwitchCount % CameraNames.Length] : "-";
     }
 
     protected override void Update()

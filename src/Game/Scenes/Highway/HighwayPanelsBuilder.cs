@@ -1,4 +1,6 @@
 using RoboShift.Game.Highway;
+using RoboShift.Game.Menu;
+using RoboShift.Game.Scenes.Menu;
 using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.UI;
@@ -11,19 +13,22 @@ public static class HighwayPanelsBuilder
     public static Kavo_GameOverPanel Build(Scene scene, Kavo_GamePlayHandler g, Kavo_OptionsHandler o)
     {
         var pauseCanvas = HudStyle.Canvas(scene, "PauseCanvas", 50);
-        var (pauseRoot, pw) = HudStyle.Dialog(pauseCanvas.Transform, "PausedMenu", "PAUSED", HudStyle.Text, 640f, 300f);
+        var (pauseRoot, pw) = HudStyle.Dialog(pauseCanvas.Transform, "PausedMenu", "PAUSED", HudStyle.Text, 760f, 300f);
         var note = UiFactory.Label(pw, "Note", "The traffic waits for you.", 24f, HudStyle.TextDim);
         UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 100f);
         var buttons = RectTransform.Create("PausedButtons", pw).Stretch();
-        Row(buttons.Transform, 34f,
+        Row(buttons.Transform, 34f, 158f,
             ("RESUME", IconShape.Play, HudStyle.Good, o.ResumeGame),
             ("RESTART", IconShape.Restart, HudStyle.GlassLight, o.RestartGame),
-            ("HOME", IconShape.Home, HudStyle.GlassLight, o.MainMenu));
+            ("HOME", IconShape.Home, HudStyle.GlassLight, o.MainMenu),
+            ("OPTIONS", IconShape.Gear, HudStyle.GlassLight, () => o.OptionsMenu(true)));
         buttons.SceneObject.SetActive(false);
         o.pausedMenu = pauseRoot;
         o.pausedButtons = buttons.SceneObject;
-        var (optionsRoot, _) = HudStyle.Dialog(pauseCanvas.Transform, "Options", "OPTIONS", HudStyle.Text, 500f, 240f);
-        o.optionsMenu = optionsRoot;
+        o.optionsMenu = Options(pauseCanvas.Transform, o);
+        // Esc on the pause window is the run's own un-pause; Esc in the options goes back to it
+        FocusScopes.Add(pauseRoot, null, "RESUME");
+        FocusScopes.Add(o.optionsMenu, "Back", "Back");
 
         var resultsCanvas = HudStyle.Canvas(scene, "ResultsCanvas", 60);
         var results = RectTransform.Create("Results", resultsCanvas.Transform).Stretch().SceneObject.AddComponent<Kavo_GameOverPanel>();
@@ -56,7 +61,7 @@ public static class HighwayPanelsBuilder
         UiFactory.Rect(UiFactory.Icon(w, "DiamondIcon", IconShape.Diamond, HudStyle.Cyan)).Anchor(UiAnchor.Top, 26f, 26f, 170f, y - 52f + 5f);
         results.totalScore!.Color = HudStyle.Gold;
         results.totalMoney!.Color = HudStyle.Cyan;
-        Row(w, 30f,
+        Row(w, 30f, 170f,
             ("RESTART", IconShape.Restart, HudStyle.GlassLight, o.RestartGame),
             ("HOME", IconShape.Home, HudStyle.GlassLight, o.MainMenu));
         var next = UiFactory.Button(w, "NEXT", "NEXT", HudStyle.Accent, HudStyle.Window, 26f, g.Kavo_NextLevel);
@@ -81,9 +86,29 @@ public static class HighwayPanelsBuilder
         return bar.SceneObject;
     }
 
-    private static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
+    /// <summary>
+    /// The options over the pause: the game's own volume settings (the same stored settings the
+    /// menu's settings window and every level use), the camera view, and the way back.
+    /// </summary>
+    private static SceneObject Options(Transform parent, Kavo_OptionsHandler o)
     {
-        float width = 170f, gap = 24f;
+        var (root, w) = HudStyle.Dialog(parent, "Options", "OPTIONS", HudStyle.Accent, 620f, 380f, titleSize: 38f, titleY: 24f);
+        var panel = root.AddComponent<SettingsPanel>();
+        panel.masterVolume = MenuPanelsBuilder.SettingsSlider(w, "Master volume", 0f, 100f, 96f);
+        panel.musicVolume = MenuPanelsBuilder.SettingsSlider(w, "Music volume", 0f, 100f, 152f);
+        var label = UiFactory.Label(w, "Camera", "Camera", 24f, HudStyle.Text, TextAlign.Left);
+        UiFactory.Rect(label).Anchor(UiAnchor.TopLeft, 240f, 40f, 40f, 212f);
+        var view = UiFactory.Button(w, "CameraButton", Kavo_OptionsHandler.CameraNames[0], new Color(1f, 1f, 1f, 0.15f), HudStyle.Text, 22f, o.ChangeCamera);
+        UiFactory.Rect(view).Anchor(UiAnchor.TopLeft, 140f, 40f, 280f, 212f);
+        o.cameraText = view.Transform.Find("Label")!.SceneObject.GetComponent<UiText>();
+        var back = UiFactory.Button(w, "Back", "BACK", HudStyle.Accent, HudStyle.Window, 26f, () => o.OptionsMenu(false));
+        UiFactory.Rect(back).Anchor(UiAnchor.Bottom, 200f, 58f, 0f, 22f);
+        return root;
+    }
+
+    private static void Row(Transform window, float y, float width, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
+    {
+        float gap = 24f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;
         for (int i = 0; i < buttons.Length; i++)
         {

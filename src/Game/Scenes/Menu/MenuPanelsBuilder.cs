@@ -24,6 +24,16 @@ public static class MenuPanelsBuilder
 
     private const float DialogWidth = 620f;
 
+    /// <summary>A settings row: its caption on the left and the slider beside it, <paramref name="y"/> from the window's top.</summary>
+    internal static UiSlider SettingsSlider(Transform w, string caption, float min, float max, float y)
+    {
+        var label = UiFactory.Label(w, caption, caption, 24f, HudStyle.Text, TextAlign.Left);
+        UiFactory.Rect(label).Anchor(UiAnchor.TopLeft, 240f, 40f, 40f, y);
+        var slider = UiFactory.Slider(w, caption + "Slider", min, max, min, new Color(1f, 1f, 1f, 0.15f), HudStyle.Accent, HudStyle.Text);
+        UiFactory.Rect(slider).Anchor(UiAnchor.TopLeft, 300f, 16f, 280f, y + 12f);
+        return slider;
+    }
+
     private static SceneObject Offer(Transform parent, string name, string title, string question, IconShape icon, Color colour, Action yes, MainMenuManager menu)
     {
         var (root, w) = HudStyle.Dialog(parent, name, title, colour, DialogWidth, 300f, titleSize: 38f, titleY: 24f);
@@ -61,10 +71,7 @@ public static class MenuPanelsBuilder
         float y = 96f;
         UiSlider Slider(string caption, float min, float max)
         {
-            var label = UiFactory.Label(w, caption, caption, 24f, HudStyle.Text, TextAlign.Left);
-            UiFactory.Rect(label).Anchor(UiAnchor.TopLeft, 240f, 40f, 40f, y);
-            var slider = UiFactory.Slider(w, caption + "Slider", min, max, min, new Color(1f, 1f, 1f, 0.15f), HudStyle.Accent, HudStyle.Text);
-            UiFactory.Rect(slider).Anchor(UiAnchor.TopLeft, 300f, 16f, 280f, y + 12f);
+            var slider = SettingsSlider(w, caption, min, max, y);
             y += 56f;
             return slider;
         }
