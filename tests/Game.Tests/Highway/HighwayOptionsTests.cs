@@ -119,4 +119,12 @@ public sealed class HighwayOptionsTests : IDisposable
         Assert.Equal(0.3f, AudioSettings.Volume, 3);
         Assert.Equal(0.4f, AudioSettings.MusicVolume, 3);
     }
+
+    [Fact]
+    public void The_highway_menu_opens_at_the_players_volume_not_full()
+    {
+        using var rig = new Menu.MenuRig(() => Prefs.SetInt(GameSettings.MasterVolumeKey, 25));
+        rig.Host.StepFrames(2);
+        Assert.Equal(0.25f, AudioSettings.Volume, 3);
+    }
 }

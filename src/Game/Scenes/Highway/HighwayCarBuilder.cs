@@ -29,10 +29,16 @@ public static class HighwayCarBuilder
     private static readonly Material FarBeam = Glow(new Color(1f, 0.96f, 0.82f), 0.24f, "FarBeam");
     private static readonly Material GunMetal = new(new Color(0.2f, 0.21f, 0.24f), "GunMetal");
 
+    /// <summary>The robot whose paint a car of the list wears: entries 0 to 3 follow the robots, the free-run car wears the first's.</summary>
+    public static int Paint(int entry) => ((entry % 4) + 4) % 4;
+
+    /// <summary>The body of a car of the list, with nothing to drive it: what the road gets, and what the menu shows.</summary>
+    public static CarParts Model(int entry, string name) => CarModel.Create(Paint(entry), name);
+
     private static SceneObject Car(int entry, HighwayLook look)
     {
-        int robot = entry % 4;
-        var parts = CarModel.Create(robot, "HighwayCar" + entry);
+        int robot = Paint(entry);
+        var parts = Model(entry, "HighwayCar" + entry);
         var root = parts.Root;
         root.Tag = "Player";
         var car = CarBuilder.Build(root, parts.WheelRadius, HighwayCarSetup.Mass);

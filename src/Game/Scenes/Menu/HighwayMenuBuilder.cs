@@ -11,7 +11,7 @@ namespace RoboShift.Game.Scenes.Menu;
 
 /// <summary>
 /// The highway screens of the menu: the branch screen (levels or free run), the level list with
-/// its card, the sub-mode list with best scores and locks, the scene list with prices and the car,
+/// its card, the sub-mode list with best scores and locks, the scene list with prices and the car chooser, its car turning on a stand,
 /// and the purchase panel.
 /// </summary>
 public static class HighwayMenuBuilder
@@ -29,7 +29,7 @@ public static class HighwayMenuBuilder
         Branch(root, s, menu);
         Levels(root, s, menu);
         SubModes(root, s, menu, handler);
-        Scenes(root, s, handler);
+        Scenes(scene, root, s, handler);
         Purchase(scene, s, handler);
     }
 
@@ -160,9 +160,14 @@ public static class HighwayMenuBuilder
         screen.SceneObject.AddComponent<OnShown>(o => o.shown = handler.BestScores);
     }
 
-    private static void Scenes(Transform root, MenuScreens s, Kavo_MainMenuHandler handler)
+    private static void Scenes(Scene scene, Transform root, MenuScreens s, Kavo_MainMenuHandler handler)
     {
         var screen = Screen(root, "HighwayScenes", "CHOOSE THE ROAD");
+        // the road cards keep the top of the screen; below them the chosen car turns on its stand
+        UiFactory.Rect(screen.Transform.Find("Backdrop")!.SceneObject.GetComponent<UiImage>()!).StretchWidth(0f, CardsBottom);
+        var edge = UiFactory.Panel(screen.Transform, "CarViewEdge", HudStyle.Accent);
+        edge.RaycastTarget = false;
+        UiFactory.Rect(edge).StretchWidth(0f, 3f, CardsBottom);
         Color[] bands = [new(0.98f, 0.72f, 0.22f), new(0.2f, 0.22f, 0.45f), new(0.35f, 0.55f, 0.75f)];
         IconShape[] icons = [IconShape.Circle, IconShape.Star, IconShape.Diamond];
         string[] notes = ["Open country under a clear sky.", "Street lamps and headlights in the dark.", "Wet road, spray and falling rain."];
@@ -170,28 +175,42 @@ public static class HighwayMenuBuilder
         var sceneCards = new UiButton[3];
         for (int i = 0; i < 3; i++)
         {
-            int scene = i;
+            int road = i;
             // a free run is never a level run, however the menu was left last time
-            sceneCards[i] = Card(screen.Transform, "Scene" + i, SceneNames[i], notes[i], bands[i], icons[i], (i - 1f) * 300f, 270f, () =>
+            sceneCards[i] = Card(screen.Transform, "Scene" + i, SceneNames[i], notes[i], bands[i], icons[i], (i - 1f) * 290f, 270f, () =>
             {
                 MainMenuManager.isLevelBased = false;
-                handler.SelectScene(scene);
+                handler.SelectScene(road);
             });
-            if (i > 0) (cards.locks[i], cards.prices[i]) = Lock(sceneCards[i].Transform, "", i == 1 ? HudStyle.Gold : HudStyle.Cyan);
+            UiFactory.Rect(sceneCards[i]).Anchor(UiAnchor.Top, 270f, 256f, (i - 1f) * 290f, 104f);
+            if (i > 0)
+            {
+                (cards.locks[i], cards.prices[i]) = Lock(sceneCards[i].Transform, "", i == 1 ? HudStyle.Gold : HudStyle.Cyan);
+                UiFactory.Rect(cards.prices[i]!).Anchor(UiAnchor.Bottom, 260f, 32f, 0f, 10f);
+            }
         }
         s.sceneCards = sceneCards;
+
+        var showcase = HighwayCarStandBuilder.Build(scene, screen.SceneObject, s.PlayerSelectionPanel, s.MainMenu);
         var plate = UiFactory.Panel(screen.Transform, "CarPlate", HudStyle.Glass, rounded: 20f);
-        UiFactory.Rect(plate).Anchor(UiAnchor.Bottom, 420f, 60f, 0f, 40f);
-        var name = UiFactory.Label(plate.Transform, "CarName", CarNames[0], 26f, HudStyle.Text, bold: true);
-        handler.ShowCar = i => name.Text = CarNames[Math.Clamp(i, 0, CarNames.Length - 1)];
+        UiFactory.Rect(plate).Anchor(UiAnchor.Bottom, 380f, 50f, 0f, 78f);
+        var name = UiFactory.Label(plate.Transform, "CarName", CarNames[0], 24f, HudStyle.Text, bold: true);
+        handler.ShowCar = i =>
+        {
+            name.Text = CarNames[Math.Clamp(i, 0, CarNames.Length - 1)];
+            showcase.Show(i);
+        };
         var left = UiFactory.IconButton(screen.Transform, "PreviousCar", IconShape.ArrowLeft, HudStyle.GlassLight, HudStyle.Text, handler.PreviousCar);
-        UiFactory.Rect(left).Anchor(UiAnchor.Bottom, 56f, 56f, -250f, 42f);
+        UiFactory.Rect(left).Anchor(UiAnchor.Center, 64f, 64f, -320f, 150f);
         var right = UiFactory.IconButton(screen.Transform, "NextCar", IconShape.ArrowRight, HudStyle.GlassLight, HudStyle.Text, handler.NextCar);
-        UiFactory.Rect(right).Anchor(UiAnchor.Bottom, 56f, 56f, 250f, 42f);
+        UiFactory.Rect(right).Anchor(UiAnchor.Center, 64f, 64f, 320f, 150f);
         Back(screen.Transform, () => handler.EnableMenu(handler.modesMenu));
         handler.sceneSelectionMenu = screen.SceneObject;
         s.sceneSelectionKavo = screen.SceneObject;
     }
+
+    /// <summary>Where the road cards' part of the chooser ends and the car's view begins, from the top.</summary>
+    private const float CardsBottom = 380f;
 
     private static void Purchase(Scene scene, MenuScreens s, Kavo_MainMenuHandler handler)
     {

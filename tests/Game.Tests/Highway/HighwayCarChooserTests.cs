@@ -1,0 +1,82 @@
+using RoboShift.Game.Content.Models;
+using RoboShift.Game.Highway;
+using RoboShift.Game.Menu;
+using RoboShift.Game.Scenes.Highway;
+using RoboShift.Game.Scenes.Menu;
+using RoboShift.Game.Tests.Menu;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Rendering;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Tests.Highway;
+
+/// <summary>The highway menu's car chooser: the chosen car on its stand, stepped both ways round the list.</summary>
+public class HighwayCarChooserTests
+{
+    private static Kavo_MainMenuHandler Handler => SceneObject.FindObjectOfType<Kavo_MainMenuHandler>()!;
+    private static HighwayCarShowcase Showcase => SceneObject.FindObjectOfType<HighwayCarShowcase>(includeInactive: true)!;
+
+    private static int[] Showing(HighwayCarShowcase s) =>
+        Enumerable.Range(0, s.models.Length).Where(i => s.models[i].ActiveSelf).ToArray();
+
+    private static Material Paint(SceneObject model) =>
+        model.GetComponentsInChildren<MeshRenderer>(true).First(r => r.SceneObject.Name == "Tub").SharedMaterial!;
+
+    [Fact]
+    public void Stepping_the_list_shows_each_car_in_turn_and_wraps_both_ways()
+    {
+        using var rig = new MenuRig(() => PlayerSelection.selectedPlayerIndex = 2);
+        var h = Handler;
+        var s = Showcase;
+        h.SelectMode(0);
+        rig.Host.StepFrames(1);
+        Assert.True(h.sceneSelectionMenu!.ActiveSelf);
+        var name = h.sceneSelectionMenu.Transform.Find("CarPlate")!.Find("CarName")!.SceneObject.GetComponent<UiText>()!;
+        // the list starts at the chosen robot's car
+        Assert.Equal([2], Showing(s));
+        Assert.Equal("SUNBURST COUPE", name.Text);
+
+        foreach (var (step, expected) in new (Action, int)[] { (h.NextCar, 3), (h.NextCar, 4), (h.NextCar, 0), (h.PreviousCar, 4), (h.PreviousCar, 3) })
+        {
+            step();
+            Assert.Equal(expected, h.carIndex);
+            Assert.Equal([expected], Showing(s));
+            Assert.Equal(HighwayMenuBuilder.CarNames[expected], name.Text);
+            // the car on show is the road's car, in that car's own paint
+            Assert.Same(FormMaterials.For(HighwayCarBuilder.Paint(expected)).Get(FormRole.CarBody), Paint(s.models[expected]));
+        }
+        h.SelectCar();
+        Assert.Equal(3, Platform.Persistence.Prefs.GetInt(Platform.Kits.HighwayKit.HighwayMenu.SelectedCarKey, -1));
+    }
+
+    [Fact]
+    public void The_chooser_has_the_view_while_it_shows_and_gives_the_menu_back_its_own_after()
+    {
+        using var rig = new MenuRig();
+        var h = Handler;
+        var s = Showcase;
+        var menu = MainMenuManager.instance!;
+        var city = menu.cityScene!;
+        var menuCamera = Camera.Main;
+        // the full screens before the chooser have put the city away and left the main screen open
+        city.SetActive(false);
+        Assert.True(menu.MainMenu!.ActiveSelf);
+
+        h.SelectMode(0);
+        rig.Host.StepFrames(1);
+        Assert.Same(s.view, Camera.Main!.SceneObject);
+        Assert.True(city.ActiveSelf);
+        Assert.False(menu.MainMenu.ActiveSelf);
+        // the stand is in front of the chooser's camera and the car on it in its view
+        var at = Camera.Main.WorldToScreen(s.models[s.shown].Transform.Position, new System.Numerics.Vector2(1280f, 720f));
+        Assert.InRange(at.X, 440f, 840f);
+        Assert.InRange(at.Y, 400f, 650f);
+
+        h.EnableMenu(h.modesMenu);
+        rig.Host.StepFrames(1);
+        Assert.False(h.sceneSelectionMenu!.ActiveSelf);
+        Assert.Same(menuCamera, Camera.Main);
+        Assert.False(city.ActiveSelf);
+        Assert.True(menu.MainMenu.ActiveSelf);
+    }
+}
