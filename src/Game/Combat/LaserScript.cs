@@ -50,7 +50,7 @@ public class LaserScript : Behaviour
         LastHitPoint = hit.Point;
         var car = hit.Collider.SceneObject.GetComponentInParent<EnemyCar>();
         if (car == null) return;
-        car.EnemyCarHealthHandler(1f);
+        car.EnemyCarHealthHandler(PerFrame.Scaled(1f));
         if (effect == null) return;
         var glow = Instantiate(effect, hit.Point, Quaternion.Identity, hit.Transform);
         Destroy(glow, 1f);

@@ -1,4 +1,5 @@
 using RoboShift.Game.Combat;
+using RoboShift.Game.Level;
 using RoboShift.Game.Progress;
 using RoboShift.Game.Tests.Level;
 using RoboShift.Platform.Core;
@@ -98,6 +99,25 @@ public sealed class LevelPowersTests : IDisposable
         rig.Host.StepSeconds(0.5f);
         keys.Release(Controls.KeyFor(GameAction.Fire));
         Assert.True(gun.ShotsFired > 0);
+    }
+
+    [Fact]
+    public void The_truck_slams_an_enemy_beside_it_from_its_key()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(6f);
+        rig.Mm.TransformToCar();
+        rig.FinishChange();
+        var truck = rig.Mm.Truck!;
+        Assert.True(truck.ActiveInHierarchy);
+        var spot = truck.Transform.Position + truck.Transform.Right * 6f + new System.Numerics.Vector3(0f, 0.2f, 0f);
+        var trooper = SceneObject.Instantiate(global::RoboShift.Game.Scenes.GamePlay.EnemiesBuilder.Trooper(global::RoboShift.Game.Content.LevelEnemies.For(0, 0)), spot, System.Numerics.Quaternion.Identity);
+        var enemy = trooper.GetComponent<global::RoboShift.Game.Enemies.DamageManager>()!;
+        rig.Host.StepFrames(1);
+        int before = rig.Mm.pointsScored;
+        Tap(rig, Controls.KeyFor(GameAction.Smash));
+        Assert.True(enemy.isDead);
+        Assert.Equal(before + MainManager.EnemyPoints, rig.Mm.pointsScored);
     }
 
     [Fact]

@@ -83,6 +83,28 @@ public class EnemyTests
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_beam_drains_as_much_in_half_a_second_at_any_frame_rate(int framesPerSecond)
+    {
+        using var rig = Quiet();
+        var mm = rig.Mm;
+        var at = mm.Robot!.Transform.Position;
+        var car = Spawn(EnemiesBuilder.EnemyCarTemplate(Plain), at + new Vector3(0f, 0f, -12f)).GetComponent<EnemyCar>()!;
+        rig.Host.StepFrames(2);
+        car.agent!.Enabled = false;
+        car.Transform.Position = at + new Vector3(0f, 1.1f, -12f);
+        car.Transform.Rotation = Quaternion.Identity;
+        Assert.True(rig.Host.StepUntil(() => car.canFire && mm.carHealth < LaserPool.Full, 600));
+        float before = mm.carHealth;
+        // half a second of the burst, drawn at this machine's rate
+        for (int i = 0; i < framesPerSecond / 2; i++) rig.Host.Engine.Step(1f / framesPerSecond);
+        Assert.True(car.canFire);
+        Assert.Equal(EnemyCar.BeamDrain * 30f, before - mm.carHealth, 0.6f);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void An_enemy_car_killed_by_its_beam_health_and_by_a_power_counts_once(bool laserFirst)

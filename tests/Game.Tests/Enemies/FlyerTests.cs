@@ -83,7 +83,8 @@ public class FlyerTests
         int before = receiver.HP;
         // put on the street behind the jet, as the spawner would
         var start = jet.Transform.Position with { Y = 0.5f };
-        var raider = SceneObject.Instantiate(DroidEnemiesBuilder.Flyer(DroidTuning.Flyer), start - jet.Transform.Forward * 40f, Quaternion.Identity);
+        // a quick-firing one, so each pass it makes sends a few shots and the test does not hang on one
+        var raider = SceneObject.Instantiate(DroidEnemiesBuilder.Flyer(DroidTuning.Flyer with { FireRate = 6f }), start - jet.Transform.Forward * 40f, Quaternion.Identity);
         float closest = float.PositiveInfinity, highest = 0f;
         // long enough for a pass or two: it lines up, fires, flashes past and comes round again
         for (int i = 0; i < 20; i++)

@@ -73,6 +73,18 @@ public class TouchInputTests
     }
 
     [Fact]
+    public void The_pointer_travel_before_a_press_is_not_part_of_the_drag()
+    {
+        using var rig = Rig();
+        rig.MoveTo(200, 400);
+        // a quick tap far from where the pointer rested: it moved and went down between two frames
+        rig.Press(900, 300);
+        Assert.Equal((0f, 0f), (TouchInput.GetAxis("Mouse X"), TouchInput.GetAxis("Mouse Y")));
+        rig.MoveTo(910, 300);
+        Assert.Equal(1f, TouchInput.GetAxis("Mouse X"), 4);
+    }
+
+    [Fact]
     public void A_press_that_starts_on_the_ui_neither_looks_nor_fires()
     {
         using var rig = Rig();

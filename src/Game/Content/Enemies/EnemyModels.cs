@@ -157,19 +157,30 @@ public static class EnemyModels
         return new EnemyRig(root) { Turret = turret.Transform, Muzzles = muzzles, Loose = [turret.Transform] };
     }
 
-    /// <summary>The raider: a black flying wing with red tips, a glowing nose and a gun under it.</summary>
+    /// <summary>
+    /// The raider: a black flying wing with red tips and tail fins, a glowing nose and two glowing
+    /// engines at the back, so a jet chasing one sees it from behind, and a gun under it. It is
+    /// built at 1.4 times its drawn size, about the player's jet's span, to read at fighting range.
+    /// </summary>
     public static EnemyRig Flyer(string name = "Raider")
     {
         var armour = HostilePalette.Armour();
         var plate = HostilePalette.Plate();
         var eye = HostilePalette.Eye();
         var root = new SceneObject(name);
-        Part(root, "Hull", Shapes.Tapered(0.5f, 0.4f), armour, Vector3.Zero, new Vector3(0.9f, 2.6f, 0.5f), new Vector3(90, 0, 0));
-        Part(root, "WingL", Shapes.Wing(0.4f, 0.8f, false), armour, new Vector3(-1.55f, 0, -0.2f), new Vector3(2.4f, 0.12f, 1.4f));
-        Part(root, "WingR", Shapes.Wing(0.4f, 0.8f, true), armour, new Vector3(1.55f, 0, -0.2f), new Vector3(2.4f, 0.12f, 1.4f));
-        Pair(root, "Tip", Shapes.Box, plate, new Vector3(2.75f, 0.05f, -0.7f), new Vector3(0.15f, 0.4f, 0.6f));
-        Part(root, "Nose", Mesh.UnitSphere, eye, new Vector3(0, 0.05f, 1.3f), new Vector3(0.3f, 0.25f, 0.4f));
-        var muzzle = Pivot(root, "Muzzle", new Vector3(0, -0.4f, 1.4f));
+        var body = Pivot(root, "Body", Vector3.Zero);
+        body.Transform.LocalScale = new Vector3(RaiderScale);
+        Part(body, "Hull", Shapes.Tapered(0.5f, 0.4f), armour, Vector3.Zero, new Vector3(0.9f, 2.6f, 0.55f), new Vector3(90, 0, 0));
+        Part(body, "WingL", Shapes.Wing(0.4f, 0.8f, false), armour, new Vector3(-1.55f, 0, -0.2f), new Vector3(2.4f, 0.2f, 1.4f));
+        Part(body, "WingR", Shapes.Wing(0.4f, 0.8f, true), armour, new Vector3(1.55f, 0, -0.2f), new Vector3(2.4f, 0.2f, 1.4f));
+        Pair(body, "Tip", Shapes.Box, plate, new Vector3(2.75f, 0.05f, -0.7f), new Vector3(0.18f, 0.5f, 0.7f));
+        Pair(body, "Fin", Shapes.Box, plate, new Vector3(0.35f, 0.35f, -1.05f), new Vector3(0.08f, 0.6f, 0.5f), new Vector3(0, 0, 15));
+        Pair(body, "Engine", Mesh.UnitSphere, eye, new Vector3(0.3f, 0f, -1.3f), new Vector3(0.28f, 0.28f, 0.2f));
+        Part(body, "Nose", Mesh.UnitSphere, eye, new Vector3(0, 0.05f, 1.3f), new Vector3(0.3f, 0.25f, 0.4f));
+        var muzzle = Pivot(root, "Muzzle", new Vector3(0, -0.4f * RaiderScale, 1.4f * RaiderScale));
         return new EnemyRig(root) { Muzzles = [muzzle.Transform] };
     }
+
+    /// <summary>How much bigger the raider is built than its parts are drawn.</summary>
+    public const float RaiderScale = 1.4f;
 }

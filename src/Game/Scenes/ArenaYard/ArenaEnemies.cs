@@ -170,7 +170,7 @@ public static class ArenaEnemies
         var rig = EnemyModels.Flyer();
         var o = rig.Root;
         o.Tag = "Enemy";
-        o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f));
+        o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f) * EnemyModels.RaiderScale);
         var path = new SceneObject("Raider Loop");
         var wp = path.AddComponent<WaypointPath>(p => p.Loop = true);
         for (int i = 0; i < 10; i++)

@@ -158,7 +158,7 @@ public static class DroidEnemiesBuilder
         var rig = EnemyModels.Flyer();
         var o = rig.Root;
         o.Tag = "Enemy";
-        o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f));
+        o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f) * EnemyModels.RaiderScale);
         var gun = WeaponCatalogue.BuildModel(EnemyGun("Raider Gun", tuning, RaiderBolt), HostilePalette.Black, HostilePalette.Red, "Raider Gun");
         gun.Transform.SetParent(rig.Muzzles[0], false);
         Enemy(o, tuning, RaiderWreck, barHeight: 1.4f, markerSize: 16f);
@@ -304,7 +304,7 @@ public static class DroidEnemiesBuilder
         return o.AddComponent<DragonSpawner>(s => s.dragonPrefab = dragon);
     }
 
-    private static readonly Template RaiderWreck = DroidLooks.Wreck("Raider Wreck", () => EnemyModels.Flyer("Raider Wreck"), new Vector3(5f, 0.8f, 2.4f), burnDelay: 5f, zone: 8f);
+    private static readonly Template RaiderWreck = DroidLooks.Wreck("Raider Wreck", () => EnemyModels.Flyer("Raider Wreck"), new Vector3(5f, 0.8f, 2.4f) * EnemyModels.RaiderScale, burnDelay: 5f, zone: 8f);
     private static readonly Template DragonWreck = DroidLooks.Wreck("Dragon Wreck", () => DragonModel.Create("Dragon Wreck"), new Vector3(3f, 2.4f, 9f), burnDelay: 6f, zone: 14f);
     private static readonly Template GatlingWreck = DroidLooks.Wreck("Gatling Droid Wreck", () => EnemyModels.WheeledDroid("Gatling Droid Wreck"), new Vector3(1.3f, 1f, 1.5f));
     private static readonly Template HoverWreck = DroidLooks.Wreck("Hover Droid Wreck", () => EnemyModels.HoverDroid("Hover Droid Wreck"), new Vector3(1.2f, 1.2f, 1.2f));

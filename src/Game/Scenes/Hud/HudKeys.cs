@@ -37,6 +37,7 @@ public static class HudKeys
         Key(hud.carCanvas, "FireDynamic", GameAction.Fire, "FIRE");
         Key(hud.carCanvas, "Magnet", GameAction.HighJump, "MAGNET", press: true);
         Key(hud.carCanvas, "Hammer", GameAction.GroundPunch, "HAMMER", press: true);
+        Key(hud.carCanvas, "SuperKick", GameAction.Smash, "SLAM", press: true);
 
         TouchOnly(hud.dinoCanvas, "MoveStick");
         Key(hud.dinoCanvas, "ToRobot", GameAction.Dinosaur, "ROBOT");

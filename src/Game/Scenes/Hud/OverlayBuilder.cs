@@ -94,7 +94,7 @@ public static class OverlayBuilder
         HudStyle.RoundButton(parent, "FireflyBlades", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 490f, 206f, () => Powers()?.BladeAttack(), "BLADE");
     }
 
-    // the truck's, the car's and the war truck's magnet and hammer, whichever of them is driven
+    // the truck's, the car's and the war truck's magnet, hammer and slam, whichever of them is driven
     private static void VehiclePowerButtons(Transform parent, MainManager mm)
     {
         Combat.PowersHandler? Powers()
@@ -103,8 +103,11 @@ public static class OverlayBuilder
                 if (form is { ActiveInHierarchy: true }) return form.GetComponent<Combat.PowersHandler>();
             return null;
         }
-        HudStyle.RoundButton(parent, "Magnet", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 64f, 390f, 260f, () => Powers()?.MagnetPower(), "MAGNET");
-        HudStyle.RoundButton(parent, "Hammer", IconShape.Star, PowerColour, UiAnchor.BottomRight, 64f, 300f, 260f, () => Powers()?.HammerPowerCollider(), "HAMMER");
+        HudStyle.RoundButton(parent, "Magnet", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 64f, 540f, 260f, () => Powers()?.MagnetPower(), "MAGNET");
+        HudStyle.RoundButton(parent, "Hammer", IconShape.Star, PowerColour, UiAnchor.BottomRight, 64f, 450f, 260f, () => Powers()?.HammerPowerCollider(), "HAMMER");
+        // the vehicles' super kick: the impact strike round the form, as the robot's kick lands; the
+        // row stands left of the nitro pedal
+        HudStyle.RoundButton(parent, "SuperKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 64f, 360f, 260f, () => Powers()?.SuperKickCollider(), "SLAM");
     }
 
     private static SceneObject FireButton(Transform parent, string name, float x, float y, string button = TouchInputSystem.Fire1, float size = 110f) =>

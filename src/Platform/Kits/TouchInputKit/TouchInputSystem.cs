@@ -222,7 +222,10 @@ public sealed class TouchInputSystem : EngineSystem
 
     private float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
 
-    private static bool Dragging(InputSystem input, UiSystem ui, MouseButton b) => input.GetMouseButton(b) && !ui.PressStartedOverUi(b);
+    // the frame a button goes down, the pointer's movement is the travel to where it was pressed
+    // (a tap far from where it rested), not a drag: the drag starts from the press
+    private static bool Dragging(InputSystem input, UiSystem ui, MouseButton b) =>
+        input.GetMouseButton(b) && !input.GetMouseButtonDown(b) && !ui.PressStartedOverUi(b);
 
     private float Smooth(float current, float target, float dt)
     {
