@@ -145,7 +145,9 @@ public static class HighwayMenuBuilder
             if (m >= 2)
             {
                 var price = m == 2 ? handler.purchasePricesMode[2].ToString("N0", CultureInfo.InvariantCulture) + " COINS" : handler.purchasePricesMode[3].ToString("N0", CultureInfo.InvariantCulture) + " DIAMONDS";
-                var (cover, _) = Lock(card.Transform, price, m == 2 ? HudStyle.Gold : HudStyle.Cyan);
+                var (cover, priceText) = Lock(card.Transform, price, m == 2 ? HudStyle.Gold : HudStyle.Cyan);
+                // the price sits between the note and the best score, not over the score
+                UiFactory.Rect(priceText).Anchor(UiAnchor.Center, 240f, 32f, 0f, 68f);
                 card.SceneObject.AddComponent<LockBadge>(l => { l.badge = cover; l.unlockKey = PrefKeys.HighwayMode(mode); });
             }
         }
