@@ -79,4 +79,39 @@ public class HighwayCarChooserTests
         Assert.False(city.ActiveSelf);
         Assert.True(menu.MainMenu.ActiveSelf);
     }
+
+    [Fact]
+    public void Esc_closes_the_offer_then_steps_back_from_the_chooser_to_the_free_run_modes()
+    {
+        var keys = new Platform.Input.ScriptedInput();
+        Platform.Input.Input.Source = keys;
+        try
+        {
+            using var rig = new MenuRig();
+            void Tap(Platform.Input.Key key)
+            {
+                keys.Press(key);
+                rig.Host.StepFrames(1);
+                keys.Release(key);
+                rig.Host.StepFrames(1);
+            }
+            var h = Handler;
+            h.SelectMode(0);
+            rig.Host.StepFrames(1);
+            // the night road is not bought yet: its card offers it
+            h.SelectScene(1);
+            rig.Host.StepFrames(1);
+            Assert.True(h.purchasePanel!.ActiveSelf);
+            Tap(Platform.Input.Key.Escape);
+            Assert.False(h.purchasePanel.ActiveSelf);
+            Assert.True(h.sceneSelectionMenu!.ActiveSelf);
+            Tap(Platform.Input.Key.Escape);
+            Assert.False(h.sceneSelectionMenu.ActiveSelf);
+            Assert.True(h.modesMenu!.ActiveSelf);
+        }
+        finally
+        {
+            Platform.Input.Input.Source = null;
+        }
+    }
 }

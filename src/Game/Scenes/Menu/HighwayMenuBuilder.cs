@@ -31,6 +31,12 @@ public static class HighwayMenuBuilder
         SubModes(root, s, menu, handler);
         Scenes(scene, root, s, handler);
         Purchase(scene, s, handler);
+        // the keys, as on the menu's other screens: Esc takes the back arrow (or NO), Enter the
+        // screen's main control; without these the screen left open under them took the keys
+        FocusScopes.Add(s.levelSelectionKavo, "Back", "StartLevel");
+        FocusScopes.Add(s.subModeSelectionKavo, "Back", "SubMode0");
+        FocusScopes.Add(s.sceneSelectionKavo, "Back", "Scene0");
+        FocusScopes.Add(s.purchasePanel, "No", "Yes");
     }
 
     private static RectTransform Screen(Transform root, string name, string title)
