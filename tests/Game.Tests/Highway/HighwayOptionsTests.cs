@@ -71,6 +71,13 @@ public sealed class HighwayOptionsTests : IDisposable
         Tap(rig, Key.Escape);
         Assert.False(rig.Game.paused);
         Assert.False(o.pausedMenu.ActiveSelf);
+
+        // options left open when the run resumes go away with the pause
+        rig.Game.Paused();
+        rig.CloseAds();
+        o.OptionsMenu(true);
+        o.ResumeGame();
+        Assert.False(o.optionsMenu.ActiveSelf);
     }
 
     [Fact]
