@@ -55,7 +55,17 @@ public class RaiderFlyer : Behaviour
             Transform.Rotation = Mathx.RotateTowards(Transform.Rotation, Mathx.LookRotation(Vector3.Normalize(want)), turnRate * dt);
         Velocity = Transform.Forward * speed;
         Transform.Position = position + Velocity * dt;
+        if (target != null) Track(target, dt);
         if (target != null && !BreakingAway) Fire(target);
+    }
+
+    // the form's velocity as seen from here, frame to frame, followed even while it breaks away so
+    // the first shot of a pass is not led by a position seconds old
+    private void Track(Transform target, float dt)
+    {
+        targetVelocity = lastTarget == target ? (target.Position - lastTargetAt) / dt : Vector3.Zero;
+        lastTarget = target;
+        lastTargetAt = target.Position;
     }
 
     // attacking: straight at a point a little above the form; close to it, or once it is behind,
@@ -85,18 +95,14 @@ public class RaiderFlyer : Behaviour
     /// <summary>How fast its bolts fly, so it can aim where a moving form will be when they arrive.</summary>
     public float boltSpeed = 110f;
 
-    private Vector3 lastTargetAt;
+    private Vector3 lastTargetAt, targetVelocity;
     private Transform? lastTarget;
 
     private void Fire(Transform target)
     {
-        // the form's velocity as seen from here, frame to frame
-        var velocity = lastTarget == target && Time.DeltaTime > 0f ? (target.Position - lastTargetAt) / Time.DeltaTime : Vector3.Zero;
-        lastTarget = target;
-        lastTargetAt = target.Position;
         if (gun == null) return;
         var aim = WeaponProjectile.AimPointOf(target);
-        aim += velocity * (Vector3.Distance(aim, Transform.Position) / boltSpeed);
+        aim += targetVelocity * (Vector3.Distance(aim, Transform.Position) / boltSpeed);
         var from = (gun.Muzzle ?? gun.Transform).Position;
         var to = aim - from;
         float d = to.Length();
