@@ -92,7 +92,7 @@ public class Kavo_OptionsHandler : Behaviour
     }
 
     /// <summary>The caption of each camera view, by its number.</summary>
-    public static readonly string[] CameraNames = ["CHASE", "CLOSE", "TOP"];
+    public static readonly string[] CameraNames = ["CHASE", "CLOSE-UP", "TOP"];
 
     // the view can also change by key while driving, so the caption is read when the window opens
     private void ShowCamera()

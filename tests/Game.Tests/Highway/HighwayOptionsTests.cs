@@ -92,7 +92,7 @@ public sealed class HighwayOptionsTests : IDisposable
         var button = Button(o.optionsMenu!, "CameraButton");
         var caption = button.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!;
         Assert.Equal("TOP", caption.Text);
-        foreach (var (view, name) in new[] { (0, "CHASE"), (1, "CLOSE"), (2, "TOP") })
+        foreach (var (view, name) in new[] { (0, "CHASE"), (1, "CLOSE-UP"), (2, "TOP") })
         {
             button.Click();
             Assert.Equal(view, cam.CameraSwitchCount);
