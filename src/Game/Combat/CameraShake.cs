@@ -11,13 +11,19 @@ public class CameraShake : Behaviour
 {
     private static float until, strength;
 
+    // the scene the shake belongs to: a blow landed just before a level ended must not shake the
+    // next one (or, in tests, the next game), whose clock may stand anywhere
+    private static Scene? shaken;
+
     /// <summary>How long the current shake still runs, in game seconds.</summary>
-    public static float Remaining => MathF.Max(0f, until - Time.GameTime);
+    public static float Remaining =>
+        shaken != null && shaken == Engine.Current.Scenes.ActiveScene ? MathF.Max(0f, until - Time.GameTime) : 0f;
 
     /// <summary>Starts a shake, or lengthens and strengthens the one running.</summary>
     public static void Shake(float seconds = 0.35f, float amplitude = 0.35f)
     {
-        if (Remaining <= 0f) strength = 0f;
+        if (Remaining <= 0f) strength = until = 0f;
+        shaken = Engine.Current.Scenes.ActiveScene;
         until = MathF.Max(until, Time.GameTime + seconds);
         strength = MathF.Max(strength, amplitude);
     }
