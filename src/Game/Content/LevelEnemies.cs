@@ -39,11 +39,13 @@ public static class LevelEnemies
         (80, new(9,  3f,   3, 12f,  0, 0f,   0.35f, 0.35f, 3.0f, 2.2f)),
     ];
 
-    // the armed robot fights with a gun, so more troopers come, in the open
+    // the armed robot fights with a gun, so more troopers come, in the open; the first levels stay
+    // troopers, as a brawler that reaches a gunner hurts, and the crowd grows from level 5
     private static readonly (int Level, EnemyWave Wave)[] RobotWars =
     [
         (1,  new(3,  7f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
-        (10, new(5,  6f,   0, 30f,  0, 0f,   0.20f, 0.15f, 1.2f, 1.2f)),
+        (5,  new(3,  7f,   0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 1.05f)),
+        (10, new(4,  6f,   0, 30f,  0, 0f,   0.15f, 0.15f, 1.15f, 1.15f)),
         (40, new(8,  4f,   1, 20f,  0, 0f,   0.30f, 0.25f, 2.0f, 1.8f)),
         (80, new(11, 2.5f, 2, 14f,  0, 0f,   0.35f, 0.35f, 3.0f, 2.5f)),
     ];
