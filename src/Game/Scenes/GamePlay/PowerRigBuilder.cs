@@ -127,11 +127,13 @@ public static class PowerRigBuilder
     /// <summary>The mini-gun's bar on the robot's controls, shown while the gun is open and running down its time.</summary>
     public static void GunBar(SceneObject robotCanvas, PowersHandler2 p)
     {
-        var holder = RectTransform.Create("GunBar", robotCanvas.Transform).Anchor(UiAnchor.TopLeft, 250f, 44f, 24f, 226f);
-        var caption = UiFactory.Label(holder.Transform, "Caption", "MINI-GUN", 16f, Gold, TextAlign.Left, bold: true);
-        UiFactory.Rect(caption).StretchWidth(0f, 22f, 0f, 4f, 0f);
-        var fill = UiFactory.FillBar(holder.Transform, "Bar", new Color(0f, 0f, 0f, 0.45f), Gold, rounded: 8f);
-        UiFactory.Rect(fill).StretchWidth(1f, 14f, 2f);
+        // a glass card like the look speed's above it: the caption on its own line, the bar under it
+        var card = UiFactory.Panel(robotCanvas.Transform, "GunBar", Scenes.Hud.HudStyle.Glass, rounded: 14f);
+        var holder = UiFactory.Rect(card).Anchor(UiAnchor.TopLeft, 250f, 56f, 24f, 226f);
+        var caption = UiFactory.Label(holder.Transform, "Caption", "MINI-GUN", 16f, Gold, bold: true);
+        UiFactory.Rect(caption).StretchWidth(0f, 20f, 4f);
+        var fill = UiFactory.FillBar(holder.Transform, "Bar", new Color(0f, 0f, 0f, 0.45f), Gold, rounded: 6f);
+        UiFactory.Rect(fill).StretchWidth(1f, 12f, 12f, 20f, 20f);
         holder.SceneObject.AddComponent<GunBarCountdown>(c => c.filler = fill);
         holder.SceneObject.SetActive(false);
         p.gunBar = holder.SceneObject;

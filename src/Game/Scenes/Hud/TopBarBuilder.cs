@@ -47,8 +47,8 @@ public static class TopBarBuilder
         laser.SceneObject.SetActive(false);
         hud.PlayerHealthObj = laser;
 
-        hud.coins = Popup(root, "CoinCollected", "+100", IconShape.Coin, HudStyle.Gold, 200f);
-        hud.diamonds = Popup(root, "DiamondCollected", "+5", IconShape.Diamond, HudStyle.Cyan, 250f);
+        hud.coins = Popup(root, "CoinCollected", "+100", IconShape.Coin, HudStyle.Gold, 296f);
+        hud.diamonds = Popup(root, "DiamondCollected", "+5", IconShape.Diamond, HudStyle.Cyan, 348f);
         hud.enemyKilledText = Notice(root, "EnemyKilled", "ENEMY DESTROYED  +500", HudStyle.Danger);
         hud.carDestroyedText = Notice(root, "CarDestroyed", "CAR WRECKED  +200", HudStyle.Accent);
         hud.highScoreImage = Notice(root, "NewHighScore", "NEW HIGH SCORE!", HudStyle.Gold, hide: false);
