@@ -36,8 +36,16 @@ public class RaiderFlyer : Behaviour
     /// <summary>True while it runs from the pass it just made.</summary>
     public bool BreakingAway => breakLeft > 0f;
 
+    /// <summary>
+    /// How fast its bolts fly: three times a hand gun's, or they could never catch a jet. It aims
+    /// where the form will be when they arrive.
+    /// </summary>
+    public const float BoltSpeed = 110f;
+
     private float breakLeft;
     private Vector3 breakHeading;
+    private Vector3 lastTargetAt, targetVelocity;
+    private Transform? lastTarget;
 
     protected override void Start() => circleSign = Rng.Value < 0.5f ? -1f : 1f;
 
@@ -92,17 +100,11 @@ public class RaiderFlyer : Behaviour
         return target + Vector3.UnitY * heightAbove;
     }
 
-    /// <summary>How fast its bolts fly, so it can aim where a moving form will be when they arrive.</summary>
-    public float boltSpeed = 110f;
-
-    private Vector3 lastTargetAt, targetVelocity;
-    private Transform? lastTarget;
-
     private void Fire(Transform target)
     {
         if (gun == null) return;
         var aim = WeaponProjectile.AimPointOf(target);
-        aim += targetVelocity * (Vector3.Distance(aim, Transform.Position) / boltSpeed);
+        aim += targetVelocity * (Vector3.Distance(aim, Transform.Position) / BoltSpeed);
         var from = (gun.Muzzle ?? gun.Transform).Position;
         var to = aim - from;
         float d = to.Length();

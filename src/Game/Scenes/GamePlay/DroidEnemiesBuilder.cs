@@ -194,12 +194,12 @@ public static class DroidEnemiesBuilder
     });
 
     // the enemies' guns fire slower and hurt less than the player's, so a fight lasts a while
-    // the raider's bolts fly three times as fast as a hand gun's, or they could never catch a jet
+    // the hand gun's bolt, made fast enough to catch a jet
     private static readonly Template RaiderBolt = new("Raider Bolt", () =>
     {
         var bolt = WeaponCatalogue.Blaster(DroidLooks.EnemyFire).Projectile!.Build();
         var p = bolt.GetComponent<WeaponProjectile>()!;
-        p.Speed = 110f;
+        p.Speed = RaiderFlyer.BoltSpeed;
         p.LifeTime = 1.2f;
         return bolt;
     });
