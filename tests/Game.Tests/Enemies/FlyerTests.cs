@@ -85,16 +85,22 @@ public class FlyerTests
         var start = jet.Transform.Position with { Y = 0.5f };
         // a quick-firing one, so each pass it makes sends a few shots and the test does not hang on one
         var raider = SceneObject.Instantiate(DroidEnemiesBuilder.Flyer(DroidTuning.Flyer with { FireRate = 6f }), start - jet.Transform.Forward * 40f, Quaternion.Identity);
+        var flyer = raider.GetComponent<RaiderFlyer>()!;
         float closest = float.PositiveInfinity, highest = 0f;
+        int breaks = 0;
+        bool wasBreaking = false;
         // long enough for a pass or two: it lines up, fires, flashes past and comes round again
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 20 * 60; i++)
         {
-            rig.Host.StepSeconds(1f);
+            rig.Host.StepFrames(1);
             closest = MathF.Min(closest, Vector3.Distance(raider.Transform.Position, jet.Transform.Position));
             highest = MathF.Max(highest, raider.Transform.Position.Y);
+            if (flyer.BreakingAway && !wasBreaking) breaks++;
+            wasBreaking = flyer.BreakingAway;
         }
         Assert.True(highest >= 25f);
         Assert.True(closest < 50f);
+        Assert.True(breaks >= 2, $"it broke away {breaks} times"); // it came back after its first pass
         Assert.True(receiver.HP < before);
     }
 
