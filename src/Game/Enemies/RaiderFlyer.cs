@@ -46,6 +46,7 @@ public class RaiderFlyer : Behaviour
     private Vector3 breakHeading;
     private Vector3 lastTargetAt, targetVelocity;
     private Transform? lastTarget;
+    private Platform.Physics.Rigidbody? targetBody;
 
     protected override void Start() => circleSign = Rng.Value < 0.5f ? -1f : 1f;
 
@@ -67,12 +68,22 @@ public class RaiderFlyer : Behaviour
         if (target != null && !BreakingAway) Fire(target);
     }
 
-    // the form's velocity as seen from here, frame to frame, followed even while it breaks away so
-    // the first shot of a pass is not led by a position seconds old
+    // the form's velocity: its body's when physics moves it; otherwise its motion frame to frame,
+    // smoothed, as a transform moved on the physics steps jumps on some frames and stands on
+    // others. Followed even while it breaks away, so the first shot of a pass is led by where the
+    // form is going now, not by where it was seconds ago.
     private void Track(Transform target, float dt)
     {
-        targetVelocity = lastTarget == target ? (target.Position - lastTargetAt) / dt : Vector3.Zero;
-        lastTarget = target;
+        if (lastTarget != target)
+        {
+            lastTarget = target;
+            targetBody = target.SceneObject.GetComponent<Platform.Physics.Rigidbody>();
+            targetVelocity = Vector3.Zero;
+        }
+        else if (targetBody is { IsKinematic: false } body)
+            targetVelocity = body.Velocity;
+        else
+            targetVelocity = Vector3.Lerp(targetVelocity, (target.Position - lastTargetAt) / dt, 1f - MathF.Exp(-12f * dt));
         lastTargetAt = target.Position;
     }
 

@@ -105,6 +105,43 @@ public class FlyerTests
     }
 
     [Fact]
+    public void A_raider_leads_a_jet_crossing_its_nose_so_its_bolts_meet_it()
+    {
+        using var rig = new LevelRig(mode: 5);
+        DroidTests.NoLevelSpawner();
+        var jet = rig.Mm.Jet!;
+        rig.Host.StepSeconds(1f);
+        HoldJet(jet);
+        DroidEnemiesBuilder.JetHull(jet);
+        var receiver = jet.GetComponent<DamageManager>()!;
+        var body = jet.GetComponent<Rigidbody>()!;
+        // the jet flies on along its nose at 40 m/s, high over the roofs; a raider hangs 45 m off
+        // its side, looking at the point the jet is passing, so its bolts cross the jet's path side-on
+        var at = jet.Transform.Position with { Y = 90f };
+        jet.Transform.Position = at;
+        body.Position = at;
+        var side = jet.Transform.Right;
+        var heading = jet.Transform.Forward;
+        var raider = SceneObject.Instantiate(DroidEnemiesBuilder.Flyer(DroidTuning.Flyer with { FireRate = 10f }),
+            at + side * 45f + heading * 20f, Mathx.LookRotation(-side));
+        var flyer = raider.GetComponent<RaiderFlyer>()!;
+        flyer.speed = 0.01f; // all but still, so only its aim decides
+        flyer.cruiseHeight = 0f;
+        int before = receiver.HP;
+        for (int i = 0; i < 60; i++)
+        {
+            var next = jet.Transform.Position + heading * (40f / 60f);
+            jet.Transform.Position = next;
+            body.Position = next;
+            rig.Host.StepFrames(1);
+        }
+        int shots = raider.GetComponentInChildren<WeaponController>()!.ShotsFired;
+        Assert.True(shots >= 6, $"it fired {shots} times");
+        // as many of its bolts land on the moving jet as would on one standing still (about half)
+        Assert.True(before - receiver.HP >= 9, $"the crossing jet lost {before - receiver.HP} to {shots} shots");
+    }
+
+    [Fact]
     public void A_raider_shot_down_counts_once_and_falls_burning()
     {
         using var rig = new LevelRig(mode: 5);
