@@ -79,11 +79,16 @@ public class Kavo_GamePlayHandler : Behaviour
 
     private bool gameOverStarted;
 
+    // the player's master volume, read from the store when the run starts and on every resume,
+    // not on every frame
+    private float fadeTo = 1f;
+
     protected override void Awake()
     {
         _instance = this;
         Time.TimeScale = 1f;
         AudioSettings.Volume = 0f;
+        fadeTo = GameSettings.MasterVolume / 100f;
         AudioSettings.Paused = false;
         Soundtrack();
         selectedCarIndex = Prefs.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
@@ -216,9 +221,8 @@ public class Kavo_GamePlayHandler : Behaviour
     protected override void Update()
     {
         // the sound fades in up to the player's own master volume, not past it
-        float full = GameSettings.MasterVolume / 100f;
-        if (AudioSettings.Volume < full && !paused && Time.TimeSinceLevelLoad > 0.5f)
-            AudioSettings.Volume = MathF.Min(full, AudioSettings.Volume + Time.DeltaTime);
+        if (AudioSettings.Volume < fadeTo && !paused && Time.TimeSinceLevelLoad > 0.5f)
+            AudioSettings.Volume = MathF.Min(fadeTo, AudioSettings.Volume + Time.DeltaTime);
         // Esc pauses and resumes a run that is still going; an Esc that closed the options only closes them
         if (Input.GetKeyDown(Key.Escape) && !UiSystem.CancelTaken && !gameOverStarted && Kavo_PlayerHandler.instance is { gameOver: false }) Paused();
         if (!MainMenuManager.isLevelBased) return;
@@ -354,7 +358,12 @@ public class Kavo_GamePlayHandler : Behaviour
     {
         bool was = paused;
         paused = !paused;
-        if (was) OnResumed?.Invoke();
+        if (was)
+        {
+            // the volume may have been set in the options meanwhile: the fade goes on to the new one
+            fadeTo = GameSettings.MasterVolume / 100f;
+            OnResumed?.Invoke();
+        }
         else OnPaused?.Invoke();
     }
 
