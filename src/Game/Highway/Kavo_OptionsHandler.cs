@@ -88,17 +88,18 @@ public class Kavo_OptionsHandler : Behaviour
     {
         var cam = SceneObject.FindObjectOfType<FollowCamera>();
         if (cam != null) cam.CameraSwitchCount = (cam.CameraSwitchCount + 1) % 3;
-        ShowCamera();
+        ShowCamera(cam);
     }
 
     /// <summary>The caption of each camera view, by its number.</summary>
     public static readonly string[] CameraNames = ["CHASE", "CLOSE-UP", "TOP"];
 
     // the view can also change by key while driving, so the caption is read when the window opens
-    private void ShowCamera()
+    private void ShowCamera() => ShowCamera(SceneObject.FindObjectOfType<FollowCamera>());
+
+    private void ShowCamera(FollowCamera? cam)
     {
         if (cameraText == null) return;
-        var cam = SceneObject.FindObjectOfType<FollowCamera>();
         cameraText.Text = cam != null ? CameraNames[cam.CameraSwitchCount % CameraNames.Length] : "-";
     }
 

@@ -183,4 +183,7 @@ public static class EnemyModels
 
     /// <summary>How much bigger the raider is built than its parts are drawn.</summary>
     public const float RaiderScale = 1.4f;
+
+    /// <summary>The box a raider is struck in: its wings' span, its hull's depth and length.</summary>
+    public static readonly Vector3 RaiderHull = new Vector3(5.5f, 0.8f, 2.6f) * RaiderScale;
 }

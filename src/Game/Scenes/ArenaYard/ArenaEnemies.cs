@@ -170,7 +170,7 @@ public static class ArenaEnemies
         var rig = EnemyModels.Flyer();
         var o = rig.Root;
         o.Tag = "Enemy";
-        o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f) * EnemyModels.RaiderScale);
+        o.AddComponent<BoxCollider>(b => b.Size = EnemyModels.RaiderHull);
         var path = new SceneObject("Raider Loop");
         var wp = path.AddComponent<WaypointPath>(p => p.Loop = true);
         for (int i = 0; i < 10; i++)
@@ -198,19 +198,8 @@ public static class ArenaEnemies
     private static readonly WeaponDefinition EnemyBlaster = Slower(WeaponCatalogue.Blaster(EnemyFire), "Red Blaster", 1.5f, 5);
     private static readonly WeaponDefinition RaiderGun = Slower(WeaponCatalogue.Blaster(EnemyFire), "Raider Gun", 1.2f, 4);
 
-    private static WeaponDefinition Slower(WeaponDefinition w, string name, float rate, int damage) => new()
-    {
-        Name = name,
-        Kind = w.Kind,
-        Look = w.Look,
-        Damage = damage,
-        FireRate = rate,
-        Spread = w.Spread,
-        Projectile = w.Projectile,
-        Sound = w.Sound,
-        SoundPitch = w.SoundPitch * 0.8f,
-        SoundVolume = w.SoundVolume,
-    };
+    private static WeaponDefinition Slower(WeaponDefinition w, string name, float rate, int damage) =>
+        w with { Name = name, Damage = damage, FireRate = rate, SoundPitch = w.SoundPitch * 0.8f };
 
     private static readonly Template Slug = DroidLooks.Shot<Projectile>("Turret Slug", 0.25f, new Color(1f, 0.35f, 0.2f, 0.8f), p =>
     {

@@ -158,7 +158,7 @@ public static class DroidEnemiesBuilder
         var rig = EnemyModels.Flyer();
         var o = rig.Root;
         o.Tag = "Enemy";
-        o.AddComponent<BoxCollider>(b => b.Size = new Vector3(5.5f, 0.8f, 2.6f) * EnemyModels.RaiderScale);
+        o.AddComponent<BoxCollider>(b => b.Size = EnemyModels.RaiderHull);
         var gun = WeaponCatalogue.BuildModel(EnemyGun("Raider Gun", tuning, RaiderBolt), HostilePalette.Black, HostilePalette.Red, "Raider Gun");
         gun.Transform.SetParent(rig.Muzzles[0], false);
         Enemy(o, tuning, RaiderWreck, barHeight: 1.4f, markerSize: 16f);
@@ -193,7 +193,6 @@ public static class DroidEnemiesBuilder
         return o;
     });
 
-    // the enemies' guns fire slower and hurt less than the player's, so a fight lasts a while
     // the hand gun's bolt, made fast enough to catch a jet
     private static readonly Template RaiderBolt = new("Raider Bolt", () =>
     {
@@ -204,20 +203,17 @@ public static class DroidEnemiesBuilder
         return bolt;
     });
 
+    // the enemies' guns fire slower and hurt less than the player's, so a fight lasts a while
     private static WeaponDefinition EnemyGun(string name, DroidTuning tuning, Template? projectile = null)
     {
         var w = WeaponCatalogue.Blaster(DroidLooks.EnemyFire);
-        return new WeaponDefinition
+        return w with
         {
             Name = name,
-            Kind = w.Kind,
             Damage = Math.Max(1, (int)tuning.DamagePerShot),
             FireRate = tuning.FireRate,
-            Spread = w.Spread,
             Projectile = projectile ?? w.Projectile,
-            Sound = w.Sound,
             SoundPitch = w.SoundPitch * 0.8f,
-            SoundVolume = w.SoundVolume,
         };
     }
 

@@ -356,24 +356,15 @@ public static class PowerRigBuilder
         Mounted(f.Jet, new Vector3(0f, 0.2f, 3.5f), JetCannon);
     }
 
-    private static readonly WeaponDefinition JetCannon = JetCannonOf(WeaponCatalogue.Repeater(Gold));
+    private static readonly WeaponDefinition JetCannon = HeavierOf(WeaponCatalogue.Repeater(Gold));
 
-    private static WeaponDefinition JetCannonOf(WeaponDefinition r) => new()
+    private static WeaponDefinition HeavierOf(WeaponDefinition r) => r with
     {
         Name = "Jet Cannon",
-        Kind = r.Kind,
-        Look = r.Look,
         Damage = r.Damage * 2,
-        FireRate = r.FireRate,
-        BurstSize = r.BurstSize,
-        Cooldown = r.Cooldown,
         Spread = r.Spread * 0.6f,
         Range = r.Range + 20f,
-        Tracer = r.Tracer,
-        ImpactEffect = r.ImpactEffect,
-        Sound = r.Sound,
         SoundPitch = r.SoundPitch * 0.85f,
-        SoundVolume = r.SoundVolume,
     };
 
     private static void Mounted(SceneObject form, Vector3 at, WeaponDefinition weapon)

@@ -6,8 +6,9 @@ namespace RoboShift.Platform.Kits.WeaponKit;
 /// <summary>
 /// What a weapon fires and how often: the shot (a projectile template or a hit-scan ray), its
 /// damage and spread, the fire rate, and an optional burst after which the weapon must cool down.
+/// A variant of one is written with <c>with</c>.
 /// </summary>
-public sealed class WeaponDefinition
+public sealed record WeaponDefinition
 {
     public string Name { get; init; } = "Weapon";
     public WeaponKind Kind { get; init; } = WeaponKind.Projectile;
