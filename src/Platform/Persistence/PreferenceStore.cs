@@ -34,8 +34,6 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>How long the first write that meets another program's lock waits for it.</summary>
     public const int BusyTimeoutMilliseconds = 15;
 
-    // the game is closing: a little wait on another program's lock costs nothing now
-    private const int ClosingBusyTimeoutMilliseconds = 2000;
 
     // a set waits for its commit; a disk that hangs for longer than this does not hang the game
     private static readonly TimeSpan LongestSetWait = TimeSpan.FromSeconds(2);
@@ -61,8 +59,9 @@ public sealed class PreferenceStore : IDisposable
     // values set but not yet in the database, with the number of the set that made them; reads see them first
     private readonly Dictionary<string, Pending> pending = new(StringComparer.Ordinal);
     private long lastSeq;
-    // every set up to this number has had its write tried (committed or failed)
-    private long triedSeq;
+    // writes asked of the writer thread, and how many of them it has answered (committed or failed)
+    private long writesAsked;
+    private long writesAnswered;
     private int failedTries;
     private WriteProblem problem;
     private bool writeWanted;
@@ -143,6 +142,12 @@ public sealed class PreferenceStore : IDisposable
     /// each key, then the COMMIT), so a test can kill the process at each point of an operation.
     /// </summary>
     public Action? BeforeWriteStatement { get; set; }
+
+    /// <summary>
+    /// How long the last write at close waits for another program's lock: the game is closing,
+    /// so a little wait costs nothing now.
+    /// </summary>
+    internal int ClosingBusyTimeoutMilliseconds { get; set; } = 2000;
 
     /// <summary>Writes tried so far (each one transaction); for tests of the retry timing.</summary>
     internal int WriteAttempts { get; private set; }
@@ -254,8 +259,7 @@ public sealed class PreferenceStore : IDisposable
             // a retry does not wait on a lock still held, so its answer comes at once: the frame
             // takes it (and the notice goes or stays) without a wait worth the name
             nextRetryAt = double.PositiveInfinity;
-            AskForWrite(0);
-            WaitForTry(lastSeq, RetryWait);
+            WaitForAnswer(AskForWrite(0), RetryWait);
         }
     }
 
@@ -284,35 +288,23 @@ public sealed class PreferenceStore : IDisposable
         // a change left open is not finished, so none of it is written
         changing = null;
         changeDepth = 0;
-        lock (gate)
-        {
-            if (pending.Count > 0 && !writerGone)
-            {
-                // a last try for what is still waiting, whatever the retry clock says
-                AskForWrite(ClosingBusyTimeoutMilliseconds);
-                WaitForTry(lastSeq, TimeSpan.FromMilliseconds(ClosingBusyTimeoutMilliseconds) + LongestSetWait);
-            }
-        }
         disposed = true;
-        List<KeyValuePair<string, Entry>> left;
-        WriteProblem why;
-        lock (gate)
-        {
-            left = pending.Select(p => KeyValuePair.Create(p.Key, p.Value.Entry)).ToList();
-            why = problem;
-        }
-        if (left.Count > 0) WriteUnsavedFile(left, why);
-
         read.Dispose();
         // the reader goes first, so the writer's connection is the last one and its close
         // checkpoints the journal and removes it
         reader.Dispose();
         lock (gate)
         {
+            // a last try for what is still waiting, whatever the retry clock says; the writer
+            // makes it before it stops
+            if (pending.Count > 0) AskForWrite(ClosingBusyTimeoutMilliseconds);
             stopping = true;
             Monitor.PulseAll(gate);
         }
         writerThread.Join();
+        // the writer has stopped, so what is left now is exactly what never reached the database
+        var left = pending.Select(p => KeyValuePair.Create(p.Key, p.Value.Entry)).ToList();
+        if (left.Count > 0) WriteUnsavedFile(left, problem);
     }
 
     internal void EndChange()
@@ -348,24 +340,24 @@ public sealed class PreferenceStore : IDisposable
             // a write already failed: this one waits with the others for the next retry, without
             // a wait of its own on the game thread
             if (failedTries > 0 || writerGone) return;
-            AskForWrite(BusyTimeoutMilliseconds);
-            WaitForTry(seq, LongestSetWait);
+            WaitForAnswer(AskForWrite(BusyTimeoutMilliseconds), LongestSetWait);
         }
     }
 
-    // with the gate held
-    private void AskForWrite(int busyTimeout)
+    // with the gate held: returns the number of the write asked for, which covers every value waiting now
+    private long AskForWrite(int busyTimeout)
     {
         wantedBusyTimeout = writeWanted ? Math.Max(wantedBusyTimeout, busyTimeout) : busyTimeout;
         writeWanted = true;
         Monitor.PulseAll(gate);
+        return ++writesAsked;
     }
 
     // with the gate held
-    private void WaitForTry(long seq, TimeSpan longest)
+    private void WaitForAnswer(long ask, TimeSpan longest)
     {
         var deadline = Stopwatch.GetTimestamp() + longest.TotalSeconds * Stopwatch.Frequency;
-        while (triedSeq < seq && !writerGone && WaitUntil(deadline)) { }
+        while (writesAnswered < ask && !writerGone && WaitUntil(deadline)) { }
     }
 
     // with the gate held: waits for a pulse; false once the deadline has passed
@@ -416,7 +408,7 @@ public sealed class PreferenceStore : IDisposable
             while (true)
             {
                 List<(string Key, Entry Entry)>? batch = null;
-                long batchSeq = 0;
+                long batchSeq = 0, batchAsk = 0;
                 int busyTimeout = 0, saveAsk = 0;
                 lock (gate)
                 {
@@ -424,14 +416,15 @@ public sealed class PreferenceStore : IDisposable
                     {
                         if (checkpointDue == 0) Monitor.Wait(gate);
                         else Monitor.Wait(gate, TimeSpan.FromSeconds(Math.Max(0.001, (checkpointDue - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency)));
+                        WriterWakeups++;
                     }
-                    WriterWakeups++;
                     if (writeWanted)
                     {
                         writeWanted = false;
                         busyTimeout = wantedBusyTimeout;
                         batch = pending.Select(p => (p.Key, p.Value.Entry)).ToList();
                         batchSeq = lastSeq;
+                        batchAsk = writesAsked;
                     }
                     else if (CheckpointDueLocked())
                     {
@@ -444,7 +437,7 @@ public sealed class PreferenceStore : IDisposable
                 if (batch != null)
                 {
                     var (rc, message) = batch.Count == 0 ? (0, "") : Write(batch, busyTimeout);
-                    lock (gate) Written(batchSeq, batch.Count > 0 ? batch[0].Key : "", rc, message);
+                    lock (gate) Written(batchSeq, batchAsk, batch.Count > 0 ? batch[0].Key : "", rc, message);
                 }
                 else
                 {
@@ -514,9 +507,9 @@ public sealed class PreferenceStore : IDisposable
     }
 
     // with the gate held: the answer of a write of every set up to batchSeq
-    private void Written(long batchSeq, string firstKey, int rc, string message)
+    private void Written(long batchSeq, long batchAsk, string firstKey, int rc, string message)
     {
-        triedSeq = Math.Max(triedSeq, batchSeq);
+        writesAnswered = Math.Max(writesAnswered, batchAsk);
         if (rc == 0)
         {
             // what was set after the batch was taken stays waiting
