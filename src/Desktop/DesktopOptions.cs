@@ -37,9 +37,12 @@ internal sealed class DesktopOptions
           --fps N             frame cap (default 60; 0 for none)
           --aa off|2x|4x      anti-aliasing for this run (default: the setting, which starts
                               off on a software renderer and 4x otherwise)
+          --ui-audit          open every screen headless at 800x600 to 2560x1440, list the
+                              texts and buttons that overlap, do not fit or are covered, and quit
         """;
 
     public bool Help { get; private set; }
+    public bool UiAudit { get; private set; }
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -94,6 +97,7 @@ internal sealed class DesktopOptions
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--ui-audit": o.UiAudit = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
