@@ -93,8 +93,8 @@ public class IAPManager : Behaviour
         successHealthReward?.SetActive(true);
         yield return Wait.RealSeconds(2f);
         successHealthReward?.SetActive(false);
-        // the health offer stopped the game while it was open
-        Time.TimeScale = 1f;
+        // the health offer stopped the game while it was open; a pause taken since keeps its own hold
+        Time.Release(ClockHolds.HealthOffer);
     }
 
     /// <summary>The doubled-reward pop-up stays until the player closes it.</summary>

@@ -75,7 +75,7 @@ public partial class MainMenuManager : Behaviour
         Kavo_levelindex = Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0);
         UpdateLevelData(Kavo_levelindex);
         AudioSettings.Paused = false;
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         Send("Main Menu");
         if (openLevelGrid) OpenLevelGrid(played);
         var overlaySound = IAPManager.instance?.GetComponent<AudioSource>();
