@@ -29,9 +29,6 @@ public class IAPManager : Behaviour
     public SceneObject? successHealthReward;
     public SceneObject? videoUnavailable;
 
-    /// <summary>Called after a payout so an open menu can refresh its balances.</summary>
-    public static event Action? BalancesChanged;
-
     protected override void Awake()
     {
         // a copy that lost the claim is on its way out and sets nothing up
@@ -64,7 +61,6 @@ public class IAPManager : Behaviour
         AdService.RewardedVideoCompleted -= onSuccessRewardedVideoCoins;
         Wallet.AddCoins(CoinsVideoReward);
         StartSequence(ShowFor(successCoins, 2f));
-        BalancesChanged?.Invoke();
     }
 
     public void onSuccessRewardedVideoDiamonds()
@@ -72,7 +68,6 @@ public class IAPManager : Behaviour
         AdService.RewardedVideoCompleted -= onSuccessRewardedVideoDiamonds;
         Wallet.AddDiamonds(DiamondsVideoReward);
         StartSequence(ShowFor(successDiamonds, 2f));
-        BalancesChanged?.Invoke();
     }
 
     public IEnumerator<Wait> RewardedVideoUnavailable()

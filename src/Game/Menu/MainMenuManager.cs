@@ -80,19 +80,11 @@ public partial class MainMenuManager : Behaviour
         if (openLevelGrid) OpenLevelGrid(played);
         var overlaySound = IAPManager.instance?.GetComponent<AudioSource>();
         if (overlaySound != null) overlaySound.Mute = false;
-        IAPManager.BalancesChanged += RefreshBalances;
     }
 
     protected override void OnDestroy()
     {
-        IAPManager.BalancesChanged -= RefreshBalances;
         if (instance == this) instance = null;
-    }
-
-    private void RefreshBalances()
-    {
-        UpdateCash();
-        UpdateDiamonds();
     }
 
     protected override void Update()
