@@ -29,9 +29,6 @@ public class IAPManager : Behaviour
     public SceneObject? successHealthReward;
     public SceneObject? videoUnavailable;
 
-    /// <summary>Called after a payout so an open menu can refresh its balances.</summary>
-    public static event Action? BalancesChanged;
-
     protected override void Awake()
     {
         // a copy that lost the claim is on its way out and sets nothing up
@@ -64,7 +61,6 @@ public class IAPManager : Behaviour
         AdService.RewardedVideoCompleted -= onSuccessRewardedVideoCoins;
         Wallet.AddCoins(CoinsVideoReward);
         StartSequence(ShowFor(successCoins, 2f));
-        BalancesChanged?.Invoke();
     }
 
     public void onSuccessRewardedVideoDiamonds()
@@ -72,7 +68,6 @@ public class IAPManager : Behaviour
         AdService.RewardedVideoCompleted -= onSuccessRewardedVideoDiamonds;
         Wallet.AddDiamonds(DiamondsVideoReward);
         StartSequence(ShowFor(successDiamonds, 2f));
-        BalancesChanged?.Invoke();
     }
 
     public IEnumerator<Wait> RewardedVideoUnavailable()
@@ -93,8 +88,8 @@ public class IAPManager : Behaviour
         successHealthReward?.SetActive(true);
         yield return Wait.RealSeconds(2f);
         successHealthReward?.SetActive(false);
-        // the health offer stopped the game while it was open
-        Time.TimeScale = 1f;
+        // the health offer stopped the game while it was open; a pause taken since keeps its own hold
+        Time.Release(ClockHolds.HealthOffer);
     }
 
     /// <summary>The doubled-reward pop-up stays until the player closes it.</summary>

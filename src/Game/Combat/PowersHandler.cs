@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
@@ -50,7 +51,7 @@ public class PowersHandler : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.M)) RotateMiniGun();
+        if (Controls.Pressed(GameAction.MiniGun)) RotateMiniGun();
     }
 
     public void SuperKickCollider()

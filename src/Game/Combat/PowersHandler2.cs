@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Animation;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
@@ -83,7 +84,7 @@ public class PowersHandler2 : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.M)) RotateMiniGun();
+        if (Controls.Pressed(GameAction.MiniGun)) RotateMiniGun();
     }
 
     public void TriggerSuperKick()

@@ -86,7 +86,7 @@ public class Kavo_GamePlayHandler : Behaviour
     protected override void Awake()
     {
         _instance = this;
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         AudioSettings.Volume = 0f;
         fadeTo = GameSettings.MasterVolume / 100f;
         AudioSettings.Paused = false;
@@ -225,8 +225,9 @@ public class Kavo_GamePlayHandler : Behaviour
         // the sound fades in up to the player's own master volume, not past it
         if (AudioSettings.Volume < fadeTo && !paused && Time.TimeSinceLevelLoad > 0.5f)
             AudioSettings.Volume = MathF.Min(fadeTo, AudioSettings.Volume + Time.DeltaTime);
-        // Esc pauses and resumes a run that is still going; an Esc that closed the options only closes them
-        if (Input.GetKeyDown(Key.Escape) && !UiSystem.CancelTaken && !gameOverStarted && Kavo_PlayerHandler.instance is { gameOver: false }) Paused();
+        // the pause key or the pad's Start pauses and resumes a run that is still going; an Esc that
+        // closed the options only closes them
+        if (Controls.Pressed(GameAction.Pause) && !UiSystem.CancelTaken && !gameOverStarted && Kavo_PlayerHandler.instance is { gameOver: false }) Paused();
         if (!MainMenuManager.isLevelBased) return;
         ObjectiveTexts();
         MissionCheck();
@@ -392,7 +393,7 @@ public class Kavo_GamePlayHandler : Behaviour
 
     private void SceneLoaded(Scene scene)
     {
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         AudioSettings.Paused = false;
     }
 

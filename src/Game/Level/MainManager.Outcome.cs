@@ -23,7 +23,7 @@ public partial class MainManager
     public void Restart()
     {
         Outcome.SettleReachedGoal();
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         StartSequence(Loading(GameplayScene));
     }
 
@@ -31,7 +31,7 @@ public partial class MainManager
     public void Home()
     {
         Outcome.SettleReachedGoal();
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         StartSequence(Loading(Engine.Current.Scenes.Has(MenuScene) ? MenuScene : GameplayScene));
         LevelOutcome.Interstitial(AdPlacement.LeaveLevel);
     }
@@ -46,7 +46,7 @@ public partial class MainManager
         if (last) MainMenuManager.openLevelGrid = true;
         else MainMenuManager.LevelNum += 1;
         StartSequence(Loading(last ? MenuScene : GameplayScene));
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         LevelOutcome.Interstitial(AdPlacement.LeaveLevel);
     }
 

@@ -68,7 +68,7 @@ public partial class MainManager : Behaviour
     {
         Instance = this;
         // a level always starts running, whatever the scene before it left the clock at
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
     }
 
     protected override void Start()

@@ -75,24 +75,16 @@ public partial class MainMenuManager : Behaviour
         Kavo_levelindex = Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0);
         UpdateLevelData(Kavo_levelindex);
         AudioSettings.Paused = false;
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         Send("Main Menu");
         if (openLevelGrid) OpenLevelGrid(played);
         var overlaySound = IAPManager.instance?.GetComponent<AudioSource>();
         if (overlaySound != null) overlaySound.Mute = false;
-        IAPManager.BalancesChanged += RefreshBalances;
     }
 
     protected override void OnDestroy()
     {
-        IAPManager.BalancesChanged -= RefreshBalances;
         if (instance == this) instance = null;
-    }
-
-    private void RefreshBalances()
-    {
-        UpdateCash();
-        UpdateDiamonds();
     }
 
     protected override void Update()

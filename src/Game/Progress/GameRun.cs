@@ -37,6 +37,9 @@ public sealed class GameRun
     /// <summary>The robot's turning speed chosen on the sensitivity slider.</summary>
     public float RotationVal = SensitivityHandler.DefaultRotationVal;
 
+    /// <summary>Raised by the purse after every change of a balance.</summary>
+    public Action? PurseChanged;
+
     /// <summary>Whether a self-hiding object has been shown in this run.</summary>
     public bool HintShown;
 }

@@ -59,7 +59,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
         else
         {
             views.DisableCanvases();
-            Time.TimeScale = 0f;
+            Time.Hold(ClockHolds.Result);
             Panels.CompletedPanel?.SetActive(true);
             PlayPanelSound(Panels.CompletedPanel);
             PayWin();
@@ -140,7 +140,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
             Panels.completePanelMissionMode?.SetActive(true);
             PayMission();
             score.RefreshCurrencyTexts();
-            Time.TimeScale = 0f;
+            Time.Hold(ClockHolds.Result);
         }
         Interstitial(AdPlacement.Win);
         muter.MuteAudio();
@@ -167,7 +167,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
             Panels.failedPanel?.SetActive(true);
             PlayPanelSound(Panels.failedPanel);
             if (MainMenuManager.modeIndex == GameMode.Survival) score.UPdateScoreTextSurvival();
-            Time.TimeScale = 0f;
+            Time.Hold(ClockHolds.Result);
         }
         Interstitial(AdPlacement.Fail);
         AnalyticsService.NewProgressionEvent(ProgressionStatus.Fail, OutcomeText("Failed"));
@@ -175,7 +175,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
 
     public void Pause()
     {
-        Time.TimeScale = 0f;
+        Time.Hold(ClockHolds.Pause);
         Panels.pausePanel?.SetActive(true);
         muter.MuteAudio();
         Interstitial(AdPlacement.Pause);
@@ -190,7 +190,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
 
     public void Resume()
     {
-        Time.TimeScale = 1f;
+        Time.Release(ClockHolds.Pause);
         Panels.pausePanel?.SetActive(false);
         muter.UnMuteAudio();
     }
@@ -200,7 +200,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
         isMissionCompleted = false;
         score.pointsScored = 0;
         missions.isMissionAssigned = false;
-        Time.TimeScale = 1f;
+        Time.Release(ClockHolds.Result);
         if (score.Texts.scoreText != null) score.Texts.scoreText.Text = "GetMission";
         missions.pointsToScoreMissionMode = MissionDesk.UnreachableGoal;
         Panels.completePanelMissionMode?.SetActive(false);

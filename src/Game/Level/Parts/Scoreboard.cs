@@ -131,9 +131,6 @@ public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
         RefreshCurrencyTexts();
     }
 
-    public void RefreshCurrencyTexts()
-    {
-        if (Texts.coinsText != null) Texts.coinsText.Text = N(Wallet.Coins);
-        if (Texts.diamondsText != null) Texts.diamondsText.Text = N(Wallet.Diamonds);
-    }
+    /// <summary>The level's coin and diamond texts follow the purse on their own; this has them read it again.</summary>
+    public void RefreshCurrencyTexts() => Wallet.Announce();
 }

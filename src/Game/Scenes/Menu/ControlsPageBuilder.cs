@@ -10,7 +10,7 @@ namespace RoboShift.Game.Scenes.Menu;
 public static class ControlsPageBuilder
 {
     // rows close enough together that the page ends above the banner advert with every action listed
-    private const float RowHeight = 20f, Top = 96f;
+    private const float RowHeight = 18f, Top = 96f;
 
     public static SceneObject Build(Transform parent)
     {

@@ -46,7 +46,8 @@ public static class HighwayMenuBuilder
         HudStyle.Title(screen.Transform, "Title", title, 44f, 34f).Color = HudStyle.Accent;
         var coins = HudStyle.Counter(screen.Transform, "Coins", IconShape.Coin, HudStyle.Gold, UiAnchor.TopRight, 200f, 20f);
         var diamonds = HudStyle.Counter(screen.Transform, "Diamonds", IconShape.Diamond, HudStyle.Cyan, UiAnchor.TopRight, 20f, 20f);
-        screen.SceneObject.AddComponent<PurseDisplay>(p => { p.coins = coins; p.diamonds = diamonds; });
+        BalanceLabel.On(coins, Currency.Coins);
+        BalanceLabel.On(diamonds, Currency.Diamonds);
         screen.SceneObject.SetActive(false);
         return screen;
     }
