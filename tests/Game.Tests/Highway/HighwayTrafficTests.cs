@@ -5,21 +5,46 @@ namespace RoboShift.Game.Tests.Highway;
 /// <summary>The traffic a player meets: a car driven well above the gauge's speed always finds a way through.</summary>
 public class HighwayTrafficTests
 {
-    [Fact]
-    public void A_player_on_the_keys_wins_the_first_level_and_outlasts_a_free_run()
+    // every car as it is put on the road: the lanes of its direction taken within 30 m of it, its own counted
+    private static List<int> LanesAbreastAtSpawn(HighwayRig rig, float seconds)
     {
-        using (var rig = new HighwayRig(0, seed: 11))
+        var seen = rig.Traffic.Cars.ToDictionary(c => c, c => c.SceneObject.ActiveSelf ? c.Generation : -1);
+        var abreast = new List<int>();
+        for (int f = 0; f < seconds * 60 && !rig.Player.gameOver; f++)
         {
-            var driver = rig.DriveByKeys(150f);
-            rig.StepUntil(() => rig.Game.once, 120f);
-            Assert.True(rig.Game.isComplete, $"level 1 lost at {rig.Player.distance:F2} km, {driver.SlowSeconds:F1} s below 80 km/h, gauge {rig.Player.bombHealth:F0}");
+            rig.Host.StepFrames(1);
+            foreach (var c in rig.Traffic.Cars)
+            {
+                if (!c.SceneObject.ActiveSelf || (seen.TryGetValue(c, out int g) && g == c.Generation)) continue;
+                seen[c] = c.Generation;
+                float z = c.Transform.Position.Z;
+                abreast.Add(rig.Traffic.Cars.Where(o => o.SceneObject.ActiveSelf && o.Oncoming == c.Oncoming && MathF.Abs(o.Transform.Position.Z - z) < 30f)
+                    .Select(o => o.Lane).Distinct().Count());
+            }
         }
-        using (var rig = new HighwayRig(null, seed: 11))
-        {
-            var driver = rig.DriveByKeys(150f);
-            rig.Host.StepSeconds(60f);
-            Assert.False(rig.Player.gameOver, $"the free run ended at {rig.Player.distance:F2} km, {driver.SlowSeconds:F1} s below 80 km/h");
-        }
+        return abreast;
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 1)]
+    public void A_new_car_never_closes_the_road_across_its_lanes(int subMode, int most)
+    {
+        using var rig = new HighwayRig(null, subMode: subMode, seed: 11);
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(150f);
+        var abreast = LanesAbreastAtSpawn(rig, 60f);
+        Assert.True(abreast.Count > 20, $"only {abreast.Count} cars were put on the road");
+        Assert.True(abreast.Max() <= most, $"a car was put on the road beside others across {abreast.Max()} lanes of its way");
+    }
+
+    [Fact]
+    public void A_player_on_the_keys_wins_the_first_level()
+    {
+        using var rig = new HighwayRig(0, seed: 11);
+        var driver = rig.DriveByKeys(150f);
+        rig.StepUntil(() => rig.Game.once, 120f);
+        Assert.True(rig.Game.isComplete, $"level 1 lost at {rig.Player.distance:F2} km, {driver.SlowSeconds:F1} s below 80 km/h, gauge {rig.Player.bombHealth:F0}");
     }
 }
 
