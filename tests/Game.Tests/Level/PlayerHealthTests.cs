@@ -71,6 +71,63 @@ public class PlayerHealthTests
     }
 
     [Fact]
+    public void A_hit_flashes_the_running_level_only_and_a_restarted_level_s_old_flash_hears_nothing()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        var first = SceneObject.FindObjectOfType<HitFeedback>()!;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(first.Strength > 0.9f);
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(0f, first.Strength);
+
+        rig.Host.LoadScene(RoboShift.Game.Scenes.GamePlay.GamePlayScene.Name);
+        rig.Host.StepSeconds(1f);
+        var second = SceneObject.FindObjectOfType<HitFeedback>()!;
+        Assert.NotSame(first, second);
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(second.Strength > 0.9f);
+        Assert.Equal(0f, first.Strength);
+
+        // switched off, the flash hears no hit; on again, it does
+        rig.Host.StepSeconds(2f);
+        second.Enabled = false;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.Equal(0f, second.Strength);
+        second.Enabled = true;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(second.Strength > 0.9f);
+    }
+
+    [Theory]
+    [InlineData("robot", true)]
+    [InlineData("truck", false)]
+    public void A_hit_copied_to_every_form_and_heard_by_the_flash_and_the_offer_allocates_nothing(string source, bool throughKit)
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        var from = Form(rig.Mm, source);
+        void Hit()
+        {
+            if (throughKit) Kit(from).ApplyDamage(1f);
+            else from.GetComponent<DamageManager>()!.ApplyDamage(1);
+        }
+        // the first hit warms every path up; the thud of each has ended before the next, as in play
+        Hit();
+        long bytes = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Host.StepSeconds(1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Hit();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(89, Hp(rig.Mm.Robot!));
+        Assert.True(SceneObject.FindObjectOfType<HitFeedback>()!.Strength > 0.9f);
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
     public void A_shot_that_takes_the_robot_to_70_opens_the_offer_and_the_shot_s_second_copy_leaves_it_open()
     {
         using var rig = new LevelRig();
