@@ -40,6 +40,8 @@ public static class RealLevelsBench
     private sealed record Row(string Size, string Name, double MinFps, double MedianFps, double Multiple,
         double Step, double View, double Ui, double Present, int DrawCalls, int UiCommands, double Bytes, string Note);
 
+    private static string? without;
+
     public static int Run(string[] args, TextWriter output)
     {
         bool quick = args.Contains("--quick");
@@ -60,6 +62,8 @@ public static class RealLevelsBench
             }
             if (args[i] == "--screenshots") shots = args[i + 1];
             if (args[i] == "--only") only = args[i + 1];
+            // to see what a part of the frame costs: the same frames without the 3D view or the HUD
+            if (args[i] == "--without") without = args[i + 1];
         }
         if (!Window.DisplayAvailable())
         {
@@ -74,7 +78,7 @@ public static class RealLevelsBench
         if (only != null) levels = levels.Where(l => l.Name.Replace(" ", "").Contains(only.Replace(" ", ""), StringComparison.OrdinalIgnoreCase)).ToList();
 
         int frames = quick ? 90 : 300;
-        output.WriteLine($"real levels, {frames} drawn frames each{(quick ? " (quick)" : "")}; load averages {LoadAverage()}");
+        output.WriteLine($"real levels, {frames} drawn frames each{(quick ? " (quick)" : "")}{(without != null ? $", without the {without}" : "")}; load averages {LoadAverage()}");
         var rows = new List<Row>();
         Log.EchoToConsole = false;
         foreach (var (w, h) in sizes)
@@ -172,11 +176,12 @@ public static class RealLevelsBench
             host.Engine.Step(HeadlessHost.FrameDelta);
             long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            renderer.Draw(system, width, height);
+            if (without == "3d") Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            else renderer.Draw(system, width, height);
             long t2 = Stopwatch.GetTimestamp();
             ui.Clear();
             UiSystem.Collect(ui);
-            painter.Paint(ui);
+            if (without != "ui") painter.Paint(ui);
             long t3 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long t4 = Stopwatch.GetTimestamp();
@@ -191,13 +196,22 @@ public static class RealLevelsBench
 
         // uploads, font sizes and the compiler first
         for (int i = 0; i < 60; i++) Frame(false);
-        double emptyBefore = bare.Empty(60);
-        double bareMs = bare.Draw(60, width, height);
+        bare.Empty(10, null);
+        bare.Draw(10, width, height, null);
+        // the baselines are timed between the level's frames, a few after every ten, so a change
+        // in the machine's load falls on all three alike
+        var emptyMs = new List<double>();
+        var bareMs = new List<double>();
         long hitsBefore = HitCount();
-        for (int i = 0; i < frames; i++) Frame(true);
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(true);
+            if (i % 10 != 9) continue;
+            bare.Empty(4, emptyMs);
+            bare.Draw(1, width, height, bareMs);
+        }
         long hits = HitCount() - hitsBefore;
-        double emptyAfter = bare.Empty(60);
-        double empty = (emptyBefore + emptyAfter) / 2;
+        double empty = Median(emptyMs);
         if (shots != null)
         {
             Directory.CreateDirectory(shots);
@@ -211,7 +225,7 @@ public static class RealLevelsBench
         }
         frameMs.Sort();
         double median = frameMs[frameMs.Count / 2];
-        string note = $" | empty {empty:F2} ms, bare {bareMs / empty:F2}x";
+        string note = $" | empty {empty:F2} ms, bare {Median(bareMs) / empty:F2}x";
         if (!level.Highway) note += $", {hits} hits";
         if (MainManager.Instance is { } mm && (mm.Outcome.IsOver || Time.TimeScale != 1f)) note += $" | warning: the level stopped during the run (completed {mm.Outcome.isCompleted}, failed {mm.Outcome.isFailed}, time scale {Time.TimeScale})";
         return new Row($"{width}x{height}", level.Name, 1000.0 / frameMs[^1], 1000.0 / median, median / empty,
@@ -270,6 +284,14 @@ public static class RealLevelsBench
         };
     }
 
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        var v = values.ToArray();
+        Array.Sort(v);
+        return v[v.Length / 2];
+    }
+
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static string LoadAverage() => File.ReadAllText("/proc/loadavg").Trim();
@@ -279,24 +301,24 @@ public static class RealLevelsBench
     {
         private readonly Font font = fonts.For(24f);
 
-        public double Empty(int count)
+        public void Empty(int count, List<double>? times)
         {
-            var sw = Stopwatch.StartNew();
             for (int i = 0; i < count; i++)
             {
+                long t0 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(150, 190, 230, 255));
                 Raylib.EndDrawing();
+                times?.Add(Ms(Stopwatch.GetTimestamp() - t0));
             }
-            return sw.Elapsed.TotalMilliseconds / count;
         }
 
-        public double Draw(int count, int width, int height)
+        public void Draw(int count, int width, int height, List<double>? times)
         {
             var camera = new Camera3D { Position = new Vector3(0, 18, -30), Target = new Vector3(0, 0, 30), Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
-            var sw = Stopwatch.StartNew();
             for (int i = 0; i < count; i++)
             {
+                long t0 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(150, 190, 230, 255));
                 Raylib.BeginMode3D(camera);
@@ -308,8 +330,8 @@ public static class RealLevelsBench
                     Raylib.DrawRectangleRounded(new Rectangle(20 + p * (width - 40) / 10f, height - 110, (width - 40) / 10f - 10, 90), 0.3f, 6, new Raylib_cs.Color(30, 40, 60, 200));
                 Raylib.DrawTextEx(font, "score 12500", new Vector2(30, 20), 24, 1, Raylib_cs.Color.White);
                 Raylib.EndDrawing();
+                times?.Add(Ms(Stopwatch.GetTimestamp() - t0));
             }
-            return sw.Elapsed.TotalMilliseconds / count;
         }
     }
 }
