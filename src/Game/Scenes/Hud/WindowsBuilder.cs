@@ -65,7 +65,11 @@ public static class WindowsBuilder
 
     private static void Objective(Transform root, LevelHud hud)
     {
-        var w = HudStyle.WindowPanel(root, "ObjectiveWindow", 760f, 330f);
+        // the window covers the middle of the HUD while it shows: a backdrop keeps the buttons
+        // under it from being pressed through it, and it all goes together
+        var group = HudStyle.Group(root, "Objective");
+        HudStyle.Backdrop(group.Transform).Color = new Color(0f, 0f, 0f, 0.35f);
+        var w = HudStyle.WindowPanel(group.Transform, "ObjectiveWindow", 760f, 330f);
         UiFactory.Rect(w).Anchor(UiAnchor.Top, 760f, 330f, 0f, 110f);
         HudStyle.Title(w.Transform, "Heading", "MISSION", 24f, 18f).Color = HudStyle.Accent;
         int mode = Game.Menu.MainMenuManager.modeIndex;
@@ -101,7 +105,7 @@ public static class WindowsBuilder
         var next = UiFactory.IconButton(tips.Transform, "Next", IconShape.ArrowRight, HudStyle.GlassLight, HudStyle.Text, carousel.nextContent);
         UiFactory.Rect(next).Anchor(UiAnchor.Right, 48f, 48f, 0f, 0f);
         hud.TipsCarousel = tips.SceneObject;
-        hud.objectivePanel = w.SceneObject;
+        hud.objectivePanel = group.SceneObject;
     }
 
     /// <summary>The desktop controls, once per level in a corner, closed with OK; a one-line hint beside it with its own close.</summary>
@@ -123,11 +127,11 @@ public static class WindowsBuilder
                 K(GameAction.Fire) + "  laser", K(GameAction.Grab) + "  grab", "Keys on the buttons  powers"],
         };
         // a third column when the robot's powers are listed too
-        if (keys.Length > 6) UiFactory.Rect(card).Anchor(UiAnchor.Left, 560f, 150f, 24f, 30f);
+        if (keys.Length > 6) UiFactory.Rect(card).Anchor(UiAnchor.Left, 610f, 150f, 24f, 30f);
         for (int i = 0; i < keys.Length; i++)
         {
             var k = UiFactory.Label(card.Transform, "Key" + i, keys[i], 19f, HudStyle.Text, TextAlign.Left);
-            UiFactory.Rect(k).Anchor(UiAnchor.TopLeft, i >= 6 ? 240f : 150f, 28f, 18f + (i / 3) * 150f, 12f + (i % 3) * 30f);
+            UiFactory.Rect(k).Anchor(UiAnchor.TopLeft, i >= 6 ? 280f : 150f, 28f, 18f + (i / 3) * 150f, 12f + (i % 3) * 30f);
         }
         var ok = UiFactory.Button(card.Transform, "OK", "OK", HudStyle.Accent, HudStyle.Window, 22f, mm.OK);
         UiFactory.Rect(ok).Anchor(UiAnchor.BottomRight, 70f, 36f, 12f, 10f);
@@ -140,7 +144,13 @@ public static class WindowsBuilder
 
         var hint = UiFactory.Panel(root, "Hint", HudStyle.Glass, rounded: 14f);
         UiFactory.Rect(hint).Anchor(UiAnchor.Top, 560f, 46f, 0f, 112f);
-        UiFactory.Rect(UiFactory.Label(hint.Transform, "Text", ModeTexts.Hint(Game.Menu.MainMenuManager.modeIndex), 18f, HudStyle.TextDim)).Stretch(12f, 0f, 50f, 0f);
+        var hintText = UiFactory.Label(hint.Transform, "Text", ModeTexts.Hint(Game.Menu.MainMenuManager.modeIndex), 18f, HudStyle.TextDim);
+        hintText.Wrap = true;
+        UiFactory.Rect(hintText).Stretch(12f, 0f, 50f, 0f);
+        // the hint takes its turn in the column of notices under the score
+        var stack = root.SceneObject.AddComponent<NoticeStack>();
+        stack.notices = new[] { hud.enemyKilledText, hud.carDestroyedText, hud.highScoreImage, hint.SceneObject }
+            .Where(o => o != null).Select(o => o.GetComponent<RectTransform>()!).ToArray();
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
         UiFactory.Rect(close).Anchor(UiAnchor.Right, 36f, 36f, 6f, 0f);
         // the first level of a run takes the hint away by itself; after that it waits to be closed
