@@ -144,7 +144,8 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "JetCanvas", 20, active: false);
         HudStyle.Stick(canvas.Transform, "FlyStick");
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT").SceneObject);
-        HudStyle.RoundButton(canvas.Transform, "ResetJet", IconShape.Home, JetColour, UiAnchor.TopRight, 74f, 250f, 230f, mm.ResetJetBtn, "RESET");
+        // under the minimap, clear of the mission window at the start
+        HudStyle.RoundButton(canvas.Transform, "ResetJet", IconShape.Home, JetColour, UiAnchor.TopRight, 74f, 60f, 312f, mm.ResetJetBtn, "RESET");
         HudStyle.HoldButton(canvas.Transform, "Boost", TouchInputSystem.Jump, IconShape.ArrowUp, JetColour, UiAnchor.BottomRight, 90f, 190f, 60f, "BOOST");
         fire.Add(FireButton(canvas.Transform, "FireStatic", 60f, 60f));
         return canvas.SceneObject;

@@ -65,19 +65,16 @@ public static class WindowsBuilder
 
     private static void Objective(Transform root, LevelHud hud)
     {
-        // the window covers the middle of the HUD while it shows: a backdrop keeps the buttons
-        // under it from being pressed through it, and it all goes together
-        var group = HudStyle.Group(root, "Objective");
-        HudStyle.Backdrop(group.Transform).Color = new Color(0f, 0f, 0f, 0.35f);
-        var w = HudStyle.WindowPanel(group.Transform, "ObjectiveWindow", 760f, 330f);
-        UiFactory.Rect(w).Anchor(UiAnchor.Top, 760f, 330f, 0f, 110f);
-        HudStyle.Title(w.Transform, "Heading", "MISSION", 24f, 18f).Color = HudStyle.Accent;
+        // short enough to end above the row of power buttons and the pedals, so it covers none of them
+        var w = HudStyle.WindowPanel(root, "ObjectiveWindow", 760f, 250f);
+        UiFactory.Rect(w).Anchor(UiAnchor.Top, 760f, 250f, 0f, 100f);
+        HudStyle.Title(w.Transform, "Heading", "MISSION", 24f, 12f).Color = HudStyle.Accent;
         int mode = Game.Menu.MainMenuManager.modeIndex;
         // survival and mission play keep what the window says here; the other modes write their own
-        hud.objetciveText = HudStyle.Title(w.Transform, "Objective", ModeTexts.Objective(mode), 32f, 52f, 680f);
-        UiFactory.Rect(hud.objetciveText).Anchor(UiAnchor.Top, 680f, 110f, 0f, 52f);
+        hud.objetciveText = HudStyle.Title(w.Transform, "Objective", ModeTexts.Objective(mode), 26f, 44f, 720f);
+        UiFactory.Rect(hud.objetciveText).Anchor(UiAnchor.Top, 720f, 84f, 0f, 44f);
         var goalRow = UiFactory.Panel(w.Transform, "Goal", HudStyle.GlassLight, rounded: 14f);
-        UiFactory.Rect(goalRow).Anchor(UiAnchor.Top, 320f, 48f, 0f, 170f);
+        UiFactory.Rect(goalRow).Anchor(UiAnchor.Top, 320f, 42f, 0f, 132f);
         var goalCaption = UiFactory.Label(goalRow.Transform, "Caption", "TARGET", 18f, HudStyle.TextDim, TextAlign.Left, bold: true);
         UiFactory.Rect(goalCaption).Stretch(16f, 0f, 0f, 0f);
         hud.objetciveTextSecond = UiFactory.Label(goalRow.Transform, "Points", ModeTexts.Target(mode), 28f, HudStyle.Gold, TextAlign.Right, bold: true);
@@ -85,7 +82,7 @@ public static class WindowsBuilder
 
         // a carousel of tips under the goal
         var tips = HudStyle.Group(w.Transform, "Tips");
-        UiFactory.Rect(tips).Anchor(UiAnchor.Bottom, 700f, 80f, 0f, 16f);
+        UiFactory.Rect(tips).Anchor(UiAnchor.Bottom, 700f, 64f, 0f, 8f);
         var pages = new List<SceneObject>();
         var tipTexts = ModeTexts.Tips(mode);
         for (int i = 0; i < tipTexts.Length; i++)
@@ -105,7 +102,7 @@ public static class WindowsBuilder
         var next = UiFactory.IconButton(tips.Transform, "Next", IconShape.ArrowRight, HudStyle.GlassLight, HudStyle.Text, carousel.nextContent);
         UiFactory.Rect(next).Anchor(UiAnchor.Right, 48f, 48f, 0f, 0f);
         hud.TipsCarousel = tips.SceneObject;
-        hud.objectivePanel = group.SceneObject;
+        hud.objectivePanel = w.SceneObject;
     }
 
     /// <summary>The desktop controls, once per level in a corner, closed with OK; a one-line hint beside it with its own close.</summary>
@@ -148,7 +145,7 @@ public static class WindowsBuilder
         hintText.Wrap = true;
         UiFactory.Rect(hintText).Stretch(12f, 0f, 50f, 0f);
         // the hint takes its turn in the column of notices under the score
-        var stack = root.SceneObject.AddComponent<NoticeStack>();
+        var stack = hud.Notices = root.SceneObject.AddComponent<NoticeStack>();
         stack.notices = new[] { hud.enemyKilledText, hud.carDestroyedText, hud.highScoreImage, hint.SceneObject }
             .Where(o => o != null).Select(o => o.GetComponent<RectTransform>()!).ToArray();
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
