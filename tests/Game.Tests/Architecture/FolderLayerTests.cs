@@ -38,6 +38,8 @@ public class FolderLayerTests
         "DamageManager uses MainManager",
         "DamageManager uses HealthManager",
         "DroidHits uses HealthManager",
+        "DroidGunBarrel uses MainManager",
+        "DroidShotHits uses MainManager",
         "DroidTargets uses MainManager",
         "DroidTargets uses playerstate",
         "EnemyCar uses MainManager",

@@ -67,11 +67,12 @@ public static class GamePlayScene
         var defeat = FigureStageBuilder.Build(scene, "Defeat", new Vector3(60f, -300f, 0f), FigureStageBuilder.DefeatController(), new Color(0.35f, 0.4f, 0.6f), new Color(0.5f, 0.5f, 0.55f));
         var audio = Audio(scene);
         var edge = WorldEdgeBuilder.Boundary(scene);
+        var combat = CombatHudBuilder.Build(scene, hud);
         // the passing windows give way to the pause and result panels and the end-of-level stages
         scene.Add(new SceneObject("HudCovers")).AddComponent<HudCovers>(c =>
         {
             c.covers = [hud.pausePanel, hud.CompletedPanel, hud.failedPanel, hud.completePanelMissionMode, victory.Root, defeat.Root];
-            c.tucked = [hud.WindowsGroup, hud.missionAssignPanel.GetComponent<Platform.UI.UiGroup>() ?? hud.missionAssignPanel.AddComponent<Platform.UI.UiGroup>(), edge.panel?.AddComponent<Platform.UI.UiGroup>()];
+            c.tucked = [hud.WindowsGroup, hud.missionAssignPanel.GetComponent<Platform.UI.UiGroup>() ?? hud.missionAssignPanel.AddComponent<Platform.UI.UiGroup>(), edge.panel?.AddComponent<Platform.UI.UiGroup>(), combat.GetComponent<Platform.UI.UiGroup>()];
         });
 
         var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);
