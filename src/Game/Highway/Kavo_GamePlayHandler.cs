@@ -185,6 +185,8 @@ public class Kavo_GamePlayHandler : Behaviour
         var run = player.GetComponent<Kavo_PlayerHandler>();
         if (run != null) run.Mode = (HighwayMode)(int)mode;
         CarSpawned?.Invoke(player);
+        // taking the car as the scene's player vehicle hands it the controls; the countdown holds it until GO
+        if (car != null) car.CanControl = gameStarted;
     }
 
     private IEnumerator<Wait> WaitForGameStart()
