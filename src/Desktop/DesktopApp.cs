@@ -30,6 +30,7 @@ internal sealed class DesktopApp
             Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
             return 2;
         }
+        if (options.Headless) return HeadlessRun.Run(options);
         if (!Window.DisplayAvailable())
         {
             Console.Error.WriteLine("RoboShift needs a display to draw on: neither DISPLAY nor WAYLAND_DISPLAY is set.");
@@ -54,6 +55,7 @@ internal sealed class DesktopApp
         }
         using (engine)
         {
+            LogQuietly($"preference store: SQLite {engine.Preferences.SqliteVersion}");
             GameScenes.RegisterAll(engine.Scenes);
             if (!Window.Open(options.Width, options.Height, vsync: true, options.Fullscreen))
             {
@@ -96,6 +98,19 @@ internal sealed class DesktopApp
         }
     }
 
+    private bool autoplayReported;
+
+    // the scripted player sees the window's size, decides its frame, and says once how the run went
+    private void Autoplay(Game.Autoplay.IAutoplayer player, RaylibInputSource devices)
+    {
+        player.Keys.ScreenSize = devices.ScreenSize;
+        player.BeforeFrame(Raylib.GetFrameTime());
+        if (player.Result is not { } result || autoplayReported) return;
+        autoplayReported = true;
+        Console.WriteLine(result.Line);
+        if (options.Report != null) File.WriteAllText(options.Report, AutoplayChoice.Json(result) + Environment.NewLine);
+    }
+
     private int Loop(Engine engine)
     {
         Raylib.SetTargetFPS(options.Fps);
@@ -111,14 +126,16 @@ internal sealed class DesktopApp
         // devices before the first scene wakes, so its first frame already reads the pointer,
         // lays text out with the real font and starts its music on the sound card
         using var devices = new RaylibInputSource();
-        EngineInput.Source = devices;
+        // an autoplay run in the window is watched: the game's own player has the controls
+        var player = options.Autoplay ? AutoplayChoice.For(options) : null;
+        EngineInput.Source = player != null ? player.Keys : devices;
         UiSystem.TextMeasurer = fonts;
         AudioSettings.Output = new RaylibAudioOutput();
         var renderSystem = RenderSystem.Get();
         renderSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
-            GameScenes.ChooseLevel(options.Mode, options.Level, options.Robot);
+            GameScenes.Choose(options);
             TestKills.Attach(engine, options.TestKills);
             engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
 
@@ -135,6 +152,7 @@ internal sealed class DesktopApp
                 Application.HasFocus = Raylib.IsWindowFocused();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 renderSystem.ScreenSize = new Vector2(width, height);
+                if (player != null) Autoplay(player, devices);
                 engine.Step(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();

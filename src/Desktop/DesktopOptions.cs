@@ -18,20 +18,55 @@ internal sealed class DesktopOptions
           --level N           level to start, 1 to 80 (default 1)
           --robot N           robot to play, 1 to 4 (default 1)
           --seed N            random seed, for a repeatable run
+          --autoplay          the game plays itself, with the player's own controls, in a level
+                              (--mode, --level) or on the highway (--highway-level, --highway-free);
+                              it prints one line when the run ends: "won in N s" or
+                              "lost at N s, S of T points" ("lost at N s, S points" when nothing
+                              but the score counts)
+          --headless          with --autoplay: no window, the run played at full speed; exits
+                              with the one line (exit code 0, won or lost)
+          --stand-still       with --autoplay: the player only clicks the windows' buttons and
+                              never moves or strikes (a level should beat it)
+          --highway-level N   start highway level N, 1 to 15
+          --highway-free M    start a free highway run: one-way, two-way, time-attack or bomb
+          --report FILE       with --autoplay: also write the run's figures to FILE as one line
+                              of JSON (won, seconds, points, goal, health)
           --test-kills N      testing aid: count N enemy kills 3 seconds into every level
           --frames N          quit after N frames (the log gets the frame rate)
           --screenshot FILE   save the last frame as a PNG before quitting
           --fps N             frame cap (default 60; 0 for none)
           --aa off|2x|4x      anti-aliasing for this run (default: the setting, which starts
                               off on a software renderer and 4x otherwise)
+          --ui-audit          open every screen headless at 800x600 to 2560x1440, list the
+                              texts and buttons that overlap, do not fit or are covered, and quit
+          --ui-audit-shots DIR  with --ui-audit: save a picture of each screen it finds a
+                              problem on, at --width x --height, into DIR (needs a display)
         """;
 
     public bool Help { get; private set; }
+    public bool UiAudit { get; private set; }
+    public string? UiAuditShots { get; private set; }
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public string Scene { get; private set; } = "MAINMENU";
+
+    /// <summary>Whether --scene named the scene; otherwise a level or highway choice picks it.</summary>
+    public bool SceneGiven { get; private set; }
+
+    /// <summary>Whether --mode or --level chose a level to start.</summary>
+    public bool LevelGiven { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Headless { get; private set; }
+    public bool StandStill { get; private set; }
+
+    /// <summary>The highway level to start, 0-based (the command line counts from 1), or null.</summary>
+    public int? HighwayLevel { get; private set; }
+
+    /// <summary>The free-run sub-mode to start (0 one way, 1 two way, 2 time attack, 3 bomb), or null.</summary>
+    public int? HighwayFree { get; private set; }
+    public string? Report { get; private set; }
     public int Mode { get; private set; }
 
     /// <summary>The level index, 0-based (the command line counts from 1).</summary>
@@ -65,6 +100,11 @@ internal sealed class DesktopOptions
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--ui-audit": o.UiAudit = true; break;
+                case "--ui-audit-shots":
+                    o.UiAuditShots = Value();
+                    if (string.IsNullOrWhiteSpace(o.UiAuditShots)) { error = "--ui-audit-shots needs a folder"; return null; }
+                    break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
@@ -73,6 +113,19 @@ internal sealed class DesktopOptions
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a name"; return null; }
                     o.Scene = scene;
+                    o.SceneGiven = true;
+                    break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--stand-still": o.StandStill = true; break;
+                case "--highway-level": if (!Int(a, Value(), 1, 15, out var hl, out error)) return null; o.HighwayLevel = hl - 1; break;
+                case "--highway-free":
+                    o.HighwayFree = Value()?.ToLowerInvariant() switch { "one-way" => 0, "two-way" => 1, "time-attack" => 2, "bomb" => 3, _ => -1 };
+                    if (o.HighwayFree < 0) { error = "--highway-free needs one-way, two-way, time-attack or bomb"; return null; }
+                    break;
+                case "--report":
+                    o.Report = Value();
+                    if (string.IsNullOrWhiteSpace(o.Report)) { error = "--report needs a file name"; return null; }
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();
@@ -82,8 +135,8 @@ internal sealed class DesktopOptions
                 case "--height": if (!Int(a, Value(), 64, 16384, out var h, out error)) return null; o.Height = h; break;
                 case "--frames": if (!Int(a, Value(), 1, int.MaxValue, out var f, out error)) return null; o.Frames = f; break;
                 case "--fps": if (!Int(a, Value(), 0, 1000, out var fps, out error)) return null; o.Fps = fps; break;
-                case "--mode": if (!Int(a, Value(), 0, 5, out var mode, out error)) return null; o.Mode = mode; break;
-                case "--level": if (!Int(a, Value(), 1, 80, out var level, out error)) return null; o.Level = level - 1; break;
+                case "--mode": if (!Int(a, Value(), 0, 5, out var mode, out error)) return null; o.Mode = mode; o.LevelGiven = true; break;
+                case "--level": if (!Int(a, Value(), 1, 80, out var level, out error)) return null; o.Level = level - 1; o.LevelGiven = true; break;
                 case "--robot": if (!Int(a, Value(), 1, 4, out var robot, out error)) return null; o.Robot = robot - 1; break;
                 case "--test-kills": if (!Int(a, Value(), 0, 1000, out var kills, out error)) return null; o.TestKills = kills; break;
                 case "--seed": if (!Int(a, Value(), int.MinValue, int.MaxValue, out var s, out error)) return null; o.Seed = s; break;
@@ -96,6 +149,17 @@ internal sealed class DesktopOptions
                     return null;
             }
         }
+        if (o.HighwayLevel != null && o.HighwayFree != null) { error = "choose either --highway-level or --highway-free"; return null; }
+        if (o.LevelGiven && (o.HighwayLevel != null || o.HighwayFree != null)) { error = "choose either a level (--mode, --level) or a highway run"; return null; }
+        // with no scene named, a level or highway choice says where the game starts
+        if (!o.SceneGiven)
+        {
+            if (o.HighwayLevel is int row) o.Scene = GameScenes.HighwaySceneForLevel(row);
+            else if (o.HighwayFree != null) o.Scene = GameScenes.HighwayFreeScene;
+            else if (o.LevelGiven && o.Autoplay) o.Scene = GameScenes.LevelScene;
+        }
+        if ((o.Headless || o.StandStill || o.Report != null) && !o.Autoplay) { error = "--headless, --stand-still and --report go with --autoplay: nobody else is at the controls"; return null; }
+        if (o.Autoplay && !GameScenes.IsPlayable(o.Scene)) { error = "--autoplay plays a level or a highway run: choose one with --mode and --level, --highway-level or --highway-free"; return null; }
         return o;
     }
 

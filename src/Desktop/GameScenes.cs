@@ -1,3 +1,4 @@
+using RoboShift.Game.Content;
 using RoboShift.Desktop.Scenes;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform.Core;
@@ -30,6 +31,42 @@ internal static class GameScenes
     {
         ShowroomScene.Build(scene);
         ShowroomUi.Build(scene);
+    }
+
+    public const string LevelScene = Game.Scenes.GamePlay.GamePlayScene.Name;
+    public const string HighwayFreeScene = Game.Scenes.Highway.HighwayScene.SunnyName;
+
+    /// <summary>The road a highway level's card names: sunny, rain or night.</summary>
+    public static string HighwaySceneForLevel(int row)
+    {
+        var table = Game.Content.HighwayLevels.Table();
+        return table[Math.Clamp(row, 0, table.Length - 1)].environment switch
+        {
+            Game.Content.RaceEnvironment.night => Game.Scenes.Highway.HighwayScene.NightName,
+            Game.Content.RaceEnvironment.rain => Game.Scenes.Highway.HighwayScene.RainyName,
+            _ => Game.Scenes.Highway.HighwayScene.SunnyName,
+        };
+    }
+
+    /// <summary>Whether a scene is a level or a highway run, the scenes somebody plays through to an end.</summary>
+    public static bool IsPlayable(string name) => IsHighway(name) || string.Equals(name, LevelScene, StringComparison.OrdinalIgnoreCase);
+
+    public static bool IsHighway(string name) => Resolve(name) is { } known && Game.Highway.Kavo_MainMenuHandler.SceneNames.Contains(known);
+
+    /// <summary>What the highway menu would hand a run: a numbered level, or a free run of a sub-mode (stored, as the menu stores it).</summary>
+    public static void ChooseHighway(int? level, int? freeMode, int robot)
+    {
+        Game.Menu.MainMenuManager.isLevelBased = level != null;
+        Game.Menu.MainMenuManager.Kavo_levelindex = level ?? 0;
+        Game.Menu.PlayerSelection.selectedPlayerIndex = robot;
+        if (freeMode is int m) Platform.Persistence.Prefs.SetInt(Game.Progress.PrefKeys.SelectedModeIndex, m);
+    }
+
+    /// <summary>Hands the command line's choice to the scene it starts: a highway run, or the level the menu would start.</summary>
+    public static void Choose(DesktopOptions options)
+    {
+        if (options.HighwayLevel != null || options.HighwayFree != null) ChooseHighway(options.HighwayLevel, options.HighwayFree, options.Robot);
+        else ChooseLevel(options.Mode, options.Level, options.Robot);
     }
 
     /// <summary>What the menu would hand a level: the mode, level and robot it starts with.</summary>

@@ -24,11 +24,16 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     private static readonly int[] Sizes = [14, 20, 28, 40, 56, 80];
     private readonly Dictionary<(bool Bold, int Size), Font> fonts = new();
-    private readonly bool trueType, haveBold;
+    private readonly bool trueType, haveBold, metricsOnly;
     private Texture2D atlas;
 
-    public FontSet()
+    /// <param name="metricsOnly">
+    /// Loads only the glyph sizes, with no texture: measures text exactly as drawn without a
+    /// window (the layout audit).
+    /// </param>
+    public FontSet(bool metricsOnly = false)
     {
+        this.metricsOnly = metricsOnly;
         trueType = File.Exists(RegularPath);
         haveBold = File.Exists(BoldPath);
         if (trueType) Build();
@@ -113,6 +118,15 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 }
                 parts.Add(((bold, size), font, img));
             }
+        }
+        if (metricsOnly)
+        {
+            foreach (var p in parts)
+            {
+                Raylib.UnloadImage(p.Image);
+                fonts[p.Key] = p.Font;
+            }
+            return;
         }
 
         // shelf packing, tallest first; the white patch sits in the top left corner

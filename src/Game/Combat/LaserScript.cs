@@ -1,5 +1,7 @@
 using System.Numerics;
+using RoboShift.Game.Behaviours;
 using RoboShift.Game.Enemies;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
 using RoboShift.Platform.Physics;
@@ -39,9 +41,9 @@ public class LaserScript : Behaviour
 
     protected override void Update()
     {
-        // a testing aid: U shows the beam without firing it
-        if (Input.GetKeyDown(Key.U)) laser?.SetActive(true);
-        if (Input.GetKeyUp(Key.U)) laser?.SetActive(false);
+        // a testing aid: the laser key (U) shows the beam without firing it
+        if (Controls.Pressed(GameAction.Laser)) laser?.SetActive(true);
+        if (Controls.Released(GameAction.Laser)) laser?.SetActive(false);
         LastHitPoint = null;
         if (!gofire) return;
         var from = Transform.Position + new Vector3(0f, EyeHeight, 0f);

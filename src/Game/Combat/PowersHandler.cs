@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
@@ -43,14 +44,14 @@ public class PowersHandler : Behaviour
 
     protected override void Start()
     {
-        if (MainMenuManager.modeIndex != 3 || !isRobot) return;
+        if (LevelChoice.Current.Mode != 3 || !isRobot) return;
         playerMiniGunLeft?.SetActive(false);
         playerMiniGunRight?.SetActive(false);
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.M)) RotateMiniGun();
+        if (Controls.Pressed(GameAction.MiniGun)) RotateMiniGun();
     }
 
     public void SuperKickCollider()

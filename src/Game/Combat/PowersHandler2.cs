@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Animation;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
@@ -72,7 +73,7 @@ public class PowersHandler2 : Behaviour
     protected override void Start()
     {
         // the armed robot of robot wars carries a cannon instead of the arm guns
-        if (MainMenuManager.modeIndex != 3) return;
+        if (LevelChoice.Current.Mode != 3) return;
         playerMiniGunLeft?.SetActive(false);
         playerMiniGunRight?.SetActive(false);
     }
@@ -83,7 +84,7 @@ public class PowersHandler2 : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.M)) RotateMiniGun();
+        if (Controls.Pressed(GameAction.MiniGun)) RotateMiniGun();
     }
 
     public void TriggerSuperKick()

@@ -1,4 +1,5 @@
 using RoboShift.Game.Ads;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.TouchInputKit;
@@ -48,7 +49,7 @@ public class Kavo_OptionsHandler : Behaviour
         pausedMenu?.SetActive(true);
         pausedButtons?.SetActive(true);
         AudioSettings.Paused = true;
-        Time.TimeScale = 0f;
+        Time.Hold(ClockHolds.Pause);
         AdInitializer.instance?.ShowInterstitial(3);
     }
 
@@ -59,7 +60,7 @@ public class Kavo_OptionsHandler : Behaviour
         // options left open do not ride along on the road
         optionsMenu?.SetActive(false);
         AudioSettings.Paused = false;
-        Time.TimeScale = 1f;
+        Time.Release(ClockHolds.Pause);
     }
 
     public void ResumeGame() => Kavo_GamePlayHandler.Instance?.Paused();
@@ -67,14 +68,14 @@ public class Kavo_OptionsHandler : Behaviour
     public void RestartGame()
     {
         AudioSettings.Paused = false;
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         Kavo_GamePlayHandler.Instance?.RestartGame();
     }
 
     public void MainMenu()
     {
         AudioSettings.Paused = false;
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         Kavo_GamePlayHandler.Instance?.MainMenu();
     }
 

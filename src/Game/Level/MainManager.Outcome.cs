@@ -1,3 +1,4 @@
+using RoboShift.Game.Progress;
 using RoboShift.Game.Ads;
 using RoboShift.Game.Menu;
 using RoboShift.Platform.Core;
@@ -23,7 +24,7 @@ public partial class MainManager
     public void Restart()
     {
         Outcome.SettleReachedGoal();
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         StartSequence(Loading(GameplayScene));
     }
 
@@ -31,7 +32,7 @@ public partial class MainManager
     public void Home()
     {
         Outcome.SettleReachedGoal();
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         StartSequence(Loading(Engine.Current.Scenes.Has(MenuScene) ? MenuScene : GameplayScene));
         LevelOutcome.Interstitial(AdPlacement.LeaveLevel);
     }
@@ -42,11 +43,11 @@ public partial class MainManager
     /// </summary>
     public void Next()
     {
-        bool last = MainMenuManager.LevelNum >= MainMenuManager.LevelCount - 1 && Engine.Current.Scenes.Has(MenuScene);
-        if (last) MainMenuManager.openLevelGrid = true;
-        else MainMenuManager.LevelNum += 1;
+        bool last = LevelChoice.Current.Level >= LevelChoice.LevelCount - 1 && Engine.Current.Scenes.Has(MenuScene);
+        if (last) GameRun.Current.OpenLevelGrid = true;
+        else LevelChoice.Current = LevelChoice.Current with { Level = LevelChoice.Current.Level + 1 };
         StartSequence(Loading(last ? MenuScene : GameplayScene));
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         LevelOutcome.Interstitial(AdPlacement.LeaveLevel);
     }
 

@@ -16,7 +16,7 @@ namespace RoboShift.Game.Level;
 /// </summary>
 public class SensitivityHandler : Behaviour, ISharedHealthListener
 {
-    public const float DefaultRotationVal = 4.0f;
+    public const float DefaultRotationVal = Progress.GameRun.DefaultRotationVal;
     public const float OfferThreshold = 70f;
     public const float RefillHealth = 200f;
     public const int RefillCoins = 1000;
@@ -75,13 +75,13 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
         {
             videoPanel?.SetActive(true);
             isHealthGiven = true;
-            Time.TimeScale = 0f;
+            Time.Hold(ClockHolds.HealthOffer);
         }
         else if (videoPanel != null && videoPanel.ActiveSelf)
         {
-            // only the offer's own pause is lifted here: a hit under the pause window or a result
-            // panel must not set the level running again
-            Time.TimeScale = 1f;
+            // only the offer's own hold is lifted here: a hit under the pause window or a result
+            // panel leaves their holds in place
+            Time.Release(ClockHolds.HealthOffer);
             videoPanel.SetActive(false);
         }
     }
@@ -99,7 +99,7 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
             var overlay = IAPManager.instance;
             overlay?.StartSequence(overlay.RewardedVideoUnavailable());
             videoPanel?.SetActive(false);
-            Time.TimeScale = 1f;
+            Time.Release(ClockHolds.HealthOffer);
         }
     }
 
@@ -111,7 +111,7 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
         Refill();
         IAPManager.instance?.ShowSuccessHealthPopUp();
         videoPanel?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.Release(ClockHolds.HealthOffer);
     }
 
     // a video closed early pays nothing and leaves the offer up to choose again
@@ -129,10 +129,10 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
         IAPManager.instance?.ShowSuccessHealthPopUp();
         MainManager.Instance?.Scores.RefreshCurrencyTexts();
         Prefs.Save();
-        Time.TimeScale = 1f;
+        Time.Release(ClockHolds.HealthOffer);
     }
 
-    public void dontWatchVideo() => Time.TimeScale = 1f;
+    public void dontWatchVideo() => Time.Release(ClockHolds.HealthOffer);
 
     // The refill copies from the robot itself. Copying from whichever health keeper came first
     // would, with the player in another form, copy that form's old health back over the 200.

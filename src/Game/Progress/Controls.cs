@@ -47,6 +47,9 @@ public static class Controls
         GameAction.Grab => Key.H,
         GameAction.FireflyTail => Key.Digit9,
         GameAction.FireflyBlades => Key.Digit0,
+        GameAction.MiniGun => Key.M,
+        GameAction.Laser => Key.U,
+        GameAction.Nitro => Key.LeftShift,
         _ => Key.Escape,
     };
 
@@ -111,6 +114,9 @@ public static class Controls
         GameAction.Grab => "Grab and throw",
         GameAction.FireflyTail => "Firefly lightning",
         GameAction.FireflyBlades => "Firefly blades",
+        GameAction.MiniGun => "Mini-guns out / in",
+        GameAction.Laser => "Laser sight (hold)",
+        GameAction.Nitro => "Nitro",
         _ => "Pause",
     };
 
@@ -170,6 +176,14 @@ public static class Controls
     /// <summary>True on the frame the action's key or pad button went down.</summary>
     public static bool Pressed(GameAction action) =>
         PlatformInput.GetKeyDown(Bound(action)) || (PadButton(action) is { } b && PlatformInput.GetGamepadButtonDown(b));
+
+    /// <summary>True while the action's key or pad button is down.</summary>
+    public static bool Held(GameAction action) =>
+        PlatformInput.GetKey(Bound(action)) || (PadButton(action) is { } b && PlatformInput.GetGamepadButton(b));
+
+    /// <summary>True on the frame the action's key or pad button came up.</summary>
+    public static bool Released(GameAction action) =>
+        PlatformInput.GetKeyUp(Bound(action)) || (PadButton(action) is { } b && PlatformInput.GetGamepadButtonUp(b));
 
     /// <summary>Keep the on-screen stick and pedals up even for keyboard players.</summary>
     public static bool AlwaysShowTouchControls

@@ -23,5 +23,8 @@ public enum GameAction
     Grab,
     FireflyTail,
     FireflyBlades,
+    MiniGun,
+    Laser,
+    Nitro,
     Pause,
 }

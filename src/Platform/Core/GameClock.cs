@@ -12,13 +12,37 @@ public sealed class GameClock
     /// <summary>The longest frame the game advances in one go, so a stall does not fling objects.</summary>
     public const float MaxFrameDelta = 1f / 3f;
 
-    private float timeScale = 1f;
+    private float speed = 1f;
+    private readonly HashSet<string> holds = new(StringComparer.Ordinal);
 
-    public float TimeScale
+    /// <summary>
+    /// How fast game time runs against real time: 0 while anyone holds the clock, else the running
+    /// speed. Nobody writes it: a caller that stops time takes a named hold and releases it, so a
+    /// late release from one caller never sets the game running under another's hold.
+    /// </summary>
+    public float TimeScale => holds.Count > 0 ? 0f : speed;
+
+    /// <summary>The speed time runs at while nothing holds it (1, or slower for a slow-motion test).</summary>
+    internal float Speed
     {
-        get => timeScale;
-        set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+        get => speed;
+        set => speed = float.IsFinite(value) && value > 0f ? value : 0f;
     }
+
+    /// <summary>Stops game time for <paramref name="reason"/> until that reason is released; holding twice is one hold.</summary>
+    public void Hold(string reason) => holds.Add(reason);
+
+    /// <summary>Lifts the hold taken for <paramref name="reason"/>; the others stay.</summary>
+    public void Release(string reason) => holds.Remove(reason);
+
+    /// <summary>Lifts every hold: a new scene starts with time running, whatever the last one left.</summary>
+    public void ReleaseAll() => holds.Clear();
+
+    /// <summary>Whether <paramref name="reason"/> holds the clock now.</summary>
+    public bool IsHeldFor(string reason) => holds.Contains(reason);
+
+    /// <summary>The reasons that hold the clock now.</summary>
+    public IReadOnlyCollection<string> Holds => holds;
 
     private float deltaTime;
 
@@ -43,7 +67,7 @@ public sealed class GameClock
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         if (realDelta > MaxFrameDelta) realDelta = MaxFrameDelta;
         UnscaledDeltaTime = realDelta;
-        deltaTime = realDelta * timeScale;
+        deltaTime = realDelta * TimeScale;
         RealTime += realDelta;
         GameTime += DeltaTime;
     }

@@ -20,11 +20,19 @@ public static class Time
 
     public static float TimeSinceLevelLoad => (float)(Clock.GameTime - Clock.LevelLoadTime);
 
-    public static float TimeScale
-    {
-        get => Clock.TimeScale;
-        set => Clock.TimeScale = value;
-    }
+    /// <summary>0 while anything holds the clock, else 1; see <see cref="Hold"/>.</summary>
+    public static float TimeScale => Clock.TimeScale;
+
+    /// <summary>Stops game time for a named reason ("pause", "result"...) until that reason is released.</summary>
+    public static void Hold(string reason) => Clock.Hold(reason);
+
+    /// <summary>Lifts one reason's hold; time runs again once no hold is left.</summary>
+    public static void Release(string reason) => Clock.Release(reason);
+
+    /// <summary>Lifts every hold, for a scene that starts with time running.</summary>
+    public static void ReleaseAll() => Clock.ReleaseAll();
+
+    public static bool IsHeldFor(string reason) => Clock.IsHeldFor(reason);
 
     public static int FrameCount => Clock.FrameCount;
 }

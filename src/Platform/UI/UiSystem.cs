@@ -65,6 +65,9 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Whether the press of <paramref name="button"/> now held began over the UI.</summary>
     public bool PressStartedOverUi(MouseButton button) => pressStartedOverUi[(int)button];
 
+    /// <summary>Every graphic placed by the last layout, bottom first (what the audit looks over).</summary>
+    internal IReadOnlyList<UiLayoutEntry> Entries => entries;
+
     internal void AddCanvas(Canvas c)
     {
         if (!canvases.Contains(c)) canvases.Add(c);

@@ -52,7 +52,7 @@ public sealed class UiText : UiGraphic
         });
     }
 
-    private float FitSize(float size, float min, float width)
+    internal float FitSize(float size, float min, float width)
     {
         var measurer = UiSystem.TextMeasurer;
         float w = measurer.Measure(Text, size).X;

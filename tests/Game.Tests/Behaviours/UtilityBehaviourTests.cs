@@ -27,7 +27,7 @@ public class UtilityBehaviourTests
             target.SetActive(false);
             scene.Add(new SceneObject("timer")).AddComponent<EnableMeNew>(e => { e.time = 1.4f; e.enableObject = target; });
         });
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         host.StepSeconds(0.5f);
         notice.SetActive(false);
         notice.SetActive(true); // the wait starts again from zero
@@ -44,10 +44,10 @@ public class UtilityBehaviourTests
     {
         SceneObject pointer = null!;
         using var host = Host(scene => scene.Add(pointer = new SceneObject("pointer")).AddComponent<DisablePointer>());
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         host.StepSeconds(20f);
         Assert.True(pointer.ActiveSelf);
-        Time.TimeScale = 1f;
+        Time.Release("test");
         host.StepSeconds(10.1f);
         Assert.False(pointer.ActiveSelf);
     }
@@ -127,10 +127,10 @@ public class UtilityBehaviourTests
             second.SetActive(false);
             second.AddComponent<HideSceneObjectOnce>(h => h.time = 1f);
         });
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         host.StepSeconds(3f);
         Assert.True(first.ActiveSelf);
-        Time.TimeScale = 1f;
+        Time.Release("test");
         host.StepSeconds(1.1f);
         Assert.False(first.ActiveSelf);
         second.SetActive(true);

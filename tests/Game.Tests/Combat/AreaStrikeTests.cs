@@ -104,7 +104,7 @@ public class AreaStrikeTests : IDisposable
         dino.LightingTaleAttack();
         Assert.Equal(500, byTail.HP); // at the press, not after the flash
         Assert.True(lightning.ActiveSelf);
-        Time.TimeScale = 0f; // the flash runs in real time, through a pause
+        Time.Hold("test"); // the flash runs in real time, through a pause
         yard.Host.StepSeconds(1.6f);
         Assert.False(lightning.ActiveSelf);
     }

@@ -48,6 +48,30 @@ public sealed class HighwayOptionsTests : IDisposable
     }
 
     [Fact]
+    public void The_pad_s_Start_pauses_and_resumes_a_run_as_Esc_does()
+    {
+        using var rig = new HighwayRig(level: null);
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(120f);
+        rig.Host.StepSeconds(1f);
+        keys.Press(GamepadButton.Start);
+        rig.Host.StepFrames(1);
+        keys.Release(GamepadButton.Start);
+        rig.Host.StepFrames(1);
+        Assert.True(rig.Game.paused);
+        Assert.True(Options.pausedMenu!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        rig.CloseAds();
+        rig.Host.StepFrames(2);
+        keys.Press(GamepadButton.Start);
+        rig.Host.StepFrames(1);
+        keys.Release(GamepadButton.Start);
+        rig.Host.StepFrames(1);
+        Assert.False(rig.Game.paused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_pause_opens_the_options_and_back_or_Esc_return_to_the_pause_without_resuming()
     {
         using var rig = Paused();
@@ -57,7 +81,7 @@ public sealed class HighwayOptionsTests : IDisposable
         Assert.True(o.optionsMenu.ActiveSelf);
         Button(o.optionsMenu, "Back").Click();
         Assert.False(o.optionsMenu.ActiveSelf);
-        Assert.True(o.pausedMenu.ActiveSelf);
+        Assert.True(o.pausedMenu!.ActiveSelf);
 
         // Esc in the options is the options' own back; the run stays paused under them
         Button(o.pausedMenu, "OPTIONS").Click();

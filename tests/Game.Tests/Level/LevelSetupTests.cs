@@ -72,7 +72,7 @@ public class LevelSetupTests
     [Fact]
     public void A_level_entered_from_a_paused_one_runs()
     {
-        using var rig = new LevelRig(beforeLoad: () => Time.TimeScale = 0f);
+        using var rig = new LevelRig(beforeLoad: () => Time.Hold(RoboShift.Game.Progress.ClockHolds.Pause));
         Assert.Equal(1f, Time.TimeScale);
         rig.Mm.Pause();
         Assert.Equal(0f, Time.TimeScale);

@@ -70,7 +70,7 @@ public class RewardTests
     {
         using var rig = new LevelRig();
         var iap = IAPManager.instance!;
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         iap.ShowRewardedVideoCoins();
         Assert.True(iap.videoUnavailable!.ActiveSelf);
         rig.Host.StepSeconds(2.1f);
@@ -83,7 +83,7 @@ public class RewardTests
     {
         using var rig = new LevelRig();
         var iap = IAPManager.instance!;
-        Time.TimeScale = 0f;
+        Time.Hold(ClockHolds.HealthOffer);
         iap.ShowSuccessHealthPopUp();
         Assert.True(iap.successHealthReward!.ActiveSelf);
         rig.Host.StepSeconds(2.1f);

@@ -75,7 +75,7 @@ public class AnimatorTests
         var (host, rig) = Build(AnimatorController.ForClip(clip), a => a.UnscaledTime = unscaled);
         using var _ = host;
         host.StepFrames(6);
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         float before = rig.Animator.StateTime;
         host.StepSeconds(2f);
         Assert.Equal(expected, rig.Receiver.Hits.Count);

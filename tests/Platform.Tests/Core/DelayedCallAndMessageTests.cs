@@ -76,10 +76,10 @@ public class DelayedCallAndMessageTests
         var (host, _, _, p, _, journal) = Tree();
         using var _h = host;
         p.Invoke("Ping", 0.1f);
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         host.StepSeconds(1f);
         Assert.Equal(0, Pings(journal, "root"));
-        Time.TimeScale = 1f;
+        Time.Release("test");
         host.StepSeconds(0.1f);
         Assert.Equal(1, Pings(journal, "root"));
     }

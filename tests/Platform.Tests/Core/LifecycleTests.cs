@@ -52,11 +52,11 @@ public class LifecycleTests
         using var _h = host;
         host.StepSeconds(1f);
         Assert.Equal(50, p.Journal.Count(j => j == "p.FixedUpdate"));
-        Time.TimeScale = 0.5f;
+        Engine.Current.Clock.Speed = 0.5f;
         p.Journal.Clear();
         host.StepSeconds(1f);
         Assert.Equal(25, p.Journal.Count(j => j == "p.FixedUpdate"));
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         p.Journal.Clear();
         host.StepSeconds(1f);
         Assert.DoesNotContain("p.FixedUpdate", p.Journal);

@@ -39,7 +39,7 @@ public class SequenceTests
     {
         var (host, r, _) = Make();
         using var _h = host;
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         r.StartSequence(r.GameWait(1f));
         r.StartSequence(r.RealWait(1f));
         host.StepFrames(60);
@@ -49,7 +49,7 @@ public class SequenceTests
         host.StepSeconds(5f);
         Assert.DoesNotContain(r.Marks, m => m.Step == "game");
 
-        Time.TimeScale = 1f;
+        Time.Release("test");
         host.StepFrames(59);
         Assert.DoesNotContain(r.Marks, m => m.Step == "game");
         host.StepFrames(1);

@@ -89,7 +89,7 @@ public class AdServiceTests
     {
         using var host = Host(Fast);
         AdService.Initialize(false);
-        RoboShift.Platform.Core.Time.TimeScale = 0f;
+        RoboShift.Platform.Core.Time.Hold("test");
         host.StepSeconds(1f);
         Assert.True(AdService.IsInitialized);
         AdService.ShowInterstitial(0);

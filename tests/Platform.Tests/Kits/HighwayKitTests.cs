@@ -39,10 +39,12 @@ public class HighwayKitTests
     }
 
     /// <summary>A traffic car standing beside the player's lane, built of one or more boxes along the road.</summary>
-    private static void Parked(Scene scene, string name, float z, params (float From, float To)[] boxes)
+    private static void Parked(Scene scene, string name, float z, params (float From, float To)[] boxes) => Parked(scene, name, 1.95f, z, boxes);
+
+    private static void Parked(Scene scene, string name, float x, float z, params (float From, float To)[] boxes)
     {
         var car = scene.Add(new SceneObject(name));
-        car.Transform.Position = new Vector3(1.95f, 0f, z);
+        car.Transform.Position = new Vector3(x, 0f, z);
         car.AddComponent<HighwayTrafficCar>();
         foreach (var (from, to) in boxes)
         {
@@ -83,6 +85,19 @@ public class HighwayKitTests
             Assert.All(sides, s => Assert.Equal(HighwaySide.Right, s));
             // the first miss of a chain is worth 100 on top of the driving score
             Assert.True(player.Score > 100f * expected);
+        }
+    }
+
+    [Fact]
+    public void A_car_the_player_hit_is_no_near_miss()
+    {
+        // the saloon stands a hand's width into the player's lane: the player scrapes down its side
+        var (host, player) = Road(scene => Parked(scene, "Saloon", 1.7f, 40f, (-2.1f, 2.1f)));
+        using (host)
+        {
+            host.StepSeconds(4f);
+            Assert.True(player.BombHealth < 100f, "the player never touched the car");
+            Assert.Equal(0, player.NearMisses);
         }
     }
 
@@ -159,6 +174,115 @@ public class HighwayKitTests
             Assert.True(pool.FrontZ > z + 200f);
             var zs = pool.Pieces.Select(p => p.Transform.Position.Z).ToArray();
             for (int i = 1; i < zs.Length; i++) Assert.Equal(pool.PieceLength, zs[i] - zs[i - 1], 3);
+        }
+    }
+
+    [Theory]
+    // cruising speed (m/s), score after ten seconds of the run
+    [InlineData(30f, 54f)]   // 108 km/h: 0.05 points per km/h each second
+    [InlineData(50f, 90f)]
+    [InlineData(15f, 0f)]    // 54 km/h is under the scoring speed
+    public void The_run_scores_by_speed_and_time_and_nothing_below_the_scoring_speed(float ms, float expected)
+    {
+        var (host, player) = Road();
+        using (host)
+        {
+            player.GetComponent<Cruise>()!.Ms = ms;
+            host.StepSeconds(10f);
+            Assert.InRange(player.Score, expected * 0.95f, expected * 1.05f + 0.01f);
+        }
+    }
+
+    public static TheoryData<float, int[]> Chains => new()
+    {
+        // where the second parked car stands (the first is at 60 m), the bonuses paid, at 30 m/s
+        { 90f, [100, 133] },    // one second later: the chain goes on
+        { 150f, [100, 100] },   // three seconds later: a new chain
+    };
+
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void Near_misses_chain_within_two_seconds_and_a_pause_starts_a_new_chain(float secondZ, int[] bonuses)
+    {
+        var (host, player) = Road(scene =>
+        {
+            Parked(scene, "Saloon A", 60f, (-2.1f, 2.1f));
+            Parked(scene, "Saloon B", secondZ, (-2.1f, 2.1f));
+        });
+        using (host)
+        {
+            var paid = new List<int>();
+            player.NearMiss += (_, bonus, _) => paid.Add(bonus);
+            host.StepSeconds(9f);
+            Assert.Equal(bonuses, paid);
+            // long after the last miss the chain has lapsed
+            Assert.Equal(0, player.Combo);
+            Assert.Equal(bonuses.Length == 2 && bonuses[1] > 100 ? 2 : 1, player.MaxCombo);
+        }
+    }
+
+    [Fact]
+    public void A_crash_drains_the_damage_gauge_by_the_blow_and_breaks_the_chain()
+    {
+        var (host, player) = Road(scene =>
+        {
+            Parked(scene, "Saloon", 20f, (-2.1f, 2.1f));
+            // a stopped car in the player's own lane further on
+            var wall = scene.Add(new SceneObject("Stopped car"));
+            wall.Transform.Position = new Vector3(0f, 0f, 45f);
+            wall.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.9f, 1.4f, 4.2f));
+        });
+        using (host)
+        {
+            host.StepUntil(() => player.NearMisses == 1, 120);
+            Assert.Equal(1, player.Combo);
+            Assert.True(player.BombTriggered);
+            float before = player.BombHealth;
+            host.StepUntil(() => player.Transform.Position.Z > 42f || player.BombHealth < before - 1f, 120);
+            host.StepFrames(2);
+            // a blow at about 30 m/s takes half its speed off the gauge
+            Assert.InRange(player.BombHealth, before - 25f, before - 8f);
+            Assert.Equal(0, player.Combo);
+        }
+    }
+
+    [Theory]
+    // trigger held, gauge allows, shots expected in a second
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, false)]
+    public void The_roof_gun_fires_only_while_the_trigger_is_held_and_the_gauge_allows(bool trigger, bool allowed, bool fires)
+    {
+        HighwayGun gun = null!;
+        var hits = new List<SceneObject>();
+        var (host, _) = Road(scene =>
+        {
+            var target = scene.Add(new SceneObject("Saloon ahead") { Layer = HighwaySettings.Instance.TrafficLayer });
+            target.Transform.Position = new Vector3(0f, 0f, 60f);
+            target.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.9f, 1.4f, 4.2f));
+            gun = scene.Add(new SceneObject("Gun")).AddComponent<HighwayGun>(g =>
+            {
+                g.TriggerHeld = () => trigger;
+                g.CanFire = () => allowed;
+                g.Hit = (obj, _) => hits.Add(obj);
+            });
+        });
+        using (host)
+        {
+            host.StepSeconds(1f);
+            if (fires)
+            {
+                Assert.InRange(gun.ShotsFired, 7, 10);
+                Assert.Equal(gun.ShotsFired, hits.Count);
+                Assert.All(hits, h => Assert.Equal("Saloon ahead", h.Name));
+            }
+            else
+            {
+                Assert.Equal(0, gun.ShotsFired);
+                Assert.Empty(hits);
+            }
         }
     }
 }

@@ -163,13 +163,13 @@ public class ShatterKitTests : IDisposable
     {
         var debris = shatterable.Shatter()!;
         host.StepSeconds(0.2f);
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         var held = Positions(debris);
         host.StepSeconds(5f);
         Assert.Equal(held, Positions(debris));
         Assert.False(debris.IsDestroyed);
 
-        Time.TimeScale = 1f;
+        Time.Release("test");
         host.StepSeconds(0.2f);
         Assert.NotEqual(held, Positions(debris));
     }

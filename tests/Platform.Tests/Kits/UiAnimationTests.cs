@@ -39,7 +39,7 @@ public class UiAnimationTests
             a.UseRealTime = useRealTime;
         });
         anim.OnInFinished.AddListener(() => finished++);
-        Time.TimeScale = 0f;
+        Time.Hold("test");
 
         anim.SceneObject.SetActive(true);
         Assert.True(anim.Transform.LocalScale.X < rest.X);

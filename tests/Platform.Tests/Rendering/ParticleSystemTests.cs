@@ -81,10 +81,10 @@ public class ParticleSystemTests
         Assert.InRange(p1.Velocity.Y, 0.0f, 0.4f);
         Assert.Equal(0.75f, ps.ColorOf(p1).A, 0.02f);
 
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         host.StepSeconds(1f);
         Assert.Equal(p1.Position, ps.Particles[0].Position);
-        Time.TimeScale = 1f;
+        Time.Release("test");
 
         host.StepSeconds(1f);
         Assert.True(ps.Particles[0].Position.Y < p1.Position.Y);

@@ -78,7 +78,7 @@ public class TweenServiceTests
         var tween = TweenService.ScaleTo(panel, new Vector3(3, 3, 3), 1f).SetIgnoreTimeScale(ignore);
         host.StepSeconds(0.25f);
         var before = panel.Transform.LocalScale;
-        Time.TimeScale = 0f;
+        Time.Hold("test");
         host.StepSeconds(2f);
         if (ignore)
         {

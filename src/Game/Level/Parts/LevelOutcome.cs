@@ -35,9 +35,9 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
     public bool IsOver => isCompleted || isFailed || isMissionCompleted;
 
     private static string OutcomeText(string result) =>
-        " Mode " + N(MainMenuManager.modeIndex) + "Level " + N(MainMenuManager.LevelNum) + " " + result;
+        " Mode " + N(LevelChoice.Current.Mode) + "Level " + N(LevelChoice.Current.Level) + " " + result;
 
-    private static bool HasFigures => MainMenuManager.modeIndex is GameMode.Robot or GameMode.CarWar;
+    private static bool HasFigures => LevelChoice.Current.Mode is GameMode.Robot or GameMode.CarWar;
 
     public static void Interstitial(int placement) => AdInitializer.Interstitial(placement);
 
@@ -59,7 +59,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
         else
         {
             views.DisableCanvases();
-            Time.TimeScale = 0f;
+            Time.Hold(ClockHolds.Result);
             Panels.CompletedPanel?.SetActive(true);
             PlayPanelSound(Panels.CompletedPanel);
             PayWin();
@@ -85,7 +85,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
     {
         winPending = false;
         if (isCompleted) return;
-        LevelWin.Store(MainMenuManager.modeIndex, MainMenuManager.LevelNum, score.pointsScored);
+        LevelWin.Store(LevelChoice.Current.Mode, LevelChoice.Current.Level, score.pointsScored);
         isCompleted = true;
     }
 
@@ -140,7 +140,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
             Panels.completePanelMissionMode?.SetActive(true);
             PayMission();
             score.RefreshCurrencyTexts();
-            Time.TimeScale = 0f;
+            Time.Hold(ClockHolds.Result);
         }
         Interstitial(AdPlacement.Win);
         muter.MuteAudio();
@@ -166,8 +166,8 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
             isFailed = true;
             Panels.failedPanel?.SetActive(true);
             PlayPanelSound(Panels.failedPanel);
-            if (MainMenuManager.modeIndex == GameMode.Survival) score.UPdateScoreTextSurvival();
-            Time.TimeScale = 0f;
+            if (LevelChoice.Current.Mode == GameMode.Survival) score.UPdateScoreTextSurvival();
+            Time.Hold(ClockHolds.Result);
         }
         Interstitial(AdPlacement.Fail);
         AnalyticsService.NewProgressionEvent(ProgressionStatus.Fail, OutcomeText("Failed"));
@@ -175,7 +175,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
 
     public void Pause()
     {
-        Time.TimeScale = 0f;
+        Time.Hold(ClockHolds.Pause);
         Panels.pausePanel?.SetActive(true);
         muter.MuteAudio();
         Interstitial(AdPlacement.Pause);
@@ -190,7 +190,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
 
     public void Resume()
     {
-        Time.TimeScale = 1f;
+        Time.Release(ClockHolds.Pause);
         Panels.pausePanel?.SetActive(false);
         muter.UnMuteAudio();
     }
@@ -200,7 +200,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
         isMissionCompleted = false;
         score.pointsScored = 0;
         missions.isMissionAssigned = false;
-        Time.TimeScale = 1f;
+        Time.Release(ClockHolds.Result);
         if (score.Texts.scoreText != null) score.Texts.scoreText.Text = "GetMission";
         missions.pointsToScoreMissionMode = MissionDesk.UnreachableGoal;
         Panels.completePanelMissionMode?.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Vehicles;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
@@ -17,8 +18,8 @@ namespace RoboShift.Game.Scenes.GamePlay;
 /// </summary>
 public static class VehicleExtrasBuilder
 {
-    /// <summary>The key that holds the nitro, beside the WASD keys.</summary>
-    public const Key NitroKey = Key.LeftShift;
+    /// <summary>The key that holds the nitro: Shift, beside the WASD keys, unless the player bound another.</summary>
+    public static Key NitroKey => Controls.Bound(GameAction.Nitro);
 
     private static readonly Color NitroColour = new(0.35f, 0.75f, 1f);
 

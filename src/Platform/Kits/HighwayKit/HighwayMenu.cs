@@ -38,7 +38,7 @@ public class HighwayMenu : Behaviour
 
     protected override void Start()
     {
-        Time.TimeScale = 1f;
+        Time.ReleaseAll();
         AudioSettings.Volume = 1f;
         AudioSettings.Paused = false;
         if (MenuSoundtrack != null && !MenuSoundtrack.IsPlaying) MenuSoundtrack.Play();

@@ -104,6 +104,8 @@ public sealed class Minimap : Behaviour
     private void Build()
     {
         var t = Transform;
+        // the markers run under the compass letter and over the streets: one picture
+        if (GetComponent<UiPicture>() == null) SceneObject.AddComponent<UiPicture>();
         // two faint circles just outside the face read as a soft edge without a blur
         Disc(t, "Halo", IconShape.Circle, new Color(0f, 0f, 0f, 0.22f), -7f);
         Disc(t, "Border", IconShape.Circle, BorderColor, -3f);

@@ -1,0 +1,70 @@
+using RoboShift.Game.Autoplay;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Persistence;
+
+namespace RoboShift.Desktop;
+
+/// <summary>
+/// A run with no window: the game's own player plays the chosen level or highway run frame after
+/// frame as fast as the machine goes, and the run ends with one line saying how it went. Unless a
+/// data folder is named, it plays on a fresh store of its own, so a player's coins and progress
+/// are not touched and many runs can go side by side.
+/// </summary>
+internal static class HeadlessRun
+{
+    public static int Run(DesktopOptions options)
+    {
+        // the one line is the whole answer: the game's own log goes to its file only
+        Log.EchoToConsole = false;
+        bool ownFolder = options.DataDir == null;
+        string folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "roboshift-headless-" + Guid.NewGuid().ToString("N"));
+        Engine engine;
+        try
+        {
+            engine = new Engine(new EngineOptions
+            {
+                DataDirectory = ownFolder ? folder : DataDirectoryLocator.Resolve(folder),
+                Seed = options.Seed ?? Environment.TickCount,
+            });
+        }
+        catch (Exception e) when (e is DataDirectoryException or DataDirectoryInUseException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e is IOException or UnauthorizedAccessException ? $"cannot use the data folder: {e.Message}" : e.Message);
+            return 1;
+        }
+        AutoplayResult result;
+        try
+        {
+            using (engine)
+            {
+                GameScenes.RegisterAll(engine.Scenes);
+                GameScenes.Choose(options);
+                var player = AutoplayChoice.For(options);
+                engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
+                result = AutoplayRun.Play(player, dt => engine.Step(dt), AutoplayChoice.MaxSeconds);
+            }
+        }
+        finally
+        {
+            if (ownFolder) TryDelete(folder);
+        }
+        Console.WriteLine(result.Line);
+        if (options.Report != null) File.WriteAllText(options.Report, AutoplayChoice.Json(result) + Environment.NewLine);
+        return 0;
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a file still held open leaves the temporary folder behind; nothing is lost
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using RoboShift.Game.Highway;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Input;
+using RoboShift.Platform.Kits.Ads;
+using RoboShift.Platform.Kits.HighwayKit;
+using RoboShift.Platform.Kits.VehicleKit;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Autoplay;
+
+/// <summary>
+/// The game's own driver for a highway run, on the player's controls only: the stick steers and
+/// works the pedals, the nitro and fire keys are pressed like a player presses them. It picks the
+/// lane with the most room ahead, moves over to get past a slow car, eases off behind one it
+/// cannot pass, keeps the speed the level's goals ask for, and shoots the cars ahead when the
+/// level hands it a gun. It never touches the car's body, the gauge or the traffic.
+/// </summary>
+public sealed class HighwayAutoplayer : IAutoplayer
+{
+    private readonly ScreenClicker clicker;
+    private float clickWait;
+    private int lane = 2;
+    private float laneHeld;
+
+    public HighwayAutoplayer() => clicker = new ScreenClicker(Keys);
+
+    public ScriptedInput Keys { get; } = new();
+
+    public AutoplayResult? Result { get; private set; }
+
+    /// <summary>A driver who never touches the wheel or the pedals.</summary>
+    public bool StandStill { get; init; }
+
+    /// <summary>The speed it drives at when the road is clear, km/h: its skill, in short.</summary>
+    public float CruiseKmh { get; init; } = 140f;
+
+    /// <summary>The gap it wants ahead before it stops moving over and brakes instead, metres at its closing speed per second.</summary>
+    public float LookAheadSeconds { get; init; } = 2.2f;
+
+    private void Hold(GameAction action, bool down)
+    {
+        var key = Controls.Bound(action);
+        if (down) Keys.Press(key); else Keys.Release(key);
+    }
+
+    public void BeforeFrame(float dt)
+    {
+        clicker.BeforeFrame();
+        if (Result != null) return;
+        var game = Kavo_GamePlayHandler.Instance;
+        var me = Kavo_PlayerHandler.instance;
+        if (game == null || me == null || me.IsDestroyed) return;
+        bool levelRun = game.CurrentRow != null;
+        if (levelRun && game.LevelCompleteBar is { ActiveSelf: true })
+        {
+            Result = Figures(me, won: true);
+            return;
+        }
+        if ((levelRun && game.Levelfailedbar is { ActiveSelf: true }) || (!levelRun && me.gameOver))
+        {
+            Result = Figures(me, won: false);
+            return;
+        }
+        CloseAdvert(dt);
+        if (StandStill || me.carController is not { } car) return;
+        Drive(game, me, car, dt);
+    }
+
+    public AutoplayResult Unfinished() =>
+        Kavo_PlayerHandler.instance is { IsDestroyed: false } me ? Figures(me, won: false) : new AutoplayResult(false, 0f, 0, null, 0f);
+
+    // seconds since the start signal, the score the run made and the damage gauge left
+    private static AutoplayResult Figures(Kavo_PlayerHandler me, bool won) =>
+        new(won, me.highSpeedTotal_wothoutTopSpeed, (int)me.score, null, me.bombHealth);
+
+    private void CloseAdvert(float dt)
+    {
+        clickWait -= dt;
+        if (clickWait > 0f || clicker.Busy) return;
+        clickWait = 0.5f;
+        if (AdService.Showing is not { Remaining: <= 0f }) return;
+        foreach (var b in SceneObject.FindObjectsOfType<UiButton>())
+            if (b.SceneObject.Name == "Close" && b.GetComponentInParent<AdOverlay>() != null && clicker.Click(b)) return;
+    }
+
+    /// <summary>The speed the level's goals want: past its top-speed mark and above its floor.</summary>
+    private float WantedKmh(Kavo_GamePlayHandler game)
+    {
+        float kmh = CruiseKmh;
+        if (game.CurrentRow is { } row)
+        {
+            if (row.TopSpeed > 0) kmh = MathF.Max(kmh, row.TopSpeed + 15f);
+            if (row.Dont_BelowSpeed > 0) kmh = MathF.Max(kmh, row.Dont_BelowSpeed + 25f);
+        }
+        return kmh;
+    }
+
+    private readonly record struct LaneView(float Room, float AheadKmh, bool Beside);
+
+    // what a lane looks like from the car: the gap to the first car ahead in it, that car's
+    // speed along the road (an oncoming one comes at us) and whether a car is alongside
+    private static LaneView Look(HighwayTraffic traffic, int lane, Vector3 at)
+    {
+        float room = 400f, aheadKmh = 999f;
+        bool beside = false;
+        foreach (var c in traffic.Cars)
+        {
+            if (!c.SceneObject.ActiveSelf) continue;
+            var p = c.Transform.Position;
+            bool inLane = HighwayRoad.LaneAt(p.X) == lane || c.Lane == lane;
+            if (!inLane) continue;
+            float dz = p.Z - at.Z;
+            if (dz > -7f && dz < 7f) beside = true;
+            if (dz > 0f && dz < room)
+            {
+                room = dz;
+                aheadKmh = c.Immobilized ? 0f : c.Oncoming ? -c.Speed : c.Speed;
+            }
+        }
+        return new LaneView(room, aheadKmh, beside);
+    }
+
+    private void Drive(Kavo_GamePlayHandler game, Kavo_PlayerHandler me, CarController car, float dt)
+    {
+        var traffic = SceneObject.FindObjectOfType<HighwayTraffic>();
+        if (traffic == null) return;
+        var at = me.Transform.Position;
+        float speed = me.speed;
+        float wanted = WantedKmh(game);
+        int here = HighwayRoad.LaneAt(at.X);
+        var mode = traffic.Mode;
+
+        // the lane to be in: the one with the most room, unless the present one is good enough;
+        // a lane two over is only taken when the one between is free alongside
+        laneHeld += dt;
+        var current = Look(traffic, lane, at);
+        float need = 30f + MathF.Max(0f, speed - current.AheadKmh) / 3.6f * LookAheadSeconds;
+        if (current.Room < need + 40f && laneHeld > 0.6f)
+        {
+            int best = lane;
+            float bestRoom = current.Room;
+            for (int l = 0; l < HighwayRoad.LaneCount; l++)
+            {
+                if (l == lane || HighwayRoad.IsOncoming(l, mode)) continue;
+                var view = Look(traffic, l, at);
+                if (view.Beside || view.Room < bestRoom + 25f) continue;
+                bool clearBetween = true;
+                for (int m = Math.Min(l, here) + 1; m < Math.Max(l, here); m++) clearBetween &= !Look(traffic, m, at).Beside;
+                if (!clearBetween) continue;
+                best = l;
+                bestRoom = view.Room;
+            }
+            if (best != lane)
+            {
+                lane = best;
+                laneHeld = 0f;
+            }
+        }
+        if (HighwayRoad.IsOncoming(lane, mode)) lane = HighwayRoad.LaneCount - 1;
+
+        // the wheel: towards the lane's middle, steadied by how fast the car already slides across
+        var rb = me.Rigid;
+        float across = rb?.Velocity.X ?? 0f;
+        float steer = Math.Clamp((HighwayRoad.LaneX(lane) - at.X) * 0.35f - across * 0.12f, -1f, 1f);
+
+        // the pedals: the speed wanted, less behind a car it cannot get past yet
+        var inWay = Look(traffic, here, at);
+        var target = lane != here ? Look(traffic, lane, at) : inWay;
+        float room = MathF.Min(inWay.Room, target.Room);
+        float aheadKmh = inWay.Room <= target.Room ? inWay.AheadKmh : target.AheadKmh;
+        float kmh = wanted;
+        if (room < 400f)
+        {
+            float closing = MathF.Max(0f, speed - aheadKmh) / 3.6f;
+            if (room < 22f + closing * LookAheadSeconds) kmh = MathF.Min(kmh, aheadKmh - 5f);
+        }
+        // the damage gauge empties below its arming speed: never drop under it by choice
+        kmh = MathF.Max(kmh, HighwaySettings.Instance.BombArmSpeed + 8f);
+        // the highway car is driven on its on-screen pedals, which the keys hold down: a key is on or off
+        Hold(GameAction.MoveForward, kmh > speed + 1f);
+        Hold(GameAction.MoveBack, kmh < speed - 8f);
+        Hold(GameAction.MoveRight, steer > 0.2f);
+        Hold(GameAction.MoveLeft, steer < -0.2f);
+        bool pedal = kmh > speed + 1f;
+
+        // nitro on a clear road well under the wanted speed, where the car has one
+        var nitro = SceneObject.Find("Nitro")?.GetComponent<PedalButton>();
+        if (nitro is { IsActiveAndEnabled: true } && nitro.Keys.Length > 0)
+        {
+            if (pedal && inWay.Room > 150f && speed < wanted - 15f) Keys.Press(nitro.Keys[0]);
+            else Keys.Release(nitro.Keys[0]);
+        }
+
+        // the roof gun, when the level hands one out: fire at a car straight ahead
+        var fire = Controls.Bound(GameAction.Fire);
+        if (game.shootbtn is { ActiveSelf: true } && inWay.Room < 150f) Keys.Press(fire);
+        else Keys.Release(fire);
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using RoboShift.Game.Enemies;
+using RoboShift.Game.Level;
+using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Input;
+using RoboShift.Platform.Kits.Ads;
+using RoboShift.Platform.Kits.VehicleKit;
+using RoboShift.Platform.Rendering;
+using RoboShift.Platform.UI;
+
+namespace RoboShift.Game.Autoplay;
+
+/// <summary>
+/// The game's own player for a level: it plays with the player's controls only. It looks at the
+/// scene as a player looks at the screen, pushes the stick towards the nearest enemy, presses the
+/// bound power keys when one is close, holds fire where it has a gun, drives a vehicle at its
+/// target, walks to a mission giver and takes the job, and clicks the windows' buttons with the
+/// pointer (the objective's OK, the low-health offer's free video, an advert's close once it
+/// lets it). It never touches the score, the health or the enemies.
+/// </summary>
+public sealed class LevelAutoplayer : IAutoplayer
+{
+    private static readonly GameAction[] Powers = [GameAction.GroundPunch, GameAction.Smash, GameAction.Blast, GameAction.HighJump];
+
+    private readonly ScreenClicker clicker;
+    private int nextPower;
+    private float powerWait;
+    private DamageManager? chasing;
+    private float clickWait;
+    private float? goalSeenAt;
+    private float stuckFor, reverseFor;
+    // the health bar as last seen in play: the victory and defeat stages hide the forms
+    private float lastHealth;
+
+    public LevelAutoplayer() => clicker = new ScreenClicker(Keys);
+
+    public ScriptedInput Keys { get; } = new();
+
+    public AutoplayResult? Result { get; private set; }
+
+    /// <summary>A player who never moves, aims or strikes: it only clicks the windows' buttons.</summary>
+    public bool StandStill { get; init; }
+
+    /// <summary>Which button of the low-health offer it takes: the free video by default, as most players would.</summary>
+    public string HealthOfferChoice { get; init; } = "VIDEO";
+
+    /// <summary>Seconds of level play so far: game time, so a stopped level does not count.</summary>
+    private static float Seconds => Time.TimeSinceLevelLoad;
+
+    public void BeforeFrame(float dt)
+    {
+        clicker.BeforeFrame();
+        var mm = MainManager.Instance;
+        if (mm == null || mm.IsDestroyed || Result != null) return;
+        if (mm.CompletedPanel is { ActiveSelf: true } || mm.completePanelMissionMode is { ActiveSelf: true })
+        {
+            Finish(won: true);
+            return;
+        }
+        if (mm.failedPanel is { ActiveSelf: true })
+        {
+            Finish(won: false);
+            return;
+        }
+        if (OnScreen(mm)?.GetComponent<DamageManager>() is { } me) lastHealth = me.HP;
+        // the moment the goal shows as reached counts as the win, not the victory stage after it
+        if (goalSeenAt == null && Goal(mm) is int goal && mm.pointsScored >= goal) goalSeenAt = Seconds;
+        ClickWindows(dt);
+        if (StandStill) return;
+        Steer(mm, dt);
+    }
+
+    public AutoplayResult Unfinished() => Figures(MainManager.Instance, won: false, Seconds);
+
+    private void Finish(bool won) => Result = Figures(MainManager.Instance, won, won ? goalSeenAt ?? Seconds : Seconds);
+
+    private AutoplayResult Figures(MainManager? mm, bool won, float seconds)
+    {
+        if (mm == null) return new AutoplayResult(won, seconds, 0, null, 0f);
+        return new AutoplayResult(won, seconds, mm.pointsScored, Goal(mm), MathF.Max(0f, lastHealth));
+    }
+
+    /// <summary>The score the level is won at, or null where none is (survival, mission play between jobs).</summary>
+    private static int? Goal(MainManager mm) => MainMenuManager.modeIndex switch
+    {
+        GameMode.Survival => null,
+        GameMode.Mission => mm.isMissionAssigned ? mm.pointsToScoreMissionMode : null,
+        _ => mm.Scores.CurrentGoal(),
+    };
+
+    /// <summary>The form on screen: jet mode leaves the robot standing somewhere, so the jet is looked for first.</summary>
+    private static SceneObject? OnScreen(MainManager mm) =>
+        mm.currentState == playerstate.jet && mm.Jet is { ActiveInHierarchy: true }
+            ? mm.Jet
+            : new[] { mm.Robot, mm.RobotShooter, mm.CarWarMode, mm.Truck, mm.Car, mm.Dino }.FirstOrDefault(f => f is { ActiveInHierarchy: true });
+
+    // the objective window's OK, the mission offer's ACCEPT, the health offer's choice and an
+    // advert's close, clicked as a player would, a little after each comes up
+    private void ClickWindows(float dt)
+    {
+        clickWait -= dt;
+        if (clickWait > 0f || clicker.Busy) return;
+        clickWait = 0.5f;
+        var ad = AdService.Showing;
+        foreach (var b in SceneObject.FindObjectsOfType<UiButton>())
+        {
+            if (!b.IsActiveAndEnabled || !b.IsInteractable()) continue;
+            var name = b.SceneObject.Name;
+            bool wanted;
+            if (ad != null) wanted = name == "Close" && ad.Remaining <= 0f && b.GetComponentInParent<AdOverlay>() != null;
+            else
+            {
+                bool inOffer = b.Transform.Parent?.Parent?.SceneObject.Name == "HealthOffer";
+                wanted = (inOffer && name == HealthOfferChoice) || name == "OK" || (name == "Accept" && !StandStill);
+            }
+            if (wanted && clicker.Click(b)) return;
+        }
+    }
+
+    private void Steer(MainManager mm, float dt)
+    {
+        var me = OnScreen(mm);
+        var cam = Camera.Main;
+        if (me == null || cam == null) return;
+        foreach (var k in Powers) Keys.Release(Controls.Bound(k));
+        Keys.Release(Controls.Bound(GameAction.Bite)).Release(Controls.Bound(GameAction.Fire));
+
+        var target = PickTarget(mm, me);
+        chasing = target?.GetComponent<DamageManager>();
+        if (target == null)
+        {
+            Keys.SetAxis(GamepadAxis.LeftX, 0f).SetAxis(GamepadAxis.LeftY, 0f).Release(Controls.Bound(GameAction.Jump));
+            return;
+        }
+        var to = target.Transform.Position - me.Transform.Position;
+        if (me == mm.Jet)
+        {
+            FlyAt(me, to);
+            return;
+        }
+        if (me.GetComponent<CarController>() is { } car)
+        {
+            DriveAt(me, car, to, dt);
+            return;
+        }
+        WalkAt(me, cam, to, dt, dino: me == mm.Dino);
+    }
+
+    /// <summary>
+    /// What to go for: in mission play before a job, the nearest giver; else the nearest enemy
+    /// (in the air it keeps after the one it picked until it is down, as a pilot does in a crowd
+    /// of raiders that all turn faster than the nearest-one rule could follow); a vehicle on a
+    /// job that pays for wrecks goes for traffic too when no enemy is near.
+    /// </summary>
+    private SceneObject? PickTarget(MainManager mm, SceneObject me)
+    {
+        var here = me.Transform.Position;
+        if (MainMenuManager.modeIndex == GameMode.Mission && !mm.isMissionAssigned)
+        {
+            return SceneObject.FindAllWithTag("Mission")
+                .Where(g => g.ActiveInHierarchy)
+                .OrderBy(g => Vector3.DistanceSquared(g.Transform.Position, here))
+                .FirstOrDefault();
+        }
+        if (me == mm.Jet && chasing is { isDead: false, IsActiveAndEnabled: true, IsDestroyed: false }
+            && Vector3.Distance(chasing.Transform.Position, here) < 150f)
+            return chasing.SceneObject;
+        var alive = SceneObject.FindObjectsOfType<DamageManager>().Where(d => !d.isDead && d.IsActiveAndEnabled && !d.isPlayer);
+        var enemy = alive.Where(d => d.isEnemy)
+            .OrderBy(d => Vector3.DistanceSquared(d.Transform.Position, here))
+            .FirstOrDefault();
+        bool vehicle = me.GetComponent<CarController>() != null;
+        if (vehicle && MainMenuManager.modeIndex == GameMode.Mission && (enemy == null || Vector3.Distance(enemy.Transform.Position, here) > 60f))
+        {
+            var car = alive.Where(d => d.isTrafficCar)
+                .OrderBy(d => Vector3.DistanceSquared(d.Transform.Position, here))
+                .FirstOrDefault();
+            if (car != null) return car.SceneObject;
+        }
+        return enemy?.SceneObject;
+    }
+
+    private void WalkAt(SceneObject me, Camera cam, Vector3 to, float dt, bool dino)
+    {
+        var flat = to with { Y = 0f };
+        float distance = flat.Length();
+        var forward = cam.Transform.Forward with { Y = 0f };
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var dir = distance > 1e-3f ? flat / distance : Vector3.Zero;
+        // close enough to strike: stand and let the powers land
+        float push = distance > 6f ? 1f : 0f;
+        Keys.SetAxis(GamepadAxis.LeftX, Vector3.Dot(dir, right) * push).SetAxis(GamepadAxis.LeftY, -Vector3.Dot(dir, forward) * push);
+        // the guns shoot where the view looks: the look stick turns the view onto the target
+        float off = distance > 1e-3f ? MathF.Atan2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward)) * Mathx.Rad2Deg : 0f;
+        Keys.SetAxis(GamepadAxis.RightX, Math.Clamp(off / 25f, -1f, 1f));
+        if (distance < 40f) Keys.Press(Controls.Bound(GameAction.Fire));
+
+        powerWait -= dt;
+        if (distance < 11f && powerWait <= 0f)
+        {
+            var power = dino ? GameAction.Bite : Powers[nextPower++ % Powers.Length];
+            Keys.Press(Controls.Bound(power));
+            powerWait = 1.6f;
+        }
+    }
+
+    // a vehicle: steer the nose at the target with the gas down, fire when it is ahead, and back
+    // out with the wheel the other way when the car has stuck against something
+    private void DriveAt(SceneObject me, CarController car, Vector3 to, float dt)
+    {
+        var local = Vector3.Transform(to, Quaternion.Inverse(me.Transform.Rotation));
+        float yaw = MathF.Atan2(local.X, local.Z);
+        if (reverseFor > 0f)
+        {
+            reverseFor -= dt;
+            Keys.SetAxis(GamepadAxis.LeftX, -MathF.Sign(yaw)).SetAxis(GamepadAxis.LeftY, 1f);
+            return;
+        }
+        stuckFor = car.Speed < 4f ? stuckFor + dt : 0f;
+        if (stuckFor > 1.5f)
+        {
+            stuckFor = 0f;
+            reverseFor = 1.2f;
+        }
+        // a sharp turn goes slower so the wheels keep their grip
+        float gas = MathF.Abs(yaw) > 1.2f && car.Speed > 35f ? 0.3f : 1f;
+        Keys.SetAxis(GamepadAxis.LeftX, Math.Clamp(yaw * 2.5f, -1f, 1f)).SetAxis(GamepadAxis.LeftY, -gas);
+        if (MathF.Abs(yaw) < 0.4f && to.Length() < 60f) Keys.Press(Controls.Bound(GameAction.Fire));
+    }
+
+    // the jet: bank towards the target, climb or dive to its height (never below the roofs), boost
+    // after one that runs ahead and fire when it is in front of the nose
+    private void FlyAt(SceneObject jet, Vector3 to)
+    {
+        var local = Vector3.Transform(to, Quaternion.Inverse(jet.Transform.Rotation));
+        float yawError = MathF.Atan2(local.X, local.Z);
+        float height = jet.Transform.Position.Y;
+        // hold between the roofs and a little above them, where the raiders come to fight
+        float wanted = Math.Clamp(height + to.Y, 30f, 90f);
+        float climb = Math.Clamp((wanted - height) / 15f, -1f, 1f);
+        Keys.SetAxis(GamepadAxis.LeftX, Math.Clamp(yawError * 2f, -1f, 1f)).SetAxis(GamepadAxis.LeftY, -climb);
+        bool ahead = MathF.Abs(yawError) < 25f * MathF.PI / 180f;
+        var boost = Controls.Bound(GameAction.Jump);
+        if (ahead && to.Length() > 45f) Keys.Press(boost); else Keys.Release(boost);
+        if (ahead && to.Length() < 90f) Keys.Press(Controls.Bound(GameAction.Fire));
+    }
+}
