@@ -55,6 +55,7 @@ internal sealed class DesktopApp
         }
         using (engine)
         {
+            LogQuietly($"preference store: SQLite {engine.Preferences.SqliteVersion}");
             GameScenes.RegisterAll(engine.Scenes);
             if (!Window.Open(options.Width, options.Height, vsync: true, options.Fullscreen))
             {

@@ -61,9 +61,7 @@ public class Kavo_GameOverPanel : Behaviour
         {
             isOnce = false;
             Payouts++;
-            HighwayPurchase.Commit(
-                (PrefKeys.CashEarned, Wallet.Coins + (int)MathF.Floor(player.score)),
-                (PrefKeys.DiamondsEarned, Wallet.Diamonds + d));
+            Wallet.Pay((int)Math.Clamp(Math.Floor((double)player.score), int.MinValue, int.MaxValue), d);
         }
         SceneObject.BroadcastMessage("Animate", null, SendMessageOptions.DontRequireReceiver);
         SceneObject.BroadcastMessage("GetNumber", null, SendMessageOptions.DontRequireReceiver);

@@ -38,7 +38,7 @@ public class Kavo_MainMenuHandler : HighwayMenu
         base.Start();
         // the kit opens the menu at full volume; the player's own setting holds here as everywhere
         GameSettings.Apply();
-        carIndex = PlayerSelection.selectedPlayerIndex;
+        carIndex = LevelChoice.Current.Robot;
         ShowCar?.Invoke(carIndex);
     }
 
@@ -108,13 +108,13 @@ public class Kavo_MainMenuHandler : HighwayMenu
 
     public void purchaseModeYes()
     {
-        string currency;
+        Currency currency;
         int price;
         string key;
         if (!isModeClicked)
         {
-            if (tempMode == 3) currency = PrefKeys.DiamondsEarned;
-            else if (tempMode == 2) currency = PrefKeys.CashEarned;
+            if (tempMode == 3) currency = Currency.Diamonds;
+            else if (tempMode == 2) currency = Currency.Coins;
             else return;
             price = purchasePricesMode[tempMode];
             key = PrefKeys.HighwayMode(tempMode);
@@ -124,22 +124,18 @@ public class Kavo_MainMenuHandler : HighwayMenu
             int m = Prefs.GetInt(PrefKeys.SelectedModeIndex, 0);
             var prices = ScenePrices(m);
             if (prices == null) return;
-            if (tempMode == 1) { currency = PrefKeys.CashEarned; price = prices[0]; }
-            else if (tempMode == 2) { currency = PrefKeys.DiamondsEarned; price = prices[1]; }
+            if (tempMode == 1) { currency = Currency.Coins; price = prices[0]; }
+            else if (tempMode == 2) { currency = Currency.Diamonds; price = prices[1]; }
             else return;
             key = PrefKeys.HighwayScene(m, tempMode);
         }
-        int balance = currency == PrefKeys.CashEarned ? Wallet.Coins : Wallet.Diamonds;
-        if (balance < price)
+        if (!Wallet.TrySpend(currency, price, key))
         {
             insufficientCash?.SetActive(true);
             insufficientCash?.GetComponent<UiAnimator>()?.AnimateIn();
             return;
         }
-        Purchase.Pay(currency, balance - price, key);
         purchasedSuccessfully?.SetActive(true);
-        MainMenuManager.instance?.UpdateCash();
-        MainMenuManager.instance?.UpdateDiamonds();
         purchasePanel?.SetActive(false);
     }
 

@@ -18,46 +18,35 @@ public partial class MainMenuManager
     public int missionModePrice = 60;
     public UiText? cashText, diamondsText, cashearnedLevelTxt, cashMainMenu, cashPlayerSelection, diamondsMainMenu, diamondsMainPlayerSelection;
 
-    public void UpdateCash()
-    {
-        string coins = N(Wallet.Coins);
-        foreach (var t in new[] { cashText, cashearnedLevelTxt, cashMainMenu, cashPlayerSelection }) if (t != null) t.Text = coins;
-    }
+    // each balance text has one writer, a label that follows the purse; these only ask it to read again
+    public void UpdateCash() => Wallet.Announce();
 
-    public void UpdateDiamonds()
-    {
-        string diamonds = N(Wallet.Diamonds);
-        foreach (var t in new[] { diamondsText, diamondsMainMenu, diamondsMainPlayerSelection }) if (t != null) t.Text = diamonds;
-    }
+    public void UpdateDiamonds() => Wallet.Announce();
 
     /// <summary>Buys the locked mode with coins; too few coins changes nothing and says so.</summary>
     public void UnlockModeYes()
     {
         unlockModePanel?.SetActive(false);
-        if (Wallet.Coins < survivalModePrice)
+        if (!Wallet.TrySpend(Currency.Coins, survivalModePrice, PrefKeys.UnlockSurvivalMode))
         {
             insufficientCash?.SetActive(true);
             return;
         }
-        Purchase.Pay(PrefKeys.CashEarned, Wallet.Coins - survivalModePrice, PrefKeys.UnlockSurvivalMode);
         purchasedSuccessfully?.SetActive(true);
         selectModeBtn?.SetActive(true);
-        UpdateCash();
         onSelectMode(1);
     }
 
     public void UnlockModeYesMission()
     {
         unlockModeMissionPanel?.SetActive(false);
-        if (Wallet.Diamonds < missionModePrice)
+        if (!Wallet.TrySpend(Currency.Diamonds, missionModePrice, PrefKeys.UnlockMissionMode))
         {
             insufficientCash?.SetActive(true);
             return;
         }
-        Purchase.Pay(PrefKeys.DiamondsEarned, Wallet.Diamonds - missionModePrice, PrefKeys.UnlockMissionMode);
         purchasedSuccessfully?.SetActive(true);
         selectModeBtn?.SetActive(true);
-        UpdateDiamonds();
         onSelectMode(2);
     }
 

@@ -17,7 +17,7 @@ namespace RoboShift.Game.Menu;
 public class PlayerSelection : Behaviour
 {
     /// <summary>The chosen robot, 0..3.</summary>
-    public static int selectedPlayerIndex;
+    public static int selectedPlayerIndex { get => LevelChoice.Current.Robot; set => LevelChoice.Current = LevelChoice.Current with { Robot = value }; }
 
     public const int DiamondRobot = 3;
 
@@ -54,7 +54,6 @@ public class PlayerSelection : Behaviour
         playerIndex = selectedPlayerIndex;
         Prefs.SetInt(PrefKeys.Player(0), 1);
         UpdatePlayerStatus(selectedPlayerIndex);
-        if (playerCoins != null) playerCoins.Text = Wallet.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
     public bool IsOwned(int index) => Prefs.GetInt(pPref + index.ToString(CultureInfo.InvariantCulture), 0) == 1;
@@ -144,23 +143,16 @@ public class PlayerSelection : Behaviour
     /// <summary>Buys the robot shown, in diamonds for the last one and coins for the rest.</summary>
     public void Buy()
     {
-        bool diamonds = playerIndex == DiamondRobot;
-        int balance = diamonds ? Wallet.Diamonds : Wallet.Coins;
+        var currency = playerIndex == DiamondRobot ? Currency.Diamonds : Currency.Coins;
         int price = playerIndex >= 0 && playerIndex < playerPrice.Length ? playerPrice[playerIndex] : int.MaxValue;
         var menu = MainMenuManager.instance;
-        if (balance < price)
+        if (!Wallet.TrySpend(currency, price, PrefKeys.Player(playerIndex)))
         {
             menu?.insufficientCashPanel();
-            menu?.UpdateCash();
-            menu?.UpdateDiamonds();
             return;
         }
-        Purchase.Pay(diamonds ? PrefKeys.DiamondsEarned : coinsPref, balance - price, PrefKeys.Player(playerIndex));
         UpdatePlayerStatus(playerIndex);
         AnalyticsService.NewProgressionEvent(ProgressionStatus.Start, "Unlocked Skin " + playerIndex.ToString(CultureInfo.InvariantCulture) + " Purchased");
-        menu?.UpdateCash();
-        menu?.UpdateDiamonds();
-        if (playerCoins != null) playerCoins.Text = Wallet.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SelectPlayer() => selectedPlayerIndex = playerIndex;

@@ -1,18 +1,14 @@
 #pragma warning disable CS8981 // the class keeps the name the scenes use
-using System.Globalization;
+using RoboShift.Game.Behaviours;
 using RoboShift.Game.Progress;
-using RoboShift.Platform.Core;
 using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Menu;
 
-/// <summary>The balance in a screen's top bar, read from the store every frame.</summary>
-public class topBAr : Behaviour
+/// <summary>The coin balance in a screen's top bar, following the purse like every balance text.</summary>
+public class topBAr : BalanceLabel
 {
-    public UiText? totalCash;
+    public topBAr() => currency = Currency.Coins;
 
-    protected override void Update()
-    {
-        if (totalCash != null) totalCash.Text = Wallet.Coins.ToString(CultureInfo.InvariantCulture);
-    }
+    public UiText? totalCash { get => label; set => label = value; }
 }

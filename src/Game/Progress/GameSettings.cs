@@ -70,7 +70,9 @@ public static class GameSettings
 
     private static int Normalise(int samples) => samples switch { < 0 => Application.AntiAliasingAutomatic, < 2 => 0, < 4 => 2, _ => 4 };
 
-    private static bool fullscreenApplied;
+    // the run whose first scene has taken the stored full screen; a new run (a new engine on its
+    // own store) takes it again
+    private static WeakReference<Engine>? fullscreenAppliedFor;
 
     public static void Apply()
     {
@@ -78,9 +80,9 @@ public static class GameSettings
         AudioSettings.MusicVolume = MusicVolume / 100f;
         // a stored full screen takes effect with the first scene; after that only the player's
         // toggles change it, so starting the program with --fullscreen is not undone
-        if (!fullscreenApplied)
+        if (fullscreenAppliedFor == null || !fullscreenAppliedFor.TryGetTarget(out var applied) || !ReferenceEquals(applied, Engine.Current))
         {
-            fullscreenApplied = true;
+            fullscreenAppliedFor = new WeakReference<Engine>(Engine.Current);
             if (Fullscreen) Application.Fullscreen = true;
             // likewise a stored anti-aliasing gives way to one asked for on the command line
             if (Application.AntiAliasing == Application.AntiAliasingAutomatic) Application.AntiAliasing = AntiAliasing;

@@ -81,7 +81,7 @@ public sealed class HighwayOptionsTests : IDisposable
         Assert.True(o.optionsMenu.ActiveSelf);
         Button(o.optionsMenu, "Back").Click();
         Assert.False(o.optionsMenu.ActiveSelf);
-        Assert.True(o.pausedMenu.ActiveSelf);
+        Assert.True(o.pausedMenu!.ActiveSelf);
 
         // Esc in the options is the options' own back; the run stays paused under them
         Button(o.pausedMenu, "OPTIONS").Click();

@@ -35,6 +35,23 @@ public class HighwayRunEndTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_payout_on_a_purse_near_the_stored_limit_stops_at_the_limit_instead_of_wrapping_into_debt()
+    {
+        using var rig = new HighwayRig(level: null);
+        Prefs.SetInt(PrefKeys.CashEarned, int.MaxValue - 5);
+        Prefs.SetInt(PrefKeys.DiamondsEarned, int.MaxValue);
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(150f);
+        rig.Host.StepSeconds(20f);
+        Assert.True(rig.Player.score > 5f);
+        rig.Player.OnGameOver();
+        rig.Host.StepSeconds(3f);
+        Assert.Equal(1, rig.Results.Payouts);
+        Assert.Equal(int.MaxValue, Prefs.GetInt(PrefKeys.CashEarned, 0));
+        Assert.Equal(int.MaxValue, Prefs.GetInt(PrefKeys.DiamondsEarned, 0));
+    }
+
     [Theory]
     [InlineData(0, "bestScoreOneWay")]
     [InlineData(1, "bestScoreTwoWay")]

@@ -87,6 +87,121 @@ public sealed class LevelKeysTests : IDisposable
         Assert.Equal((Key.T, Key.Y), (Controls.KeyFor(GameAction.Truck), Controls.KeyFor(GameAction.Dinosaur)));
     }
 
+    /// <summary>Whether pressing <paramref name="key"/> does what <paramref name="action"/> does in the robot's level.</summary>
+    private bool Acts(LevelRig rig, GameAction action, Key key)
+    {
+        var mm = rig.Mm;
+        switch (action)
+        {
+            case GameAction.Fire:
+            {
+                var laser = mm.Robot!.GetComponent<Game.Combat.LaserScript>()!;
+                keys.Press(key);
+                rig.Host.StepFrames(3);
+                bool firing = laser.gofire;
+                keys.Release(key);
+                rig.Host.StepFrames(3);
+                return firing;
+            }
+            case GameAction.Jump:
+            {
+                var robot = mm.Robot!.Transform;
+                rig.Host.StepSeconds(0.5f);
+                float ground = robot.Position.Y, top = ground;
+                keys.Press(key);
+                for (int i = 0; i < 30; i++)
+                {
+                    rig.Host.StepFrames(1);
+                    top = MathF.Max(top, robot.Position.Y);
+                }
+                keys.Release(key);
+                rig.Host.StepSeconds(1.5f);
+                return top > ground + 0.3f;
+            }
+            case GameAction.Truck:
+            {
+                keys.Press(key);
+                rig.Host.StepFrames(1);
+                keys.Release(key);
+                bool changed = mm.currentState == playerstate.truck;
+                rig.FinishChange();
+                if (changed)
+                {
+                    // back to the robot for the next press
+                    mm.TransformToRobot();
+                    rig.FinishChange();
+                }
+                return changed;
+            }
+            default:
+            {
+                // the camera swings round behind a robot walking sideways, so count the path walked, not how far it got
+                var robot = mm.Robot!.Transform;
+                var last = robot.Position;
+                float path = 0f;
+                keys.Press(key);
+                for (int i = 0; i < 60; i++)
+                {
+                    rig.Host.StepFrames(1);
+                    var step = robot.Position - last;
+                    path += new Vector2(step.X, step.Z).Length();
+                    last = robot.Position;
+                }
+                keys.Release(key);
+                rig.Host.StepFrames(20);
+                return path > 1f;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(GameAction.Fire, Key.F)]
+    [InlineData(GameAction.Jump, Key.J)]
+    [InlineData(GameAction.Truck, Key.K)]
+    [InlineData(GameAction.MoveLeft, Key.N)]
+    [InlineData(GameAction.MoveRight, Key.L)]
+    public void A_rebound_key_works_at_once_in_play_the_old_one_stops_and_reset_brings_it_back(GameAction action, Key key)
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(6f);
+        var first = Controls.DefaultKey(action);
+        Assert.True(Acts(rig, action, first), $"{first} does not work to begin with");
+
+        Assert.Null(Controls.Rebind(action, key));
+        Assert.False(Acts(rig, action, first), $"{first} still works after the rebinding");
+        Assert.True(Acts(rig, action, key), $"{key} does not work once bound");
+
+        Controls.ResetToDefaults();
+        Assert.True(Acts(rig, action, first), $"{first} does not work after the reset");
+        Assert.False(Acts(rig, action, key), $"{key} still works after the reset");
+    }
+
+    [Fact]
+    public void Always_showing_the_touch_controls_is_kept_for_the_next_run()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-touch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new LevelRig(dataDirectory: dir))
+                Controls.AlwaysShowTouchControls = true;
+            // a fresh program starts with the stick hidden until the store says otherwise
+            TouchInputSystem.AlwaysShowControls = false;
+
+            using var second = new LevelRig(dataDirectory: dir);
+            second.Host.StepSeconds(6f);
+            var group = second.Mm.robotCanvas!.GetComponentInChildren<OnScreenStick>()!.GetComponent<UiGroup>()!;
+            keys.Press(Key.W);
+            second.Host.StepFrames(3);
+            keys.Release(Key.W);
+            second.Host.StepFrames(1);
+            Assert.Equal(1f, group.Alpha);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Keys_hide_the_stick_and_show_on_the_powers_and_the_mouse_brings_the_stick_back()
     {

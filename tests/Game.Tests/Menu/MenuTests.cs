@@ -178,6 +178,42 @@ public class MenuTests
         Application.Reset();
     }
 
+    // each control moved on its own, and what shows the change in play at once
+    private static (Action<SettingsPanel> Change, Func<bool> InEffect) SingleChange(string control) => control switch
+    {
+        "master volume" => (p => p.masterVolume!.Value = 30f, () => MathF.Abs(AudioSettings.Volume - 0.3f) < 1e-3f),
+        "music volume" => (p => p.musicVolume!.Value = 10f, () => MathF.Abs(AudioSettings.MusicVolume - 0.1f) < 1e-3f),
+        "full screen" => (p => p.fullscreen!.IsOn = true, () => Application.Fullscreen),
+        "refresh sync" => (p => p.vsync!.IsOn = false, () => !Application.VSync),
+        _ => (p => p.showFps!.IsOn = true, () => Application.ShowFps),
+    };
+
+    [Theory]
+    [InlineData("master volume")]
+    [InlineData("music volume")]
+    [InlineData("full screen")]
+    [InlineData("refresh sync")]
+    [InlineData("frame counter")]
+    public void Each_setting_changed_on_its_own_takes_effect_at_once(string control)
+    {
+        var (change, inEffect) = SingleChange(control);
+        Application.Reset();
+        try
+        {
+            using var rig = new MenuRig();
+            var panel = SceneObject.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+            panel.SceneObject.SetActive(true);
+            rig.Host.StepFrames(1);
+            Assert.False(inEffect());
+            change(panel);
+            Assert.True(inEffect());
+        }
+        finally
+        {
+            Application.Reset();
+        }
+    }
+
     [Fact]
     public void The_anti_aliasing_button_shows_what_is_in_effect_and_steps_through_off_2x_and_4x()
     {
@@ -214,10 +250,10 @@ public class MenuTests
             }).ToArray();
             pages = Enumerable.Range(0, 3).Select(i => scene.Add(new SceneObject("Page" + i))).ToArray();
             shop = scene.Add(new SceneObject("Shop"));
-            shop.AddComponent<shopScript>(s => { s.ShopBtns = tabs; s.ShopPannels = pages; });
+            shop.AddComponent<RoboShift.Game.Ads.shopScript>(s => { s.ShopBtns = tabs; s.ShopPannels = pages; });
         });
         host.LoadScene("T");
-        var script = shop.GetComponent<shopScript>()!;
+        var script = shop.GetComponent<RoboShift.Game.Ads.shopScript>()!;
         script.selectBtn(2);
         Assert.Equal([false, false, true], pages.Select(p => p.ActiveSelf));
         shop.SetActive(false);

@@ -58,7 +58,7 @@ switch (args[0])
         {
             if (++statements == killAt) Process.GetCurrentProcess().Kill();
         };
-        if (buy) Purchase.Pay(PrefKeys.CashEarned, 5000 - 1500, PrefKeys.Player(1));
+        if (buy) Wallet.TrySpend(Currency.Coins, 1500, PrefKeys.Player(1));
         else LevelWin.Store(0, 4, 2500);
         store.BeforeWriteStatement = null;
         Console.WriteLine("statements " + statements);

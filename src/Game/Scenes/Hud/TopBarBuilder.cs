@@ -1,4 +1,5 @@
 using RoboShift.Game.Behaviours;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.CharacterKit;
 using RoboShift.Platform.Kits.MinimapKit;
@@ -30,6 +31,8 @@ public static class TopBarBuilder
 
         hud.coinsText = HudStyle.Counter(root, "Coins", IconShape.Coin, HudStyle.Gold, UiAnchor.TopLeft, 20f, 18f);
         hud.diamondsText = HudStyle.Counter(root, "Diamonds", IconShape.Diamond, HudStyle.Cyan, UiAnchor.TopLeft, 20f, 70f);
+        BalanceLabel.On(hud.coinsText, Currency.Coins);
+        BalanceLabel.On(hud.diamondsText, Currency.Diamonds);
 
         // the shared health of the forms, and under it the laser pool, shown while enemy cars are about
         var health = UiFactory.Slider(root, "PlayerHealth", 0f, 100f, 100f, new Color(0.15f, 0.05f, 0.06f, 0.8f), HudStyle.Good, new Color(0f, 0f, 0f, 0f));

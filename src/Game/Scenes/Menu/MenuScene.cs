@@ -25,7 +25,7 @@ public static class MenuScene
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
         scene.Add(new SceneObject("Controls")).AddComponent<ControlsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
-        ProgressNotice.Ensure(scene);
+        ProgressNoticeBuilder.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
         var backdrop = MenuBackdropBuilder.Build(scene);
 
@@ -39,12 +39,16 @@ public static class MenuScene
         screens = MenuScreensBuilder.Build(scene, menu, robots, highway, () => screens.settingsPanel.SetActive(true));
         MenuPanelsBuilder.Build(scene, screens, menu);
         MenuFocusScopes.Wire(screens);
-        var top = screens.ModeSelection.AddComponent<topBAr>();
-        top.totalCash = screens.cashText;
+        // the mode screen's coin text is the top bar's; every other balance text follows the purse on its own
+        screens.cashText.SceneObject.AddComponent<topBAr>(t => t.totalCash = screens.cashText).Listen();
+        foreach (var coins in new[] { screens.cashearnedLevelTxt, screens.cashMainMenu, screens.cashPlayerSelection }) BalanceLabel.On(coins, Currency.Coins);
+        foreach (var diamonds in new[] { screens.diamondsText, screens.diamondsMainMenu, screens.diamondsMainPlayerSelection }) BalanceLabel.On(diamonds, Currency.Diamonds);
         var lockCard = screens.ModeCards.First(c => c.Name == "Mode3");
         lockCard.SceneObject.AddComponent<LockBadge>(l => { l.badge = screens.modeThreeLock; l.unlockKey = PrefKeys.UnlockSurvivalMode; });
 
         WireMenu(menu, screens, backdrop);
+        // the car chooser shows its car in front of the menu's city
+        if (screens.carShowcase != null) screens.carShowcase.backdrop = backdrop.City;
         highway.loadingScreen = screens.LoadingDailog.SceneObject;
         highway.LoadingBar = screens.loadingBar;
         highway.insufficientCash = screens.insufficientCash;

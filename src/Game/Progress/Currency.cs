@@ -1,0 +1,8 @@
+namespace RoboShift.Game.Progress;
+
+/// <summary>The two currencies of the purse.</summary>
+public enum Currency
+{
+    Coins,
+    Diamonds,
+}
