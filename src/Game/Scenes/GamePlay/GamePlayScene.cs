@@ -34,7 +34,7 @@ public static class GamePlayScene
         // a level started straight from the command line still honours the stored settings (the frame counter)
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
-        ProgressNotice.Ensure(scene);
+        ProgressNoticeBuilder.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
 
         var city = CityBuilder.Build(scene);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoboShift.Game.Content;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Menu;
@@ -201,6 +202,7 @@ public static class HighwayMenuBuilder
         s.sceneCards = sceneCards;
 
         var showcase = HighwayCarStandBuilder.Build(scene, screen.SceneObject, s.PlayerSelectionPanel, s.MainMenu);
+        s.carShowcase = showcase;
         var plate = UiFactory.Panel(screen.Transform, "CarPlate", HudStyle.Glass, rounded: 20f);
         UiFactory.Rect(plate).Anchor(UiAnchor.Bottom, 380f, 50f, 0f, 78f);
         var name = UiFactory.Label(plate.Transform, "CarName", CarNames[0], 24f, HudStyle.Text, bold: true);
