@@ -1,4 +1,3 @@
-using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.UI;
@@ -23,7 +22,7 @@ public sealed class FailedNote : Behaviour
         string what = mm.currentState switch
         {
             playerstate.jet => "Your jet is down",
-            playerstate.truck when MainMenuManager.modeIndex == GameMode.CarWar => "Your war truck is wrecked",
+            playerstate.truck when LevelChoice.Current.Mode == GameMode.CarWar => "Your war truck is wrecked",
             playerstate.truck => "Your truck is wrecked",
             playerstate.car => "Your car is wrecked",
             playerstate.dino => "Your dinosaur is down",
