@@ -1,5 +1,4 @@
 using RoboShift.Game.Progress;
-using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Persistence;
 using RoboShift.Platform.UI;
@@ -27,7 +26,7 @@ public class ProgressNotice : Behaviour
     public const float StripHeight = 13f;
 
     /// <summary>The run's notice, once a scene has made it.</summary>
-    public static ProgressNotice? instance { get => GameRun.Current.Notice; set => GameRun.Current.Notice = value; }
+    public static ProgressNotice? instance { get => GameRun.Current.Get<ProgressNotice>(); set => GameRun.Current.Set(value); }
 
     public SceneObject? unsavedStrip;
     public SceneObject? setAsideWindow;
@@ -52,16 +51,6 @@ public class ProgressNotice : Behaviour
     public static string SetAsideText(string file) =>
         $"Your saved progress could not be read; it was kept as {file} and a new one started.";
 
-    /// <summary>Puts the notice into <paramref name="scene"/> unless the run already has one.</summary>
-    public static void Ensure(Scene scene)
-    {
-        if (instance is { IsDestroyed: false }) return;
-        var obj = new SceneObject("ProgressNotice");
-        obj.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
-        Build(obj.Transform, obj.AddComponent<ProgressNotice>());
-        scene.Add(obj);
-    }
-
     protected override void Awake()
     {
         if (KeptSingleton.Claim(this, instance)) instance = this;
@@ -84,29 +73,4 @@ public class ProgressNotice : Behaviour
 
     /// <summary>The OK of the window.</summary>
     public void CloseSetAside() => setAsideWindow?.SetActive(false);
-
-    private static void Build(Transform root, ProgressNotice notice)
-    {
-        var strip = UiFactory.Panel(root, "Unsaved", new Color(0.55f, 0.12f, 0.10f, 0.94f), rounded: 4f);
-        strip.RaycastTarget = false;
-        // the top edge, across the middle: above the level's title and counts and the advert's
-        // card, clear of the corners where the purse, the pause button and the minimap sit
-        UiFactory.Rect(strip).Anchor(UiAnchor.Top, 900f, StripHeight, 0f, 0f);
-        var line = UiFactory.Label(strip.Transform, "Text", UnsavedText(WriteProblem.Busy), 12f, HudStyle.Text, bold: true);
-        // the line's own box may reach a little past the thin strip: the band above it is free
-        UiFactory.Rect(line).Stretch(10f, -3f, 10f, -3f);
-        line.RaycastTarget = false;
-        strip.SceneObject.SetActive(false);
-        notice.unsavedStrip = strip.SceneObject;
-        notice.unsavedText = line;
-
-        var (window, w) = HudStyle.Dialog(root, "SetAside", "SAVED PROGRESS", HudStyle.Danger, 700f, 300f, titleSize: 38f, titleY: 24f);
-        var text = UiFactory.Label(w, "Text", "", 22f, HudStyle.Text);
-        text.Wrap = true;
-        UiFactory.Rect(text).Anchor(UiAnchor.Top, 620f, 110f, 0f, 86f);
-        var ok = UiFactory.Button(w, "OK", "OK", HudStyle.Accent, HudStyle.Window, 26f, notice.CloseSetAside);
-        UiFactory.Rect(ok).Anchor(UiAnchor.Bottom, 180f, 58f, 0f, 22f);
-        notice.setAsideWindow = window;
-        notice.setAsideText = text;
-    }
 }
