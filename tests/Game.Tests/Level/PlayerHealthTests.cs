@@ -241,10 +241,10 @@ public class PlayerHealthTests
         // no checkpoint of the store's own comes in between: only the refill's save can fold it in
         store.SyncDelay = TimeSpan.FromHours(1);
         rig.Host.StepSeconds(6f);
-        Prefs.SetInt(PrefKeys.CashEarned, 300);
+        Prefs.SetInt(PrefKeys.CashEarned, 5000);
         rig.Mm.Robot!.GetComponent<DamageManager>()!.ApplyDamage(45);
 
-        Offer().deductCoinsForHealth();
+        Assert.True(Offer().deductCoinsForHealth());
         // the main file alone, without its journal: what survives a power cut right now
         string copy = Path.Combine(rig.Host.DataDirectory, "copy.db");
         File.Copy(store.FilePath, copy);
@@ -252,7 +252,7 @@ public class PlayerHealthTests
         conn.Open();
         using var cmd = conn.CreateCommand();
         cmd.CommandText = "SELECT value FROM prefs WHERE key = 'CashEarned'";
-        Assert.Equal(-700L, cmd.ExecuteScalar());
+        Assert.Equal(4000L, cmd.ExecuteScalar());
     }
 
     [Fact]
