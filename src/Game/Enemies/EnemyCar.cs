@@ -95,7 +95,7 @@ public class EnemyCar : Behaviour
         if (struck.GetComponent<LaserScript>() != null || hit.Rigidbody?.SceneObject.GetComponent<LaserScript>() != null)
         {
             MainManager.Instance?.HitFrom(origin);
-            MainManager.Instance?.ReducePlayerHealth(Combat.PerFrame.Scaled(BeamDrain));
+            MainManager.Instance?.ReducePlayerHealth(Behaviours.PerFrame.Scaled(BeamDrain));
         }
     }
 

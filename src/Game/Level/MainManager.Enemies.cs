@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Progress;
 using RoboShift.Game.Enemies;
 using RoboShift.Platform.Core;
 
@@ -29,7 +30,7 @@ public partial class MainManager
     {
         get
         {
-            int mode = Menu.MainMenuManager.modeIndex;
+            int mode = LevelChoice.Current.Mode;
             if (mode is not (Progress.GameMode.Robot or Progress.GameMode.RobotWars or Progress.GameMode.CarWar or Progress.GameMode.Jet)) return null;
             int goal = Scores.CurrentGoal();
             if (goal == int.MaxValue) return null;
