@@ -1,8 +1,10 @@
 using RoboShift.Bench;
 
-// Benchmarks of the engine. Run: dotnet run -c Release --project bench [-- core|store|physics|level|enemies|combat|highway|draw|level-draw|enemies-draw|highway-draw|all]
+// Benchmarks of the engine. Run: dotnet run -c Release --project bench [-- core|store|physics|level|enemies|combat|highway|draw|level-draw|enemies-draw|highway-draw|store-stress [rounds lanes longest-ms]|all]
 // The draw benchmarks need a display (xvfb-run on a headless machine) and run only when asked for.
 var which = args.Length > 0 ? args[0] : "all";
+// the stress benchmark's child process, started by the benchmark itself
+if (which == StoreStress.ChildCommand) return StoreStress.Child(args[1]);
 var output = Console.Out;
 output.WriteLine($"RoboShift benchmarks, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 if (which is "core" or "all") CoreBench.Run(output);
@@ -12,6 +14,7 @@ if (which is "level" or "all") LevelBench.Run(output);
 if (which is "enemies" or "all") EnemyBench.Run(output);
 if (which is "combat" or "all") CombatBench.Run(output);
 if (which is "highway" or "all") HighwayBench.Run(output, args.Length > 1 && float.TryParse(args[1], out var minutes) ? minutes : 30f);
+if (which is "store-stress") return StoreStress.Run(args.Skip(1).ToArray(), output);
 if (which is "highway-draw") return HighwayDrawBench.Run(output);
 if (which is "draw") return DrawBench.Run(args.Skip(1).ToArray(), output);
 if (which is "level-draw") return LevelDrawBench.Run(args.Skip(1).ToArray(), output);

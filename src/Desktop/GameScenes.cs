@@ -1,3 +1,4 @@
+using RoboShift.Game.Content;
 using RoboShift.Desktop.Scenes;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform.Core;
@@ -41,8 +42,8 @@ internal static class GameScenes
         var table = Game.Content.HighwayLevels.Table();
         return table[Math.Clamp(row, 0, table.Length - 1)].environment switch
         {
-            Game.Highway.RaceEnvironment.night => Game.Scenes.Highway.HighwayScene.NightName,
-            Game.Highway.RaceEnvironment.rain => Game.Scenes.Highway.HighwayScene.RainyName,
+            Game.Content.RaceEnvironment.night => Game.Scenes.Highway.HighwayScene.NightName,
+            Game.Content.RaceEnvironment.rain => Game.Scenes.Highway.HighwayScene.RainyName,
             _ => Game.Scenes.Highway.HighwayScene.SunnyName,
         };
     }

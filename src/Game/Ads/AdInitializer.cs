@@ -11,7 +11,7 @@ namespace RoboShift.Game.Ads;
 /// </summary>
 public class AdInitializer : Behaviour
 {
-    public static AdInitializer? instance { get => GameRun.Current.Ads; set => GameRun.Current.Ads = value; }
+    public static AdInitializer? instance { get => GameRun.Current.Get<AdInitializer>(); set => GameRun.Current.Set(value); }
 
     /// <summary>The one banner handle, made when the wrapper is first used.</summary>
     public static readonly BannerView bannerView = new();

@@ -14,7 +14,7 @@ namespace RoboShift.Game.Ads;
 /// </summary>
 public class IAPManager : Behaviour
 {
-    public static IAPManager? instance { get => GameRun.Current.Rewards; set => GameRun.Current.Rewards = value; }
+    public static IAPManager? instance { get => GameRun.Current.Get<IAPManager>(); set => GameRun.Current.Set(value); }
 
     public const int CoinsVideoReward = 500;
     public const int DiamondsVideoReward = 50;
@@ -118,7 +118,7 @@ public class IAPManager : Behaviour
         shopPanel?.SetActive(true);
         ShowMainPanel();
         // the tabs follow, so the shop page is the only one showing
-        GetComponent<Menu.shopScript>()?.selectBtn(ShopTab);
+        GetComponent<shopScript>()?.selectBtn(ShopTab);
     }
 
     private const int CoinsTab = 0, DiamondsTab = 1, ShopTab = 2;
@@ -130,7 +130,7 @@ public class IAPManager : Behaviour
         yield return Wait.RealSeconds(0f);
         ShowMainPanel();
         var shown = page == 0 ? coinsBuyPanel : diamondsBuyPanel;
-        GetComponent<Menu.shopScript>()?.selectBtn(page == 0 ? CoinsTab : DiamondsTab);
+        GetComponent<shopScript>()?.selectBtn(page == 0 ? CoinsTab : DiamondsTab);
         if (shown == null) yield break;
         shown.SetActive(true);
         shown.GetComponent<UiAnimator>()?.AnimateIn();

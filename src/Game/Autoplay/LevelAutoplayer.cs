@@ -193,6 +193,9 @@ public sealed class LevelAutoplayer : IAutoplayer
         // close enough to strike: stand and let the powers land
         float push = distance > 6f ? 1f : 0f;
         Keys.SetAxis(GamepadAxis.LeftX, Vector3.Dot(dir, right) * push).SetAxis(GamepadAxis.LeftY, -Vector3.Dot(dir, forward) * push);
+        // the guns shoot where the view looks: the look stick turns the view onto the target
+        float off = distance > 1e-3f ? MathF.Atan2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward)) * Mathx.Rad2Deg : 0f;
+        Keys.SetAxis(GamepadAxis.RightX, Math.Clamp(off / 25f, -1f, 1f));
         if (distance < 40f) Keys.Press(Controls.Bound(GameAction.Fire));
 
         powerWait -= dt;

@@ -1,5 +1,4 @@
 using RoboShift.Game.Progress;
-using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Persistence;
 using RoboShift.Platform.UI;
@@ -20,7 +19,7 @@ public class ProgressNotice : Behaviour
     public const string UnsavedText = "Progress could not be saved: the save file is busy. It is kept and saved as soon as the file is free.";
 
     /// <summary>The run's notice, once a scene has made it.</summary>
-    public static ProgressNotice? instance { get => GameRun.Current.Notice; set => GameRun.Current.Notice = value; }
+    public static ProgressNotice? instance { get => GameRun.Current.Get<ProgressNotice>(); set => GameRun.Current.Set(value); }
 
     public SceneObject? unsavedStrip;
     public SceneObject? setAsideWindow;
@@ -31,16 +30,6 @@ public class ProgressNotice : Behaviour
     /// <summary>The window's text for a save file kept as <paramref name="file"/>.</summary>
     public static string SetAsideText(string file) =>
         $"Your saved progress could not be read; it was kept as {file} and a new one started.";
-
-    /// <summary>Puts the notice into <paramref name="scene"/> unless the run already has one.</summary>
-    public static void Ensure(Scene scene)
-    {
-        if (instance is { IsDestroyed: false }) return;
-        var obj = new SceneObject("ProgressNotice");
-        obj.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
-        Build(obj.Transform, obj.AddComponent<ProgressNotice>());
-        scene.Add(obj);
-    }
 
     protected override void Awake()
     {
@@ -61,26 +50,4 @@ public class ProgressNotice : Behaviour
 
     /// <summary>The OK of the window.</summary>
     public void CloseSetAside() => setAsideWindow?.SetActive(false);
-
-    private static void Build(Transform root, ProgressNotice notice)
-    {
-        var strip = UiFactory.Panel(root, "Unsaved", new Color(0.55f, 0.12f, 0.10f, 0.94f), rounded: 12f);
-        strip.RaycastTarget = false;
-        // under the level's title and score, between the purse and the minimap: seen, hiding no count
-        UiFactory.Rect(strip).Anchor(UiAnchor.Top, 740f, 54f, 0f, 176f);
-        var line = UiFactory.Label(strip.Transform, "Text", UnsavedText, 22f, HudStyle.Text, bold: true);
-        UiFactory.Rect(line).Stretch(16f, 4f, 16f, 4f);
-        line.BestFit = true;
-        strip.SceneObject.SetActive(false);
-        notice.unsavedStrip = strip.SceneObject;
-
-        var (window, w) = HudStyle.Dialog(root, "SetAside", "SAVED PROGRESS", HudStyle.Danger, 700f, 300f, titleSize: 38f, titleY: 24f);
-        var text = UiFactory.Label(w, "Text", "", 22f, HudStyle.Text);
-        text.Wrap = true;
-        UiFactory.Rect(text).Anchor(UiAnchor.Top, 620f, 110f, 0f, 86f);
-        var ok = UiFactory.Button(w, "OK", "OK", HudStyle.Accent, HudStyle.Window, 26f, notice.CloseSetAside);
-        UiFactory.Rect(ok).Anchor(UiAnchor.Bottom, 180f, 58f, 0f, 22f);
-        notice.setAsideWindow = window;
-        notice.setAsideText = text;
-    }
 }

@@ -1,3 +1,4 @@
+using RoboShift.Game.Progress;
 using RoboShift.Game.Menu;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.CharacterKit;
@@ -24,7 +25,7 @@ public class EquipWeapon : Behaviour
 
     protected override void Start()
     {
-        if (MainMenuManager.modeIndex != 3) return;
+        if (LevelChoice.Current.Mode != 3) return;
         Log.Info("In Start Func");
         StartSequence(equipWeaponOneTime());
         Log.Info("In Start Func End");

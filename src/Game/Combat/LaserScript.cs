@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Behaviours;
 using RoboShift.Game.Enemies;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;

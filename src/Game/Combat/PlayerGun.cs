@@ -3,6 +3,7 @@ using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.CharacterKit;
 using RoboShift.Platform.Kits.TouchInputKit;
 using RoboShift.Platform.Kits.WeaponKit;
+using RoboShift.Platform.Rendering;
 
 using RoboShift.Game.Enemies;
 using RoboShift.Game.Level;
@@ -34,8 +35,50 @@ public class PlayerGun : Behaviour
         if (!fire) return;
         var gun = Gun;
         if (gun == null) return;
-        gun.AimPoint = AimAssist(gun);
+        gun.AimPoint = walker != null && Camera.Main is { } camera ? CameraAimed(camera) : AimAssist(gun);
         gun.Launch();
+    }
+
+    private ThirdPersonController? walker;
+
+    protected override void Start() => walker = GetComponent<ThirdPersonController>();
+
+    /// <summary>
+    /// An enemy within this many degrees either side of the crosshair is taken as aimed at (and
+    /// within <see cref="CrosshairPitch"/> above or below it), so a shot at one near the mark lands.
+    /// </summary>
+    public const float CrosshairCone = 4f;
+    public const float CrosshairPitch = 12f;
+
+    /// <summary>
+    /// A walker's gun shoots where the crosshair is, not where its body happens to face: the body
+    /// turns to the view, and the shot goes to what lies under the crosshair.
+    /// </summary>
+    private Vector3 CameraAimed(Camera camera)
+    {
+        var look = camera.Transform.Forward with { Y = 0f };
+        if (look.LengthSquared() > 1e-6f) Transform.Rotation = Mathx.LookRotation(Vector3.Normalize(look));
+        var aim = CameraAim.Point(camera, AssistRange, SceneObject);
+        var eye = camera.Transform.Position;
+        var line = aim - eye;
+        float lineYaw = MathF.Atan2(line.X, line.Z), linePitch = MathF.Atan2(line.Y, new Vector2(line.X, line.Z).Length());
+        var enemies = MainManager.Instance?.EnemiesInPlay;
+        if (enemies == null) return aim;
+        Transform? best = null;
+        float bestOff = CrosshairCone * Mathx.Deg2Rad;
+        foreach (var enemy in enemies)
+        {
+            if (enemy.isDead || enemy.IsDestroyed) continue;
+            var to = WeaponProjectile.AimPointOf(enemy.Transform) - eye;
+            float d = to.Length();
+            if (d > AssistRange || d < 0.5f) continue;
+            float yawOff = MathF.Abs(Mathx.DeltaAngle(lineYaw * Mathx.Rad2Deg, MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg)) * Mathx.Deg2Rad;
+            float pitchOff = MathF.Abs(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) - linePitch);
+            if (yawOff > bestOff || pitchOff > CrosshairPitch * Mathx.Deg2Rad) continue;
+            best = enemy.Transform;
+            bestOff = yawOff;
+        }
+        return best != null ? WeaponProjectile.AimPointOf(best) : aim;
     }
 
     public const float AssistRange = 70f;

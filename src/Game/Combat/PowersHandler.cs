@@ -44,7 +44,7 @@ public class PowersHandler : Behaviour
 
     protected override void Start()
     {
-        if (MainMenuManager.modeIndex != 3 || !isRobot) return;
+        if (LevelChoice.Current.Mode != 3 || !isRobot) return;
         playerMiniGunLeft?.SetActive(false);
         playerMiniGunRight?.SetActive(false);
     }

@@ -29,6 +29,7 @@ public class CombatRules : Behaviour
         var target = hit.Target;
         if (target.CompareTag("Player"))
         {
+            MainManager.Instance?.HitFrom(hit.Pack.Owner is { IsDestroyed: false } owner ? owner.Transform.Position : hit.Point - hit.Direction * 10f);
             target.GetComponent<DamageManager>()?.ApplyDamage(hit.Pack);
             target.GetComponent<HealthManager>()?.damageReceivedTraffic();
             return;

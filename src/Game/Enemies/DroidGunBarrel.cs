@@ -28,6 +28,7 @@ public class DroidGunBarrel : GunBarrel
         var form = DroidHits.PlayerStruck(hit.Collider);
         if (form != null)
         {
+            Level.MainManager.Instance?.HitFrom(from);
             DroidHits.DamagePlayer(form, whole);
             DroidHits.TellHealth(form);
         }

@@ -21,8 +21,8 @@ public static class DroidTargets
         return mm.currentState switch
         {
             playerstate.car => mm.Car,
-            playerstate.truck => MainMenuManager.modeIndex == GameMode.CarWar && mm.CarWarMode != null ? mm.CarWarMode : mm.Truck,
-            playerstate.robot => MainMenuManager.modeIndex == GameMode.RobotWars && mm.RobotShooter != null ? mm.RobotShooter : mm.Robot,
+            playerstate.truck => LevelChoice.Current.Mode == GameMode.CarWar && mm.CarWarMode != null ? mm.CarWarMode : mm.Truck,
+            playerstate.robot => LevelChoice.Current.Mode == GameMode.RobotWars && mm.RobotShooter != null ? mm.RobotShooter : mm.Robot,
             playerstate.jet => mm.Jet,
             playerstate.dino => mm.Dino,
             _ => null,

@@ -93,7 +93,10 @@ public class EnemyCar : Behaviour
         }
         var struck = hit.Collider.SceneObject;
         if (struck.GetComponent<LaserScript>() != null || hit.Rigidbody?.SceneObject.GetComponent<LaserScript>() != null)
-            MainManager.Instance?.ReducePlayerHealth(Combat.PerFrame.Scaled(BeamDrain));
+        {
+            MainManager.Instance?.HitFrom(origin);
+            MainManager.Instance?.ReducePlayerHealth(Behaviours.PerFrame.Scaled(BeamDrain));
+        }
     }
 
     public void StartFire() => StartSequence(fireHandler());

@@ -40,7 +40,6 @@ public class HighwayCarShowcase : Behaviour
     protected override void OnEnable()
     {
         view?.SetActive(true);
-        backdrop ??= MainMenuManager.instance?.cityScene;
         backdropWasOff = backdrop != null && !backdrop.ActiveSelf;
         if (backdropWasOff) backdrop!.SetActive(true);
         foreach (var c in coveredScreens)

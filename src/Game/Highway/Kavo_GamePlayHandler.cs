@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RoboShift.Game.Content;
 using RoboShift.Game.Ads;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
@@ -74,8 +75,8 @@ public class Kavo_GamePlayHandler : Behaviour
 
     /// <summary>The level row being played, or null in a free run.</summary>
     public RaceSelection? CurrentRow =>
-        MainMenuManager.isLevelBased && obj != null && MainMenuManager.Kavo_levelindex >= 0 && MainMenuManager.Kavo_levelindex < obj.Race.Length
-            ? obj.Race[MainMenuManager.Kavo_levelindex] : null;
+        LevelChoice.Current.HighwayLevelBased && obj != null && LevelChoice.Current.HighwayLevel >= 0 && LevelChoice.Current.HighwayLevel < obj.Race.Length
+            ? obj.Race[LevelChoice.Current.HighwayLevel] : null;
 
     private bool gameOverStarted;
 
@@ -95,7 +96,7 @@ public class Kavo_GamePlayHandler : Behaviour
         selectedModeIndex = Prefs.GetInt(PrefKeys.SelectedModeIndex, 0);
         totalPlayedCount = Prefs.GetInt(PrefKeys.TotalPlayedCount, 0);
         if (selectedModeIndex is >= 0 and <= 3) mode = (Mode)selectedModeIndex;
-        if (MainMenuManager.isLevelBased)
+        if (LevelChoice.Current.HighwayLevelBased)
         {
             obj = Race_EnvSelection.instance;
             objectiveParent?.SetActive(true);
@@ -173,7 +174,7 @@ public class Kavo_GamePlayHandler : Behaviour
     public void SpawnCar()
     {
         if (cars.Length == 0) return;
-        int entry = MainMenuManager.isLevelBased ? PlayerSelection.selectedPlayerIndex : 4;
+        int entry = LevelChoice.Current.HighwayLevelBased ? LevelChoice.Current.Robot : 4;
         entry = Math.Clamp(entry, 0, cars.Length - 1);
         var at = spawnLocation?.Position ?? Vector3.Zero;
         player = Instantiate(cars[entry], at, Quaternion.Identity);
@@ -184,6 +185,8 @@ public class Kavo_GamePlayHandler : Behaviour
         var run = player.GetComponent<Kavo_PlayerHandler>();
         if (run != null) run.Mode = (HighwayMode)(int)mode;
         CarSpawned?.Invoke(player);
+        // taking the car as the scene's player vehicle hands it the controls; the countdown holds it until GO
+        if (car != null) car.CanControl = gameStarted;
     }
 
     private IEnumerator<Wait> WaitForGameStart()
@@ -209,7 +212,7 @@ public class Kavo_GamePlayHandler : Behaviour
     private void PlayerDied(Kavo_PlayerHandler p)
     {
         // a level run the kit ended (the car blew up, the clock ran out) before its goal was met is lost
-        if (MainMenuManager.isLevelBased && !once)
+        if (LevelChoice.Current.HighwayLevelBased && !once)
         {
             once = true;
             Log.Error("Level fAil");
@@ -226,7 +229,7 @@ public class Kavo_GamePlayHandler : Behaviour
         // the pause key or the pad's Start pauses and resumes a run that is still going; an Esc that
         // closed the options only closes them
         if (Controls.Pressed(GameAction.Pause) && !UiSystem.CancelTaken && !gameOverStarted && Kavo_PlayerHandler.instance is { gameOver: false }) Paused();
-        if (!MainMenuManager.isLevelBased) return;
+        if (!LevelChoice.Current.HighwayLevelBased) return;
         ObjectiveTexts();
         MissionCheck();
     }
@@ -325,7 +328,7 @@ public class Kavo_GamePlayHandler : Behaviour
         var cam = Kavo_camera?.GetComponent<FollowCamera>();
         if (cam != null) cam.TargetCar = null;
         int stored = Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0);
-        if (stored <= 13 && stored == MainMenuManager.Kavo_levelindex) Prefs.SetInt(PrefKeys.Kavo_LevelCompleted, stored + 1);
+        if (stored <= 13 && stored == LevelChoice.Current.HighwayLevel) Prefs.SetInt(PrefKeys.Kavo_LevelCompleted, stored + 1);
         Kavo_PlayerHandler.instance?.OnGameOver();
     }
 
@@ -344,7 +347,7 @@ public class Kavo_GamePlayHandler : Behaviour
         gameOverStarted = true;
         if (gameplayCanvas != null) gameplayCanvas.SceneObject.SetActive(false);
         OnPaused?.Invoke();
-        if (!MainMenuManager.isLevelBased)
+        if (!LevelChoice.Current.HighwayLevelBased)
         {
             string? key = PrefKeys.BestScore((int)mode);
             var p = Kavo_PlayerHandler.instance;
@@ -385,7 +388,7 @@ public class Kavo_GamePlayHandler : Behaviour
         loadingPanel?.SetActive(true);
         // the last level has no next one: play it again rather than read past the table
         int count = obj?.Race.Length ?? 15;
-        if (MainMenuManager.Kavo_levelindex < count - 1) MainMenuManager.Kavo_levelindex++;
+        if (LevelChoice.Current.HighwayLevel < count - 1) LevelChoice.Current = LevelChoice.Current with { HighwayLevel = LevelChoice.Current.HighwayLevel + 1 };
         Engine.Current.Scenes.LoadScene(Engine.Current.Scenes.ActiveScene.Name);
     }
 
@@ -398,7 +401,7 @@ public class Kavo_GamePlayHandler : Behaviour
     /// <summary>Called by the damage receiver when a shot highway traffic car is destroyed.</summary>
     public static void HighwayTrafficDestroyed()
     {
-        if (MainMenuManager.isLevelBased)
+        if (LevelChoice.Current.HighwayLevelBased)
         {
             var h = Instance;
             if (h != null) h.trafficDestroy++;

@@ -38,7 +38,7 @@ public class Kavo_MainMenuHandler : HighwayMenu
         base.Start();
         // the kit opens the menu at full volume; the player's own setting holds here as everywhere
         GameSettings.Apply();
-        carIndex = PlayerSelection.selectedPlayerIndex;
+        carIndex = LevelChoice.Current.Robot;
         ShowCar?.Invoke(carIndex);
     }
 

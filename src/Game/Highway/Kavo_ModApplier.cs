@@ -1,3 +1,4 @@
+using RoboShift.Game.Progress;
 using RoboShift.Game.Menu;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.HighwayKit;
@@ -38,7 +39,7 @@ public class Kavo_ModApplier : Behaviour
             defHandling = handling.SteeringHelper;
             defMaxBrake = handling.BrakingHelper;
         }
-        int robot = PlayerSelection.selectedPlayerIndex;
+        int robot = LevelChoice.Current.Robot;
         if (isCar && robot >= 0 && robot < carMat.Length)
             foreach (var r in bodyRenderer) r.SharedMaterial = carMat[robot];
         // the clone's name carries a suffix; the upgrade keys go by the car's own name

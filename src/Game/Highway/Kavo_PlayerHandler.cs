@@ -1,3 +1,4 @@
+using RoboShift.Game.Progress;
 using RoboShift.Game.Menu;
 using RoboShift.Platform.Kits.HighwayKit;
 using RoboShift.Platform.Kits.VehicleKit;
@@ -66,7 +67,7 @@ public class Kavo_PlayerHandler : HighwayPlayer
         highSpeedTotal_wothoutTopSpeed += dt;
         timeWithKM += dt;
         var row = Kavo_GamePlayHandler.Instance?.CurrentRow;
-        if (MainMenuManager.isLevelBased && row != null && row.TopSpeed > 0 && Speed >= row.TopSpeed) distance_withSpeed += dt;
+        if (LevelChoice.Current.HighwayLevelBased && row != null && row.TopSpeed > 0 && Speed >= row.TopSpeed) distance_withSpeed += dt;
     }
 
     protected override void RaiseSpawned()

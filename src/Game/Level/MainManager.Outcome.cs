@@ -1,3 +1,4 @@
+using RoboShift.Game.Progress;
 using RoboShift.Game.Ads;
 using RoboShift.Game.Menu;
 using RoboShift.Platform.Core;
@@ -42,9 +43,9 @@ public partial class MainManager
     /// </summary>
     public void Next()
     {
-        bool last = MainMenuManager.LevelNum >= MainMenuManager.LevelCount - 1 && Engine.Current.Scenes.Has(MenuScene);
-        if (last) MainMenuManager.openLevelGrid = true;
-        else MainMenuManager.LevelNum += 1;
+        bool last = LevelChoice.Current.Level >= LevelChoice.LevelCount - 1 && Engine.Current.Scenes.Has(MenuScene);
+        if (last) GameRun.Current.OpenLevelGrid = true;
+        else LevelChoice.Current = LevelChoice.Current with { Level = LevelChoice.Current.Level + 1 };
         StartSequence(Loading(last ? MenuScene : GameplayScene));
         Time.ReleaseAll();
         LevelOutcome.Interstitial(AdPlacement.LeaveLevel);

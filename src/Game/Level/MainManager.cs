@@ -18,7 +18,7 @@ namespace RoboShift.Game.Level;
 public partial class MainManager : Behaviour
 {
     /// <summary>The live level controller, kept in the run's state.</summary>
-    public static MainManager? Instance { get => GameRun.Current.Level; set => GameRun.Current.Level = value; }
+    public static MainManager? Instance { get => GameRun.Current.Get<MainManager>(); set => GameRun.Current.Set(value); }
 
     public const float TruckFollowDistance = 16.5f;
     public const float CarFollowDistance = 10.3f;
@@ -73,9 +73,9 @@ public partial class MainManager : Behaviour
 
     protected override void Start()
     {
-        ApplyColourSets(PlayerSelection.selectedPlayerIndex);
+        ApplyColourSets(LevelChoice.Current.Robot);
         UpdateScore();
-        SetUpMode(MainMenuManager.modeIndex);
+        SetUpMode(LevelChoice.Current.Mode);
         StartSequence(DisbaleObjectiveWindow());
         Scores.RefreshCurrencyTexts();
         ModeSetup.SendStartAnalytics();
@@ -103,7 +103,7 @@ public partial class MainManager : Behaviour
     }
 
     /// <summary>Robot wars, truck war and jet mode each keep the player in one form.</summary>
-    public static bool ChangesAllowed => MainMenuManager.modeIndex is not (GameMode.RobotWars or GameMode.CarWar or GameMode.Jet);
+    public static bool ChangesAllowed => LevelChoice.Current.Mode is not (GameMode.RobotWars or GameMode.CarWar or GameMode.Jet);
 
     protected override void OnDisable()
     {

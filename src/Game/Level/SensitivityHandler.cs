@@ -16,7 +16,7 @@ namespace RoboShift.Game.Level;
 /// </summary>
 public class SensitivityHandler : Behaviour, ISharedHealthListener
 {
-    public const float DefaultRotationVal = 4.0f;
+    public const float DefaultRotationVal = Progress.GameRun.DefaultRotationVal;
     public const float OfferThreshold = 70f;
     public const float RefillHealth = 200f;
     public const int RefillCoins = 1000;

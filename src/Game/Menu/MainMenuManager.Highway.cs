@@ -1,4 +1,6 @@
 using System.Globalization;
+using RoboShift.Game.Content;
+using RoboShift.Game.Highway;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Persistence;

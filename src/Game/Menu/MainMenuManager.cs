@@ -17,23 +17,25 @@ namespace RoboShift.Game.Menu;
 /// </summary>
 public partial class MainMenuManager : Behaviour
 {
+    // the menu's names for the choice it hands over; the choice itself is LevelChoice.Current
+
     /// <summary>The chosen game mode (see GameMode).</summary>
-    public static int modeIndex;
+    public static int modeIndex { get => LevelChoice.Current.Mode; set => LevelChoice.Current = LevelChoice.Current with { Mode = value }; }
 
     /// <summary>The chosen level index within the mode, 0..79.</summary>
-    public static int LevelNum;
+    public static int LevelNum { get => LevelChoice.Current.Level; set => LevelChoice.Current = LevelChoice.Current with { Level = value }; }
 
     /// <summary>The chosen highway level, 0..14.</summary>
-    public static int Kavo_levelindex;
+    public static int Kavo_levelindex { get => LevelChoice.Current.HighwayLevel; set => LevelChoice.Current = LevelChoice.Current with { HighwayLevel = value }; }
 
     /// <summary>A highway run with a level objective (true) or a free run of a sub-mode (false).</summary>
-    public static bool isLevelBased;
+    public static bool isLevelBased { get => LevelChoice.Current.HighwayLevelBased; set => LevelChoice.Current = LevelChoice.Current with { HighwayLevelBased = value }; }
 
     /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
     public static int selectedHighwayMode { get => GameRun.Current.SelectedHighwayMode; set => GameRun.Current.SelectedHighwayMode = value; }
 
     /// <summary>The live menu controller, if any.</summary>
-    public static MainMenuManager? instance { get => GameRun.Current.Menu; set => GameRun.Current.Menu = value; }
+    public static MainMenuManager? instance { get => GameRun.Current.Get<MainMenuManager>(); set => GameRun.Current.Set(value); }
 
     /// <summary>
     /// Set by Next on a mode's last level, which has no next one: the menu then opens on that
@@ -41,7 +43,7 @@ public partial class MainMenuManager : Behaviour
     /// </summary>
     public static bool openLevelGrid { get => GameRun.Current.OpenLevelGrid; set => GameRun.Current.OpenLevelGrid = value; }
 
-    public const int LevelCount = 80;
+    public const int LevelCount = LevelChoice.LevelCount;
     public const string GameplayScene = "GamePlayBackUp";
 
     public SceneObject? levelPanel;

@@ -17,7 +17,7 @@ namespace RoboShift.Game.Menu;
 public class PlayerSelection : Behaviour
 {
     /// <summary>The chosen robot, 0..3.</summary>
-    public static int selectedPlayerIndex;
+    public static int selectedPlayerIndex { get => LevelChoice.Current.Robot; set => LevelChoice.Current = LevelChoice.Current with { Robot = value }; }
 
     public const int DiamondRobot = 3;
 

@@ -1,7 +1,3 @@
-using RoboShift.Game.Ads;
-using RoboShift.Game.Level;
-using RoboShift.Game.Menu;
-
 namespace RoboShift.Game.Progress;
 
 /// <summary>
@@ -18,12 +14,20 @@ public sealed class GameRun
     /// <summary>Starts a new run: everything below is back to its start value.</summary>
     public static void StartNew() => Current = new GameRun();
 
-    public MainMenuManager? Menu;
-    public MainManager? Level;
-    public AdInitializer? Ads;
-    public IAPManager? Rewards;
-    public Race_EnvSelection? HighwayTable;
-    public Behaviours.ProgressNotice? Notice;
+    // the single instances the run holds (the level and menu controllers, the ad wrapper, the
+    // reward overlay, the highway level table, the store notice), one per type; each class's own
+    // static instance reads and writes its entry here
+    private readonly Dictionary<Type, object> instances = [];
+
+    /// <summary>The run's single instance of <typeparamref name="T"/>, if one is set.</summary>
+    public T? Get<T>() where T : class => instances.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    /// <summary>Sets (or with null, clears) the run's single instance of <typeparamref name="T"/>.</summary>
+    public void Set<T>(T? value) where T : class
+    {
+        if (value == null) instances.Remove(typeof(T));
+        else instances[typeof(T)] = value;
+    }
 
     /// <summary>Which highway branch the menu opens: 0 the levels, anything else the sub-modes.</summary>
     public int SelectedHighwayMode;
@@ -35,7 +39,10 @@ public sealed class GameRun
     public bool OpenLevelGrid;
 
     /// <summary>The robot's turning speed chosen on the sensitivity slider.</summary>
-    public float RotationVal = SensitivityHandler.DefaultRotationVal;
+    public float RotationVal = DefaultRotationVal;
+
+    /// <summary>The robot's turning speed before the player moves the slider.</summary>
+    public const float DefaultRotationVal = 4.0f;
 
     /// <summary>Raised by the purse after every change of a balance.</summary>
     public Action? PurseChanged;

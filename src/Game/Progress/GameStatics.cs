@@ -1,8 +1,3 @@
-using RoboShift.Game.Ads;
-using RoboShift.Game.Behaviours;
-using RoboShift.Game.Level;
-using RoboShift.Game.Menu;
-
 namespace RoboShift.Game.Progress;
 
 /// <summary>
@@ -15,11 +10,7 @@ public static class GameStatics
     /// <summary>Puts every shared static back to its start value, as at app start (tests call it before each run).</summary>
     public static void ResetForNewRun()
     {
-        MainMenuManager.modeIndex = GameMode.Robot;
-        MainMenuManager.LevelNum = 0;
-        MainMenuManager.Kavo_levelindex = 0;
-        MainMenuManager.isLevelBased = false;
-        PlayerSelection.selectedPlayerIndex = 0;
+        LevelChoice.Current = LevelChoice.Start;
         GameRun.StartNew();
     }
 }

@@ -10,6 +10,9 @@ public static class DataDirectory
 
     private const string ProbePrefix = ".write-test-";
 
+    // the system's error number for a read-only file system, which the runtime passes on as the HResult
+    private const int ReadOnlyFileSystem = 30;
+
     public static string Resolve(string? commandLineValue) =>
         Resolve(commandLineValue, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
@@ -53,7 +56,11 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataDirectoryException(path, "no file can be created in it (" + OneLine(e.Message) + ")", e);
+            // a folder the player may not write, or on a read-only disk, is said as such
+            string why = e is UnauthorizedAccessException || e.HResult == ReadOnlyFileSystem
+                ? "it is read-only: no file can be created in it"
+                : "no file can be created in it";
+            throw new DataDirectoryException(path, $"{why} ({OneLine(e.Message)})", e);
         }
     }
 

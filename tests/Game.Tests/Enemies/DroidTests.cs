@@ -78,7 +78,7 @@ public class DroidTests
             _ => DroidEnemiesBuilder.Turret(DroidTuning.Turret),
         };
         var robot = rig.Mm.Robot!;
-        var droid = DroidAhead(rig, template, ahead: kind == "turret" ? 25f : 45f);
+        var droid = DroidAhead(rig, template, ahead: kind == "turret" ? 20f : 45f);
         var receiver = robot.GetComponent<DamageManager>()!;
         rig.Host.StepSeconds(14f);
         var ai = droid.GetComponent<DroidAI>()!;

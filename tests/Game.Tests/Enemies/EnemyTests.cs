@@ -120,9 +120,10 @@ public class EnemyTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void The_armed_robot_s_weapon_finds_a_trooper_it_faces(int weapon)
+    [InlineData(0, 0f)]
+    [InlineData(2, 0f)]
+    [InlineData(0, 90f)]
+    public void The_armed_robot_s_weapon_hits_a_trooper_under_the_crosshair_whichever_way_the_body_faced(int weapon, float bodyTurn)
     {
         using var rig = new LevelRig(mode: 3, beforeStart: () =>
         {
@@ -132,10 +133,15 @@ public class EnemyTests
         rig.Host.StepSeconds(5.5f);
         var me = rig.Mm.RobotShooter!;
         SceneObject.FindObjectOfType<SensitivityHandler>()!.isHealthGiven = true;
-        var ahead = Vector3.Normalize(me.Transform.Forward with { Y = 0f });
-        // a little to one side of dead ahead, where a gun held in one hand does not point by itself
-        var at = me.Transform.Position + ahead * 22f + Vector3.Cross(Vector3.UnitY, ahead) * 3f;
+        // the trooper stands down the line of the crosshair, a little to one side of it, where a
+        // gun held in one hand does not point by itself
+        var camera = Platform.Rendering.Camera.Main!;
+        var ray = camera.ScreenPointToRay(new Vector2(640f, 720f * RoboShift.Game.Combat.CameraAim.ScreenHeight), new Vector2(1280f, 720f));
+        var ahead = Vector3.Normalize(ray.Direction with { Y = 0f });
+        var at = me.Transform.Position + ahead * 22f + Vector3.Cross(Vector3.UnitY, ahead) * 1f;
         var trooper = Spawn(EnemiesBuilder.Trooper(Plain), at).GetComponent<DamageManager>()!;
+        // the body turned away from the view: the shot still goes where the camera looks
+        me.Transform.Rotation = Mathx.LookRotation(Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, bodyTurn * Mathx.Deg2Rad)));
         var keys = new Platform.Input.ScriptedInput();
         Platform.Input.Input.Source = keys;
         try
@@ -230,6 +236,33 @@ public class EnemyTests
         var fired = trooper.handGuns.Select(g => g.GetComponent<WeaponController>()!.ShotsFired).ToArray();
         Assert.All(fired, n => Assert.True(n > 2, $"a gun fired {n} times"));
         Assert.True(mm.Robot.GetComponent<DamageManager>()!.HP < 100);
+    }
+
+    [Fact]
+    public void A_trooper_far_off_runs_in_within_reach_of_the_powers_and_winds_up_before_its_first_shot()
+    {
+        using var rig = Quiet();
+        var mm = rig.Mm;
+        SceneObject.FindObjectOfType<SensitivityHandler>()!.isHealthGiven = true;
+        var trooper = Spawn(EnemiesBuilder.Trooper(Plain), mm.Robot!.Transform.Position + new Vector3(40f, 0f, 0f)).GetComponent<RobotEnemyAI>()!;
+        var guns = trooper.handGuns.Select(g => g.GetComponent<WeaponController>()!).ToArray();
+        float? stoppedAt = null, firstShot = null, distanceAtShot = null;
+        bool glowBeforeShot = false;
+        for (int i = 0; i < 60 * 20 && firstShot == null; i++)
+        {
+            rig.Host.StepFrames(1);
+            if (trooper.IsShooting) stoppedAt ??= Time.GameTime;
+            if (stoppedAt != null && guns.All(g => g.ShotsFired == 0)) glowBeforeShot |= trooper.chargeGlows.Any(c => c.ActiveInHierarchy);
+            if (guns.Any(g => g.ShotsFired > 0))
+            {
+                firstShot = Time.GameTime;
+                distanceAtShot = Vector3.Distance(trooper.Transform.Position, mm.Robot.Transform.Position);
+            }
+        }
+        Assert.NotNull(firstShot);
+        Assert.True(distanceAtShot < 15f, $"it fired from {distanceAtShot:0.0} m, beyond the powers' 15 m");
+        Assert.True(firstShot - stoppedAt >= RobotEnemyAI.WindUp - 0.02f, $"it fired {firstShot - stoppedAt:0.00} s after stopping");
+        Assert.True(glowBeforeShot, "no glow at the muzzles before the first shot");
     }
 
     [Fact]

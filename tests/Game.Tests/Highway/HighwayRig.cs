@@ -53,6 +53,18 @@ public sealed class HighwayRig : IDisposable
         return d;
     }
 
+    /// <summary>Puts the key driver in the car: it drives through the player's keys only.</summary>
+    public KeyDriver DriveByKeys(float kmh, bool eager = true)
+    {
+        var d = Player.GetComponent<KeyDriver>() ?? Player.SceneObject.AddComponent<KeyDriver>();
+        d.CruiseKmh = kmh;
+        d.Eager = eager;
+        d.Traffic = Traffic;
+        d.Lane = Platform.Kits.HighwayKit.HighwayRoad.LaneAt(Player.Transform.Position.X);
+        Platform.Input.Input.Source = d.Keys;
+        return d;
+    }
+
     /// <summary>Holds the roof gun's trigger down (or lets it go).</summary>
     public void HoldFire(bool held)
     {
@@ -74,6 +86,7 @@ public sealed class HighwayRig : IDisposable
 
     public void Dispose()
     {
+        Platform.Input.Input.Source = null;
         Host.Dispose();
         GameStatics.ResetForNewRun();
         HighwaySettings.Reset();

@@ -120,7 +120,7 @@ public sealed class MenuKeysTests : IDisposable
         var iap = IAPManager.instance!;
         iap.mainPanel!.SetActive(true);
         int tab = Array.IndexOf(new[] { "CoinsPage", "DiamondsPage", "ShopPage" }, page);
-        iap.GetComponent<Game.Menu.shopScript>()!.selectBtn(tab);
+        iap.GetComponent<Game.Ads.shopScript>()!.selectBtn(tab);
         var pageObject = new[] { iap.coinsBuyPanel, iap.diamondsBuyPanel, iap.shopPanel }[tab]!;
         Assert.Equal(page, pageObject.Name);
         rig.Host.StepFrames(2);

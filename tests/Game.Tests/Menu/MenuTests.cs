@@ -250,10 +250,10 @@ public class MenuTests
             }).ToArray();
             pages = Enumerable.Range(0, 3).Select(i => scene.Add(new SceneObject("Page" + i))).ToArray();
             shop = scene.Add(new SceneObject("Shop"));
-            shop.AddComponent<shopScript>(s => { s.ShopBtns = tabs; s.ShopPannels = pages; });
+            shop.AddComponent<RoboShift.Game.Ads.shopScript>(s => { s.ShopBtns = tabs; s.ShopPannels = pages; });
         });
         host.LoadScene("T");
-        var script = shop.GetComponent<shopScript>()!;
+        var script = shop.GetComponent<RoboShift.Game.Ads.shopScript>()!;
         script.selectBtn(2);
         Assert.Equal([false, false, true], pages.Select(p => p.ActiveSelf));
         shop.SetActive(false);

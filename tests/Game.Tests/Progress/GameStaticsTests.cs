@@ -1,4 +1,5 @@
 using System.Reflection;
+using RoboShift.Game.Highway;
 using RoboShift.Game.Ads;
 using RoboShift.Game.Behaviours;
 using RoboShift.Game.Level;

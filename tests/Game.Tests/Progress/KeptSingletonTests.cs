@@ -1,3 +1,4 @@
+using RoboShift.Game.Highway;
 using RoboShift.Game.Ads;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;

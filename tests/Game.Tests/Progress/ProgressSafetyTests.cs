@@ -104,8 +104,8 @@ public sealed class ProgressSafetyTests : IDisposable
     }
 
     private HeadlessHost Host() => HeadlessHost.Create(dataDirectory: dir)
-        .Register(ProgressNotice.MenuSceneName, ProgressNotice.Ensure)
-        .Register("Level", ProgressNotice.Ensure);
+        .Register(ProgressNotice.MenuSceneName, RoboShift.Game.Scenes.Hud.ProgressNoticeBuilder.Ensure)
+        .Register("Level", RoboShift.Game.Scenes.Hud.ProgressNoticeBuilder.Ensure);
 
     private static void Exec(SqliteConnection conn, string sql)
     {

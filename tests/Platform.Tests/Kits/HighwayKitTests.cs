@@ -39,10 +39,12 @@ public class HighwayKitTests
     }
 
     /// <summary>A traffic car standing beside the player's lane, built of one or more boxes along the road.</summary>
-    private static void Parked(Scene scene, string name, float z, params (float From, float To)[] boxes)
+    private static void Parked(Scene scene, string name, float z, params (float From, float To)[] boxes) => Parked(scene, name, 1.95f, z, boxes);
+
+    private static void Parked(Scene scene, string name, float x, float z, params (float From, float To)[] boxes)
     {
         var car = scene.Add(new SceneObject(name));
-        car.Transform.Position = new Vector3(1.95f, 0f, z);
+        car.Transform.Position = new Vector3(x, 0f, z);
         car.AddComponent<HighwayTrafficCar>();
         foreach (var (from, to) in boxes)
         {
@@ -83,6 +85,19 @@ public class HighwayKitTests
             Assert.All(sides, s => Assert.Equal(HighwaySide.Right, s));
             // the first miss of a chain is worth 100 on top of the driving score
             Assert.True(player.Score > 100f * expected);
+        }
+    }
+
+    [Fact]
+    public void A_car_the_player_hit_is_no_near_miss()
+    {
+        // the saloon stands a hand's width into the player's lane: the player scrapes down its side
+        var (host, player) = Road(scene => Parked(scene, "Saloon", 1.7f, 40f, (-2.1f, 2.1f)));
+        using (host)
+        {
+            host.StepSeconds(4f);
+            Assert.True(player.BombHealth < 100f, "the player never touched the car");
+            Assert.Equal(0, player.NearMisses);
         }
     }
 

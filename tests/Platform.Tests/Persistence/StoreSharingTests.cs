@@ -91,9 +91,7 @@ public sealed class StoreSharingTests : IDisposable
     private string Snapshot() => string.Join("\n", Directory.GetFiles(dir.Path).Order().Select(f =>
         $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f):O} {Hash(f)}"));
 
-    // the lock file itself cannot be read while it is held, which is the point of it
-    private static string Hash(string file) => Path.GetFileName(file) == DataDirectoryLock.FileName
-        ? "" : Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
+    private static string Hash(string file) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
 
     private static void Exec(SqliteConnection conn, string sql)
     {

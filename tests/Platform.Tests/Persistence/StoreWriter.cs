@@ -15,7 +15,10 @@ public sealed class StoreWriter : IDisposable
     /// <summary>Lines after "ready", in the order printed.</summary>
     public ConcurrentQueue<string> Lines { get; } = new();
 
-    public static StoreWriter Start(params string[] args)
+    public static StoreWriter Start(params string[] args) => Start(null, args);
+
+    /// <summary>As <see cref="Start(string[])"/>, with changes to the child's environment.</summary>
+    public static StoreWriter Start(Action<IDictionary<string, string?>>? editEnvironment, params string[] args)
     {
         string tool = typeof(StoreWriter).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "StoreWriterPath").Value!;
@@ -29,6 +32,7 @@ public sealed class StoreWriter : IDisposable
         };
         info.ArgumentList.Add(tool);
         foreach (var a in args) info.ArgumentList.Add(a);
+        editEnvironment?.Invoke(info.Environment);
         var writer = new StoreWriter(new Process { StartInfo = info });
         writer.process.OutputDataReceived += (_, e) =>
         {

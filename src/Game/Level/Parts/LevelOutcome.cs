@@ -35,9 +35,9 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
     public bool IsOver => isCompleted || isFailed || isMissionCompleted;
 
     private static string OutcomeText(string result) =>
-        " Mode " + N(MainMenuManager.modeIndex) + "Level " + N(MainMenuManager.LevelNum) + " " + result;
+        " Mode " + N(LevelChoice.Current.Mode) + "Level " + N(LevelChoice.Current.Level) + " " + result;
 
-    private static bool HasFigures => MainMenuManager.modeIndex is GameMode.Robot or GameMode.CarWar;
+    private static bool HasFigures => LevelChoice.Current.Mode is GameMode.Robot or GameMode.CarWar;
 
     public static void Interstitial(int placement) => AdInitializer.Interstitial(placement);
 
@@ -85,7 +85,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
     {
         winPending = false;
         if (isCompleted) return;
-        LevelWin.Store(MainMenuManager.modeIndex, MainMenuManager.LevelNum, score.pointsScored);
+        LevelWin.Store(LevelChoice.Current.Mode, LevelChoice.Current.Level, score.pointsScored);
         isCompleted = true;
     }
 
@@ -166,7 +166,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
             isFailed = true;
             Panels.failedPanel?.SetActive(true);
             PlayPanelSound(Panels.failedPanel);
-            if (MainMenuManager.modeIndex == GameMode.Survival) score.UPdateScoreTextSurvival();
+            if (LevelChoice.Current.Mode == GameMode.Survival) score.UPdateScoreTextSurvival();
             Time.Hold(ClockHolds.Result);
         }
         Interstitial(AdPlacement.Fail);

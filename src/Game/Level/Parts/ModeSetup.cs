@@ -168,5 +168,5 @@ public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views,
     public static string StartAnalyticsText(int mode, int level) => "Mode " + N(mode) + "  Level " + N(level) + " Started";
 
     public static void SendStartAnalytics() =>
-        AnalyticsService.NewProgressionEvent(ProgressionStatus.Start, StartAnalyticsText(MainMenuManager.modeIndex, MainMenuManager.LevelNum));
+        AnalyticsService.NewProgressionEvent(ProgressionStatus.Start, StartAnalyticsText(LevelChoice.Current.Mode, LevelChoice.Current.Level));
 }

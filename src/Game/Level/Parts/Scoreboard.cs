@@ -27,7 +27,7 @@ public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
     {
         var goals = Texts.pointsToScore;
         if (goals.Length == 0) return int.MaxValue;
-        return goals[Math.Clamp(MainMenuManager.LevelNum, 0, goals.Length - 1)];
+        return goals[Math.Clamp(LevelChoice.Current.Level, 0, goals.Length - 1)];
     }
 
     /// <summary>Adds a kill's points and coins, shows its notice, and says which goal it reached.</summary>
@@ -36,7 +36,7 @@ public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
         pointsScored += points;
         CoinsEarned(KillCoins);
         UpdateScore();
-        int mode = MainMenuManager.modeIndex;
+        int mode = LevelChoice.Current.Mode;
         var reached = ScoreReached.Nothing;
         if (mode is GameMode.Robot or GameMode.RobotWars or GameMode.CarWar or GameMode.Jet)
         {
@@ -61,8 +61,8 @@ public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
 
     public void UpdateScore()
     {
-        int mode = MainMenuManager.modeIndex;
-        string title = N(MainMenuManager.LevelNum + 1);
+        int mode = LevelChoice.Current.Mode;
+        string title = N(LevelChoice.Current.Level + 1);
         string levelScore = N(pointsScored) + " / " + N(CurrentGoal());
         switch (mode)
         {

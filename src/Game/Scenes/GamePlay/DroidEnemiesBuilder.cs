@@ -36,7 +36,7 @@ public static class DroidEnemiesBuilder
         {
             g.turret = rig.Turret;
             g.rotor = rig.Rotor;
-            g.range = 26f;
+            g.range = 18f;
             g.damagePerShot = tuning.DamagePerShot;
             g.fireRate = tuning.FireRate;
             g.offset = 0.05f;
@@ -56,7 +56,7 @@ public static class DroidEnemiesBuilder
         o.AddComponent<SphereCollider>(s => s.Radius = 0.8f);
         o.AddComponent<NavAgent>(a => a.Radius = 0.8f);
         o.AddComponent<WalkingMotor>(m => { m.hoverHeight = 2.6f; m.body = rig.Body; m.speed = 3f; });
-        var weapon = Launcher(rig, 34f, tuning.FireRate, Missile((int)tuning.DamagePerShot), ClipLibrary.ExplosionSmall);
+        var weapon = Launcher(rig, 20f, tuning.FireRate, Missile((int)tuning.DamagePerShot), ClipLibrary.ExplosionSmall);
         Droid(rig, weapon, tuning, HoverWreck, barHeight: 1.6f);
         return o;
     });
@@ -66,7 +66,7 @@ public static class DroidEnemiesBuilder
         var rig = EnemyModels.GunTurret();
         var o = rig.Root;
         o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.6f, 1.9f, 1.6f); b.Center = new Vector3(0, 0.95f, 0); });
-        var weapon = Launcher(rig, 38f, tuning.FireRate, Slug((int)tuning.DamagePerShot), ClipLibrary.Laser);
+        var weapon = Launcher(rig, 24f, tuning.FireRate, Slug((int)tuning.DamagePerShot), ClipLibrary.Laser);
         Droid(rig, weapon, tuning, TurretWreck, barHeight: 2.4f);
         return o;
     });

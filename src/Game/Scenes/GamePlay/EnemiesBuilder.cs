@@ -95,7 +95,13 @@ public static class EnemiesBuilder
         var left = Gun(leftMount.Transform, "GunL");
         o.AddComponent<Animator>(a => a.Controller = TrooperMoves);
         o.AddComponent<LimbSwing>(l => l.Legs = rig.Legs);
-        o.AddComponent<RobotEnemyAI>(ai => { ai.handGuns.Add(left); ai.handGuns.Add(right); });
+        o.AddComponent<RobotEnemyAI>(ai =>
+        {
+            ai.handGuns.Add(left);
+            ai.handGuns.Add(right);
+            ai.chargeGlows.Add(ChargeGlow(left));
+            ai.chargeGlows.Add(ChargeGlow(right));
+        });
         Receiver(o, (int)(TrooperHealth * wave.Health), 3.1f);
         foreach (var g in new[] { left, right }) g.GetComponent<WeaponController>()!.DamageScale = wave.Damage;
         return o;
@@ -106,6 +112,19 @@ public static class EnemiesBuilder
         var gun = WeaponCatalogue.BuildModel(HandGun, HostilePalette.Black, HostilePalette.Red, name);
         gun.Transform.SetParent(mount, false);
         return gun.SceneObject;
+    }
+
+    private static readonly Material ChargeLook = new(new Color(1f, 0.35f, 0.15f), "Trooper Charge") { Emission = new Color(1f, 0.3f, 0.1f) };
+
+    // a hot glow at the muzzle, off until the trooper winds up to shoot
+    private static SceneObject ChargeGlow(SceneObject gun)
+    {
+        var muzzle = gun.GetComponent<WeaponController>()?.Muzzle ?? gun.Transform;
+        var glow = new SceneObject("Charge");
+        glow.Transform.SetParent(muzzle, false);
+        glow.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.UnitSphere; r.SharedMaterial = ChargeLook; });
+        glow.SetActive(false);
+        return glow;
     }
 
     // the shooting clip kicks each arm up in turn, and each kick fires that hand's gun

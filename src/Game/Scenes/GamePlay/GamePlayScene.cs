@@ -34,7 +34,7 @@ public static class GamePlayScene
         // a level started straight from the command line still honours the stored settings (the frame counter)
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
-        ProgressNotice.Ensure(scene);
+        ProgressNoticeBuilder.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
 
         var city = CityBuilder.Build(scene);
@@ -67,11 +67,15 @@ public static class GamePlayScene
         var defeat = FigureStageBuilder.Build(scene, "Defeat", new Vector3(60f, -300f, 0f), FigureStageBuilder.DefeatController(), new Color(0.35f, 0.4f, 0.6f), new Color(0.5f, 0.5f, 0.55f));
         var audio = Audio(scene);
         var edge = WorldEdgeBuilder.Boundary(scene);
+        var combat = CombatHudBuilder.Build(scene, hud);
+        // the count of enemies left heads the column of notices under the score
+        if (combat.enemiesLeft?.Transform.Parent?.SceneObject.GetComponent<Platform.UI.RectTransform>() is { } left && hud.Notices != null)
+            hud.Notices.notices = [left, .. hud.Notices.notices];
         // the passing windows give way to the pause and result panels and the end-of-level stages
         scene.Add(new SceneObject("HudCovers")).AddComponent<HudCovers>(c =>
         {
             c.covers = [hud.pausePanel, hud.CompletedPanel, hud.failedPanel, hud.completePanelMissionMode, victory.Root, defeat.Root];
-            c.tucked = [hud.WindowsGroup, hud.missionAssignPanel.GetComponent<Platform.UI.UiGroup>() ?? hud.missionAssignPanel.AddComponent<Platform.UI.UiGroup>(), edge.panel?.AddComponent<Platform.UI.UiGroup>()];
+            c.tucked = [hud.WindowsGroup, hud.missionAssignPanel.GetComponent<Platform.UI.UiGroup>() ?? hud.missionAssignPanel.AddComponent<Platform.UI.UiGroup>(), edge.panel?.AddComponent<Platform.UI.UiGroup>(), combat.GetComponent<Platform.UI.UiGroup>()];
         });
 
         var shown = PlayerHealthBuilder.Build(forms, mode, hud.HealthDisplay);

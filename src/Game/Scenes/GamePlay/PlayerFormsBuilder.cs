@@ -42,7 +42,9 @@ public static class PlayerFormsBuilder
         var holder = scene.Add(new SceneObject("Player"));
 
         f.tpsCamera = Camera(scene, "TpsCamera");
-        var tps = f.tpsCamera.AddComponent<ThirdPersonCamera>(c => { c.Distance = 6f; c.Height = 2.2f; c.LookHeight = 1.6f; });
+        // the walkers' camera looks over the robot's head towards the horizon, so the crosshair
+        // above the robot lines up with the street ahead rather than the road at its feet
+        var tps = f.tpsCamera.AddComponent<ThirdPersonCamera>(c => { c.Distance = 6f; c.Height = 2.6f; c.LookHeight = 2.6f; c.DefaultPitch = 6f; });
 
         f.RobotParts = RobotModel.Create(robot, "RobotModel");
         f.RobotPowers = Powers(f.RobotParts.Root, isRobot: true);

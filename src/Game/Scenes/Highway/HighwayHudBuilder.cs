@@ -1,3 +1,4 @@
+using RoboShift.Game.Content;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Core;

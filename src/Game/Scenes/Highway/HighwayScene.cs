@@ -28,7 +28,7 @@ public static class HighwayScene
     public const string RainyName = "HighwayRainy";
 
     /// <summary>Traffic cars on the road at once.</summary>
-    public const int FullTraffic = 18;
+    public const int FullTraffic = 12;
 
     public static void BuildSunny(Scene scene) => Build(scene, HighwayLook.Sunny);
 

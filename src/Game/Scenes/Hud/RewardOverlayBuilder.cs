@@ -34,7 +34,7 @@ public static class RewardOverlayBuilder
         pages[1] = Page(w.Transform, "DiamondsPage", IconShape.Diamond, HudStyle.Cyan, "+" + IAPManager.DiamondsVideoReward + " DIAMONDS", "Watch a short video for diamonds.", () => iap.ShowRewardedVideoDiamonds());
         pages[2] = Page(w.Transform, "ShopPage", IconShape.Cart, HudStyle.Accent, "FREE CURRENCY", "Coins and diamonds buy robots and modes in the menu. Watch a video for " + IAPManager.CoinsVideoReward + " coins.", () => iap.ShowRewardedVideoCoins());
         // the tabs are the shop's own: one page at a time, its tab lit
-        var tabScript = canvas.SceneObject.AddComponent<Game.Menu.shopScript>();
+        var tabScript = canvas.SceneObject.AddComponent<Game.Ads.shopScript>();
         var tabButtons = new SceneObject[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {

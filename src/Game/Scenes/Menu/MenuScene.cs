@@ -25,7 +25,7 @@ public static class MenuScene
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
         scene.Add(new SceneObject("Controls")).AddComponent<ControlsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
-        ProgressNotice.Ensure(scene);
+        ProgressNoticeBuilder.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
         var backdrop = MenuBackdropBuilder.Build(scene);
 
@@ -47,6 +47,8 @@ public static class MenuScene
         lockCard.SceneObject.AddComponent<LockBadge>(l => { l.badge = screens.modeThreeLock; l.unlockKey = PrefKeys.UnlockSurvivalMode; });
 
         WireMenu(menu, screens, backdrop);
+        // the car chooser shows its car in front of the menu's city
+        if (screens.carShowcase != null) screens.carShowcase.backdrop = backdrop.City;
         highway.loadingScreen = screens.LoadingDailog.SceneObject;
         highway.LoadingBar = screens.loadingBar;
         highway.insufficientCash = screens.insufficientCash;

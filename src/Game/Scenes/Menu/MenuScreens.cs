@@ -22,5 +22,6 @@ public sealed class MenuScreens
     public UiButton[] ModeCards = [];
     public SceneObject levelSelectionKavo = null!, subModeSelectionKavo = null!, sceneSelectionKavo = null!, purchasePanel = null!;
     public UiButton[] subModeCards = [], sceneCards = [];
+    public RoboShift.Game.Highway.HighwayCarShowcase? carShowcase;
     public UiButton purchaseYes = null!;
 }

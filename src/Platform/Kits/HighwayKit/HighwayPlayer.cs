@@ -59,7 +59,7 @@ public class HighwayPlayer : Behaviour
 
     private HighwayTrafficCar? sideLeft, sideRight;
     private int sideLeftGen, sideRightGen;
-    // the last cars that counted, so a car that drifts in and out of a ray counts once
+    // the last cars that counted (or were hit), so a car that drifts in and out of a ray counts once
     private readonly (HighwayTrafficCar? Car, int Gen)[] counted = new (HighwayTrafficCar?, int)[8];
     private int countedNext;
 
@@ -219,6 +219,13 @@ public class HighwayPlayer : Behaviour
     {
         // the body settling on the road it drives on is no crash: only a blow from the side or the front counts
         if (collision.ContactCount > 0 && MathF.Abs(collision.GetContact(0).Normal.Y) > 0.7f) return;
+        // a car the player hit is no near miss when it goes by
+        var hit = collision.Collider.SceneObject.GetComponentInParent<HighwayTrafficCar>();
+        if (hit != null && !AlreadyCounted(hit, hit.Generation))
+        {
+            counted[countedNext] = (hit, hit.Generation);
+            countedNext = (countedNext + 1) % counted.Length;
+        }
         Combo = 0;
         BombHealth -= 0.5f * collision.RelativeVelocity.Length();
     }

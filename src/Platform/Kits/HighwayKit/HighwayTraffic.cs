@@ -29,6 +29,16 @@ public sealed class HighwayTraffic : Behaviour
 
     public HighwayMode Mode = HighwayMode.OneWay;
 
+    /// <summary>Metres a new car keeps from any car already in its lane.</summary>
+    public float LaneGap = 45f;
+
+    /// <summary>
+    /// Cars going one way whose distance along the road is under this many metres count as side by
+    /// side. No more than <see cref="MaxAbreast"/> lanes of one direction are ever side by side, so a
+    /// car well above traffic speed always has a lane to pass in.
+    /// </summary>
+    public float PackLength = 30f;
+
     /// <summary>The player's car; traffic waits until there is one.</summary>
     public Transform? Player;
 
@@ -79,8 +89,15 @@ public sealed class HighwayTraffic : Behaviour
 
     private bool TrySpawn(float z)
     {
-        int lane = Rng.Range(0, HighwayRoad.LaneCount);
-        if (!LaneClear(lane, z, 30f, null)) return false;
+        // the first lane, from a random start, that has room and leaves the road open beside it
+        int first = Rng.Range(0, HighwayRoad.LaneCount);
+        int lane = -1;
+        for (int i = 0; i < HighwayRoad.LaneCount && lane < 0; i++)
+        {
+            int l = (first + i) % HighwayRoad.LaneCount;
+            if (LaneClear(l, z, LaneGap, null) && KeepsWayOpen(l, z, null)) lane = l;
+        }
+        if (lane < 0) return false;
         var car = Take();
         if (car == null) return false;
         bool oncoming = HighwayRoad.IsOncoming(lane, Mode);
@@ -102,6 +119,38 @@ public sealed class HighwayTraffic : Behaviour
         obj.Name = obj.Name + " " + cars.Count;
         cars.Add(car);
         return car;
+    }
+
+    /// <summary>The lanes of one direction that may be side by side at once: half of them, at least one.</summary>
+    public int MaxAbreast(bool oncoming)
+    {
+        int lanes = 0;
+        for (int l = 0; l < HighwayRoad.LaneCount; l++) if (HighwayRoad.IsOncoming(l, Mode) == oncoming) lanes++;
+        return Math.Max(1, lanes / 2);
+    }
+
+    /// <summary>
+    /// True when a car in <paramref name="lane"/> at <paramref name="z"/> leaves the road open: the
+    /// lanes of its direction taken within <see cref="PackLength"/> of it, its own counted, stay at
+    /// or under <see cref="MaxAbreast"/>.
+    /// </summary>
+    public bool KeepsWayOpen(int lane, float z, HighwayTrafficCar? except)
+    {
+        bool oncoming = HighwayRoad.IsOncoming(lane, Mode);
+        return LanesTaken(z, oncoming, except, 1 << lane) <= MaxAbreast(oncoming);
+    }
+
+    /// <summary>How many lanes of one direction hold a car within <see cref="PackLength"/> of <paramref name="z"/>.</summary>
+    private int LanesTaken(float z, bool oncoming, HighwayTrafficCar? except, int lanes)
+    {
+        foreach (var c in cars)
+        {
+            if (c == except || !c.SceneObject.ActiveSelf || c.Oncoming != oncoming) continue;
+            if (MathF.Abs(c.Transform.Position.Z - z) >= PackLength) continue;
+            lanes |= 1 << c.Lane;
+            lanes |= 1 << HighwayRoad.LaneAt(c.Transform.Position.X);
+        }
+        return System.Numerics.BitOperations.PopCount((uint)lanes);
     }
 
     /// <summary>True when no busy car in <paramref name="lane"/> is within <paramref name="gap"/> metres of <paramref name="z"/>.</summary>

@@ -87,6 +87,8 @@ public sealed class HighwayTrafficCar : Behaviour
             if (lane < 0 || lane >= HighwayRoad.LaneCount) continue;
             if (HighwayRoad.IsOncoming(lane, Traffic.Mode) != Oncoming) continue;
             if (!Traffic.LaneClear(lane, Transform.Position.Z, 14f, this)) continue;
+            // pulling out beside others must not shut the road
+            if (!Traffic.KeepsWayOpen(lane, Transform.Position.Z, this)) continue;
             fromX = Transform.Position.X;
             targetX = HighwayRoad.LaneX(lane);
             Lane = lane;

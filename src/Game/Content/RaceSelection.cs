@@ -1,6 +1,6 @@
 using RoboShift.Platform.UI;
 
-namespace RoboShift.Game.Highway;
+namespace RoboShift.Game.Content;
 
 /// <summary>
 /// One highway level: what its card shows and its objectives. In every objective field 0 means

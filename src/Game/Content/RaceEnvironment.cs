@@ -1,4 +1,4 @@
-namespace RoboShift.Game.Highway;
+namespace RoboShift.Game.Content;
 
 /// <summary>The look a highway level is described with on its card.</summary>
 public enum RaceEnvironment

@@ -1,7 +1,7 @@
 #pragma warning disable CS8981 // the class keeps the name the scenes use
 using RoboShift.Platform.Core;
 
-namespace RoboShift.Game.Menu;
+namespace RoboShift.Game.Ads;
 
 /// <summary>The shop's tabs: one page shown at a time, its tab highlighted; opening the shop starts on the first tab.</summary>
 public class shopScript : Behaviour

@@ -1,4 +1,4 @@
-namespace RoboShift.Game.Highway;
+namespace RoboShift.Game.Content;
 
 /// <summary>The kind of task a highway level sets (a label: the objective fields decide the run).</summary>
 public enum MissionToAssign

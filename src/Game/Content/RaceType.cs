@@ -1,4 +1,4 @@
-namespace RoboShift.Game.Highway;
+namespace RoboShift.Game.Content;
 
 /// <summary>A highway level's race type; its name is shown on the level card.</summary>
 public enum RaceType

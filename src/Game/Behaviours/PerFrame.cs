@@ -1,6 +1,6 @@
 using RoboShift.Platform.Core;
 
-namespace RoboShift.Game.Combat;
+namespace RoboShift.Game.Behaviours;
 
 /// <summary>
 /// The beams' amounts are reckoned per frame of a game running at 60 frames a second (the enemy

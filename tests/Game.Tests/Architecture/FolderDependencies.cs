@@ -1,0 +1,142 @@
+using System.Reflection;
+using System.Reflection.Emit;
+
+namespace RoboShift.Game.Tests.Architecture;
+
+/// <summary>
+/// Which of the game's folders (its namespaces under RoboShift.Game) each folder uses, read from
+/// the compiled game: field, property, parameter and return types, base types, attributes and
+/// every type, method and field a method body touches, lambdas and iterators included.
+/// </summary>
+public static class FolderDependencies
+{
+    private static readonly Dictionary<short, OpCode> OneByte = new(), TwoByte = new();
+
+    static FolderDependencies()
+    {
+        foreach (var f in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (f.GetValue(null) is not OpCode op) continue;
+            if (op.Size == 1) OneByte[op.Value] = op;
+            else TwoByte[(short)(op.Value & 0xff)] = op;
+        }
+    }
+
+    public const string Root = "RoboShift.Game";
+
+    /// <summary>The folder of a type of the game ("Level", "Scenes"...), or null for a type from elsewhere.</summary>
+    public static string? Folder(Type? t)
+    {
+        while (t is { IsNested: true }) t = t.DeclaringType;
+        if (t?.Namespace is not { } ns || t.Assembly != typeof(RoboShift.Game.Progress.Wallet).Assembly) return null;
+        if (!ns.StartsWith(Root + ".", StringComparison.Ordinal)) return null;
+        var rest = ns[(Root.Length + 1)..];
+        int dot = rest.IndexOf('.');
+        return dot < 0 ? rest : rest[..dot];
+    }
+
+    /// <summary>Every use of one folder by another, with one example of where it happens.</summary>
+    public static Dictionary<(string From, string To), string> Edges()
+    {
+        var edges = new Dictionary<(string, string), string>();
+        foreach (var (f, t, w) in AllEdges()) edges.TryAdd((f, t), w);
+        return edges;
+    }
+
+    /// <summary>Every use, one line per using type and used type.</summary>
+    public static List<(string From, string To, string Where)> AllEdges()
+    {
+        var edges = new List<(string, string, string)>();
+        var seen = new HashSet<(Type, Type)>();
+        foreach (var type in typeof(RoboShift.Game.Progress.Wallet).Assembly.GetTypes())
+        {
+            var from = Folder(type);
+            if (from == null) continue;
+            void Use(Type? used, string where)
+            {
+                if (used == null) return;
+                if (used.IsArray || used.IsByRef || used.IsPointer) { Use(used.GetElementType(), where); return; }
+                if (used.IsGenericType && !used.IsGenericTypeDefinition)
+                {
+                    foreach (var a in used.GetGenericArguments()) Use(a, where);
+                    used = used.GetGenericTypeDefinition();
+                }
+                var to = Folder(used);
+                var outer = type;
+                while (outer.IsNested) outer = outer.DeclaringType!;
+                if (to != null && to != from && seen.Add((outer, used))) edges.Add((from, to, $"{outer.Name} {where} uses {used.Name}"));
+            }
+            Use(type.BaseType, "base");
+            foreach (var i in type.GetInterfaces()) Use(i, "interface");
+            const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+            foreach (var f in type.GetFields(all)) Use(f.FieldType, "field " + f.Name);
+            foreach (var p in type.GetProperties(all)) Use(p.PropertyType, "property " + p.Name);
+            foreach (var e in type.GetEvents(all)) Use(e.EventHandlerType, "event " + e.Name);
+            foreach (var a in type.GetCustomAttributesData()) Use(a.AttributeType, "attribute");
+            var methods = type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all));
+            foreach (var m in methods)
+            {
+                if (m is MethodInfo mi) Use(mi.ReturnType, m.Name + " return");
+                foreach (var p in m.GetParameters()) Use(p.ParameterType, m.Name + " parameter");
+                MethodBody? body;
+                try { body = m.GetMethodBody(); }
+                catch (BadImageFormatException) { continue; }
+                if (body == null) continue;
+                foreach (var l in body.LocalVariables) Use(l.LocalType, m.Name + " local");
+                var il = body.GetILAsByteArray();
+                if (il == null) continue;
+                foreach (var token in Tokens(il))
+                {
+                    try
+                    {
+                        var member = type.Module.ResolveMember(token,
+                            type.IsGenericType ? type.GetGenericArguments() : null,
+                            m.IsGenericMethod ? m.GetGenericArguments() : null);
+                        switch (member)
+                        {
+                            case Type t: Use(t, m.Name); break;
+                            case FieldInfo fi: Use(fi.DeclaringType, m.Name); Use(fi.FieldType, m.Name); break;
+                            case MethodBase mb: Use(mb.DeclaringType, m.Name); break;
+                        }
+                    }
+                    catch (ArgumentException)
+                    {
+                        // a string or signature token
+                    }
+                }
+            }
+        }
+        return edges;
+    }
+
+    // the metadata tokens an IL stream refers to
+    private static IEnumerable<int> Tokens(byte[] il)
+    {
+        int i = 0;
+        while (i < il.Length)
+        {
+            OpCode op;
+            if (il[i] == 0xfe) { op = TwoByte[il[i + 1]]; i += 2; }
+            else { op = OneByte[il[i]]; i += 1; }
+            switch (op.OperandType)
+            {
+                case OperandType.InlineField:
+                case OperandType.InlineMethod:
+                case OperandType.InlineType:
+                case OperandType.InlineTok:
+                    yield return BitConverter.ToInt32(il, i);
+                    i += 4;
+                    break;
+                case OperandType.InlineNone: break;
+                case OperandType.ShortInlineBrTarget:
+                case OperandType.ShortInlineI:
+                case OperandType.ShortInlineVar: i += 1; break;
+                case OperandType.InlineVar: i += 2; break;
+                case OperandType.InlineI8:
+                case OperandType.InlineR: i += 8; break;
+                case OperandType.InlineSwitch: i += 4 + 4 * BitConverter.ToInt32(il, i); break;
+                default: i += 4; break;
+            }
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using RoboShift.Platform.Kits.HighwayKit;
+
+namespace RoboShift.Game.Tests.Highway;
+
+/// <summary>The traffic a player meets: a car driven well above the gauge's speed always finds a way through.</summary>
+public class HighwayTrafficTests
+{
+    // every car as it is put on the road: the lanes of its direction taken within 30 m of it, its own counted
+    private static List<int> LanesAbreastAtSpawn(HighwayRig rig, float seconds)
+    {
+        var seen = rig.Traffic.Cars.ToDictionary(c => c, c => c.SceneObject.ActiveSelf ? c.Generation : -1);
+        var abreast = new List<int>();
+        for (int f = 0; f < seconds * 60 && !rig.Player.gameOver; f++)
+        {
+            rig.Host.StepFrames(1);
+            foreach (var c in rig.Traffic.Cars)
+            {
+                if (!c.SceneObject.ActiveSelf || (seen.TryGetValue(c, out int g) && g == c.Generation)) continue;
+                seen[c] = c.Generation;
+                float z = c.Transform.Position.Z;
+                abreast.Add(rig.Traffic.Cars.Where(o => o.SceneObject.ActiveSelf && o.Oncoming == c.Oncoming && MathF.Abs(o.Transform.Position.Z - z) < 30f)
+                    .Select(o => o.Lane).Distinct().Count());
+            }
+        }
+        return abreast;
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 1)]
+    public void A_new_car_never_closes_the_road_across_its_lanes(int subMode, int most)
+    {
+        using var rig = new HighwayRig(null, subMode: subMode, seed: 11);
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(150f);
+        var abreast = LanesAbreastAtSpawn(rig, 60f);
+        Assert.True(abreast.Count > 20, $"only {abreast.Count} cars were put on the road");
+        Assert.True(abreast.Max() <= most, $"a car was put on the road beside others across {abreast.Max()} lanes of its way");
+    }
+
+    [Fact]
+    public void A_player_on_the_keys_wins_the_first_level()
+    {
+        using var rig = new HighwayRig(0, seed: 11);
+        var driver = rig.DriveByKeys(150f);
+        rig.StepUntil(() => rig.Game.once, 120f);
+        Assert.True(rig.Game.isComplete, $"level 1 lost at {rig.Player.distance:F2} km, {driver.SlowSeconds:F1} s below 80 km/h, gauge {rig.Player.bombHealth:F0}");
+    }
+}
+
+/// <summary>The start of a run: the countdown holds the car, in levels and free runs alike.</summary>
+public class HighwayCountdownTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(6, 0)]
+    [InlineData(null, 0)]
+    [InlineData(null, 2)]
+    public void The_car_cannot_be_driven_before_go(int? level, int subMode)
+    {
+        using var rig = new HighwayRig(level, subMode: subMode);
+        var car = rig.Player.carController!;
+        float spawn = car.Speed;
+        rig.DriveByKeys(190f);
+        float fastest = 0f;
+        rig.StepUntil(() =>
+        {
+            fastest = MathF.Max(fastest, car.Speed);
+            return rig.Game.gameStarted;
+        }, 6f);
+        Assert.True(rig.Game.gameStarted);
+        Assert.True(fastest <= MathF.Max(spawn, 45f), $"the car reached {fastest:F0} km/h during the countdown");
+        // and once it is GO, the keys drive it
+        rig.Host.StepSeconds(3f);
+        Assert.True(car.Speed > 80f);
+    }
+}

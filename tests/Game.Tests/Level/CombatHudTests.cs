@@ -1,0 +1,110 @@
+using System.Numerics;
+using RoboShift.Game.Content;
+using RoboShift.Game.Enemies;
+using RoboShift.Game.Level;
+using RoboShift.Game.Scenes.GamePlay;
+using RoboShift.Platform.Core;
+using RoboShift.Platform.Rendering;
+
+namespace RoboShift.Game.Tests.Level;
+
+/// <summary>The fight's marks over the view on the real level: edge arrows, the hit arrow, the crosshair and the enemies left.</summary>
+public class CombatHudTests
+{
+    private static LevelRig Quiet(int mode = 0)
+    {
+        var rig = new LevelRig(mode: mode);
+        foreach (var s in SceneObject.FindObjectsOfType<CreateAI>()) s.Enabled = false;
+        rig.Host.StepSeconds(5.5f);
+        SceneObject.FindObjectOfType<SensitivityHandler>()!.isHealthGiven = true;
+        return rig;
+    }
+
+    private static SceneObject Trooper(Vector3 at) => SceneObject.Instantiate(EnemiesBuilder.Trooper(LevelEnemies.For(0, 0)), at, Quaternion.Identity);
+
+    // where an enemy stands, as the camera sees the robot: ahead, behind, right and left of the view
+    public static TheoryData<string, float, float, int, int> Places => new()
+    {
+        // name, metres along the view, metres to its right, expected arrow x sign and y sign (0: no arrow)
+        { "ahead in sight", 20f, 0f, 0, 0 },
+        { "behind", -25f, 0f, 0, 1 },
+        { "right", 0f, 30f, 1, 0 },
+        { "left", 0f, -30f, -1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void An_enemy_out_of_sight_has_an_arrow_at_the_edge_on_its_side_and_one_in_sight_has_none(string name, float along, float right, int xSign, int ySign)
+    {
+        using var rig = Quiet();
+        var camera = Camera.Main!;
+        var hud = SceneObject.FindObjectOfType<CombatHud>()!;
+        var fwd = Vector3.Normalize(camera.Transform.Forward with { Y = 0f });
+        var side = Vector3.Cross(Vector3.UnitY, fwd);
+        var robot = rig.Mm.Robot!.Transform.Position;
+        Trooper(robot + fwd * along + side * right);
+        rig.Host.StepFrames(3);
+        if (xSign == 0 && ySign == 0)
+        {
+            Assert.True(hud.Shown.Count == 0, $"{name}: an arrow for an enemy in sight");
+            return;
+        }
+        Assert.True(hud.Shown.Count == 1, $"{name}: {hud.Shown.Count} arrows");
+        var (at, towards) = hud.Shown[0];
+        var centre = new Vector2(640f, 360f);
+        if (xSign != 0) Assert.True(MathF.Sign(towards.X) == xSign && MathF.Abs(at.X - centre.X) > 500f, $"{name}: arrow at {at} towards {towards}");
+        if (ySign != 0) Assert.True(MathF.Sign(towards.Y) == ySign && MathF.Abs(at.Y - centre.Y) > 250f, $"{name}: arrow at {at} towards {towards}");
+        Assert.True(hud.markers[0].SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_shot_from_one_side_shows_the_hit_arrow_pointing_to_that_side(int sideSign)
+    {
+        using var rig = Quiet();
+        var camera = Camera.Main!;
+        var hud = SceneObject.FindObjectOfType<CombatHud>()!;
+        var fwd = Vector3.Normalize(camera.Transform.Forward with { Y = 0f });
+        var side = Vector3.Cross(Vector3.UnitY, fwd);
+        var robot = rig.Mm.Robot!.Transform;
+        var health = robot.SceneObject.GetComponent<DamageManager>()!;
+        Trooper(robot.Position + side * (10f * sideSign));
+        for (int i = 0; i < 60 * 6 && health.HP == 100; i++) rig.Host.StepFrames(1);
+        Assert.True(health.HP < 100, "the trooper never hit the robot");
+        rig.Host.StepFrames(1);
+        Assert.True(hud.hitArrow!.SceneObject.ActiveInHierarchy, "no hit arrow");
+        Assert.True(MathF.Sign(hud.HitTowards.X) == sideSign && MathF.Abs(hud.HitTowards.X) > 0.7f, $"the arrow points {hud.HitTowards}");
+    }
+
+    [Fact]
+    public void The_enemies_left_count_starts_at_the_goal_over_an_enemy_s_points_and_falls_with_each_kill()
+    {
+        using var rig = Quiet();
+        var hud = SceneObject.FindObjectOfType<CombatHud>()!;
+        rig.Host.StepFrames(1);
+        int start = (rig.Mm.CurrentGoal() + MainManager.EnemyPoints - 1) / MainManager.EnemyPoints;
+        Assert.Equal($"ENEMIES LEFT  {start}", hud.enemiesLeft!.Text);
+        rig.Mm.EnemyKilled();
+        rig.Host.StepFrames(1);
+        Assert.Equal($"ENEMIES LEFT  {start - 1}", hud.enemiesLeft.Text);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_crosshair_shows_where_the_form_in_play_shoots(int mode)
+    {
+        using var rig = Quiet(mode);
+        var hud = SceneObject.FindObjectOfType<CombatHud>()!;
+        rig.Host.StepFrames(2);
+        Assert.True(hud.crosshair!.SceneObject.ActiveInHierarchy, "no crosshair");
+        var aim = CombatHud.AimPoint(rig.Mm, Camera.Main!)!.Value;
+        var s = Camera.Main!.WorldToScreen(aim, new Vector2(1280f, 720f));
+        Assert.True(Vector2.Distance(hud.crosshair.AnchoredPosition, new Vector2(s.X, s.Y)) < 2f, $"crosshair at {hud.crosshair.AnchoredPosition}, shots go to {s}");
+        // near the middle of the view, where a player looks
+        Assert.InRange(hud.crosshair.AnchoredPosition.X, 500f, 780f);
+        Assert.InRange(hud.crosshair.AnchoredPosition.Y, 150f, 500f);
+    }
+}
