@@ -39,10 +39,13 @@ internal sealed class DesktopOptions
                               off on a software renderer and 4x otherwise)
           --ui-audit          open every screen headless at 800x600 to 2560x1440, list the
                               texts and buttons that overlap, do not fit or are covered, and quit
+          --ui-audit-shots DIR  with --ui-audit: save a picture of each screen it finds a
+                              problem on, at --width x --height, into DIR (needs a display)
         """;
 
     public bool Help { get; private set; }
     public bool UiAudit { get; private set; }
+    public string? UiAuditShots { get; private set; }
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -98,6 +101,10 @@ internal sealed class DesktopOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--ui-audit": o.UiAudit = true; break;
+                case "--ui-audit-shots":
+                    o.UiAuditShots = Value();
+                    if (string.IsNullOrWhiteSpace(o.UiAuditShots)) { error = "--ui-audit-shots needs a folder"; return null; }
+                    break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

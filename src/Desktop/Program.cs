@@ -17,7 +17,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (options.UiAudit) return UiAuditCommand.Run();
+        if (options.UiAudit) return UiAuditCommand.Run(options.UiAuditShots, options.Width, options.Height);
         return new DesktopApp(options).Run();
     }
 }

@@ -12,7 +12,11 @@ namespace RoboShift.Desktop;
 /// </summary>
 internal static class UiAuditCommand
 {
-    public static int Run()
+    /// <param name="shots">
+    /// When set, a window of <paramref name="width"/> by <paramref name="height"/> opens and every
+    /// screen with a problem at one of the audited sizes is saved there as a PNG, drawn as the game draws it.
+    /// </param>
+    public static int Run(string? shots = null, int width = 1280, int height = 720)
     {
         bool echo = Log.EchoToConsole;
         Log.EchoToConsole = false;
@@ -22,6 +26,13 @@ internal static class UiAuditCommand
         try
         {
             using var tour = new UiTour(GameScenes.All, Console.WriteLine);
+            using var camera = shots != null ? AuditCamera.Open(shots, width, height) : null;
+            if (camera != null)
+            {
+                tour.Looked = camera.Take;
+                // with a window open, text is measured only by a font that has its texture
+                UiSystem.TextMeasurer = camera.Fonts;
+            }
             int problems = tour.Run();
             Console.WriteLine($"{tour.Screens.Count} screens at {UiTour.Sizes.Length} window sizes");
             Console.WriteLine($"{problems} problems");

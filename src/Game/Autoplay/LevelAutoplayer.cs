@@ -135,6 +135,9 @@ public sealed class LevelAutoplayer : IAutoplayer
             return;
         }
         var to = target.Transform.Position - me.Transform.Position;
+        if (me.GetComponent<CarController>() == null) Pedals(false, false, 0f);
+        // on the ground the way round a pond is taken, as a player sees the water ahead
+        if (me != mm.Jet) to = Detour(me.Transform.Position, target.Transform.Position) - me.Transform.Position;
         if (me == mm.Jet)
         {
             FlyAt(me, to);
@@ -145,7 +148,8 @@ public sealed class LevelAutoplayer : IAutoplayer
             DriveAt(me, car, to, dt);
             return;
         }
-        WalkAt(me, cam, to, dt, dino: me == mm.Dino);
+        // a mission giver is walked right into, to stand in its circle; an enemy is struck from close by
+        WalkAt(me, cam, to, dt, dino: me == mm.Dino, standOff: target.CompareTag("Mission") ? 0.5f : 6f);
     }
 
     /// <summary>
@@ -182,7 +186,33 @@ public sealed class LevelAutoplayer : IAutoplayer
         return enemy?.SceneObject;
     }
 
-    private void WalkAt(SceneObject me, Camera cam, Vector3 to, float dt, bool dino)
+    private SceneObject[] ponds = [];
+
+    /// <summary>Where to head for to reach <paramref name="to"/> without going into a pond on the way: past its edge, on the nearer side.</summary>
+    private Vector3 Detour(Vector3 from, Vector3 to)
+    {
+        if (ponds.Length == 0 || ponds[0].IsDestroyed) ponds = SceneObject.FindObjectsOfType<Platform.Physics.BoxCollider>().Select(b => b.SceneObject).Where(o => o.Name == "Pond").ToArray();
+        const float Clear = 8f;
+        var flat = (to - from) with { Y = 0f };
+        float length = flat.Length();
+        if (length < 1e-3f) return to;
+        var dir = flat / length;
+        foreach (var pond in ponds)
+        {
+            var c = pond.Transform.Position;
+            var rel = (c - from) with { Y = 0f };
+            float along = Vector3.Dot(rel, dir);
+            if (along <= 0f || along >= length) continue;
+            var side = rel - dir * along;
+            if (side.Length() >= Clear) continue;
+            // round the side the path already leans to
+            var away = side.LengthSquared() > 1e-4f ? -Vector3.Normalize(side) : Vector3.Cross(Vector3.UnitY, dir);
+            return new Vector3(c.X, from.Y, c.Z) + away * (Clear + 2f);
+        }
+        return to;
+    }
+
+    private void WalkAt(SceneObject me, Camera cam, Vector3 to, float dt, bool dino, float standOff)
     {
         var flat = to with { Y = 0f };
         float distance = flat.Length();
@@ -191,7 +221,7 @@ public sealed class LevelAutoplayer : IAutoplayer
         var right = Vector3.Cross(Vector3.UnitY, forward);
         var dir = distance > 1e-3f ? flat / distance : Vector3.Zero;
         // close enough to strike: stand and let the powers land
-        float push = distance > 6f ? 1f : 0f;
+        float push = distance > standOff ? 1f : 0f;
         Keys.SetAxis(GamepadAxis.LeftX, Vector3.Dot(dir, right) * push).SetAxis(GamepadAxis.LeftY, -Vector3.Dot(dir, forward) * push);
         // the guns shoot where the view looks: the look stick turns the view onto the target
         float off = distance > 1e-3f ? MathF.Atan2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward)) * Mathx.Rad2Deg : 0f;
@@ -208,27 +238,46 @@ public sealed class LevelAutoplayer : IAutoplayer
     }
 
     // a vehicle: steer the nose at the target with the gas down, fire when it is ahead, and back
-    // out with the wheel the other way when the car has stuck against something
+    // out with the wheel the other way when the car has stuck against something. The vehicles
+    // drive on their on-screen pedals, which the movement keys hold down, so a key is on or off.
     private void DriveAt(SceneObject me, CarController car, Vector3 to, float dt)
     {
+        Keys.SetAxis(GamepadAxis.LeftX, 0f).SetAxis(GamepadAxis.LeftY, 0f);
         var local = Vector3.Transform(to, Quaternion.Inverse(me.Transform.Rotation));
         float yaw = MathF.Atan2(local.X, local.Z);
         if (reverseFor > 0f)
         {
             reverseFor -= dt;
-            Keys.SetAxis(GamepadAxis.LeftX, -MathF.Sign(yaw)).SetAxis(GamepadAxis.LeftY, 1f);
+            Pedals(gas: false, brake: true, steer: -MathF.Sign(yaw));
             return;
         }
         stuckFor = car.Speed < 4f ? stuckFor + dt : 0f;
-        if (stuckFor > 1.5f)
+        // stuck against something, or the target too close beside to turn onto: back away for a
+        // run-up, since a ram hurts by how hard it lands
+        bool besideUs = to.Length() < 14f && MathF.Abs(yaw) > 0.7f && car.Speed < 25f;
+        if (stuckFor > 1f || besideUs)
         {
             stuckFor = 0f;
-            reverseFor = 1.2f;
+            reverseFor = 1.8f;
         }
         // a sharp turn goes slower so the wheels keep their grip
-        float gas = MathF.Abs(yaw) > 1.2f && car.Speed > 35f ? 0.3f : 1f;
-        Keys.SetAxis(GamepadAxis.LeftX, Math.Clamp(yaw * 2.5f, -1f, 1f)).SetAxis(GamepadAxis.LeftY, -gas);
+        bool gas = !(MathF.Abs(yaw) > 1.2f && car.Speed > 35f);
+        Pedals(gas, brake: false, steer: MathF.Abs(yaw) < 0.08f ? 0f : MathF.Sign(yaw));
         if (MathF.Abs(yaw) < 0.4f && to.Length() < 60f) Keys.Press(Controls.Bound(GameAction.Fire));
+    }
+
+    private void Pedals(bool gas, bool brake, float steer)
+    {
+        Hold(GameAction.MoveForward, gas);
+        Hold(GameAction.MoveBack, brake);
+        Hold(GameAction.MoveRight, steer > 0f);
+        Hold(GameAction.MoveLeft, steer < 0f);
+    }
+
+    private void Hold(GameAction action, bool down)
+    {
+        var key = Controls.Bound(action);
+        if (down) Keys.Press(key); else Keys.Release(key);
     }
 
     // the jet: bank towards the target, climb or dive to its height (never below the roofs), boost

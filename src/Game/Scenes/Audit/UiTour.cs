@@ -31,6 +31,12 @@ public sealed class UiTour : IDisposable
     private HeadlessHost? host;
     private string place = "";
 
+    /// <summary>
+    /// Called at each screen once it has been audited, with its name and the problems found at
+    /// each window size (in the order of <see cref="Sizes"/>): a window can take its picture.
+    /// </summary>
+    public Action<string, List<string>[]>? Looked { get; set; }
+
     /// <summary>The screens looked at so far, by name.</summary>
     public List<string> Screens { get; } = new();
 
@@ -250,15 +256,19 @@ public sealed class UiTour : IDisposable
     {
         string name = place + " / " + screen;
         Screens.Add(name);
-        foreach (var size in Sizes)
+        var found = new List<string>[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
         {
-            foreach (var p in UiAudit.Check(size, rules))
+            var size = Sizes[i];
+            found[i] = UiAudit.Check(size, rules);
+            foreach (var p in found[i])
             {
                 string line = $"{name} @{size.X:0}x{size.Y:0}: {p}";
                 Problems.Add(line);
                 report(line);
             }
         }
+        Looked?.Invoke(name, found);
         // back to the size the headless game runs at
         UiSystem.Current?.Layout(new Vector2(1280, 720));
     }

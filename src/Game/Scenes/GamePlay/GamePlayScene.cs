@@ -69,6 +69,9 @@ public static class GamePlayScene
         var audio = Audio(scene);
         var edge = WorldEdgeBuilder.Boundary(scene);
         var combat = CombatHudBuilder.Build(scene, hud);
+        // the count of enemies left heads the column of notices under the score
+        if (combat.enemiesLeft?.Transform.Parent?.SceneObject.GetComponent<Platform.UI.RectTransform>() is { } left && hud.Notices != null)
+            hud.Notices.notices = [left, .. hud.Notices.notices];
         // the passing windows give way to the pause and result panels and the end-of-level stages
         scene.Add(new SceneObject("HudCovers")).AddComponent<HudCovers>(c =>
         {

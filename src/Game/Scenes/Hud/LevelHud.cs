@@ -25,6 +25,9 @@ public sealed class LevelHud
     public UiSlider SenSlider = null!;
 
     public SceneObject objectivePanel = null!;
+
+    /// <summary>The column of notices under the score.</summary>
+    public Behaviours.NoticeStack? Notices;
     public UiText objetciveText = null!, objetciveTextSecond = null!;
     public SceneObject ObjectivePanel = null!, SecondObj = null!;
     public SceneObject TipsCarousel = null!;

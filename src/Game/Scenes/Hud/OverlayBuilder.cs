@@ -69,7 +69,11 @@ public static class OverlayBuilder
         RobotPowerButtons(powers.Transform, mm);
 
         fire.Add(FireButton(controls.Transform, "FireStatic", 40f, 40f));
-        dynamicFire.Add(FireButton(controls.Transform, "FireDynamic", 36f, 36f, TouchInputSystem.Fire1, 118f));
+        // the armed robot's fire button takes the plain one's place; the scene starts with the
+        // plain one, so the modes that keep the scene's own set-up never show the two together
+        var robotFire = FireButton(controls.Transform, "FireDynamic", 36f, 36f, TouchInputSystem.Fire1, 118f);
+        robotFire.SetActive(false);
+        dynamicFire.Add(robotFire);
 
         var sens = UiFactory.Panel(controls.Transform, "Sensitivity", HudStyle.Glass, rounded: 14f);
         UiFactory.Rect(sens).Anchor(UiAnchor.TopLeft, 250f, 56f, 24f, 160f);
@@ -118,7 +122,8 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "CarCanvas", 20, active: false);
         DashboardBuilder.Build(canvas.Transform);
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T").SceneObject);
-        dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 260f, TouchInputSystem.Fire1, 100f));
+        // high enough that its caption clears the gas pedal
+        dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 282f, TouchInputSystem.Fire1, 100f));
         VehiclePowerButtons(canvas.Transform, mm);
         return canvas.SceneObject;
     }
@@ -139,7 +144,8 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "JetCanvas", 20, active: false);
         HudStyle.Stick(canvas.Transform, "FlyStick");
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT").SceneObject);
-        HudStyle.RoundButton(canvas.Transform, "ResetJet", IconShape.Home, JetColour, UiAnchor.TopRight, 74f, 250f, 230f, mm.ResetJetBtn, "RESET");
+        // under the minimap, clear of the mission window at the start
+        HudStyle.RoundButton(canvas.Transform, "ResetJet", IconShape.Home, JetColour, UiAnchor.TopRight, 74f, 60f, 312f, mm.ResetJetBtn, "RESET");
         HudStyle.HoldButton(canvas.Transform, "Boost", TouchInputSystem.Jump, IconShape.ArrowUp, JetColour, UiAnchor.BottomRight, 90f, 190f, 60f, "BOOST");
         fire.Add(FireButton(canvas.Transform, "FireStatic", 60f, 60f));
         return canvas.SceneObject;

@@ -65,15 +65,16 @@ public static class WindowsBuilder
 
     private static void Objective(Transform root, LevelHud hud)
     {
-        var w = HudStyle.WindowPanel(root, "ObjectiveWindow", 760f, 330f);
-        UiFactory.Rect(w).Anchor(UiAnchor.Top, 760f, 330f, 0f, 110f);
-        HudStyle.Title(w.Transform, "Heading", "MISSION", 24f, 18f).Color = HudStyle.Accent;
+        // short enough to end above the row of power buttons and the pedals, so it covers none of them
+        var w = HudStyle.WindowPanel(root, "ObjectiveWindow", 760f, 250f);
+        UiFactory.Rect(w).Anchor(UiAnchor.Top, 760f, 250f, 0f, 100f);
+        HudStyle.Title(w.Transform, "Heading", "MISSION", 24f, 12f).Color = HudStyle.Accent;
         int mode = Game.Menu.MainMenuManager.modeIndex;
         // survival and mission play keep what the window says here; the other modes write their own
-        hud.objetciveText = HudStyle.Title(w.Transform, "Objective", ModeTexts.Objective(mode), 32f, 52f, 680f);
-        UiFactory.Rect(hud.objetciveText).Anchor(UiAnchor.Top, 680f, 110f, 0f, 52f);
+        hud.objetciveText = HudStyle.Title(w.Transform, "Objective", ModeTexts.Objective(mode), 26f, 44f, 720f);
+        UiFactory.Rect(hud.objetciveText).Anchor(UiAnchor.Top, 720f, 84f, 0f, 44f);
         var goalRow = UiFactory.Panel(w.Transform, "Goal", HudStyle.GlassLight, rounded: 14f);
-        UiFactory.Rect(goalRow).Anchor(UiAnchor.Top, 320f, 48f, 0f, 170f);
+        UiFactory.Rect(goalRow).Anchor(UiAnchor.Top, 320f, 42f, 0f, 132f);
         var goalCaption = UiFactory.Label(goalRow.Transform, "Caption", "TARGET", 18f, HudStyle.TextDim, TextAlign.Left, bold: true);
         UiFactory.Rect(goalCaption).Stretch(16f, 0f, 0f, 0f);
         hud.objetciveTextSecond = UiFactory.Label(goalRow.Transform, "Points", ModeTexts.Target(mode), 28f, HudStyle.Gold, TextAlign.Right, bold: true);
@@ -81,7 +82,7 @@ public static class WindowsBuilder
 
         // a carousel of tips under the goal
         var tips = HudStyle.Group(w.Transform, "Tips");
-        UiFactory.Rect(tips).Anchor(UiAnchor.Bottom, 700f, 80f, 0f, 16f);
+        UiFactory.Rect(tips).Anchor(UiAnchor.Bottom, 700f, 64f, 0f, 8f);
         var pages = new List<SceneObject>();
         var tipTexts = ModeTexts.Tips(mode);
         for (int i = 0; i < tipTexts.Length; i++)
@@ -123,11 +124,11 @@ public static class WindowsBuilder
                 K(GameAction.Fire) + "  laser", K(GameAction.Grab) + "  grab", "Keys on the buttons  powers"],
         };
         // a third column when the robot's powers are listed too
-        if (keys.Length > 6) UiFactory.Rect(card).Anchor(UiAnchor.Left, 560f, 150f, 24f, 30f);
+        if (keys.Length > 6) UiFactory.Rect(card).Anchor(UiAnchor.Left, 610f, 150f, 24f, 30f);
         for (int i = 0; i < keys.Length; i++)
         {
             var k = UiFactory.Label(card.Transform, "Key" + i, keys[i], 19f, HudStyle.Text, TextAlign.Left);
-            UiFactory.Rect(k).Anchor(UiAnchor.TopLeft, i >= 6 ? 240f : 150f, 28f, 18f + (i / 3) * 150f, 12f + (i % 3) * 30f);
+            UiFactory.Rect(k).Anchor(UiAnchor.TopLeft, i >= 6 ? 280f : 150f, 28f, 18f + (i / 3) * 150f, 12f + (i % 3) * 30f);
         }
         var ok = UiFactory.Button(card.Transform, "OK", "OK", HudStyle.Accent, HudStyle.Window, 22f, mm.OK);
         UiFactory.Rect(ok).Anchor(UiAnchor.BottomRight, 70f, 36f, 12f, 10f);
@@ -140,7 +141,13 @@ public static class WindowsBuilder
 
         var hint = UiFactory.Panel(root, "Hint", HudStyle.Glass, rounded: 14f);
         UiFactory.Rect(hint).Anchor(UiAnchor.Top, 560f, 46f, 0f, 112f);
-        UiFactory.Rect(UiFactory.Label(hint.Transform, "Text", ModeTexts.Hint(Game.Menu.MainMenuManager.modeIndex), 18f, HudStyle.TextDim)).Stretch(12f, 0f, 50f, 0f);
+        var hintText = UiFactory.Label(hint.Transform, "Text", ModeTexts.Hint(Game.Menu.MainMenuManager.modeIndex), 18f, HudStyle.TextDim);
+        hintText.Wrap = true;
+        UiFactory.Rect(hintText).Stretch(12f, 0f, 50f, 0f);
+        // the hint takes its turn in the column of notices under the score
+        var stack = hud.Notices = root.SceneObject.AddComponent<NoticeStack>();
+        stack.notices = new[] { hud.enemyKilledText, hud.carDestroyedText, hud.highScoreImage, hint.SceneObject }
+            .Where(o => o != null).Select(o => o.GetComponent<RectTransform>()!).ToArray();
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
         UiFactory.Rect(close).Anchor(UiAnchor.Right, 36f, 36f, 6f, 0f);
         // the first level of a run takes the hint away by itself; after that it waits to be closed

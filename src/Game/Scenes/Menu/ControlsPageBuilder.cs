@@ -31,8 +31,8 @@ public static class ControlsPageBuilder
             float y = Top + i * RowHeight;
             var name = UiFactory.Label(w, "Action" + i, Controls.Title(actions[i]), 17f, HudStyle.Text, TextAlign.Left);
             UiFactory.Rect(name).Anchor(UiAnchor.TopLeft, 280f, RowHeight, 40f, y);
-            var key = UiFactory.Button(w, "Key" + actions[i], Controls.KeyName(actions[i]), HudStyle.GlassLight, HudStyle.Text, 16f, () => panel.Listen(row));
-            UiFactory.Rect(key).Anchor(UiAnchor.TopLeft, 180f, RowHeight - 4f, 330f, y + 2f);
+            var key = UiFactory.Button(w, "Key" + actions[i], Controls.KeyName(actions[i]), HudStyle.GlassLight, HudStyle.Text, 15f, () => panel.Listen(row));
+            UiFactory.Rect(key).Anchor(UiAnchor.TopLeft, 180f, RowHeight - 1f, 330f, y + 0.5f);
             keyTexts[i] = key.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!;
             padTexts[i] = UiFactory.Label(w, "Pad" + i, Controls.PadLabel(actions[i]), 16f, HudStyle.TextDim, TextAlign.Left);
             UiFactory.Rect(padTexts[i]).Anchor(UiAnchor.TopLeft, 240f, RowHeight, 540f, y);

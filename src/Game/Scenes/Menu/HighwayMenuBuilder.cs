@@ -70,7 +70,7 @@ public static class HighwayMenuBuilder
         UiFactory.Rect(UiFactory.Label(card.Transform, "Title", title, 28f, HudStyle.Text, bold: true)).StretchWidth(0f, 40f, 124f);
         var n = UiFactory.Label(card.Transform, "Note", note, 18f, HudStyle.TextDim);
         n.Wrap = true;
-        UiFactory.Rect(n).StretchWidth(0f, 60f, 168f, 14f, 14f);
+        UiFactory.Rect(n).StretchWidth(0f, 68f, 168f, 14f, 14f);
         return card;
     }
 
@@ -97,7 +97,8 @@ public static class HighwayMenuBuilder
     {
         var screen = Screen(root, "HighwayLevels", "HIGHWAY LEVELS");
         var card = UiFactory.Panel(screen.Transform, "LevelCard", HudStyle.GlassLight, rounded: 22f);
-        UiFactory.Rect(card).Anchor(UiAnchor.Center, 700f, 400f, 0f, 20f);
+        // high enough that DRIVE below it clears the banner advert
+        UiFactory.Rect(card).Anchor(UiAnchor.Center, 700f, 400f, 0f, -10f);
         var picture = UiFactory.Panel(card.Transform, "EnvironmentImage", new Color(0.05f, 0.08f, 0.14f), rounded: 18f);
         picture.RaycastTarget = false;
         UiFactory.Rect(picture).Anchor(UiAnchor.TopLeft, 240f, 240f, 24f, 24f);
@@ -122,10 +123,13 @@ public static class HighwayMenuBuilder
         mission.Wrap = true;
         UiFactory.Rect(mission).Anchor(UiAnchor.TopLeft, 640f, 70f, 24f, 282f);
         menu.MissionType = mission;
-        var (cover, _) = Lock(card.Transform, "Win the level before to unlock", HudStyle.TextDim);
+        var (cover, lockText) = Lock(card.Transform, "Win the level before to unlock", HudStyle.TextDim);
+        // the padlock sits on the picture and the line under the mission, off the level's words
+        cover.Transform.Find("Icon")!.SceneObject.GetComponent<RectTransform>()!.Anchor(UiAnchor.TopLeft, 64f, 64f, 112f, 112f);
+        UiFactory.Rect(lockText).Anchor(UiAnchor.Top, 640f, 36f, 0f, 356f);
         menu.LockImage = cover;
         var start = UiFactory.Button(screen.Transform, "StartLevel", "DRIVE", HudStyle.Accent, HudStyle.Window, 34f, menu.Kavo_LevelSelectBtn);
-        UiFactory.Rect(start).Anchor(UiAnchor.Bottom, 300f, 64f, 0f, 40f);
+        UiFactory.Rect(start).Anchor(UiAnchor.Bottom, 300f, 64f, 0f, 84f);
         menu.StartLevelbtn = start.SceneObject;
         HudStyle.RoundButton(screen.Transform, "Previous", IconShape.ArrowLeft, HudStyle.GlassLight, UiAnchor.Left, 80f, 90f, 20f, menu.PreviousLevelindex);
         HudStyle.RoundButton(screen.Transform, "Next", IconShape.ArrowRight, HudStyle.GlassLight, UiAnchor.Right, 80f, 90f, 20f, menu.NextLevelindex);

@@ -188,7 +188,8 @@ public static class MenuScreensBuilder
             highlight.Outline = 4f;
             highlight.SceneObject.SetActive(false);
             var lockCover = UiFactory.Panel(bg.Transform, "Lock", new Color(0.02f, 0.03f, 0.05f, 0.7f), rounded: 12f);
-            UiFactory.Rect(UiFactory.Icon(lockCover.Transform, "Icon", IconShape.Lock, HudStyle.TextDim)).Center(26f, 26f, 24f, 0f);
+            // in the top right corner, clear of a two-figure number
+            UiFactory.Rect(UiFactory.Icon(lockCover.Transform, "Icon", IconShape.Lock, HudStyle.TextDim)).Anchor(UiAnchor.TopRight, 18f, 18f, 5f, 5f);
             UiFactory.Label(bg.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 24f, HudStyle.Text, bold: true);
             buttons[i] = bg.SceneObject.AddComponent<UiButton>();
         }

@@ -79,7 +79,8 @@ public sealed class AdOverlay : Behaviour
         var t = Transform;
 
         var strip = UiFactory.Panel(t, "Banner", new Color(0.10f, 0.11f, 0.15f, 0.94f), rounded: 10f);
-        UiFactory.Rect(strip).Anchor(UiAnchor.Bottom, 640, 60, 0, 6);
+        // narrow enough to sit between the steering and the pedals of the driving HUD
+        UiFactory.Rect(strip).Anchor(UiAnchor.Bottom, 540, 60, 0, 6);
         banner = strip.SceneObject;
         var tag = UiFactory.Panel(strip.Transform, "Tag", new Color(1f, 0.82f, 0.2f), rounded: 5f);
         tag.RaycastTarget = false;
