@@ -11,8 +11,10 @@ namespace RoboShift.Game.Level;
 /// <summary>
 /// The robot overlay's look-speed slider (the chosen value lives in a static so it carries from
 /// level to level for the rest of the run), and the low-health offer: the first time in a level
-/// that the robot's health falls to 70 or below, the level pauses behind an offer to refill it to
-/// 200 for a rewarded video or 1000 coins.
+/// that the robot's health falls to 70 or below, or an enemy car's beam has drained the blue bar
+/// to 40, the level pauses behind an offer to refill the health to 200 and the blue bar to full
+/// for a rewarded video or 1000 coins. Coins the purse does not hold are refused, and a video
+/// that cannot play is said so, with the offer left up to choose again.
 /// </summary>
 public class SensitivityHandler : Behaviour, ISharedHealthListener
 {
@@ -21,6 +23,14 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
     public const float RefillHealth = 200f;
     public const int RefillCoins = 1000;
     public const int RefillVideoPlacement = AdPlacement.RewardedVideo;
+
+    /// <summary>The blue bar at or below this opens the offer too, while there is time to act on it.</summary>
+    public const float LaserOfferThreshold = 40f;
+
+    public const string NotEnoughCoinsText = "Not enough coins";
+
+    /// <summary>The note in the offer that a payment was refused; hidden until one is.</summary>
+    public SceneObject? notEnoughCoins;
 
     /// <summary>Turning speed chosen on the slider; back to the default when the program starts.</summary>
     public static float rotationVal { get => Progress.GameRun.Current.RotationVal; set => Progress.GameRun.Current.RotationVal = value; }
@@ -38,8 +48,11 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
         SenSlider?.OnValueChanged.AddListener(_ => HandleSensitivity());
     }
 
+    protected override void OnEnable() => SharedHealthListeners.Get().Join(this);
+
     protected override void OnDisable()
     {
+        SharedHealthListeners.Find()?.Leave(this);
         // a video that ends after the level has gone pays nothing
         AdService.RewardedVideoCompleted -= GiveHealthReward;
         AdService.RewardedVideoSkipped -= VideoSkipped;
@@ -64,12 +77,30 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
         CheckHealth();
     }
 
+    // the beam drains the blue bar frame by frame, outside the shared health: it is watched here
+    protected override void Update()
+    {
+        var mm = MainManager.Instance;
+        if (mm == null || isHealthGiven || mm.carHealth > LaserOfferThreshold || mm.carHealth <= 0f) return;
+        if (mm.failedPanel is { ActiveSelf: true }) return;
+        Open();
+    }
+
+    private void Open()
+    {
+        notEnoughCoins?.SetActive(false);
+        videoPanel?.SetActive(true);
+        isHealthGiven = true;
+        Time.Hold(ClockHolds.HealthOffer);
+    }
+
     /// <summary>The offer test, run after every change of the robot's health.</summary>
     public void CheckHealth()
     {
         if (_player == null) return;
         if (_player.Health <= OfferThreshold && !isHealthGiven)
         {
+            notEnoughCoins?.SetActive(false);
             videoPanel?.SetActive(true);
             isHealthGiven = true;
             Time.Hold(ClockHolds.HealthOffer);
@@ -93,10 +124,10 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
         }
         else
         {
+            // said so, and the offer stays up for the coins or a refusal (the button is greyed
+            // while no video can play)
             var overlay = IAPManager.instance;
             overlay?.StartSequence(overlay.RewardedVideoUnavailable());
-            videoPanel?.SetActive(false);
-            Time.Release(ClockHolds.HealthOffer);
         }
     }
 
@@ -118,15 +149,21 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
         AdService.RewardedVideoSkipped -= VideoSkipped;
     }
 
-    /// <summary>Pays the refill with coins; the balance may go below zero.</summary>
-    public void deductCoinsForHealth()
+    /// <summary>Pays the refill with coins if the purse holds them; false (nothing charged, the note shown, the offer still up) if not.</summary>
+    public bool deductCoinsForHealth()
     {
-        Wallet.AddCoins(-RefillCoins);
+        if (!Wallet.TrySpend(Currency.Coins, RefillCoins))
+        {
+            notEnoughCoins?.SetActive(true);
+            return false;
+        }
+        notEnoughCoins?.SetActive(false);
         Refill();
         IAPManager.instance?.ShowSuccessHealthPopUp();
         MainManager.Instance?.Scores.RefreshCurrencyTexts();
         Prefs.Save();
         Time.Release(ClockHolds.HealthOffer);
+        return true;
     }
 
     public void dontWatchVideo() => Time.Release(ClockHolds.HealthOffer);
@@ -135,6 +172,7 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
     // would, with the player in another form, copy that form's old health back over the 200.
     private void Refill()
     {
+        MainManager.Instance?.Laser.Refill();
         if (_player == null) return;
         _player.Health = RefillHealth;
         var keeper = _player.GetComponent<HealthManager>() ?? SceneObject.FindObjectOfType<HealthManager>();

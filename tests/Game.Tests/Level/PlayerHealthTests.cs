@@ -55,7 +55,13 @@ public class PlayerHealthTests
             // the robot keeps its fraction when it was hit itself; every other copy takes the whole number
             float kit = name == source && throughKit ? 100f - amount : expected;
             Assert.Equal(kit, Kit(form).Health, 3);
+            // a hit that leaves health is no defeat, whichever way it came in
+            Assert.False(form.GetComponent<DamageManager>()!.isDead, $"the {name} died of a hit that left {expected}");
         }
+        Offer().isHealthGiven = true;
+        rig.Host.StepSeconds(6f);
+        Assert.False(mm.failedPanel!.ActiveSelf);
+        Assert.Equal(0, Fails());
     }
 
     [Theory]
@@ -68,6 +74,63 @@ public class PlayerHealthTests
         Kit(rig.Mm.Robot!).ApplyDamage(100f - health);
         Assert.Equal(opens, Offer().videoPanel!.ActiveSelf);
         Assert.Equal(opens ? 0f : 1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_running_level_only_and_a_restarted_level_s_old_flash_hears_nothing()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        var first = SceneObject.FindObjectOfType<HitFeedback>()!;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(first.Strength > 0.9f);
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(0f, first.Strength);
+
+        rig.Host.LoadScene(RoboShift.Game.Scenes.GamePlay.GamePlayScene.Name);
+        rig.Host.StepSeconds(1f);
+        var second = SceneObject.FindObjectOfType<HitFeedback>()!;
+        Assert.NotSame(first, second);
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(second.Strength > 0.9f);
+        Assert.Equal(0f, first.Strength);
+
+        // switched off, the flash hears no hit; on again, it does
+        rig.Host.StepSeconds(2f);
+        second.Enabled = false;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.Equal(0f, second.Strength);
+        second.Enabled = true;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(second.Strength > 0.9f);
+    }
+
+    [Theory]
+    [InlineData("robot", true)]
+    [InlineData("truck", false)]
+    public void A_hit_copied_to_every_form_and_heard_by_the_flash_and_the_offer_allocates_nothing(string source, bool throughKit)
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        var from = Form(rig.Mm, source);
+        void Hit()
+        {
+            if (throughKit) Kit(from).ApplyDamage(1f);
+            else from.GetComponent<DamageManager>()!.ApplyDamage(1);
+        }
+        // the first hit warms every path up; the thud of each has ended before the next, as in play
+        Hit();
+        long bytes = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Host.StepSeconds(1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Hit();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(89, Hp(rig.Mm.Robot!));
+        Assert.True(SceneObject.FindObjectOfType<HitFeedback>()!.Strength > 0.9f);
+        Assert.Equal(0L, bytes);
     }
 
     [Fact]
@@ -99,12 +162,17 @@ public class PlayerHealthTests
         Assert.Equal(40f, robot.Health, 3);
     }
 
-    [Fact]
-    public void Paying_with_too_few_coins_refills_every_form_to_200_and_leaves_the_purse_below_zero_even_from_the_truck()
+    [Theory]
+    // coins in the purse, whether the refill is paid
+    [InlineData(300, false)]
+    [InlineData(999, false)]
+    [InlineData(1000, true)]
+    [InlineData(1500, true)]
+    public void A_coin_refill_is_paid_only_from_a_purse_that_holds_it_and_refills_every_form_even_from_the_truck(int coins, bool paid)
     {
         using var rig = new LevelRig();
         rig.Host.StepSeconds(6f);
-        Prefs.SetInt(PrefKeys.CashEarned, 300);
+        Prefs.SetInt(PrefKeys.CashEarned, coins);
         var mm = rig.Mm;
         mm.TransformToCar();
         rig.FinishChange();
@@ -112,14 +180,63 @@ public class PlayerHealthTests
         mm.Truck.GetComponent<DamageManager>()!.ApplyDamage(45);
         Assert.True(Offer().videoPanel!.ActiveSelf);
 
-        Offer().deductCoinsForHealth();
-        Assert.Equal(-700, Prefs.GetInt(PrefKeys.CashEarned));
+        Assert.Equal(paid, Offer().deductCoinsForHealth());
+        Assert.Equal(paid ? coins - 1000 : coins, Prefs.GetInt(PrefKeys.CashEarned));
         foreach (var name in new[] { "robot", "dino", "truck", "car", "jet" })
         {
-            Assert.Equal(200, Hp(Form(mm, name)));
-            Assert.Equal(200f, Kit(Form(mm, name)).Health, 3);
+            Assert.Equal(paid ? 200 : 55, Hp(Form(mm, name)));
+            Assert.Equal(paid ? 200f : 55f, Kit(Form(mm, name)).Health, 3);
         }
-        Assert.Equal(1f, Time.TimeScale);
+        // refused, the offer stays up over the stopped level with the reason under it
+        Assert.Equal(!paid, Offer().notEnoughCoins!.ActiveSelf);
+        Assert.Equal(paid ? 1f : 0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void With_no_video_to_play_the_watch_button_is_greyed_and_pressing_it_leaves_the_offer_up_and_pays_nothing()
+    {
+        using var rig = new LevelRig(beforeLoad: () => AdService.DefaultSettings = new AdSettings { NoFill = true, InitSeconds = 0.1f, LoadSeconds = 0.1f, VideoSeconds = 0.5f });
+        rig.Host.StepSeconds(1f);
+        var robot = Kit(rig.Mm.Robot!);
+        robot.ApplyDamage(50f);
+        var offer = Offer();
+        rig.Host.StepFrames(2);
+        var video = offer.videoPanel!.GetComponentsInChildren<Platform.UI.UiButton>().Single(b => b.SceneObject.Name == "VIDEO");
+        Assert.True(video.LooksDisabled, "the VIDEO button looks ready with no video to play");
+
+        offer.watchVideoForHealth();
+        rig.Host.StepFrames(2);
+        Assert.True(offer.videoPanel.ActiveSelf, "the offer closed");
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(50f, robot.Health, 3);
+    }
+
+    [Fact]
+    public void A_beam_on_the_blue_bar_is_announced_as_it_falls_and_the_offer_comes_before_it_runs_out_and_refills_it()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        var mm = rig.Mm;
+        mm.Laser.EnemyCarsAbout = 1;
+        var warning = SceneObject.FindObjectOfType<LaserPoolWarning>()!;
+        rig.Host.StepFrames(1);
+        Assert.False(warning.Showing);
+        mm.ReducePlayerHealth(0.5f);
+        rig.Host.StepFrames(1);
+        Assert.True(warning.Showing, "no warning while the beam drains the bar");
+
+        // a beam held on the robot: the offer stops the level before the bar is empty
+        for (int i = 0; i < 400 && Time.TimeScale > 0f; i++)
+        {
+            mm.ReducePlayerHealth(0.5f);
+            rig.Host.StepFrames(1);
+        }
+        Assert.True(Offer().videoPanel!.ActiveSelf, $"no offer; the bar is at {mm.carHealth}");
+        Assert.True(mm.carHealth > 0f);
+        Assert.False(mm.failedPanel!.ActiveSelf);
+        Prefs.SetInt(PrefKeys.CashEarned, 1000);
+        Assert.True(Offer().deductCoinsForHealth());
+        Assert.Equal(100f, mm.carHealth, 3);
     }
 
     [Fact]
@@ -158,6 +275,8 @@ public class PlayerHealthTests
         using var rig = new LevelRig();
         rig.Host.StepSeconds(1f);
         var mm = rig.Mm;
+        // the offer was made and refused earlier in the level, so nothing stops the beam
+        Offer().isHealthGiven = true;
         for (int i = 0; i < 199; i++) mm.ReducePlayerHealth(0.5f);
         rig.Host.StepSeconds(6f);
         Assert.False(mm.failedPanel!.ActiveSelf);
@@ -171,15 +290,15 @@ public class PlayerHealthTests
     }
 
     [Theory]
-    // mode, the change that makes the form the player, the form hit
-    [InlineData(0, "", "robot")]
-    [InlineData(0, "truck", "truck")]
-    [InlineData(0, "car", "car")]
-    [InlineData(0, "dino", "dino")]
-    [InlineData(5, "", "jet")]
-    [InlineData(3, "", "shooter")]
-    [InlineData(4, "", "war truck")]
-    public void Shots_that_empty_the_health_fail_the_level_once_in_every_form(int mode, string change, string target)
+    // mode, the change that makes the form the player, the form hit, what the failed panel says went down
+    [InlineData(0, "", "robot", "Your robot is down")]
+    [InlineData(0, "truck", "truck", "Your truck is wrecked")]
+    [InlineData(0, "car", "car", "Your car is wrecked")]
+    [InlineData(0, "dino", "dino", "Your dinosaur is down")]
+    [InlineData(5, "", "jet", "Your jet is down")]
+    [InlineData(3, "", "shooter", "Your robot is down")]
+    [InlineData(4, "", "war truck", "Your war truck is wrecked")]
+    public void Shots_that_empty_the_health_fail_the_level_once_in_every_form_and_the_panel_names_the_form(int mode, string change, string target, string note)
     {
         using var rig = new LevelRig(mode: mode);
         rig.Host.StepSeconds(6f);
@@ -201,6 +320,7 @@ public class PlayerHealthTests
         Assert.True(mm.failedPanel!.ActiveSelf);
         Assert.Equal(1, Fails());
         Assert.True(form.Transform.Find("Fire")!.SceneObject.ActiveSelf);
+        Assert.StartsWith(note + ".", mm.failedPanel.GetComponentInChildren<FailedNote>()!.text!.Text);
     }
 
     [Fact]

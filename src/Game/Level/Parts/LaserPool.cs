@@ -35,6 +35,13 @@ public sealed class LaserPool
         return carHealth <= 0f;
     }
 
+    /// <summary>The refill the low-health offer pays for fills the blue bar too.</summary>
+    public void Refill()
+    {
+        carHealth = Full;
+        if (PlayerHealthObj != null) PlayerHealthObj.Value = Full;
+    }
+
     /// <summary>Shows the bar while enemy cars are about.</summary>
     public void ShowBar() => PlayerHealthObj?.SceneObject.SetActive(EnemyCarsAbout > 0);
 }

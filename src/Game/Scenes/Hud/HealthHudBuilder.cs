@@ -48,13 +48,19 @@ public static class HealthHudBuilder
         var (root, w) = HudStyle.Dialog(canvas.Transform, "HealthOffer", "LOW HEALTH", HudStyle.Danger, 680f, 340f);
         var heart = UiFactory.Icon(w, "Heart", IconShape.Heart, HudStyle.Danger);
         UiFactory.Rect(heart).Anchor(UiAnchor.Top, 64f, 64f, 0f, 90f);
-        var note = UiFactory.Label(w, "Note", "Refill your health to 200 and fight on?", 26f, HudStyle.Text);
-        UiFactory.Rect(note).Anchor(UiAnchor.Top, 600f, 40f, 0f, 168f);
+        var note = UiFactory.Label(w, "Note", "Refill your health and the blue bar, and fight on?", 26f, HudStyle.Text);
+        UiFactory.Rect(note).Anchor(UiAnchor.Top, 640f, 40f, 0f, 168f);
+        var refused = UiFactory.Label(w, "NotEnoughCoins", SensitivityHandler.NotEnoughCoinsText, 22f, HudStyle.Danger, bold: true);
+        UiFactory.Rect(refused).Anchor(UiAnchor.Top, 600f, 30f, 0f, 208f);
+        refused.SceneObject.SetActive(false);
+        offer.notEnoughCoins = refused.SceneObject;
         void Close() => root.SetActive(false);
         PanelsBuilder.Row(w, 34f, 190f,
             ("VIDEO", IconShape.Video, HudStyle.Good, offer.watchVideoForHealth),
-            ("1000", IconShape.Coin, HudStyle.AccentDark, () => { Close(); offer.deductCoinsForHealth(); }),
+            // a purse that cannot pay keeps the offer up, with the note under it
+            ("1000", IconShape.Coin, HudStyle.AccentDark, () => { if (offer.deductCoinsForHealth()) Close(); }),
             ("NO THANKS", IconShape.Close, HudStyle.GlassLight, () => { Close(); offer.dontWatchVideo(); }));
+        w.Find("VIDEO")?.SceneObject.AddComponent<Ads.VideoButtonLook>();
         root.AddComponent<UiAnimator>();
         offer.videoPanel = root;
         hud.healthOffer = root;

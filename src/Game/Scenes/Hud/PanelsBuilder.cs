@@ -113,6 +113,7 @@ public static class PanelsBuilder
         hud.highScoreText.SceneObject.SetActive(false);
         var note = UiFactory.Label(w, "Note", "Your robot is down. Try again!", 24f, HudStyle.TextDim);
         UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 214f);
+        note.SceneObject.AddComponent<FailedNote>(n => n.text = note);
         Row(w, 32f,
             ("RESTART", IconShape.Restart, HudStyle.Good, mm.Restart),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
