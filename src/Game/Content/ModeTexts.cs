@@ -8,6 +8,9 @@ namespace RoboShift.Game.Content;
 /// </summary>
 public static class ModeTexts
 {
+    /// <summary>What the score line says in mission play while no mission is taken: where to go next.</summary>
+    public const string FindAMission = "FIND A MISSION";
+
     public const string SurvivalObjective = ModeTable.SurvivalObjective;
     public const string SurvivalTarget = ModeTable.SurvivalTarget;
     public const string MissionObjective = ModeTable.MissionObjective;
