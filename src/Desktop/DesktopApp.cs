@@ -144,6 +144,7 @@ internal sealed class DesktopApp
             // the frame rate of a run with a frame limit, past the first frames that load and warm up
             const int WarmFrames = 30;
             var timer = new System.Diagnostics.Stopwatch();
+            long allocatedAtWarm = 0;
             var requests = new AppRequests(options.Fullscreen, startedWithVsync: true);
             while (!Raylib.WindowShouldClose())
             {
@@ -165,7 +166,11 @@ internal sealed class DesktopApp
                 AppRequests.DrawOverlay(height);
                 target.Resolve();
                 frames++;
-                if (frames == WarmFrames) timer.Start();
+                if (frames == WarmFrames)
+                {
+                    timer.Start();
+                    allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                }
                 bool last = options.Frames is int limit && frames >= limit;
                 if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))
                 {
@@ -174,7 +179,8 @@ internal sealed class DesktopApp
                 }
                 Raylib.EndDrawing();
                 if (last && frames > WarmFrames)
-                    LogQuietly($"frame rate: {(frames - WarmFrames) / timer.Elapsed.TotalSeconds:F1} fps over the last {frames - WarmFrames} frames at {width}x{height}, anti-aliasing {(target.Samples > 0 ? $"{target.Samples}x" : "off")}");
+                    LogQuietly($"frame rate: {(frames - WarmFrames) / timer.Elapsed.TotalSeconds:F1} fps over the last {frames - WarmFrames} frames at {width}x{height}, anti-aliasing {(target.Samples > 0 ? $"{target.Samples}x" : "off")}, " +
+                               $"{(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames):F0} bytes allocated per frame");
                 if (last) break;
             }
             return status;

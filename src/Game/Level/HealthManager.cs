@@ -25,15 +25,11 @@ public class HealthManager : Behaviour
     public HealthDisplay? hud;
 
     /// <summary>
-    /// Tells the level's listeners (the HUD's flash, the low-health offer) of a copy. They are
-    /// looked up in the running level rather than kept in a list of their own, so nothing of a
-    /// level that has gone can hear a hit in the next.
+    /// Tells the level's listeners (the HUD's flash, the low-health offer) of a copy. They join
+    /// the running level's list while they are enabled, so nothing of a level that has gone can
+    /// hear a hit in the next, and a hit costs no search of the scene.
     /// </summary>
-    private static void SharedHealthChanged(float value)
-    {
-        foreach (var listener in SceneObject.FindObjectsOfType<ISharedHealthListener>())
-            listener.SharedHealthChanged(value);
-    }
+    private static void SharedHealthChanged(float value) => SharedHealthListeners.Find()?.Tell(value);
 
     protected override void Start()
     {
@@ -124,13 +120,19 @@ public class HealthManager : Behaviour
 
     private void Refresh() => hud?.Refresh();
 
-    private IEnumerable<SceneObject> Forms()
+    // the forms without repeats, in a buffer of this component's own so a hit makes no garbage
+    private readonly SceneObject[] forms = new SceneObject[6];
+
+    private ReadOnlySpan<SceneObject> Forms()
     {
-        var seen = new HashSet<SceneObject>();
-        foreach (var form in new[] { thirdPerson, bus, truck, car, jet })
-            if (form != null && seen.Add(form)) yield return form;
+        int n = 0;
         // the form this component sits on always shares, even when it is a stand-in for one above
-        if (seen.Add(SceneObject)) yield return SceneObject;
+        foreach (var form in (ReadOnlySpan<SceneObject?>)[thirdPerson, bus, truck, car, jet, SceneObject])
+        {
+            if (form == null || forms.AsSpan(0, n).IndexOf(form) >= 0) continue;
+            forms[n++] = form;
+        }
+        return forms.AsSpan(0, n);
     }
 
     private static DamageManager? Receiver(SceneObject? form) => form?.GetComponent<DamageManager>();

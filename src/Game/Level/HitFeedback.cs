@@ -28,6 +28,10 @@ public class HitFeedback : Behaviour, ISharedHealthListener
     /// <summary>How strong the red edge is now, 0..1.</summary>
     public float Strength => left / FadeSeconds;
 
+    protected override void OnEnable() => SharedHealthListeners.Get().Join(this);
+
+    protected override void OnDisable() => SharedHealthListeners.Find()?.Leave(this);
+
     protected override void Start()
     {
         edgeAlpha = edge.Select(e => e.Color.A).ToArray();

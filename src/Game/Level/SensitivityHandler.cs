@@ -48,8 +48,11 @@ public class SensitivityHandler : Behaviour, ISharedHealthListener
         SenSlider?.OnValueChanged.AddListener(_ => HandleSensitivity());
     }
 
+    protected override void OnEnable() => SharedHealthListeners.Get().Join(this);
+
     protected override void OnDisable()
     {
+        SharedHealthListeners.Find()?.Leave(this);
         // a video that ends after the level has gone pays nothing
         AdService.RewardedVideoCompleted -= GiveHealthReward;
         AdService.RewardedVideoSkipped -= VideoSkipped;

@@ -15,6 +15,8 @@ public sealed class AudioSystem : EngineSystem
     public const string NoDeviceMessage = "audio: no output device, running silent";
 
     private readonly List<AudioVoice> voices = new();
+    // voices that ended, kept for the next sounds so a shot or a hit makes no garbage
+    private readonly Stack<AudioVoice> spare = new();
     private readonly List<AudioListener> listeners = new();
     private float[] mix = Array.Empty<float>();
     private IAudioOutput? output;
@@ -93,14 +95,44 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Play(AudioSource source, AudioClip clip)
     {
-        voices.RemoveAll(v => v.Source == source && !v.OneShot);
-        voices.Add(new AudioVoice(source, clip, 1f, oneShot: false));
+        Drop(VoiceEnd.MainOf, source);
+        voices.Add(Voice(source, clip, 1f, oneShot: false));
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        voices.Add(new AudioVoice(source, clip, volumeScale, oneShot: true));
+        voices.Add(Voice(source, clip, volumeScale, oneShot: true));
 
-    internal void Stop(AudioSource source) => voices.RemoveAll(v => ReferenceEquals(v.Source, source));
+    internal void Stop(AudioSource source) => Drop(VoiceEnd.AllOf, source);
+
+    private AudioVoice Voice(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
+    {
+        if (!spare.TryPop(out var v)) return new AudioVoice(source, clip, volumeScale, oneShot);
+        v.Reset(source, clip, volumeScale, oneShot);
+        return v;
+    }
+
+    private enum VoiceEnd { MainOf, AllOf, Finished, FinishedOrGone, Gone }
+
+    /// <summary>Takes the voices that match out of the mix, in order, and keeps them for reuse.</summary>
+    private void Drop(VoiceEnd which, AudioSource? source = null)
+    {
+        int kept = 0;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            bool drop = which switch
+            {
+                VoiceEnd.MainOf => ReferenceEquals(v.Source, source) && !v.OneShot,
+                VoiceEnd.AllOf => ReferenceEquals(v.Source, source),
+                VoiceEnd.Finished => v.Finished,
+                VoiceEnd.FinishedOrGone => v.Finished || v.Source.IsDestroyed,
+                _ => v.Source.IsDestroyed,
+            };
+            if (drop) spare.Push(v);
+            else voices[kept++] = v;
+        }
+        if (kept < voices.Count) voices.RemoveRange(kept, voices.Count - kept);
+    }
 
     internal bool IsPlaying(AudioSource source)
     {
@@ -143,7 +175,7 @@ public sealed class AudioSystem : EngineSystem
 
     public override void EndFrame()
     {
-        voices.RemoveAll(v => v.Finished || v.Source.IsDestroyed);
+        Drop(VoiceEnd.FinishedOrGone);
         if (opened && output != null)
         {
             int frames = Math.Max(0, output.FramesWanted);
@@ -160,7 +192,7 @@ public sealed class AudioSystem : EngineSystem
             silentFrameDebt -= frames;
             Advance(frames);
         }
-        voices.RemoveAll(v => v.Finished);
+        Drop(VoiceEnd.Finished);
     }
 
     /// <summary>Moves every voice on by this many output frames without making sound.</summary>
@@ -265,7 +297,7 @@ public sealed class AudioSystem : EngineSystem
         Wrap(v);
     }
 
-    public override void SceneUnloaded(Scene scene) => voices.RemoveAll(v => v.Source.IsDestroyed);
+    public override void SceneUnloaded(Scene scene) => Drop(VoiceEnd.Gone);
 
     public override void Shutdown()
     {

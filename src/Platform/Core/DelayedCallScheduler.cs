@@ -70,7 +70,7 @@ internal sealed class DelayedCallScheduler
             if (c.Cancelled || clock.GameTime + 1e-9 < c.Due) continue;
             if (c.Rate > 0f) c.Due += c.Rate;
             else c.Cancelled = true;
-            engine.Guard(c.Target, c.Invoke);
+            engine.Guard(c.Target, c, static c => c.Invoke());
         }
         calls.RemoveAll(static c => c.Cancelled);
     }

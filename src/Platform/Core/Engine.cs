@@ -159,7 +159,7 @@ public sealed class Engine : IDisposable
             var b = pendingStart[i];
             if (b.started || !b.live) continue;
             b.started = true;
-            Guard(b, b.RunStart);
+            Guard(b, b, static b => b.RunStart());
         }
         pendingStart.Clear();
     }
@@ -172,7 +172,7 @@ public sealed class Engine : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
-            Guard(c, c.RunAwake);
+            Guard(c, c, static c => c.RunAwake());
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
         if (c is Behaviour b && b.Enabled) GoLive(b);
@@ -187,7 +187,7 @@ public sealed class Engine : IDisposable
         if (hooks.LateUpdate) lateUpdates.Add(b);
         if (hooks.FixedUpdate) fixedUpdates.Add(b);
         if (!b.started) pendingStart.Add(b);
-        Guard(b, b.RunOnEnable);
+        Guard(b, b, static b => b.RunOnEnable());
     }
 
     internal void GoDormant(Behaviour b, bool stopSequences)
@@ -197,7 +197,7 @@ public sealed class Engine : IDisposable
         updates.Remove(b);
         lateUpdates.Remove(b);
         fixedUpdates.Remove(b);
-        Guard(b, b.RunOnDisable);
+        Guard(b, b, static b => b.RunOnDisable());
         if (stopSequences) b.StopAllSequences();
     }
 

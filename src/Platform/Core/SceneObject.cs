@@ -180,13 +180,14 @@ public sealed class SceneObject : EngineObject
         // inactive objects take no messages
         if (!ActiveInHierarchy || IsDestroyed) return false;
         bool received = false;
-        foreach (var c in components.ToArray())
+        using var receivers = new Snapshot<Component>(components);
+        foreach (var c in receivers.Items)
         {
             if (c is not Behaviour b || b.IsDestroyed) continue;
             var invoker = MethodCache.Find(b.GetType(), method);
             if (invoker == null) continue;
             received = true;
-            Engine.Current.Guard(b, () => invoker.Call(b, argument));
+            Engine.Current.Guard(b, (invoker, b, argument), static s => s.invoker.Call(s.b, s.argument));
         }
         return received;
     }
@@ -227,7 +228,8 @@ public sealed class SceneObject : EngineObject
         if (now)
         {
             engine.Registry.Add(this);
-            foreach (var c in components.ToArray())
+            using var woken = new Snapshot<Component>(components);
+            foreach (var c in woken.Items)
             {
                 if (!ActiveInHierarchy) break;
                 engine.Wake(c);
@@ -235,14 +237,16 @@ public sealed class SceneObject : EngineObject
         }
         else
         {
-            foreach (var c in components.ToArray())
+            using var sleeping = new Snapshot<Component>(components);
+            foreach (var c in sleeping.Items)
             {
                 if (c is Behaviour b && b.live) engine.GoDormant(b, stopSequences: true);
                 else if (c is Behaviour sb) sb.StopAllSequences();
             }
             engine.Registry.Remove(this);
         }
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.RefreshActive();
+        using var children = new Snapshot<Transform>(Transform.Children);
+        foreach (var child in children.Items) child.SceneObject.RefreshActive();
     }
 
     internal int RootSiblingIndex() => Scene?.RootIndexOf(this) ?? 0;

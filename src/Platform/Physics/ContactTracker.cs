@@ -168,20 +168,20 @@ internal sealed class ContactTracker
             if (c is not Behaviour { IsActiveAndEnabled: true } b || (ContactHooks.For(b.GetType()) & hook) == 0) continue;
             if (pair == null)
             {
-                engine.Guard(b, hook switch
+                engine.Guard(b, (b, other, hook), static s =>
                 {
-                    ContactHook.TriggerEnter => () => b.OnTriggerEnter(other),
-                    ContactHook.TriggerStay => () => b.OnTriggerStay(other),
-                    _ => () => b.OnTriggerExit(other),
+                    if (s.hook == ContactHook.TriggerEnter) s.b.OnTriggerEnter(s.other);
+                    else if (s.hook == ContactHook.TriggerStay) s.b.OnTriggerStay(s.other);
+                    else s.b.OnTriggerExit(s.other);
                 });
                 continue;
             }
             var col = collision ??= MakeCollision(self, other, pair);
-            engine.Guard(b, hook switch
+            engine.Guard(b, (b, col, hook), static s =>
             {
-                ContactHook.CollisionEnter => () => b.OnCollisionEnter(col),
-                ContactHook.CollisionStay => () => b.OnCollisionStay(col),
-                _ => () => b.OnCollisionExit(col),
+                if (s.hook == ContactHook.CollisionEnter) s.b.OnCollisionEnter(s.col);
+                else if (s.hook == ContactHook.CollisionStay) s.b.OnCollisionStay(s.col);
+                else s.b.OnCollisionExit(s.col);
             });
         }
         receivers.Clear();

@@ -141,11 +141,12 @@ public static class Physics
         if ((ContactHooks.OnObject(particles) & ContactHook.ParticleCollision) == 0) return;
         var engine = Engine.Current;
         var other = hit.SceneObject;
-        foreach (var c in particles.Components.ToArray())
+        using var receivers = new Snapshot<Component>(particles.Components);
+        foreach (var c in receivers.Items)
         {
             if (c is Behaviour { IsActiveAndEnabled: true } b && (ContactHooks.For(b.GetType()) & ContactHook.ParticleCollision) != 0)
             {
-                engine.Guard(b, () => b.OnParticleCollision(other));
+                engine.Guard(b, (b, other), static s => s.b.OnParticleCollision(s.other));
             }
         }
     }

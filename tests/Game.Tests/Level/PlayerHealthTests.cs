@@ -55,7 +55,13 @@ public class PlayerHealthTests
             // the robot keeps its fraction when it was hit itself; every other copy takes the whole number
             float kit = name == source && throughKit ? 100f - amount : expected;
             Assert.Equal(kit, Kit(form).Health, 3);
+            // a hit that leaves health is no defeat, whichever way it came in
+            Assert.False(form.GetComponent<DamageManager>()!.isDead, $"the {name} died of a hit that left {expected}");
         }
+        Offer().isHealthGiven = true;
+        rig.Host.StepSeconds(6f);
+        Assert.False(mm.failedPanel!.ActiveSelf);
+        Assert.Equal(0, Fails());
     }
 
     [Theory]
@@ -68,6 +74,63 @@ public class PlayerHealthTests
         Kit(rig.Mm.Robot!).ApplyDamage(100f - health);
         Assert.Equal(opens, Offer().videoPanel!.ActiveSelf);
         Assert.Equal(opens ? 0f : 1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_running_level_only_and_a_restarted_level_s_old_flash_hears_nothing()
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        var first = SceneObject.FindObjectOfType<HitFeedback>()!;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(first.Strength > 0.9f);
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(0f, first.Strength);
+
+        rig.Host.LoadScene(RoboShift.Game.Scenes.GamePlay.GamePlayScene.Name);
+        rig.Host.StepSeconds(1f);
+        var second = SceneObject.FindObjectOfType<HitFeedback>()!;
+        Assert.NotSame(first, second);
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(second.Strength > 0.9f);
+        Assert.Equal(0f, first.Strength);
+
+        // switched off, the flash hears no hit; on again, it does
+        rig.Host.StepSeconds(2f);
+        second.Enabled = false;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.Equal(0f, second.Strength);
+        second.Enabled = true;
+        Kit(rig.Mm.Robot!).ApplyDamage(10f);
+        Assert.True(second.Strength > 0.9f);
+    }
+
+    [Theory]
+    [InlineData("robot", true)]
+    [InlineData("truck", false)]
+    public void A_hit_copied_to_every_form_and_heard_by_the_flash_and_the_offer_allocates_nothing(string source, bool throughKit)
+    {
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(1f);
+        var from = Form(rig.Mm, source);
+        void Hit()
+        {
+            if (throughKit) Kit(from).ApplyDamage(1f);
+            else from.GetComponent<DamageManager>()!.ApplyDamage(1);
+        }
+        // the first hit warms every path up; the thud of each has ended before the next, as in play
+        Hit();
+        long bytes = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Host.StepSeconds(1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Hit();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(89, Hp(rig.Mm.Robot!));
+        Assert.True(SceneObject.FindObjectOfType<HitFeedback>()!.Strength > 0.9f);
+        Assert.Equal(0L, bytes);
     }
 
     [Fact]

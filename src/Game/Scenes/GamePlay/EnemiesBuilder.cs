@@ -234,12 +234,26 @@ public static class EnemiesBuilder
             d.isEnemy = true;
             d.HP = hp;
             d.deathVFX = WeaponCatalogue.Fireball;
+            d.pickupParticles = [KillPickup];
         });
         EnemyHealthBarBuilder.Build(o, barHeight);
         o.AddComponent<RamTaker>();
         o.AddComponent<MinimapMarker>(m => m.ForKind(MinimapMarkerKind.Enemy));
         if (shatter) o.AddComponent<EnemyWreck>();
     }
+
+    /// <summary>The burst of gold a kill leaves where the enemy fell: the coins it paid, thrown up.</summary>
+    public static readonly Template KillPickup = Bursts.Make("KillPickup", 0.15f, 260f, ps =>
+    {
+        ps.StartColor = new Color(1f, 0.85f, 0.3f);
+        ps.EndColor = new Color(1f, 0.75f, 0.2f, 0f);
+        ps.StartLifetime = 0.9f;
+        ps.StartSpeed = 7f;
+        ps.StartSize = 0.3f;
+        ps.ConeAngle = 55f;
+        ps.GravityModifier = 0.8f;
+        ps.MaxParticles = 60;
+    });
 
     private static readonly Template SpawnFlash = new("SpawnFlash", () =>
     {

@@ -43,8 +43,17 @@ public sealed class HealthDisplay : Behaviour
             Slider.SetValueWithoutNotify(Math.Clamp(t.Health, 0f, max));
         }
         if (Label != null)
-            Label.Text = string.Format(CultureInfo.InvariantCulture, LabelFormat, (int)MathF.Max(0f, t.Health), (int)max);
+        {
+            // written only when a shown number changes: a frame with the same health makes no new text
+            int whole = (int)MathF.Max(0f, t.Health), top = (int)max;
+            if (whole == shownHealth && top == shownMax && (object)LabelFormat == shownFormat && (object)Label.Text == shownText) return;
+            (shownHealth, shownMax, shownFormat) = (whole, top, LabelFormat);
+            Label.Text = shownText = string.Format(CultureInfo.InvariantCulture, LabelFormat, whole, top);
+        }
     }
+
+    private int shownHealth = int.MinValue, shownMax = int.MinValue;
+    private string? shownFormat, shownText;
 
     protected override void Start()
     {
