@@ -10,6 +10,9 @@ namespace RoboShift.Game.Content;
 /// </summary>
 public static class ModeTexts
 {
+    /// <summary>What the score line says in mission play while no mission is taken: where to go next.</summary>
+    public const string FindAMission = "FIND A MISSION";
+
     public const string SurvivalObjective = "Survive the city! Enemies keep coming: destroy all you can before they bring you down.";
     public const string SurvivalTarget = "Score = 0";
     public const string MissionObjective = "Find a mission giver (a star on the minimap), step into its glowing ring and take on the job.";

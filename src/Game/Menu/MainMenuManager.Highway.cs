@@ -93,7 +93,7 @@ public partial class MainMenuManager
         if (table == null || i < 0 || i >= table.Length) return;
         var e = table[i];
         if (levelno != null) levelno.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
-        if (RaceType != null) RaceType.Text = e.racetype.ToString();
+        if (RaceType != null) RaceType.Text = Content.RaceTypeNames.Title(e.racetype);
         if (MissionType != null) MissionType.Text = e.Mission_Statement;
         if (Levelreward != null) Levelreward.Text = e.levelReward.ToString(CultureInfo.InvariantCulture);
         if (TrafficCAr != null) TrafficCAr.Text = e.TrafficCars.ToString(CultureInfo.InvariantCulture);

@@ -201,7 +201,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
         score.pointsScored = 0;
         missions.isMissionAssigned = false;
         Time.Release(ClockHolds.Result);
-        if (score.Texts.scoreText != null) score.Texts.scoreText.Text = "GetMission";
+        if (score.Texts.scoreText != null) score.Texts.scoreText.Text = Content.ModeTexts.FindAMission;
         missions.pointsToScoreMissionMode = MissionDesk.UnreachableGoal;
         Panels.completePanelMissionMode?.SetActive(false);
         missions.Refs.missionsObj?.SetActive(true);

@@ -179,6 +179,6 @@ public static class GamePlayScene
             new StartRefs(hud.objectivePanel, hud.objetciveText, hud.ObjectivePanel, hud.SecondObj, hud.LoadingDailog, hud.loadingBar),
             VehicleSettings.Instance));
         mm.PlayerHealthObj = hud.PlayerHealthObj;
-        if (MainMenuManager.modeIndex == GameMode.Mission && hud.scoreText != null) hud.scoreText.Text = "GetMission";
+        if (MainMenuManager.modeIndex == GameMode.Mission && hud.scoreText != null) hud.scoreText.Text = Content.ModeTexts.FindAMission;
     }
 }
