@@ -7,7 +7,8 @@ namespace RoboShift.Game.Level;
 /// <summary>
 /// The controls card teaches the first levels only: from a later level on it never comes up, and
 /// where it does it goes by itself once the player has shown they know the keys: moved a few
-/// steps and changed form (in the modes without changes of form, moved alone).
+/// steps and changed form (in the modes without changes of form, moved alone), or a mission
+/// giver has offered a job.
 /// </summary>
 public sealed class ControlsCardDismissal : Behaviour
 {
@@ -42,6 +43,12 @@ public sealed class ControlsCardDismissal : Behaviour
         }
         var mm = MainManager.Instance;
         if (mm == null) return;
+        // a mission offer takes the place: the card gives way to it
+        if (mm.missionAssignPanel is { ActiveInHierarchy: true })
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
         if (mm.currentState != startForm) changed = true;
         var player = PlayerForm(mm);
         if (player != watched)
