@@ -363,7 +363,7 @@ public class Kavo_GamePlayHandler : Behaviour
         }
         totalPlayedCount++;
         Prefs.SetInt(PrefKeys.TotalPlayedCount, totalPlayedCount);
-        AdInitializer.instance?.ShowInterstitial(3);
+        AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);
     }
 
     public void Paused()

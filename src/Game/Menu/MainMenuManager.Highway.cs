@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoboShift.Game.Ads;
 using RoboShift.Game.Content;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Progress;
@@ -64,14 +65,14 @@ public partial class MainMenuManager
     {
         modeSelectionKavo?.SetActive(true);
         levelSelectionKavo?.SetActive(false);
-        Interstitial(0);
+        Interstitial(AdPlacement.MenuBack);
     }
 
     public void HighwaySubModeSelectionBack()
     {
         subModeSelectionKavo?.SetActive(false);
         modeSelectionKavo?.SetActive(true);
-        Interstitial(0);
+        Interstitial(AdPlacement.MenuBack);
     }
 
     public void NextLevelindex()
@@ -113,13 +114,13 @@ public partial class MainMenuManager
     {
         isLevelBased = true;
         StartSequence(Loading(HighwayLevelScene));
-        Interstitial(1);
+        Interstitial(AdPlacement.MenuChoice);
     }
 
     public void Kavo_ModeSelectBtn()
     {
         isLevelBased = false;
         StartSequence(Loading(HighwayLevelScene));
-        Interstitial(1);
+        Interstitial(AdPlacement.MenuChoice);
     }
 }
