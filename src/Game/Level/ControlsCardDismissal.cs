@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Game.Menu;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 
 namespace RoboShift.Game.Level;
@@ -36,7 +36,7 @@ public sealed class ControlsCardDismissal : Behaviour
 
     protected override void Update()
     {
-        if (!ShownInLevel(MainMenuManager.LevelNum))
+        if (!ShownInLevel(LevelChoice.Current.Level))
         {
             SceneObject.SetActive(false);
             return;
