@@ -44,7 +44,7 @@ public class PowersHandler : Behaviour
 
     protected override void Start()
     {
-        if (LevelChoice.Current.Mode != 3 || !isRobot) return;
+        if (!Content.ModeTable.Current.Armed || !isRobot) return;
         playerMiniGunLeft?.SetActive(false);
         playerMiniGunRight?.SetActive(false);
     }

@@ -73,7 +73,7 @@ public class PowersHandler2 : Behaviour
     protected override void Start()
     {
         // the armed robot of robot wars carries a cannon instead of the arm guns
-        if (LevelChoice.Current.Mode != 3) return;
+        if (!Content.ModeTable.Current.Armed) return;
         playerMiniGunLeft?.SetActive(false);
         playerMiniGunRight?.SetActive(false);
     }

@@ -85,7 +85,8 @@ public class DamageManager : Behaviour
     {
         if (!isDead && pickupParticles.Count > 0)
         {
-            var pick = pickupParticles[Rng.Range(0, pickupParticles.Count)];
+            // a single choice takes no draw, so a level's random run is the same with or without it
+            var pick = pickupParticles.Count == 1 ? pickupParticles[0] : pickupParticles[Rng.Range(0, pickupParticles.Count)];
             var copy = Instantiate(pick, Transform.Position + Vector3.UnitY, Quaternion.Identity);
             copy.Transform.Rotate(new Vector3(-90f, 0f, 0f), Space.Self);
             Destroy(copy, 7f);

@@ -349,13 +349,21 @@ public class Kavo_GamePlayHandler : Behaviour
         OnPaused?.Invoke();
         if (!LevelChoice.Current.HighwayLevelBased)
         {
-            string? key = PrefKeys.BestScore((int)mode);
+            // the best stays the best; the run just driven is kept beside it
+            string? key = PrefKeys.BestScore((int)mode), last = PrefKeys.LastScore((int)mode);
             var p = Kavo_PlayerHandler.instance;
-            if (key != null && p != null) Prefs.SetInt(key, (int)p.score);
+            if (key != null && last != null && p != null)
+            {
+                using (Prefs.Change())
+                {
+                    Prefs.SetInt(last, (int)p.score);
+                    if ((int)p.score > Prefs.GetInt(key, 0)) Prefs.SetInt(key, (int)p.score);
+                }
+            }
         }
         totalPlayedCount++;
         Prefs.SetInt(PrefKeys.TotalPlayedCount, totalPlayedCount);
-        AdInitializer.instance?.ShowInterstitial(3);
+        AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);
     }
 
     public void Paused()

@@ -50,7 +50,7 @@ public class Kavo_OptionsHandler : Behaviour
         pausedButtons?.SetActive(true);
         AudioSettings.Paused = true;
         Time.Hold(ClockHolds.Pause);
-        AdInitializer.instance?.ShowInterstitial(3);
+        AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);
     }
 
     private void Resumed()

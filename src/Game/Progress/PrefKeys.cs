@@ -38,7 +38,10 @@ public static class PrefKeys
     /// <summary>1 when the scene has been bought for that highway sub-mode.</summary>
     public static string HighwayScene(int sub, int scene) => HighwayScenePrefix + Number(sub) + Number(scene);
 
-    /// <summary>The last free run's score key of a highway sub-mode, or null for a number that is no sub-mode.</summary>
+    /// <summary>The last free run's score of a highway sub-mode, shown beside the best, or null for a number that is no sub-mode.</summary>
+    public static string? LastScore(int sub) => BestScore(sub) is { } best ? "last" + best.Substring(4) : null;
+
+    /// <summary>The best free-run score key of a highway sub-mode, or null for a number that is no sub-mode.</summary>
     public static string? BestScore(int sub) => sub switch
     {
         HighwaySubMode.OneWay => bestScoreOneWay,

@@ -134,4 +134,22 @@ public class CarryAndThrowTests : IDisposable
         Assert.True(car.IsDestroyed);
         Assert.False(bodiless.IsDestroyed);
     }
+
+    [Fact]
+    public void An_enemy_the_hammer_knocks_away_without_the_magnet_is_finished_two_seconds_later()
+    {
+        var form = yard.Scene.Add(new SceneObject("Truck") { Tag = "Player" });
+        var powers = form.AddComponent<PowersHandler>();
+        var enemy = yard.Actor("Enemy", "Enemy", new Vector3(0f, 1f, 12f), hp: 100);
+        var receiver = enemy.GetComponent<DamageManager>()!;
+        yard.Host.StepFrames(2);
+
+        powers.HammerPowerCollider();
+        Assert.False(enemy.GetComponent<Rigidbody>()!.IsKinematic);
+        yard.Host.StepSeconds(1.5f);
+        Assert.False(receiver.isDead);
+        yard.Host.StepSeconds(0.6f);
+        Assert.True(receiver.isDead, "the hammered enemy never died");
+        Assert.True(enemy.IsDestroyed);
+    }
 }

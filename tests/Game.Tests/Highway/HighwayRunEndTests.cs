@@ -62,7 +62,7 @@ public class HighwayRunEndTests
         using var rig = new HighwayRig(level: null, subMode: subMode, beforeLoad: () =>
         {
             Prefs.SetInt(PrefKeys.TotalPlayedCount, 4);
-            // the last run's score replaces the stored one, higher or not
+            // a better score from before stays the best; the run is kept as the last one
             Prefs.SetInt(PrefKeys.BestScore(subMode)!, 999999);
         });
         Assert.Equal((Mode)subMode, rig.Game.mode);
@@ -72,7 +72,8 @@ public class HighwayRunEndTests
         float score = rig.Player.score;
         rig.Player.OnGameOver();
         rig.Host.StepSeconds(2f);
-        Assert.Equal((int)score, Prefs.GetInt(key, -1));
+        Assert.Equal(999999, Prefs.GetInt(key, -1));
+        Assert.Equal((int)score, Prefs.GetInt(PrefKeys.LastScore(subMode)!, -1));
         Assert.Equal(5, Prefs.GetInt(PrefKeys.TotalPlayedCount, 0));
         foreach (var other in new[] { 0, 1, 2, 3 }.Where(m => m != subMode)) Assert.Equal(0, Prefs.GetInt(PrefKeys.BestScore(other)!, 0));
     }

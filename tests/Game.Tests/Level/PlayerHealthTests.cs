@@ -55,7 +55,13 @@ public class PlayerHealthTests
             // the robot keeps its fraction when it was hit itself; every other copy takes the whole number
             float kit = name == source && throughKit ? 100f - amount : expected;
             Assert.Equal(kit, Kit(form).Health, 3);
+            // a hit that leaves health is no defeat, whichever way it came in
+            Assert.False(form.GetComponent<DamageManager>()!.isDead, $"the {name} died of a hit that left {expected}");
         }
+        Offer().isHealthGiven = true;
+        rig.Host.StepSeconds(6f);
+        Assert.False(mm.failedPanel!.ActiveSelf);
+        Assert.Equal(0, Fails());
     }
 
     [Theory]

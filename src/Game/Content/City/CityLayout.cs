@@ -14,8 +14,11 @@ public static class CityLayout
     public const float RoadWidth = 14f;
     public const float PavementWidth = 4f;
 
-    /// <summary>The physics layer of the cars and walkers the traffic spawns; the walkable grid looks through it.</summary>
-    public const int TrafficLayer = 8;
+    /// <summary>
+    /// The physics layer of the cars and walkers the traffic spawns; the walkable grid looks through
+    /// it. It keeps clear of layer 8, which the truck's magnet and hammer look past, so they reach the traffic.
+    /// </summary>
+    public const int TrafficLayer = 10;
 
     /// <summary>The layer of the flying spawn points over the city.</summary>
     public const int FlyingLayer = 9;

@@ -88,7 +88,7 @@ public static class DroidEnemiesBuilder
     internal static LevelDroidHealth Enemy(SceneObject o, DroidTuning tuning, Template wreck, float barHeight, float markerSize = 0f)
     {
         var health = o.AddComponent<LevelDroidHealth>(d => { d.maxHealth = tuning.Health; d.health = tuning.Health; d.debris = wreck; });
-        o.AddComponent<DamageManager>(d => { d.isEnemy = true; d.HP = (int)MathF.Ceiling(tuning.Health); });
+        o.AddComponent<DamageManager>(d => { d.isEnemy = true; d.HP = (int)MathF.Ceiling(tuning.Health); d.pickupParticles = [EnemiesBuilder.KillPickup]; });
         EnemyHealthBarBuilder.Build(o, barHeight);
         // the minimap's enemy mark; the big ones (raiders, the dragon) a little bigger
         o.AddComponent<MinimapMarker>(m => m.ForKind(MinimapMarkerKind.Enemy).Size = MathF.Max(m.Size, markerSize));

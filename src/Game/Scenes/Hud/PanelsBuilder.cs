@@ -112,7 +112,9 @@ public static class PanelsBuilder
         UiFactory.Rect(hud.highScoreText).Anchor(UiAnchor.Top, 560f, 40f, 0f, 160f);
         hud.highScoreText.SceneObject.SetActive(false);
         var note = UiFactory.Label(w, "Note", "Your robot is down. Try again!", 24f, HudStyle.TextDim);
-        UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 214f);
+        // the longer reasons take two lines
+        note.Wrap = true;
+        UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 58f, 0f, 206f);
         note.SceneObject.AddComponent<FailedNote>(n => n.text = note);
         Row(w, 32f,
             ("RESTART", IconShape.Restart, HudStyle.Good, mm.Restart),

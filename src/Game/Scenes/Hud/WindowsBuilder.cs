@@ -115,11 +115,11 @@ public static class WindowsBuilder
         string move = K(GameAction.MoveForward) + K(GameAction.MoveLeft) + K(GameAction.MoveBack) + K(GameAction.MoveRight);
         string upDown = K(GameAction.MoveForward) + " / " + K(GameAction.MoveBack);
         string sides = K(GameAction.MoveLeft) + " / " + K(GameAction.MoveRight);
-        string[] keys = Game.Menu.MainMenuManager.modeIndex switch
+        string[] keys = ModeTable.Row(Game.Menu.MainMenuManager.modeIndex).StartForm switch
         {
-            GameMode.RobotWars => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
-            GameMode.CarWar => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
-            GameMode.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            ModeForm.ArmedRobot => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            ModeForm.WarTruck => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
+            ModeForm.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause",
                 K(GameAction.Fire) + "  laser", K(GameAction.Grab) + "  grab", "Keys on the buttons  powers"],
         };

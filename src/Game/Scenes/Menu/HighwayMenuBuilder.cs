@@ -166,6 +166,7 @@ public static class HighwayMenuBuilder
         s.subModeCards = cards;
         handler.BestScoreTexts = best;
         handler.BestScoreKeys = [PrefKeys.bestScoreOneWay, PrefKeys.bestScoreTwoWay, PrefKeys.bestScoreTimeAttack, PrefKeys.bestScoreBomb];
+        handler.LastScoreKeys = [.. Enumerable.Range(0, 4).Select(m => PrefKeys.LastScore(m)!)];
         Back(screen.Transform, menu.HighwaySubModeSelectionBack);
         menu.subModeSelectionKavo = screen.SceneObject;
         handler.modesMenu = screen.SceneObject;

@@ -28,6 +28,9 @@ public class HighwayMenu : Behaviour
     public UiText?[] BestScoreTexts = [];
     public string[] BestScoreKeys = [];
 
+    /// <summary>The last run's score of each mode, shown beside its best (none when empty).</summary>
+    public string[] LastScoreKeys = [];
+
     /// <summary>Told which car to show whenever the car list moves.</summary>
     public Action<int>? ShowCar;
 
@@ -72,7 +75,9 @@ public class HighwayMenu : Behaviour
         for (int i = 0; i < BestScoreTexts.Length && i < BestScoreKeys.Length; i++)
         {
             var t = BestScoreTexts[i];
-            if (t != null) t.Text = "BEST SCORE\n" + Prefs.GetInt(BestScoreKeys[i], 0).ToString(CultureInfo.InvariantCulture);
+            if (t == null) continue;
+            t.Text = "BEST SCORE\n" + Prefs.GetInt(BestScoreKeys[i], 0).ToString(CultureInfo.InvariantCulture);
+            if (i < LastScoreKeys.Length) t.Text += "  LAST " + Prefs.GetInt(LastScoreKeys[i], 0).ToString(CultureInfo.InvariantCulture);
         }
     }
 
