@@ -278,13 +278,14 @@ public class PowersHandler2 : Behaviour
             if (isRobot) RotateMiniGun();
             obj.SetActive(false);
         }
-        if (obj.CompareTag("Diamond"))
+        // a coin or diamond already taken this frame (by the pick-up itself) pays nothing more
+        if (obj.CompareTag("Diamond") && obj.ActiveSelf)
         {
             mm?.diamonds?.SetActive(true);
             mm?.DiamondsEarned(5);
             obj.SetActive(false);
         }
-        if (obj.CompareTag("Coin"))
+        if (obj.CompareTag("Coin") && obj.ActiveSelf)
         {
             obj.SetActive(false);
             mm?.coins?.SetActive(true);

@@ -41,7 +41,7 @@ public static class HighwayPanelsBuilder
         (UiText Value, UiText Money) Line(string caption, bool money)
         {
             var c = UiFactory.Label(w, caption, caption, 24f, HudStyle.TextDim, TextAlign.Left, bold: true);
-            UiFactory.Rect(c).Anchor(UiAnchor.Top, 300f, 36f, -190f, y);
+            UiFactory.Rect(c).Anchor(UiAnchor.Top, 316f, 36f, -198f, y);
             var v = UiFactory.Label(w, caption + "Value", "0", 28f, HudStyle.Text, TextAlign.Right, bold: true);
             UiFactory.Rect(v).Anchor(UiAnchor.Top, 180f, 36f, 60f, y);
             var m = UiFactory.Label(w, caption + "Money", "0", 26f, HudStyle.Gold, TextAlign.Right, bold: true);
