@@ -31,14 +31,10 @@ internal sealed class DesktopApp
             return 2;
         }
         if (options.Headless) return HeadlessRun.Run(options);
-        if (!Window.DisplayAvailable())
+        // the window library crashes instead of failing when it cannot start: ask first
+        if (DisplayProbe.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine("RoboShift needs a display to draw on: neither DISPLAY nor WAYLAND_DISPLAY is set.");
-            return 1;
-        }
-        if (!DisplayProbe.XServerAnswers())
-        {
-            Console.Error.WriteLine($"RoboShift cannot reach the display {Environment.GetEnvironmentVariable("DISPLAY")}: no X server answers there.");
+            Console.Error.WriteLine(noWindow);
             return 1;
         }
         // a screenshot that could not be saved would only be found out after all the frames
@@ -130,6 +126,8 @@ internal sealed class DesktopApp
         var player = options.Autoplay ? AutoplayChoice.For(options) : null;
         EngineInput.Source = player != null ? player.Keys : devices;
         UiSystem.TextMeasurer = fonts;
+        // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
+        Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;
         AudioSettings.Output = new RaylibAudioOutput();
         var renderSystem = RenderSystem.Get();
         renderSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -94,7 +94,8 @@ internal sealed class DesktopOptions
             string a = args[i];
             string? Value()
             {
-                if (i + 1 < args.Count) return args[++i];
+                // "--data-dir --fullscreen" forgot the folder: the next option is not taken as one
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
             switch (a)

@@ -90,9 +90,8 @@ public static class OverlayBuilder
     private static void RobotPowerButtons(Transform parent, MainManager mm)
     {
         Combat.PowersHandler2? Powers() => mm.Robot?.GetComponentInChildren<Combat.PowersHandler2>();
-        HudStyle.RoundButton(parent, "SpinAttack", IconShape.Restart, PowerColour, UiAnchor.BottomRight, 54f, 338f, 128f, () => Powers()?.TriggerSuperPower("SpinAttack"), "SPIN");
-        HudStyle.RoundButton(parent, "SuperFlyHit", IconShape.Triangle, PowerColour, UiAnchor.BottomRight, 54f, 414f, 128f, () => Powers()?.TriggerSuperPower("SuperFlyHit"), "FLY");
-        HudStyle.RoundButton(parent, "SuperKneeHit", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 54f, 490f, 128f, () => Powers()?.TriggerSuperPower("SuperKneeHit"), "KNEE");
+        foreach (var power in Content.PowerTable.WithButtons)
+            HudStyle.RoundButton(parent, power.Trigger, power.Icon, PowerColour, UiAnchor.BottomRight, 54f, 338f + 76f * power.Slot, 128f, () => Powers()?.TriggerSuperPower(power.Trigger), power.Caption);
         HudStyle.RoundButton(parent, "JumpKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 54f, 566f, 128f, () => Powers()?.TriggerSuperKick(), "KICK");
         HudStyle.RoundButton(parent, "Grab", IconShape.Check, PowerColour, UiAnchor.BottomRight, 54f, 338f, 206f, () => Powers()?.TriggerSuperPower(Content.Models.RobotMotion.Grab), "GRAB");
         HudStyle.RoundButton(parent, "FireflyTail", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 414f, 206f, () => Powers()?.LightingTaleAttack(), "BOLT");

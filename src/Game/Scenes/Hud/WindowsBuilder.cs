@@ -135,6 +135,7 @@ public static class WindowsBuilder
         // the card comes up once the objective window has gone
         card.SceneObject.SetActive(false);
         card.SceneObject.AddComponent<UiAnimator>();
+        card.SceneObject.AddComponent<ControlsCardDismissal>();
         var timer = RectTransform.Create("ControlsCardTimer", root);
         timer.SceneObject.AddComponent<EnableMeNew>(e => { e.time = 5.4f; e.enableObject = card.SceneObject; });
         hud.ObjectivePanel = card.SceneObject;
