@@ -119,10 +119,14 @@ public static class WindowsBuilder
         {
             ModeForm.ArmedRobot => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             ModeForm.WarTruck => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
-            ModeForm.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            ModeForm.Jet => [JetPitch(), sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause",
                 K(GameAction.Fire) + "  laser", K(GameAction.Grab) + "  grab", "Keys on the buttons  powers"],
         };
+        // which key climbs, as the jet flies it (the invert setting swaps them)
+        static string JetPitch() => Progress.GameSettings.InvertFlight
+            ? K(GameAction.MoveBack) + " climb  " + K(GameAction.MoveForward) + " dive"
+            : K(GameAction.MoveForward) + " climb  " + K(GameAction.MoveBack) + " dive";
         // a third column when the robot's powers are listed too
         if (keys.Length > 6) UiFactory.Rect(card).Anchor(UiAnchor.Left, 610f, 150f, 24f, 30f);
         for (int i = 0; i < keys.Length; i++)
@@ -147,7 +151,8 @@ public static class WindowsBuilder
         UiFactory.Rect(hintText).Stretch(12f, 0f, 50f, 0f);
         // the hint takes its turn in the column of notices under the score
         var stack = hud.Notices = root.SceneObject.AddComponent<NoticeStack>();
-        stack.notices = new[] { hud.enemyKilledText, hud.carDestroyedText, hud.highScoreImage, hint.SceneObject }
+        var beam = hud.enemyKilledText?.Transform.Parent?.Find("BeamWarning")?.SceneObject;
+        stack.notices = new[] { beam!, hud.enemyKilledText!, hud.carDestroyedText!, hud.highScoreImage!, hint.SceneObject }
             .Where(o => o != null).Select(o => o.GetComponent<RectTransform>()!).ToArray();
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
         UiFactory.Rect(close).Anchor(UiAnchor.Right, 36f, 36f, 6f, 0f);
