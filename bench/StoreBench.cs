@@ -60,12 +60,18 @@ public static class StoreBench
                 if (sum == long.MinValue) output.WriteLine("(unreachable; keeps the reads from being optimised away)");
             }
 
+            var (freeAdds, busyAdds) = CoinAdds(Path.Combine(dir, "adds"));
+            var opens = Opens(Path.Combine(dir, "opens"));
+
             var (bareSet, bareBurst, bareGet) = Bare(Path.Combine(dir, "bare-full"), "FULL", keys);
             var (normalSet, normalBurst, _) = Bare(Path.Combine(dir, "bare-normal"), "NORMAL", keys);
 
             output.WriteLine($"store set: median {F(Median(setTimes))} ms, p99 {F(P99(setTimes))} ms, worst {F(setTimes.Max())} ms ({Sets} sets); bare FULL upsert median {F(Median(bareSet))} ms (ratio {Ratio(Median(setTimes), Median(bareSet))}); bare NORMAL median {F(Median(normalSet))} ms, worst {F(normalSet.Max())} ms");
             output.WriteLine($"store burst of {BurstSize} sets in one frame: median {F(Median(burstTimes))} ms, p99 {F(P99(burstTimes))} ms, worst {F(burstTimes.Max())} ms ({Bursts} bursts); bare FULL median {F(Median(bareBurst))} ms, worst {F(bareBurst.Max())} ms (ratio {Ratio(Median(burstTimes), Median(bareBurst))}); bare NORMAL median {F(Median(normalBurst))} ms, worst {F(normalBurst.Max())} ms");
             output.WriteLine($"store change of two keys (a purchase): median {F(Median(changeTimes))} ms, worst {F(changeTimes.Max())} ms");
+            output.WriteLine($"store 40 coin adds in one frame: database free median {F(Median(freeAdds))} ms; another program holding the write lock median {F(Median(busyAdds))} ms, worst {F(busyAdds.Max())} ms (ratio {Ratio(Median(busyAdds), Median(freeAdds))}; one wait of {PreferenceStore.BusyTimeoutMilliseconds} ms is the floor)");
+            foreach (var o in opens)
+                output.WriteLine($"store open, {o.Keys} keys ({o.Bytes / 1024} KiB): median {F(o.Open)} ms; in it the full integrity check {F(o.Integrity)} ms (the quick check alone {F(o.Quick)} ms, ratio {Ratio(o.Integrity, o.Quick)})");
             output.WriteLine($"store get: median {F(Median(getTimes) / GetBatch)} ms ({Gets} gets, timed in batches of {GetBatch}); bare read {F(Median(bareGet) / GetBatch)} ms (ratio {Ratio(Median(getTimes), Median(bareGet))})");
         }
         finally
@@ -80,6 +86,71 @@ public static class StoreBench
                 // only a temporary folder
             }
         }
+    }
+
+    /// <summary>Forty read-add-write coin payouts in a row, with the database free and with another program holding its write lock.</summary>
+    private static (double[] Free, double[] Busy) CoinAdds(string dir)
+    {
+        const int Rounds = 20;
+        var free = new double[Rounds];
+        var busy = new double[Rounds];
+        for (int r = 0; r < Rounds; r++)
+        {
+            string folder = Path.Combine(dir, r.ToString(CultureInfo.InvariantCulture));
+            using var store = PreferenceStore.Open(folder);
+            store.SetInt("CashEarned", 0);
+            free[r] = Time(1, _ => AddForty(store))[0];
+            using var other = new SqliteConnection($"Data Source={store.FilePath};Pooling=False");
+            other.Open();
+            using (var begin = other.CreateCommand())
+            {
+                begin.CommandText = "BEGIN IMMEDIATE";
+                begin.ExecuteNonQuery();
+            }
+            busy[r] = Time(1, _ => AddForty(store))[0];
+            using (var commit = other.CreateCommand())
+            {
+                commit.CommandText = "COMMIT";
+                commit.ExecuteNonQuery();
+            }
+        }
+        return (free, busy);
+
+        static void AddForty(PreferenceStore store)
+        {
+            for (int i = 0; i < 40; i++) store.SetInt("CashEarned", store.GetInt("CashEarned") + 100);
+        }
+    }
+
+    private readonly record struct OpenFigures(int Keys, long Bytes, double Open, double Integrity, double Quick);
+
+    /// <summary>Opening a store of a player's size and a much larger one, and what the checks at open cost of it.</summary>
+    private static List<OpenFigures> Opens(string dir)
+    {
+        var figures = new List<OpenFigures>();
+        foreach (int keys in new[] { 300, 20_000 })
+        {
+            string folder = Path.Combine(dir, keys.ToString(CultureInfo.InvariantCulture));
+            using (var store = PreferenceStore.Open(folder))
+            {
+                using (store.Change())
+                {
+                    for (int i = 0; i < keys; i++) store.SetInt("key number " + i.ToString(CultureInfo.InvariantCulture), i);
+                }
+            }
+            string file = Path.Combine(folder, PreferenceStore.FileName);
+            var open = Time(30, _ => PreferenceStore.Open(folder).Dispose());
+            using var conn = new SqliteConnection($"Data Source={file};Pooling=False;Mode=ReadOnly");
+            conn.Open();
+            double[] Pragma(string sql) => Time(30, _ =>
+            {
+                using var cmd = conn.CreateCommand();
+                cmd.CommandText = sql;
+                cmd.ExecuteScalar();
+            });
+            figures.Add(new OpenFigures(keys, new FileInfo(file).Length, Median(open), Median(Pragma("PRAGMA integrity_check")), Median(Pragma("PRAGMA quick_check"))));
+        }
+        return figures;
     }
 
     private static (double[] Set, double[] Burst, double[] Get) Bare(string dir, string synchronous, string[] keys)

@@ -31,14 +31,10 @@ internal sealed class DesktopApp
             return 2;
         }
         if (options.Headless) return HeadlessRun.Run(options);
-        if (!Window.DisplayAvailable())
+        // the window library crashes instead of failing when it cannot start: ask first
+        if (DisplayProbe.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine("RoboShift needs a display to draw on: neither DISPLAY nor WAYLAND_DISPLAY is set.");
-            return 1;
-        }
-        if (!DisplayProbe.XServerAnswers())
-        {
-            Console.Error.WriteLine($"RoboShift cannot reach the display {Environment.GetEnvironmentVariable("DISPLAY")}: no X server answers there.");
+            Console.Error.WriteLine(noWindow);
             return 1;
         }
         // a screenshot that could not be saved would only be found out after all the frames

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoboShift.Game.Progress;
 
 namespace RoboShift.Desktop;
 
@@ -93,7 +94,8 @@ internal sealed class DesktopOptions
             string a = args[i];
             string? Value()
             {
-                if (i + 1 < args.Count) return args[++i];
+                // "--data-dir --fullscreen" forgot the folder: the next option is not taken as one
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
             switch (a)
@@ -118,7 +120,7 @@ internal sealed class DesktopOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--stand-still": o.StandStill = true; break;
-                case "--highway-level": if (!Int(a, Value(), 1, 15, out var hl, out error)) return null; o.HighwayLevel = hl - 1; break;
+                case "--highway-level": if (!Int(a, Value(), 1, LevelChoice.HighwayLevelCount, out var hl, out error)) return null; o.HighwayLevel = hl - 1; break;
                 case "--highway-free":
                     o.HighwayFree = Value()?.ToLowerInvariant() switch { "one-way" => 0, "two-way" => 1, "time-attack" => 2, "bomb" => 3, _ => -1 };
                     if (o.HighwayFree < 0) { error = "--highway-free needs one-way, two-way, time-attack or bomb"; return null; }
@@ -135,9 +137,9 @@ internal sealed class DesktopOptions
                 case "--height": if (!Int(a, Value(), 64, 16384, out var h, out error)) return null; o.Height = h; break;
                 case "--frames": if (!Int(a, Value(), 1, int.MaxValue, out var f, out error)) return null; o.Frames = f; break;
                 case "--fps": if (!Int(a, Value(), 0, 1000, out var fps, out error)) return null; o.Fps = fps; break;
-                case "--mode": if (!Int(a, Value(), 0, 5, out var mode, out error)) return null; o.Mode = mode; o.LevelGiven = true; break;
-                case "--level": if (!Int(a, Value(), 1, 80, out var level, out error)) return null; o.Level = level - 1; o.LevelGiven = true; break;
-                case "--robot": if (!Int(a, Value(), 1, 4, out var robot, out error)) return null; o.Robot = robot - 1; break;
+                case "--mode": if (!Int(a, Value(), 0, GameMode.Count - 1, out var mode, out error)) return null; o.Mode = mode; o.LevelGiven = true; break;
+                case "--level": if (!Int(a, Value(), 1, LevelChoice.LevelCount, out var level, out error)) return null; o.Level = level - 1; o.LevelGiven = true; break;
+                case "--robot": if (!Int(a, Value(), 1, LevelChoice.RobotCount, out var robot, out error)) return null; o.Robot = robot - 1; break;
                 case "--test-kills": if (!Int(a, Value(), 0, 1000, out var kills, out error)) return null; o.TestKills = kills; break;
                 case "--seed": if (!Int(a, Value(), int.MinValue, int.MaxValue, out var s, out error)) return null; o.Seed = s; break;
                 case "--aa":

@@ -41,7 +41,20 @@ internal static class HeadlessRun
                 GameScenes.Choose(options);
                 var player = AutoplayChoice.For(options);
                 engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
-                result = AutoplayRun.Play(player, dt => engine.Step(dt), AutoplayChoice.MaxSeconds);
+                try
+                {
+                    result = AutoplayRun.Play(player, dt =>
+                    {
+                        // a signal to stop ends the run between two frames; the store closes as at Quit
+                        if (Application.QuitRequested) throw new OperationCanceledException();
+                        engine.Step(dt);
+                    }, AutoplayChoice.MaxSeconds);
+                }
+                catch (OperationCanceledException)
+                {
+                    Console.WriteLine("autoplay: stopped by a signal before the run ended");
+                    return 0;
+                }
             }
         }
         finally

@@ -17,6 +17,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        // from here on, a signal to stop closes the game as its Quit button does
+        QuitSignals.Install();
         if (options.UiAudit) return UiAuditCommand.Run(options.UiAuditShots, options.Width, options.Height);
         return new DesktopApp(options).Run();
     }

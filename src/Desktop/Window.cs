@@ -40,9 +40,16 @@ internal static class Window
         Raylib.IsKeyPressed(KeyboardKey.F11) ||
         (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
-    /// <summary>Makes the screenshot's folder; the one-line reason when it cannot be made, else null.</summary>
+    /// <summary>
+    /// Checks the screenshot's name and makes its folder; the one-line reason when no PNG can be
+    /// saved there, else null. Asked before the first frame, so a bad name is not found out only
+    /// after all the frames were played.
+    /// </summary>
     public static string? ScreenshotFolderProblem(string path)
     {
+        if (Directory.Exists(path)) return $"cannot save the screenshot to {path}: it is a folder; name a .png file";
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+            return $"cannot save the screenshot to {path}: the name needs the .png ending (the screenshot is a PNG image)";
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));

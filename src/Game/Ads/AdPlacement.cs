@@ -12,8 +12,11 @@ public static class AdPlacement
     /// <summary>A level paused.</summary>
     public const int Pause = 2;
 
-    /// <summary>A level or mission won and the next mission started; a highway run over or paused.</summary>
+    /// <summary>A level or mission won and the next mission started.</summary>
     public const int Win = 3;
+
+    /// <summary>A highway run over or paused: the same placement as a won level.</summary>
+    public const int HighwayStop = Win;
 
     /// <summary>A level failed.</summary>
     public const int Fail = 4;

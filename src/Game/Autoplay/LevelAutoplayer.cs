@@ -172,8 +172,9 @@ public sealed class LevelAutoplayer : IAutoplayer
             && Vector3.Distance(chasing.Transform.Position, here) < 150f)
             return chasing.SceneObject;
         var alive = SceneObject.FindObjectsOfType<DamageManager>().Where(d => !d.isDead && d.IsActiveAndEnabled && !d.isPlayer);
+        // an enemy car's beam drains the pool no refill fills, so a car near by is dealt with first
         var enemy = alive.Where(d => d.isEnemy)
-            .OrderBy(d => Vector3.DistanceSquared(d.Transform.Position, here))
+            .OrderBy(d => Vector3.Distance(d.Transform.Position, here) - (d.GetComponent<EnemyCar>() != null ? 35f : 0f))
             .FirstOrDefault();
         bool vehicle = me.GetComponent<CarController>() != null;
         if (vehicle && MainMenuManager.modeIndex == GameMode.Mission && (enemy == null || Vector3.Distance(enemy.Transform.Position, here) > 60f))

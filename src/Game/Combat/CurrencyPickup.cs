@@ -16,7 +16,8 @@ public class CurrencyPickup : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var who = other.AttachedRigidbody != null ? other.AttachedRigidbody.SceneObject : other.SceneObject;
-        if (!who.CompareTag("Player")) return;
+        // taken already this frame, by the form's own powers or a second collider of the form
+        if (!who.CompareTag("Player") || !SceneObject.ActiveSelf) return;
         var mm = MainManager.Instance;
         if (mm == null) return;
         if (isDiamond)
@@ -32,6 +33,7 @@ public class CurrencyPickup : Behaviour
         GetComponent<particleHandler>()?.CoinSplash();
         var chime = ClipLibrary.Get(ClipLibrary.Pickup);
         mm.explosionSound?.PlayOneShot(chime, 0.8f);
+        SceneObject.SetActive(false);
         Destroy(SceneObject);
     }
 

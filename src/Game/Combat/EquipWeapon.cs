@@ -25,7 +25,7 @@ public class EquipWeapon : Behaviour
 
     protected override void Start()
     {
-        if (LevelChoice.Current.Mode != 3) return;
+        if (!Content.ModeTable.Current.Armed) return;
         Log.Info("In Start Func");
         StartSequence(equipWeaponOneTime());
         Log.Info("In Start Func End");

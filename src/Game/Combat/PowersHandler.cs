@@ -44,7 +44,7 @@ public class PowersHandler : Behaviour
 
     protected override void Start()
     {
-        if (LevelChoice.Current.Mode != 3 || !isRobot) return;
+        if (!Content.ModeTable.Current.Armed || !isRobot) return;
         playerMiniGunLeft?.SetActive(false);
         playerMiniGunRight?.SetActive(false);
     }
@@ -142,18 +142,21 @@ public class PowersHandler : Behaviour
             if (isRobot) RotateMiniGun();
             Destroy(obj);
         }
-        if (obj.CompareTag("Diamond"))
+        // a coin or diamond already taken this frame (by the pick-up itself) pays nothing more
+        if (obj.CompareTag("Diamond") && obj.ActiveSelf)
         {
             mm?.diamonds?.SetActive(true);
             mm?.DiamondsEarned(5);
             obj.GetComponent<particleHandler>()?.CoinSplash();
+            obj.SetActive(false);
             Destroy(obj);
         }
-        if (obj.CompareTag("Coin"))
+        if (obj.CompareTag("Coin") && obj.ActiveSelf)
         {
             obj.GetComponent<particleHandler>()?.CoinSplash();
             mm?.coins?.SetActive(true);
             mm?.CoinsEarned(100);
+            obj.SetActive(false);
             Destroy(obj);
         }
         if (obj.CompareTag("Ramps"))

@@ -60,20 +60,14 @@ public class PowersHandler2 : Behaviour
     public Tornado? tornado;
 
     /// <summary>The power table: trigger name, power index, and how long its effects stay up.</summary>
-    public static readonly IReadOnlyList<(string Trigger, int Power, float HideAfter)> PowerTable =
-    [
-        ("SpinAttack", 0, 1.1f),
-        ("SuperFlyHit", 1, 2.5f),
-        ("SuperKneeHit", 2, 1f),
-        ("SuperGroundHit", 3, 1f),
-    ];
+    public static IReadOnlyList<Content.PowerRow> PowerTable => Content.PowerTable.Rows;
 
     private Animator? OwnAnimator => GetComponent<Animator>();
 
     protected override void Start()
     {
         // the armed robot of robot wars carries a cannon instead of the arm guns
-        if (LevelChoice.Current.Mode != 3) return;
+        if (!Content.ModeTable.Current.Armed) return;
         playerMiniGunLeft?.SetActive(false);
         playerMiniGunRight?.SetActive(false);
     }
@@ -96,14 +90,12 @@ public class PowersHandler2 : Behaviour
     public void TriggerSuperPower(string triggerName)
     {
         OwnAnimator?.SetTrigger(triggerName);
-        foreach (var (trigger, power, hideAfter) in PowerTable)
+        if (Content.PowerTable.Find(triggerName) is { } row)
         {
-            if (trigger != triggerName) continue;
-            currentPower = power;
-            if (power == 0) swurlParticlesVfx?.SetActive(true);
-            if (power == 1) electricSparksVfx?.SetActive(true);
-            StartSequence(stopVfxAndFadePanel(hideAfter));
-            break;
+            currentPower = row.Power;
+            if (row.Power == 0) swurlParticlesVfx?.SetActive(true);
+            if (row.Power == 1) electricSparksVfx?.SetActive(true);
+            StartSequence(stopVfxAndFadePanel(row.HideAfter));
         }
         MainManager.Instance?.fadePanel?.SetActive(true);
     }
@@ -278,13 +270,14 @@ public class PowersHandler2 : Behaviour
             if (isRobot) RotateMiniGun();
             obj.SetActive(false);
         }
-        if (obj.CompareTag("Diamond"))
+        // a coin or diamond already taken this frame (by the pick-up itself) pays nothing more
+        if (obj.CompareTag("Diamond") && obj.ActiveSelf)
         {
             mm?.diamonds?.SetActive(true);
             mm?.DiamondsEarned(5);
             obj.SetActive(false);
         }
-        if (obj.CompareTag("Coin"))
+        if (obj.CompareTag("Coin") && obj.ActiveSelf)
         {
             obj.SetActive(false);
             mm?.coins?.SetActive(true);

@@ -28,57 +28,61 @@ public readonly record struct EnemyWave(int OnFoot, float OnFootEvery, int Cars,
 public static class LevelEnemies
 {
     //                         level  onFoot every  cars every  flyers every  brawl droids health damage
-    private static readonly (int Level, EnemyWave Wave)[] RobotCity =
+    internal static readonly (int Level, EnemyWave Wave)[] RobotCity =
     [
         (1,  new(2,  9f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 0.8f)),
-        (5,  new(3,  8f,   0, 30f,  0, 0f,   0.15f, 0.00f, 1.0f, 1.1f)),
-        (10, new(4,  7f,   1, 30f,  0, 0f,   0.20f, 0.15f, 1.1f, 1.2f)),
-        (20, new(5,  6f,   1, 25f,  0, 0f,   0.25f, 0.20f, 1.3f, 1.4f)),
-        (40, new(6,  5f,   2, 20f,  0, 0f,   0.30f, 0.25f, 1.8f, 1.5f)),
-        (60, new(8,  4f,   2, 16f,  0, 0f,   0.30f, 0.30f, 2.4f, 1.8f)),
-        (80, new(9,  3f,   3, 12f,  0, 0f,   0.35f, 0.35f, 3.0f, 2.2f)),
+        (5,  new(3,  8f,   0, 30f,  0, 0f,   0.15f, 0.00f, 1.0f, 1.0f)),
+        (10, new(3,  8f,   1, 30f,  0, 0f,   0.20f, 0.15f, 1.1f, 1.1f)),
+        (20, new(4,  6.5f, 1, 28f,  0, 0f,   0.25f, 0.20f, 1.2f, 1.2f)),
+        (40, new(5,  5f,   1, 24f,  0, 0f,   0.30f, 0.25f, 1.35f, 1.25f)),
+        (60, new(6,  4.5f, 2, 24f,  0, 0f,   0.30f, 0.30f, 1.5f, 1.3f)),
+        (80, new(7,  4f,   2, 22f,  0, 0f,   0.35f, 0.35f, 1.7f, 1.35f)),
     ];
 
     // the armed robot fights with a gun, so more troopers come, in the open; the first levels stay
     // troopers, as a brawler that reaches a gunner hurts, and the crowd grows from level 5
-    private static readonly (int Level, EnemyWave Wave)[] RobotWars =
+    internal static readonly (int Level, EnemyWave Wave)[] RobotWars =
     [
         (1,  new(3,  7f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
-        (5,  new(3,  7f,   0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 1.05f)),
-        (10, new(4,  6f,   0, 30f,  0, 0f,   0.15f, 0.15f, 1.15f, 1.15f)),
-        (40, new(8,  4f,   1, 20f,  0, 0f,   0.30f, 0.25f, 2.0f, 1.8f)),
-        (80, new(11, 2.5f, 2, 14f,  0, 0f,   0.35f, 0.35f, 3.0f, 2.5f)),
+        (5,  new(3,  7f,   0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 1.0f)),
+        (10, new(4,  6.5f, 0, 30f,  0, 0f,   0.10f, 0.10f, 1.05f, 1.05f)),
+        (20, new(4,  6f,   1, 30f,  0, 0f,   0.15f, 0.15f, 1.1f, 1.1f)),
+        (40, new(5,  5f,   1, 26f,  0, 0f,   0.20f, 0.20f, 1.25f, 1.2f)),
+        (60, new(6,  4.5f, 1, 24f,  0, 0f,   0.25f, 0.25f, 1.4f, 1.3f)),
+        (80, new(7,  4f,   2, 22f,  0, 0f,   0.30f, 0.30f, 1.55f, 1.4f)),
     ];
 
     // truck war: enemy cars to ram and shoot, with a few troopers on the pavements
-    private static readonly (int Level, EnemyWave Wave)[] CarWar =
+    internal static readonly (int Level, EnemyWave Wave)[] CarWar =
     [
         (1,  new(1, 12f,   2, 10f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
-        (10, new(2, 10f,   3, 9f,   0, 0f,   0.10f, 0.10f, 1.2f, 1.2f)),
-        (40, new(3,  8f,   5, 7f,   0, 0f,   0.20f, 0.20f, 2.0f, 1.8f)),
-        (80, new(4,  6f,   7, 5f,   0, 0f,   0.25f, 0.30f, 3.0f, 2.5f)),
+        (10, new(2, 10f,   2, 9f,   0, 0f,   0.10f, 0.10f, 1.05f, 1.05f)),
+        (40, new(2,  9f,   3, 8f,   0, 0f,   0.15f, 0.15f, 1.25f, 1.2f)),
+        (80, new(3,  8f,   3, 7f,   0, 0f,   0.20f, 0.20f, 1.5f, 1.4f)),
     ];
 
     // the jet's levels are fought in the air: the raiders make passes at the jet and break away;
     // early on they are slower than the jet, so a new pilot can turn after one and catch it, and
     // by level 40 they fly as fast as it cruises, so only the boost closes on them
     //                         level  onFoot every  cars every  flyers every  brawl droids health damage speed
-    private static readonly (int Level, EnemyWave Wave)[] Jet =
+    internal static readonly (int Level, EnemyWave Wave)[] Jet =
     [
-        (1,  new(0, 0f,    0, 0f,   2, 8f,   0f, 0f, 1.0f, 1.0f, 24f)),
-        (10, new(0, 0f,    0, 0f,   3, 8f,   0f, 0f, 1.1f, 1.1f, 26f)),
-        (40, new(0, 0f,    0, 0f,   5, 5f,   0f, 0f, 1.6f, 1.8f, 31f)),
-        (80, new(0, 0f,    0, 0f,   7, 3.5f, 0f, 0f, 2.4f, 2.5f, 34f)),
+        (1,  new(0, 0f,    0, 0f,   2, 10f,  0f, 0f, 1.0f, 1.0f, 24f)),
+        (10, new(0, 0f,    0, 0f,   3, 8f,   0f, 0f, 1.05f, 1.05f, 25f)),
+        (20, new(0, 0f,    0, 0f,   3, 7.5f, 0f, 0f, 1.1f, 1.1f, 26f)),
+        (40, new(0, 0f,    0, 0f,   4, 6.5f, 0f, 0f, 1.2f, 1.2f, 27f)),
+        (60, new(0, 0f,    0, 0f,   4, 6f,   0f, 0f, 1.3f, 1.3f, 28f)),
+        (80, new(0, 0f,    0, 0f,   5, 5.5f, 0f, 0f, 1.4f, 1.4f, 29f)),
     ];
 
     // survival keeps coming; mission play leaves room for the errands
-    private static readonly (int Level, EnemyWave Wave)[] Survival =
+    internal static readonly (int Level, EnemyWave Wave)[] Survival =
     [
-        (1,  new(3,  7f,   1, 25f,  0, 0f,   0.20f, 0.15f, 1.0f, 1.0f)),
-        (80, new(10, 2.5f, 3, 12f,  0, 0f,   0.35f, 0.35f, 3.0f, 2.5f)),
+        (1,  new(3,  8f,   1, 30f,  0, 0f,   0.15f, 0.10f, 1.0f, 0.9f)),
+        (80, new(8,  3.5f, 2, 20f,  0, 0f,   0.35f, 0.35f, 1.8f, 1.5f)),
     ];
 
-    private static readonly (int Level, EnemyWave Wave)[] Mission =
+    internal static readonly (int Level, EnemyWave Wave)[] Mission =
     [
         (1,  new(2, 10f,   0, 30f,  0, 0f,   0.10f, 0.00f, 1.0f, 1.0f)),
         (80, new(5,  5f,   1, 20f,  0, 0f,   0.30f, 0.30f, 2.0f, 2.0f)),
@@ -87,15 +91,7 @@ public static class LevelEnemies
     /// <summary>The enemies of one level; <paramref name="levelIndex"/> counts from 0 and is held inside the grid.</summary>
     public static EnemyWave For(int mode, int levelIndex)
     {
-        var table = mode switch
-        {
-            GameMode.RobotWars => RobotWars,
-            GameMode.CarWar => CarWar,
-            GameMode.Jet => Jet,
-            GameMode.Survival => Survival,
-            GameMode.Mission => Mission,
-            _ => RobotCity,
-        };
+        var table = ModeTable.Row(mode).Enemies;
         int level = Math.Clamp(levelIndex + 1, 1, LevelGoals.LevelsPerMode);
         for (int i = 1; i < table.Length; i++)
         {

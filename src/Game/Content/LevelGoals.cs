@@ -14,7 +14,7 @@ public static class LevelGoals
     public static int[] PointsToScore(int mode)
     {
         // the armed-robot, car-war and jet modes hit harder, so they ask for a few more kills
-        int extra = mode switch { GameMode.RobotWars => 1, GameMode.CarWar => 2, GameMode.Jet => 2, _ => 0 };
+        int extra = ModeTable.Row(mode).ExtraKills;
         var table = new int[LevelsPerMode];
         for (int level = 0; level < LevelsPerMode; level++)
         {

@@ -1,6 +1,6 @@
 namespace RoboShift.Game.Content;
 
-/// <summary>A highway level's race type; its name is shown on the level card.</summary>
+/// <summary>A highway level's race type; the level card shows it by its title (RaceTypeNames).</summary>
 public enum RaceType
 {
     oneway = 0,

@@ -21,8 +21,8 @@ public static class DroidTargets
         return mm.currentState switch
         {
             playerstate.car => mm.Car,
-            playerstate.truck => LevelChoice.Current.Mode == GameMode.CarWar && mm.CarWarMode != null ? mm.CarWarMode : mm.Truck,
-            playerstate.robot => LevelChoice.Current.Mode == GameMode.RobotWars && mm.RobotShooter != null ? mm.RobotShooter : mm.Robot,
+            playerstate.truck => Content.ModeTable.Current.WarTruck && mm.CarWarMode != null ? mm.CarWarMode : mm.Truck,
+            playerstate.robot => Content.ModeTable.Current.Armed && mm.RobotShooter != null ? mm.RobotShooter : mm.Robot,
             playerstate.jet => mm.Jet,
             playerstate.dino => mm.Dino,
             _ => null,

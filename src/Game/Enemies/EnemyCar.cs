@@ -27,6 +27,9 @@ public class EnemyCar : Behaviour
     public SceneObject? laser;
     public UiImage? health;
     public float currentHealth = FullHealth;
+
+    /// <summary>What its beam drains from the laser pool each frame at 60 frames a second; the level sets it by how hard its enemies hit.</summary>
+    public float beamDrain = BeamDrain;
     public bool called;
     public float rate = 3f;
     public bool isDead;
@@ -95,7 +98,7 @@ public class EnemyCar : Behaviour
         if (struck.GetComponent<LaserScript>() != null || hit.Rigidbody?.SceneObject.GetComponent<LaserScript>() != null)
         {
             MainManager.Instance?.HitFrom(origin);
-            MainManager.Instance?.ReducePlayerHealth(Behaviours.PerFrame.Scaled(BeamDrain));
+            MainManager.Instance?.ReducePlayerHealth(Behaviours.PerFrame.Scaled(beamDrain));
         }
     }
 

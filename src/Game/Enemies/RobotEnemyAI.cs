@@ -94,7 +94,7 @@ public class RobotEnemyAI : Behaviour
         if (player != null && player.ActiveInHierarchy) return;
         var mm = MainManager.Instance;
         if (mm == null) return;
-        if (LevelChoice.Current.Mode == GameMode.RobotWars)
+        if (Content.ModeTable.Current.Armed)
         {
             player = mm.RobotShooter;
             return;

@@ -302,7 +302,7 @@ public class Kavo_GamePlayHandler : Behaviour
         if (gameplayCanvas != null) gameplayCanvas.SceneObject.SetActive(false);
         OnPaused?.Invoke();
         totalPlayedCount = RunRecords.Record(totalPlayedCount, !LevelChoice.Current.HighwayLevelBased, (int)mode, Kavo_PlayerHandler.instance?.score ?? 0f);
-        AdInitializer.instance?.ShowInterstitial(3);
+        AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);
     }
 
     public void Paused()

@@ -77,7 +77,7 @@ public class Kavo_MainMenuHandler : HighwayMenu
             }
             else EnablePurchasePanel(s);
         }
-        AdInitializer.instance?.ShowInterstitial(1);
+        AdInitializer.instance?.ShowInterstitial(AdPlacement.MenuChoice);
     }
 
     /// <summary>The price array of a sub-mode's scenes, or null for a sub-mode whose scenes are not for sale.</summary>
@@ -141,5 +141,5 @@ public class Kavo_MainMenuHandler : HighwayMenu
 
     public void purchaseModeNo() => purchasePanel?.SetActive(false);
 
-    public void BackButton() => AdInitializer.instance?.ShowInterstitial(1);
+    public void BackButton() => AdInitializer.instance?.ShowInterstitial(AdPlacement.MenuChoice);
 }

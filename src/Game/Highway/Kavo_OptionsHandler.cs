@@ -52,7 +52,7 @@ public class Kavo_OptionsHandler : Behaviour
         pausedButtons?.SetActive(!runOver);
         AudioSettings.Paused = true;
         Time.Hold(ClockHolds.Pause);
-        AdInitializer.instance?.ShowInterstitial(3);
+        AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);
     }
 
     private void Resumed()

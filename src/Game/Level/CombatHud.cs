@@ -181,11 +181,11 @@ public sealed class CombatHud : Behaviour
         switch (mm.currentState)
         {
             case playerstate.robot:
-                return Combat.CameraAim.Point(camera, CameraAimRange, LevelChoice.Current.Mode == GameMode.RobotWars ? mm.RobotShooter : mm.Robot);
+                return Combat.CameraAim.Point(camera, CameraAimRange, Content.ModeTable.Current.Armed ? mm.RobotShooter : mm.Robot);
             case playerstate.jet when mm.Jet != null:
                 return mm.Jet.Transform.Position + mm.Jet.Transform.Forward * JetAimRange;
             case playerstate.truck or playerstate.car:
-                var vehicle = LevelChoice.Current.Mode == GameMode.CarWar ? mm.CarWarMode : mm.currentState == playerstate.car ? mm.Car : mm.Truck;
+                var vehicle = Content.ModeTable.Current.WarTruck ? mm.CarWarMode : mm.currentState == playerstate.car ? mm.Car : mm.Truck;
                 if (vehicle == null) return null;
                 var ahead = vehicle.Transform.Forward with { Y = 0f };
                 if (ahead.LengthSquared() < 1e-6f) return null;

@@ -18,7 +18,7 @@ public sealed class FailedNote : Behaviour
 
     public static string For(MainManager mm)
     {
-        if (mm.carHealth <= 0f) return "An enemy beam emptied your blue bar. Try again!";
+        if (mm.carHealth <= 0f) return "A beam emptied your blue bar. Try again!";
         string what = mm.currentState switch
         {
             playerstate.jet => "Your jet is down",

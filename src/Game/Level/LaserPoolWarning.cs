@@ -18,6 +18,7 @@ public sealed class LaserPoolWarning : Behaviour
 
     public const float LowAt = 50f;
 
+    public SceneObject? panel;
     public UiText? text;
     public UiImage? fill;
 
@@ -53,7 +54,8 @@ public sealed class LaserPoolWarning : Behaviour
 
     private void Show(bool show)
     {
-        if (text != null && text.SceneObject.ActiveSelf != show) text.SceneObject.SetActive(show);
+        var shown = panel ?? text?.SceneObject;
+        if (shown != null && shown.ActiveSelf != show) shown.SetActive(show);
         if (!show && fill != null && fillColour.A > 0f) fill.Color = fillColour;
     }
 }

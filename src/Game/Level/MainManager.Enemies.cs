@@ -30,13 +30,12 @@ public partial class MainManager
     {
         get
         {
-            int mode = LevelChoice.Current.Mode;
-            if (mode is not (Progress.GameMode.Robot or Progress.GameMode.RobotWars or Progress.GameMode.CarWar or Progress.GameMode.Jet)) return null;
+            // truck war is fought against cars, the other modes against enemies on foot or in the air
+            int each = Content.ModeTable.Current.PointsPerEnemyLeft;
+            if (each <= 0) return null;
             int goal = Scores.CurrentGoal();
             if (goal == int.MaxValue) return null;
             int missing = Math.Max(0, goal - Scores.pointsScored);
-            // truck war is fought against cars, the other modes against enemies on foot or in the air
-            int each = mode == Progress.GameMode.CarWar ? CarPoints : EnemyPoints;
             return (missing + each - 1) / each;
         }
     }

@@ -103,7 +103,7 @@ public partial class MainManager : Behaviour
     }
 
     /// <summary>Robot wars, truck war and jet mode each keep the player in one form.</summary>
-    public static bool ChangesAllowed => LevelChoice.Current.Mode is not (GameMode.RobotWars or GameMode.CarWar or GameMode.Jet);
+    public static bool ChangesAllowed => Content.ModeTable.Current.FormChanges;
 
     protected override void OnDisable()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoboShift.Game.Ads;
 using RoboShift.Game.Content;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Progress;
@@ -64,14 +65,14 @@ public partial class MainMenuManager
     {
         modeSelectionKavo?.SetActive(true);
         levelSelectionKavo?.SetActive(false);
-        Interstitial(0);
+        Interstitial(AdPlacement.MenuBack);
     }
 
     public void HighwaySubModeSelectionBack()
     {
         subModeSelectionKavo?.SetActive(false);
         modeSelectionKavo?.SetActive(true);
-        Interstitial(0);
+        Interstitial(AdPlacement.MenuBack);
     }
 
     public void NextLevelindex()
@@ -93,7 +94,7 @@ public partial class MainMenuManager
         if (table == null || i < 0 || i >= table.Length) return;
         var e = table[i];
         if (levelno != null) levelno.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
-        if (RaceType != null) RaceType.Text = e.racetype.ToString();
+        if (RaceType != null) RaceType.Text = Content.RaceTypeNames.Title(e.racetype);
         if (MissionType != null) MissionType.Text = e.Mission_Statement;
         if (Levelreward != null) Levelreward.Text = e.levelReward.ToString(CultureInfo.InvariantCulture);
         if (TrafficCAr != null) TrafficCAr.Text = e.TrafficCars.ToString(CultureInfo.InvariantCulture);
@@ -113,13 +114,13 @@ public partial class MainMenuManager
     {
         isLevelBased = true;
         StartSequence(Loading(HighwayLevelScene));
-        Interstitial(1);
+        Interstitial(AdPlacement.MenuChoice);
     }
 
     public void Kavo_ModeSelectBtn()
     {
         isLevelBased = false;
         StartSequence(Loading(HighwayLevelScene));
-        Interstitial(1);
+        Interstitial(AdPlacement.MenuChoice);
     }
 }

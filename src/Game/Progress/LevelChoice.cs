@@ -11,6 +11,12 @@ public sealed record LevelChoice(int Mode, int Level, int Robot, int HighwayLeve
     /// <summary>Levels in each mode's grid.</summary>
     public const int LevelCount = 80;
 
+    /// <summary>Robots to choose from.</summary>
+    public const int RobotCount = 4;
+
+    /// <summary>Levels of the highway's level table.</summary>
+    public const int HighwayLevelCount = 15;
+
     /// <summary>The choice the program starts with: the first robot level, the first robot.</summary>
     public static readonly LevelChoice Start = new(GameMode.Robot, 0, 0, 0, false);
 

@@ -802,6 +802,8 @@ public sealed class PreferenceStore : IDisposable
     {
         DeleteIfPresent(path + ".new");
         DeleteIfPresent(path + ".new-journal");
+        // a side file whose writing was cut short; the whole one, if any, is still in place
+        DeleteIfPresent(Path.Combine(Path.GetDirectoryName(path)!, UnsavedFileName + ".new"));
     }
 
     /// <summary>Renames the file and its journal files with the time; returns the new name of the file.</summary>

@@ -15,6 +15,8 @@ namespace RoboShift.Platform.UI;
 public sealed class UiFocusNavigator
 {
     private readonly List<UiSelectable> candidates = new();
+    // where the focus was on each screen or dialog when another came over it, to go back to
+    private readonly Dictionary<UiFocusScope, UiSelectable> left = new();
     private UiFocusScope? scope;
     private UiSystem? ui;
 
@@ -51,8 +53,15 @@ public sealed class UiFocusNavigator
         var top = TopScope(scopes);
         if (top != scope)
         {
+            if (scope != null && Focused != null) left[scope] = Focused;
             scope = top;
             Focused = null;
+            // back on a screen after a window over it closed: the ring goes to what opened the window
+            if (scope != null && left.TryGetValue(scope, out var back))
+            {
+                left.Remove(scope);
+                if (Candidate(back)) Focused = back;
+            }
         }
         if (input.MouseDelta != Vector2.Zero || input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right))
             FocusVisible = false;
@@ -131,6 +140,7 @@ public sealed class UiFocusNavigator
     {
         scope = null;
         Focused = null;
+        left.Clear();
     }
 
     private static UiFocusScope? TopScope(List<UiFocusScope> scopes)
@@ -213,6 +223,7 @@ public sealed class UiFocusNavigator
 
     private void Move(Vector2 dir)
     {
+        if (dir.X == 0f && MoveToRow(MathF.Sign(dir.Y))) return;
         var from = Centre(Focused!);
         UiSelectable? best = null;
         float bestScore = float.MaxValue;
@@ -229,6 +240,46 @@ public sealed class UiFocusNavigator
         }
         if (best != null) Focused = best;
     }
+
+    /// <summary>
+    /// Up and down go a row at a time, as a reader's eye does: to the nearest row of controls that
+    /// way (controls whose middles are level, within half the height of the smaller), then to the
+    /// one in that row nearest across. A control beside a row of sliders or a column of toggles
+    /// is never skipped for one straight above or below further on.
+    /// </summary>
+    private bool MoveToRow(int down)
+    {
+        var from = Rect(Focused!);
+        UiSelectable? rowStart = null;
+        float rowY = 0f;
+        foreach (var c in candidates)
+        {
+            if (c == Focused) continue;
+            var r = Rect(c);
+            float dy = (r.Center.Y - from.Center.Y) * down;
+            // past the focused control's own row
+            if (dy <= MathF.Min(r.Height, from.Height) / 2f) continue;
+            if (rowStart == null || dy < rowY) { rowStart = c; rowY = dy; }
+        }
+        if (rowStart == null) return false;
+        var row = Rect(rowStart);
+        UiSelectable? best = null;
+        float bestAcross = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (c == Focused) continue;
+            var r = Rect(c);
+            if (MathF.Abs(r.Center.Y - row.Center.Y) > MathF.Min(r.Height, row.Height) / 2f) continue;
+            // how far apart they are across: nothing when one spans the other's middle
+            float across = MathF.Max(0f, MathF.Max(r.X - from.Center.X, from.Center.X - r.XMax));
+            if (across < bestAcross || (across == bestAcross && r.X < Rect(best!).X)) { best = c; bestAcross = across; }
+        }
+        if (best == null) return false;
+        Focused = best;
+        return true;
+    }
+
+    private static UiRect Rect(UiSelectable s) => s.GetComponent<RectTransform>()!.ScreenRect;
 
     private void Step(int by)
     {

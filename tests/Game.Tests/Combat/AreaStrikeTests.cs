@@ -59,6 +59,32 @@ public class AreaStrikeTests : IDisposable
         Assert.Equal(1000f, fighter.CurrentHealth);
     }
 
+    [Theory]
+    // the fighter the enemy runs on, the health it is left with: a gunner's receiver lowers its
+    // fighter as well, so the blow counts there twice; a brawler's fighter takes only its own record
+    [InlineData("gunner", 1000f)]
+    [InlineData("brawler", 1500f)]
+    public void Every_kind_of_fighter_in_the_sphere_takes_the_blow(string kind, float left)
+    {
+        var robot = Robot(Vector3.Zero);
+        var enemy = yard.Actor("Fighter", "Enemy", new Vector3(5f, 1f, 0f), hp: 5000);
+        FighterAIController fighter = kind == "gunner"
+            ? enemy.AddComponent<ShooterAIController>(s => { s.MaxHealth = 2000f; s.CurrentHealth = 2000f; })
+            : enemy.AddComponent<MeleeAIController>(s => { s.MaxHealth = 2000f; s.CurrentHealth = 2000f; });
+        var records = new List<DamageRecord>();
+        fighter.Damaged += records.Add;
+        yard.Host.StepFrames(2);
+
+        robot.SuperJumpCollider();
+
+        var record = Assert.Single(records);
+        Assert.Equal(500f, record.Value);
+        Assert.Same(robot.Transform, record.Sender);
+        Assert.Equal(left, fighter.CurrentHealth);
+        // struck, it turns on the one who struck it
+        Assert.Same(robot.Transform, fighter.Target);
+    }
+
     [Fact]
     public void Three_colliders_in_the_sphere_strike_their_actor_three_times_and_the_burst_shows()
     {

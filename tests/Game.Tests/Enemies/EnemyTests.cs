@@ -77,7 +77,7 @@ public class EnemyTests
 
         SceneObject.Destroy(wall);
         rig.Host.StepFrames(30);
-        Assert.True(mm.carHealth < LaserPool.Full - 5f, $"pool at {mm.carHealth}");
+        Assert.True(mm.carHealth < LaserPool.Full - car.beamDrain * 20f, $"pool at {mm.carHealth}");
         // the pool is not the forms' health
         Assert.Equal(100, mm.Robot.GetComponent<DamageManager>()!.HP);
     }
@@ -101,7 +101,7 @@ public class EnemyTests
         // half a second of the burst, drawn at this machine's rate
         for (int i = 0; i < framesPerSecond / 2; i++) rig.Host.Engine.Step(1f / framesPerSecond);
         Assert.True(car.canFire);
-        Assert.Equal(EnemyCar.BeamDrain * 30f, before - mm.carHealth, 0.6f);
+        Assert.Equal(car.beamDrain * 30f, before - mm.carHealth, car.beamDrain * 1.2f);
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public class MissionTests
         Assert.True(mm.completePanelMissionMode!.ActiveSelf);
         mm.NextMission();
         Assert.True(mm.missionsObj.ActiveSelf);
-        Assert.Equal("GetMission", mm.scoreText.Text);
+        Assert.Equal(Game.Content.ModeTexts.FindAMission, mm.scoreText.Text);
     }
 
     [Fact]

@@ -240,6 +240,28 @@ public class PlayerHealthTests
     }
 
     [Fact]
+    public void The_coin_refill_is_in_the_database_file_itself_when_it_returns()
+    {
+        using var rig = new LevelRig();
+        var store = rig.Host.Engine.Preferences;
+        // no checkpoint of the store's own comes in between: only the refill's save can fold it in
+        store.SyncDelay = TimeSpan.FromHours(1);
+        rig.Host.StepSeconds(6f);
+        Prefs.SetInt(PrefKeys.CashEarned, 5000);
+        rig.Mm.Robot!.GetComponent<DamageManager>()!.ApplyDamage(45);
+
+        Assert.True(Offer().deductCoinsForHealth());
+        // the main file alone, without its journal: what survives a power cut right now
+        string copy = Path.Combine(rig.Host.DataDirectory, "copy.db");
+        File.Copy(store.FilePath, copy);
+        using var conn = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={copy};Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = 'CashEarned'";
+        Assert.Equal(4000L, cmd.ExecuteScalar());
+    }
+
+    [Fact]
     public void The_refill_video_pays_only_when_watched_to_the_end()
     {
         using var rig = new LevelRig();

@@ -62,6 +62,8 @@ public sealed class ProgressSafetyTests : IDisposable
             LevelWin.Store(0, 0, 1500);
             host.StepFrames(2);
             Assert.True(notice.unsavedStrip.ActiveSelf);
+            // it says what is wrong: here another program holds the file
+            Assert.Equal(ProgressNotice.UnsavedText(WriteProblem.Busy), notice.unsavedText!.Text);
             // the win is kept in memory and the game reads it back as it is
             Assert.Equal(2000, Wallet.Coins);
             Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelsCompleted(0)));

@@ -16,6 +16,7 @@ public sealed class StoreRecoveryTests : IDisposable
     [InlineData("empty")]
     [InlineData("foreign-database")]
     [InlineData("wrong-shape")]
+    [InlineData("keys-out-of-order")]
     public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string damage)
     {
         string path = dir.File("preferences.db");
@@ -63,6 +64,31 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.False(File.Exists(dir.File(".write-test-999999")));
     }
 
+    [Fact]
+    public void A_journal_left_without_its_database_is_not_replayed_into_a_fresh_store()
+    {
+        // another store's journal, full of commits not yet folded into its file
+        string other = dir.File("other");
+        using (var store = PreferenceStore.Open(other))
+        {
+            store.SyncDelay = TimeSpan.FromHours(1);
+            for (int i = 0; i < 50; i++) store.SetInt("k" + i, i);
+            string wal = store.FilePath + "-wal";
+            Assert.True(new FileInfo(wal).Length > 0, "the other store's journal is empty");
+            string fresh = dir.File("fresh");
+            Directory.CreateDirectory(fresh);
+            File.Copy(wal, Path.Combine(fresh, "preferences.db-wal"));
+            File.Copy(store.FilePath + "-shm", Path.Combine(fresh, "preferences.db-shm"));
+        }
+
+        using var opened = PreferenceStore.Open(dir.File("fresh"));
+        Assert.Null(opened.SetAsideFile);
+        Assert.False(opened.HasKey("k0"));
+        Assert.False(opened.HasKey("k49"));
+        opened.SetInt("CashEarned", 900);
+        Assert.Equal(900, opened.GetInt("CashEarned"));
+    }
+
     private string[] MovedAside() =>
         Directory.GetFiles(dir.Path, "preferences.db.corrupt-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
 
@@ -80,6 +106,22 @@ public sealed class StoreRecoveryTests : IDisposable
             case "wrong-shape":
                 // a readable table under the store's name, with other columns
                 return RealStoreBytes(store => { }, "shape", rename: "CREATE TABLE prefs (name TEXT, score INTEGER); INSERT INTO prefs VALUES ('a', 1)");
+            case "keys-out-of-order":
+                // every page sound, but one row's key rewritten in place: the table now holds a key
+                // twice and out of order, which only the full integrity check notices
+                byte[] sound = RealStoreBytes(store =>
+                {
+                    for (int i = 0; i < 300; i++) store.SetInt($"key-{i:D4}", i);
+                });
+                var text = System.Text.Encoding.ASCII;
+                int found = 0;
+                for (int at = text.GetString(sound).IndexOf("key-0050", StringComparison.Ordinal); at >= 0;
+                     at = text.GetString(sound).IndexOf("key-0050", at + 1, StringComparison.Ordinal), found++)
+                {
+                    text.GetBytes("key-0250").CopyTo(sound, at);
+                }
+                Assert.True(found > 0, "the sample key is not in the file");
+                return sound;
             case "foreign-database":
                 // a real database, but not one this store wrote: no preference table
                 return RealStoreBytes(store => { }, "other", rename: "CREATE TABLE scores (name TEXT)");

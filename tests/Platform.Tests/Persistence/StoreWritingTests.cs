@@ -162,6 +162,100 @@ public sealed class StoreWritingTests : IDisposable
         Assert.Equal(5, reopened.GetInt("LevelsCompleted0"));
     }
 
+    [Fact]
+    public void Values_still_held_up_at_quit_go_to_the_side_file_and_are_applied_once_at_the_next_start()
+    {
+        var store = PreferenceStore.Open(dir.Path);
+        store.ClosingBusyTimeoutMilliseconds = 50;
+        store.SetInt("CashEarned", 500);
+        using (var holder = OpenOutside(store))
+        {
+            Exec(holder, "BEGIN IMMEDIATE");
+            using (store.Change())
+            {
+                store.SetInt("LevelsCompleted0", 5);
+                store.SetInt("CashEarned", 24500);
+                store.SetString("Key with\ttab and \"quotes\"", "ключ");
+            }
+            store.Dispose();
+            Exec(holder, "COMMIT");
+        }
+        string side = dir.File(PreferenceStore.UnsavedFileName);
+        Assert.True(File.Exists(side), "nothing was kept for the next start");
+
+        using (var next = PreferenceStore.Open(dir.Path))
+        {
+            Assert.Equal(3, next.RestoredFromUnsavedFile);
+            Assert.False(next.HasUnsavedChanges);
+            Assert.Equal(24500, next.GetInt("CashEarned"));
+            Assert.Equal(5, next.GetInt("LevelsCompleted0"));
+            Assert.Equal("ключ", next.GetString("Key with\ttab and \"quotes\""));
+            Assert.False(File.Exists(side));
+            // the player spends in the second run
+            next.SetInt("CashEarned", 1000);
+        }
+        using var third = PreferenceStore.Open(dir.Path);
+        Assert.Equal(0, third.RestoredFromUnsavedFile);
+        Assert.Equal(1000, third.GetInt("CashEarned"));
+    }
+
+    [Fact]
+    public void A_change_that_fills_the_disk_is_rolled_back_whole_kept_in_memory_and_written_once_there_is_room()
+    {
+        using var store = PreferenceStore.Open(dir.Path);
+        store.SetInt("CashEarned", 5000);
+        using var outside = OpenOutside(store);
+        long pages;
+        using (var cmd = outside.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA page_count";
+            pages = (long)cmd.ExecuteScalar()!;
+        }
+        // the file may not grow: the change's rows need new pages, so a statement in the middle of it fails
+        store.OnWriterConnection($"PRAGMA max_page_count = {pages}");
+        using (store.Change())
+        {
+            store.SetInt("CashEarned", 3500);
+            store.SetInt("Player1", 1);
+            for (int i = 0; i < 200; i++) store.SetString("filler " + i, new string('x', 500));
+        }
+        Assert.Equal(WriteProblem.DiskFull, store.Problem);
+        Assert.Equal("CashEarned=5000 Player1=-", Look(outside));
+        Assert.Equal(1, store.GetInt("Player1"));
+
+        // the next write is a new transaction on a connection left clean by the rollback
+        store.OnWriterConnection("PRAGMA max_page_count = 1000000");
+        for (double now = 0; store.HasUnsavedChanges && now < 10; now += 1 / 60.0) store.RetryPendingWrites(now);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(WriteProblem.None, store.Problem);
+        Assert.Equal("CashEarned=3500 Player1=1", Look(outside));
+    }
+
+    [Fact]
+    public void A_change_whose_disk_fails_in_the_middle_is_rolled_back_and_the_next_try_writes_it_whole()
+    {
+        using var store = PreferenceStore.Open(dir.Path);
+        store.SetInt("CashEarned", 5000);
+        using var outside = OpenOutside(store);
+        int statement = 0;
+        // the disk fails once, after the first key of the change went into the transaction
+        store.BeforeWriteStatement = () =>
+        {
+            if (++statement == 3) throw new SqliteException("disk I/O error", 10);
+        };
+        using (store.Change())
+        {
+            store.SetInt("CashEarned", 3500);
+            store.SetInt("Player1", 1);
+        }
+        Assert.Equal(WriteProblem.Failed, store.Problem);
+        Assert.Equal("CashEarned=5000 Player1=-", Look(outside));
+
+        for (double now = 0; store.HasUnsavedChanges && now < 10; now += 1 / 60.0) store.RetryPendingWrites(now);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal("CashEarned=3500 Player1=1", Look(outside));
+    }
+
     private static SqliteConnection OpenOutside(PreferenceStore store)
     {
         var conn = new SqliteConnection($"Data Source={store.FilePath};Pooling=False");

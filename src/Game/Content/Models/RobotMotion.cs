@@ -63,12 +63,12 @@ public static class RobotMotion
         var fall = c.AddState("Fall", arm(FallClip()));
         // the level's power buttons and the powers component's buttons use different trigger
         // names; the ground punch answers to both
-        Power(c, idle, GroundPunchClip(), SuperPower, "SuperGroundHit");
+        Power(c, idle, GroundPunchClip(), SuperPower, PowerTable.SuperGroundHit);
         Power(c, idle, LeapClip("MutantJump", 1.3f, 1.4f, spin: 360f), SuperPower2);
         Power(c, idle, LeapClip("HighJump", 1.5f, 2.6f, spin: 0f), SuperPower3);
-        Power(c, idle, SpinClip(), "SpinAttack");
-        Power(c, idle, LeapClip("FlyHit", 2.5f, 3.4f, spin: 0f), "SuperFlyHit");
-        Power(c, idle, KneeClip(), "SuperKneeHit");
+        Power(c, idle, SpinClip(), PowerTable.SpinAttack);
+        Power(c, idle, LeapClip(PowerTable.Find(PowerTable.SuperFlyHit)!.State, 2.5f, 3.4f, spin: 0f), PowerTable.SuperFlyHit);
+        Power(c, idle, KneeClip(), PowerTable.SuperKneeHit);
         Power(c, idle, KickClip(), "JumpAttack");
         Power(c, idle, GrabClip(), Grab);
 
@@ -142,15 +142,12 @@ public static class RobotMotion
     }
 
     /// <summary>Every trigger that starts a power, with the state each plays.</summary>
-    public static readonly IReadOnlyDictionary<string, string> PowerStates = new Dictionary<string, string>
+    public static readonly IReadOnlyDictionary<string, string> PowerStates = new Dictionary<string, string>(
+        PowerTable.Rows.Select(p => KeyValuePair.Create(p.Trigger, p.State)))
     {
         [SuperPower] = "GroundPunch",
-        ["SuperGroundHit"] = "GroundPunch",
         [SuperPower2] = "MutantJump",
         [SuperPower3] = "HighJump",
-        ["SpinAttack"] = "SpinAttack",
-        ["SuperFlyHit"] = "FlyHit",
-        ["SuperKneeHit"] = "KneeHit",
         ["JumpAttack"] = "JumpKick",
         [Grab] = "Grab",
     };

@@ -37,7 +37,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
     private static string OutcomeText(string result) =>
         " Mode " + N(LevelChoice.Current.Mode) + "Level " + N(LevelChoice.Current.Level) + " " + result;
 
-    private static bool HasFigures => LevelChoice.Current.Mode is GameMode.Robot or GameMode.CarWar;
+    private static bool HasFigures => Content.ModeTable.Current.VictoryFigures;
 
     public static void Interstitial(int placement) => AdInitializer.Interstitial(placement);
 
@@ -166,7 +166,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
             isFailed = true;
             Panels.failedPanel?.SetActive(true);
             PlayPanelSound(Panels.failedPanel);
-            if (LevelChoice.Current.Mode == GameMode.Survival) score.UPdateScoreTextSurvival();
+            if (Content.ModeTable.Current.Goal == Content.ModeGoal.Survive) score.UPdateScoreTextSurvival();
             Time.Hold(ClockHolds.Result);
         }
         Interstitial(AdPlacement.Fail);
@@ -201,7 +201,7 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
         score.pointsScored = 0;
         missions.isMissionAssigned = false;
         Time.Release(ClockHolds.Result);
-        if (score.Texts.scoreText != null) score.Texts.scoreText.Text = "GetMission";
+        if (score.Texts.scoreText != null) score.Texts.scoreText.Text = Content.ModeTexts.FindAMission;
         missions.pointsToScoreMissionMode = MissionDesk.UnreachableGoal;
         Panels.completePanelMissionMode?.SetActive(false);
         missions.Refs.missionsObj?.SetActive(true);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Game.Menu;
+using RoboShift.Game.Content;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.Analytics;
@@ -14,10 +14,10 @@ namespace RoboShift.Game.Level;
 /// </summary>
 public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views, FormSwitcher switcher, PlayerVehicle vehicle, Scoreboard score)
 {
-    public const string ModeZeroObjective = "Shoot and destroy everything to earn required kill points!";
-    public const string RobotWarsObjective = "Destruct Enemy Robots Using Powerful Weapons Using Your Shooting Skills!";
-    public const string TruckWarObjective = "Destroy Evil Robots By Using The Combination Of Your Driving And Shooting Skills!";
-    public const string JetModeObjective = "Destroy Evil Spaceships By Using The Combination Of Your Flying And Shooting Skills!";
+    public const string ModeZeroObjective = ModeTable.ModeZeroObjective;
+    public const string RobotWarsObjective = ModeTable.RobotWarsObjective;
+    public const string TruckWarObjective = ModeTable.TruckWarObjective;
+    public const string JetModeObjective = ModeTable.JetModeObjective;
 
     /// <summary>The jet starts this far above its start point, already in the air.</summary>
     public const float JetStartLift = 2f;
@@ -30,38 +30,30 @@ public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views,
 
     public StartRefs Refs { get; } = refs;
 
-    /// <summary>Places the player's form, camera, overlay and buttons for the mode being played.</summary>
+    /// <summary>Places the player's form, camera, overlay and buttons for the mode being played, as its row of the mode table says.</summary>
     public void SetUpMode(int mode)
     {
-        var cameras = views.Cameras;
-        switch (mode)
+        var row = ModeTable.Row(mode);
+        // survival and mission play keep the scene's own set-up
+        if (row.StartForm == ModeForm.Scene) return;
+        SetObjective(row.StartObjective);
+        switch (row.StartForm)
         {
-            case GameMode.Robot:
-                SetObjective(ModeZeroObjective);
+            case ModeForm.Robot:
                 switcher.currentState = playerstate.robot;
                 forms.Robot?.SetActive(true);
                 PlaceAtSpawn(forms.Robot, Vector3.Zero);
                 views.Follow(forms.Robot);
-                views.EnableStaticGunBtns();
-                views.DisableAllCameras();
-                cameras.tpsCamera?.SetActive(true);
                 break;
-            case GameMode.RobotWars:
-                SetObjective(RobotWarsObjective);
-                views.HideTransformButtons();
+            case ModeForm.ArmedRobot:
                 DisableAllPlayers();
                 switcher.currentState = playerstate.robot;
                 forms.RobotShooter?.SetActive(true);
                 PlaceAtSpawn(forms.RobotShooter, Vector3.Zero);
                 views.Follow(forms.RobotShooter);
                 views.AimRobotCamera(forms.RobotShooter);
-                views.EnableDynamicGunBtns();
-                views.DisableAllCameras();
-                cameras.tpsCamera?.SetActive(true);
                 break;
-            case GameMode.CarWar:
-                SetObjective(TruckWarObjective);
-                views.HideTransformButtons();
+            case ModeForm.WarTruck:
                 DisableAllPlayers();
                 switcher.currentState = playerstate.truck;
                 vehicle.Take(forms.CarWarMode, MainManager.TruckFollowDistance);
@@ -70,28 +62,32 @@ public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views,
                 views.DisableCanvases();
                 views.Overlays.carCanvas?.SetActive(true);
                 views.Follow(forms.CarWarMode);
-                views.EnableDynamicGunBtns();
-                views.DisableAllCameras();
-                cameras.carCamera?.SetActive(true);
                 break;
-            case GameMode.Jet:
-                SetObjective(JetModeObjective);
+            case ModeForm.Jet:
                 switcher.currentState = playerstate.jet;
-                views.DisableAllCameras();
                 // the robot never comes back in jet mode: left standing in the street it would walk
                 // on the jet's stick, unseen, into the first pond and lose the level
                 forms.Robot?.SetActive(false);
                 forms.Jet?.SetActive(true);
                 PlaceAtSpawn(forms.Jet, new Vector3(0f, JetStartLift, 0f));
                 FaceTheCity(forms.Jet);
-                cameras.jetCamera?.SetActive(true);
                 views.Follow(forms.Jet);
-                views.EnableStaticGunBtns();
-                views.EnableJetCanvas();
-                views.HideTransformButtons();
                 break;
-            // survival and mission play keep the scene's own set-up
         }
+        if (row.Guns == ModeGuns.Static) views.EnableStaticGunBtns();
+        else if (row.Guns == ModeGuns.Dynamic) views.EnableDynamicGunBtns();
+        if (row.JetCanvas) views.EnableJetCanvas();
+        var cameras = views.Cameras;
+        views.DisableAllCameras();
+        (row.Camera switch
+        {
+            ModeCamera.Robot => cameras.tpsCamera,
+            ModeCamera.Car => cameras.carCamera,
+            ModeCamera.Jet => cameras.jetCamera,
+            _ => null,
+        })?.SetActive(true);
+        // last, after the overlays are chosen: a mode that keeps one form shows no buttons to change it
+        if (!row.FormChanges) views.HideTransformButtons();
     }
 
     public void DisableAllPlayers()

@@ -14,8 +14,8 @@ namespace RoboShift.Game.Level;
 /// </summary>
 public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
 {
-    public const int EnemyPoints = 500;
-    public const int CarPoints = 200;
+    public const int EnemyPoints = Content.ModeTable.EnemyPoints;
+    public const int CarPoints = Content.ModeTable.CarPoints;
     public const int KillCoins = 100;
 
     public int pointsScored;
@@ -36,13 +36,13 @@ public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
         pointsScored += points;
         CoinsEarned(KillCoins);
         UpdateScore();
-        int mode = LevelChoice.Current.Mode;
+        var goal = Content.ModeTable.Current.Goal;
         var reached = ScoreReached.Nothing;
-        if (mode is GameMode.Robot or GameMode.RobotWars or GameMode.CarWar or GameMode.Jet)
+        if (goal == Content.ModeGoal.Points)
         {
             if (pointsScored >= CurrentGoal()) reached = ScoreReached.LevelGoal;
         }
-        else if (mode == GameMode.Mission && pointsScored >= missions.pointsToScoreMissionMode)
+        else if (goal == Content.ModeGoal.Mission && pointsScored >= missions.pointsToScoreMissionMode)
         {
             reached = ScoreReached.MissionGoal;
         }
@@ -61,34 +61,11 @@ public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
 
     public void UpdateScore()
     {
-        int mode = LevelChoice.Current.Mode;
-        string title = N(LevelChoice.Current.Level + 1);
-        string levelScore = N(pointsScored) + " / " + N(CurrentGoal());
-        switch (mode)
-        {
-            case GameMode.Robot:
-                SetScoreTexts(levelScore);
-                SetTitle("Level " + title);
-                break;
-            case GameMode.RobotWars:
-                SetScoreTexts(levelScore);
-                SetTitle("Robot Wars : Level " + title);
-                break;
-            case GameMode.CarWar:
-                SetScoreTexts(levelScore);
-                SetTitle("Truck War : Level " + title);
-                break;
-            case GameMode.Survival:
-                SetScoreTexts("Score = " + N(pointsScored));
-                SetTitle("Survival Mode");
-                break;
-        }
-        if (mode == GameMode.Jet)
-        {
-            SetScoreTexts(levelScore);
-            SetTitle("Jet Mode : Level " + title);
-        }
-        else if (missions.isMissionAssigned)
+        var row = Content.ModeTable.Current;
+        if (row.Goal == Content.ModeGoal.Points) SetScoreTexts(N(pointsScored) + " / " + N(CurrentGoal()));
+        else if (row.Goal == Content.ModeGoal.Survive) SetScoreTexts("Score = " + N(pointsScored));
+        if (row.Title != null) SetTitle(string.Format(System.Globalization.CultureInfo.InvariantCulture, row.Title, N(LevelChoice.Current.Level + 1)));
+        if (row.StartForm != Content.ModeForm.Jet && missions.isMissionAssigned)
         {
             SetScoreTexts(N(pointsScored) + "/" + N(missions.pointsToScoreMissionMode));
         }

@@ -79,11 +79,35 @@ public sealed class UiTour : IDisposable
         Look("settings");
         Press("Controls");
         Look("controls");
-        Press("Close", "Done");
+        SceneObject.FindObjectOfType<ControlsPanel>()?.Listen(0);
+        host!.StepFrames(2);
+        Look("controls: waiting for a key");
+        SceneObject.FindObjectOfType<ControlsPanel>()?.Close();
+        host.StepFrames(2);
         Close<SettingsPanel>();
         Press("SHOP");
         Settle();
         Look("shop");
+        IAPManager.instance?.Back();
+        Settle();
+        for (int page = 0; page < 2; page++)
+        {
+            MainMenuManager.instance?.ShowShopCustom(page);
+            Settle();
+            Look("shop page " + page);
+            IAPManager.instance?.Back();
+            Settle();
+        }
+        IAPManager.instance?.ShowRewardedVideoCoins();
+        host!.StepFrames(3);
+        if (AdService.Showing != null)
+        {
+            Look("video advert");
+            host.StepUntil(() => AdService.Showing == null, 600);
+            host.StepSeconds(0.3f);
+            Look("video reward paid");
+        }
+        IAPManager.instance?.HideSuccessPopUp();
         IAPManager.instance?.Back();
         Settle();
 
@@ -139,6 +163,12 @@ public sealed class UiTour : IDisposable
         Look("highway: after a free-run mode");
         Press("No");
         Settle();
+        var highway = SceneObject.FindObjectOfType<RoboShift.Game.Highway.Kavo_MainMenuHandler>();
+        highway?.EnablePurchasePanel(2);
+        Settle();
+        Look("highway: unlock a free-run mode");
+        highway?.purchaseModeNo();
+        Settle();
 
         var ads = AdInitializer.instance;
         ads?.ShowInterstitial(AdPlacement.MenuChoice);
@@ -163,6 +193,11 @@ public sealed class UiTour : IDisposable
         host!.StepSeconds(0.5f);
         Settle();
         Look(m + ": start");
+        for (int tip = 1; tip < 4; tip++)
+        {
+            Press("Next");
+            Look(m + ": tip " + tip);
+        }
         host.StepSeconds(5f);
         Settle();
         Look(m + ": playing");
@@ -199,6 +234,46 @@ public sealed class UiTour : IDisposable
         host.StepSeconds(6f);
         Settle();
         Look(m + ": failed or offer");
+        if (mode != GameMode.Survival) LevelWon(mode);
+    }
+
+    private void LevelWon(int mode)
+    {
+        Start(Scenes.GamePlay.GamePlayScene.Name);
+        string m = "mode " + mode;
+        host!.StepSeconds(6f);
+        Settle();
+        var mm = MainManager.Instance;
+        if (mm == null) return;
+        if (mode == GameMode.Mission)
+        {
+            var giver = SceneObject.FindObjectsOfType<MissionAssign>().FirstOrDefault();
+            if (giver == null || mm.Robot == null) return;
+            mm.Robot.Transform.Position = giver.Transform.Position;
+            host.StepSeconds(0.6f);
+            Look(m + ": mission offered");
+            mm.acceptMission();
+            host.StepSeconds(1f);
+            Settle();
+            Look(m + ": mission taken");
+            for (int i = 0; i < 400 && mm.pointsScored < giver.score; i++) mm.EnemyKilled();
+        }
+        else
+        {
+            for (int i = 0; i < 400 && mm.pointsScored < mm.CurrentGoal(); i++) mm.EnemyKilled();
+        }
+        host.StepSeconds(2.5f);
+        Look(m + ": victory");
+        host.StepSeconds(4f);
+        Settle();
+        Look(m + ": complete");
+        if (mode == GameMode.Mission) return;
+        mm.ShowRewardedVideoFor2xCoins();
+        host.StepFrames(3);
+        if (AdService.Showing == null) return;
+        host.StepUntil(() => AdService.Showing == null, 600);
+        host.StepSeconds(0.5f);
+        Look(m + ": reward doubled");
     }
 
     private void Highway(int? level)
@@ -221,6 +296,26 @@ public sealed class UiTour : IDisposable
         Press("Options");
         Settle();
         Look(m + ": options");
+        Press("Back");
+        Settle();
+        Press("RESUME");
+        Settle();
+        var run = RoboShift.Game.Highway.Kavo_GamePlayHandler.Instance;
+        if (run == null) return;
+        if (level != null) run.StartSequence(run.LevelCompleted(0f));
+        else RoboShift.Game.Highway.Kavo_PlayerHandler.instance?.OnGameOver();
+        host.StepSeconds(3f);
+        Settle();
+        Look(m + (level != null ? ": level complete" : ": results"));
+        if (level == null) return;
+        Start(Scenes.Highway.HighwayScene.SunnyName);
+        host.StepSeconds(6f);
+        Settle();
+        run = RoboShift.Game.Highway.Kavo_GamePlayHandler.Instance;
+        run?.StartSequence(run.LevelFAilecustom(0f));
+        host.StepSeconds(3f);
+        Settle();
+        Look(m + ": level failed");
     }
 
     // ---- how the tour moves ----

@@ -27,6 +27,9 @@ public static class EnemiesBuilder
     public const int TrooperHealth = 100;
     public const int BrawlerHealth = 220;
     public const int CarHealth = 100;
+
+    /// <summary>An enemy car's beam drain against the full rate, before the level's damage multiplier.</summary>
+    public const float BeamShare = 0.4f;
     public const int TrooperShot = 3;
     public const int BrawlerBlow = 8;
 
@@ -202,7 +205,9 @@ public static class EnemiesBuilder
         o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.1f, 1.4f, 4.4f); b.Center = new Vector3(0f, 0.8f - ride, 0f); });
         o.AddComponent<NavAgent>(a => { a.Speed = 8f; a.Radius = 1.3f; a.BaseOffset = ride; a.StoppingDistance = 8f; a.AngularSpeed = 200f; });
         o.AddComponent<AudioSource>(a => { a.Clip = ClipLibrary.Get(ClipLibrary.ExplosionMedium); a.PlayOnAwake = false; a.SpatialBlend = 0.8f; });
-        o.AddComponent<EnemyCar>(c => c.laser = beam);
+        // the laser pool is never refilled, so a beam drains it at a share of the full rate that
+        // grows with the level's damage: a player who deals with each car as it comes lasts the level
+        o.AddComponent<EnemyCar>(c => { c.laser = beam; c.beamDrain = EnemyCar.BeamDrain * BeamShare * wave.Damage; });
         Receiver(o, (int)(CarHealth * wave.Health), 2.2f, shatter: false);
         return o;
     });

@@ -30,6 +30,7 @@ public static class GamePlayScene
     {
         int robot = PlayerSelection.selectedPlayerIndex is >= 0 and <= 3 ? PlayerSelection.selectedPlayerIndex : 0;
         int mode = MainMenuManager.modeIndex;
+        var row = ModeTable.Row(mode);
 
         // a level started straight from the command line still honours the stored settings (the frame counter)
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
@@ -43,7 +44,7 @@ public static class GamePlayScene
         Hazards(city);
         PickupsBuilder.Build(city.Root);
         var missions = MissionGiversBuilder.Build(city.Root);
-        missions.SetActive(mode == GameMode.Mission);
+        missions.SetActive(row.Goal == ModeGoal.Mission);
 
         // the controller is switched on by the starter once everything it points at exists
         var game = scene.Add(new SceneObject("Game"));
@@ -84,7 +85,8 @@ public static class GamePlayScene
         // a mini-gun crate down the street ahead of every place the robot may start
         foreach (var spawn in city.SpawnPoints) PowerRigBuilder.MiniGunCrate(scene, spawn.Position + new Vector3(0f, 0f, 12f));
         // the armed robot fights with its weapon alone: the robot's power buttons would move a robot that is not there
-        if (mode == GameMode.RobotWars) hud.robotCanvas.Transform.Find("Controls/Powers")?.SceneObject.SetActive(false);
+        // the armed robot fights with its guns alone
+        if (row.Armed) hud.robotCanvas.Transform.Find("Controls/Powers")?.SceneObject.SetActive(false);
         var offer = game.AddComponent<SensitivityHandler>(s => { s.SenSlider = hud.SenSlider; s._player = shown; });
         HealthHudBuilder.Build(scene, hud, offer);
         game.AddComponent<CombatRules>();
@@ -107,8 +109,8 @@ public static class GamePlayScene
         var flyers = new List<Template> { DroidEnemiesBuilder.Flyer(DroidTuning.Flyer.Scaled(wave.Health, wave.Damage, rate), wave.FlyerSpeed) };
         DroidEnemiesBuilder.PlaceFlyingNodes(city.Root);
         EnemiesBuilder.Build(city.Root, wave, CityLayout.FlyingLayer, flyers, droids);
-        // the jet's levels have a dragon on its round over the city from the tenth on
-        if (mode == GameMode.Jet && MainMenuManager.LevelNum >= 9)
+        // a dragon circles the city from the level its mode row names (the jet's tenth level on)
+        if (ModeTable.Row(mode).DragonFromLevel is var from && from >= 0 && MainMenuManager.LevelNum >= from)
         {
             var spawner = DroidEnemiesBuilder.PlaceDragonSpawner(city.Root, DroidEnemiesBuilder.Dragon(DroidTuning.Dragon.Scaled(wave.Health, wave.Damage, 1f)));
             spawner.Invoke(nameof(DragonSpawner.SpawnDragon), 8f);
@@ -179,6 +181,6 @@ public static class GamePlayScene
             new StartRefs(hud.objectivePanel, hud.objetciveText, hud.ObjectivePanel, hud.SecondObj, hud.LoadingDailog, hud.loadingBar),
             VehicleSettings.Instance));
         mm.PlayerHealthObj = hud.PlayerHealthObj;
-        if (MainMenuManager.modeIndex == GameMode.Mission && hud.scoreText != null) hud.scoreText.Text = "GetMission";
+        if (ModeTable.Current.Goal == ModeGoal.Mission && hud.scoreText != null) hud.scoreText.Text = Content.ModeTexts.FindAMission;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Content;
 using RoboShift.Game.Enemies;
 using RoboShift.Game.Level;
 using RoboShift.Game.Progress;
@@ -33,7 +34,7 @@ public static class PlayerHealthBuilder
         // the walking robots carry the laser, and the laser is what an enemy car's beam looks for
         foreach (var walker in new[] { f.Robot, f.RobotShooter })
             if (walker.GetComponent<Combat.LaserScript>() == null) walker.AddComponent<Combat.LaserScript>();
-        var shown = mode == GameMode.RobotWars ? shooter : robot;
+        var shown = ModeTable.Row(mode).Armed ? shooter : robot;
         display.Target = shown;
         return shown;
     }

@@ -44,7 +44,7 @@ public static class HighwayPanelsBuilder
         (UiText Value, UiText Money) Line(string caption, bool money, Color? colour = null)
         {
             var c = UiFactory.Label(w, caption, caption, 22f, HudStyle.TextDim, TextAlign.Left, bold: true);
-            UiFactory.Rect(c).Anchor(UiAnchor.Top, 320f, 34f, -180f, y);
+            UiFactory.Rect(c).Anchor(UiAnchor.Top, 316f, 34f, -198f, y);
             var v = UiFactory.Label(w, caption + "Value", "0", 26f, HudStyle.Text, TextAlign.Right, bold: true);
             UiFactory.Rect(v).Anchor(UiAnchor.Top, 180f, 34f, 60f, y);
             var m = UiFactory.Label(w, caption + "Money", "0", 24f, colour ?? HudStyle.Gold, TextAlign.Right, bold: true);
@@ -138,17 +138,7 @@ public static class HighwayPanelsBuilder
         return root;
     }
 
-    private static void Row(Transform window, float y, float width, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons)
-    {
-        float gap = 24f;
-        float total = buttons.Length * width + (buttons.Length - 1) * gap;
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (caption, icon, colour, click) = buttons[i];
-            var b = UiFactory.Button(window, caption, caption, colour, HudStyle.Text, 24f, click);
-            UiFactory.Rect(b).Anchor(UiAnchor.Bottom, width, 62f, -total / 2f + width / 2f + i * (width + gap), y);
-            UiFactory.Rect(UiFactory.Icon(b.Transform, "Icon", icon, HudStyle.Text)).Anchor(UiAnchor.Left, 26f, 26f, 14f, 0f);
-            UiFactory.Rect(b.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!).Stretch(34f, 0f, 0f, 0f);
-        }
-    }
+    // the highway's windows lay out their buttons as the level's panels do
+    private static void Row(Transform window, float y, float width, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons) =>
+        PanelsBuilder.Row(window, y, width, buttons);
 }

@@ -20,9 +20,7 @@ public static class HudKeys
         Key(hud.robotCanvas, "GroundPunch", GameAction.GroundPunch, "PUNCH", press: true);
         Key(hud.robotCanvas, "MutantJump", GameAction.Smash, "SMASH", press: true);
         Key(hud.robotCanvas, "FireBallUp", GameAction.Blast, "BLAST", press: true);
-        Key(hud.robotCanvas, "SpinAttack", GameAction.Spin, "SPIN", press: true);
-        Key(hud.robotCanvas, "SuperFlyHit", GameAction.FlyHit, "FLY", press: true);
-        Key(hud.robotCanvas, "SuperKneeHit", GameAction.KneeHit, "KNEE", press: true);
+        foreach (var power in Content.PowerTable.WithButtons) Key(hud.robotCanvas, power.Trigger, power.Key, power.Caption, press: true);
         Key(hud.robotCanvas, "JumpKick", GameAction.Kick, "KICK", press: true);
         Key(hud.robotCanvas, "Grab", GameAction.Grab, "GRAB", press: true);
         Key(hud.robotCanvas, "FireflyTail", GameAction.FireflyTail, "BOLT", press: true);

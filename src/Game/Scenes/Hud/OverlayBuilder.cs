@@ -76,7 +76,8 @@ public static class OverlayBuilder
         dynamicFire.Add(robotFire);
 
         var sens = UiFactory.Panel(controls.Transform, "Sensitivity", HudStyle.Glass, rounded: 14f);
-        UiFactory.Rect(sens).Anchor(UiAnchor.TopLeft, 250f, 56f, 24f, 160f);
+        // below the blue bar and the warning that hangs under it in the modes that have them
+        UiFactory.Rect(sens).Anchor(UiAnchor.TopLeft, 250f, 56f, 24f, 196f);
         UiFactory.Rect(UiFactory.Label(sens.Transform, "Caption", "LOOK SPEED", 16f, HudStyle.TextDim, bold: true)).StretchWidth(0f, 20f, 4f);
         hud.SenSlider = UiFactory.Slider(sens.Transform, "SenSlider", 1f, 10f, SensitivityHandler.rotationVal, new Color(1f, 1f, 1f, 0.18f), HudStyle.Accent, HudStyle.Text);
         UiFactory.Rect(hud.SenSlider).StretchWidth(1f, 14f, 12f, 20f, 20f);
@@ -89,9 +90,8 @@ public static class OverlayBuilder
     private static void RobotPowerButtons(Transform parent, MainManager mm)
     {
         Combat.PowersHandler2? Powers() => mm.Robot?.GetComponentInChildren<Combat.PowersHandler2>();
-        HudStyle.RoundButton(parent, "SpinAttack", IconShape.Restart, PowerColour, UiAnchor.BottomRight, 54f, 338f, 128f, () => Powers()?.TriggerSuperPower("SpinAttack"), "SPIN");
-        HudStyle.RoundButton(parent, "SuperFlyHit", IconShape.Triangle, PowerColour, UiAnchor.BottomRight, 54f, 414f, 128f, () => Powers()?.TriggerSuperPower("SuperFlyHit"), "FLY");
-        HudStyle.RoundButton(parent, "SuperKneeHit", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 54f, 490f, 128f, () => Powers()?.TriggerSuperPower("SuperKneeHit"), "KNEE");
+        foreach (var power in Content.PowerTable.WithButtons)
+            HudStyle.RoundButton(parent, power.Trigger, power.Icon, PowerColour, UiAnchor.BottomRight, 54f, 338f + 76f * power.Slot, 128f, () => Powers()?.TriggerSuperPower(power.Trigger), power.Caption);
         HudStyle.RoundButton(parent, "JumpKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 54f, 566f, 128f, () => Powers()?.TriggerSuperKick(), "KICK");
         HudStyle.RoundButton(parent, "Grab", IconShape.Check, PowerColour, UiAnchor.BottomRight, 54f, 338f, 206f, () => Powers()?.TriggerSuperPower(Content.Models.RobotMotion.Grab), "GRAB");
         HudStyle.RoundButton(parent, "FireflyTail", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 414f, 206f, () => Powers()?.LightingTaleAttack(), "BOLT");

@@ -112,7 +112,9 @@ public static class PanelsBuilder
         UiFactory.Rect(hud.highScoreText).Anchor(UiAnchor.Top, 560f, 40f, 0f, 160f);
         hud.highScoreText.SceneObject.SetActive(false);
         var note = UiFactory.Label(w, "Note", "Your robot is down. Try again!", 24f, HudStyle.TextDim);
-        UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 214f);
+        // the longer reasons take two lines
+        note.Wrap = true;
+        UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 58f, 0f, 206f);
         note.SceneObject.AddComponent<FailedNote>(n => n.text = note);
         Row(w, 32f,
             ("RESTART", IconShape.Restart, HudStyle.Good, mm.Restart),
@@ -125,7 +127,7 @@ public static class PanelsBuilder
         var (root, w) = HudStyle.Dialog(parent, "MissionCompletePanel", "MISSION COMPLETE", HudStyle.Accent, 640f, 330f);
         var pay = UiFactory.Label(w, "Reward", "+1000 coins", 34f, HudStyle.Gold, bold: true);
         UiFactory.Rect(pay).Anchor(UiAnchor.Top, 560f, 50f, 0f, 110f);
-        Row(w, 32f,
+        Row(w, 32f, 250f,
             ("NEXT MISSION", IconShape.Play, HudStyle.Good, mm.NextMission),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
         return root;
@@ -135,16 +137,17 @@ public static class PanelsBuilder
     {
         var root = HudStyle.Group(parent, "MissionAssignPanel");
         var w = UiFactory.Panel(root.Transform, "Window", HudStyle.Window, rounded: 20f);
-        UiFactory.Rect(w).Anchor(UiAnchor.Bottom, 620f, 200f, 0f, 30f);
+        // under the score and its notices, above the power buttons, clear of the banner advert
+        UiFactory.Rect(w).Anchor(UiAnchor.Top, 540f, 210f, 0f, 244f);
         w.SceneObject.AddComponent<UiAnimator>();
-        HudStyle.Title(w.Transform, "Title", "NEW MISSION", 28f, 16f).Color = HudStyle.Accent;
-        hud.missionText = UiFactory.Label(w.Transform, "Statement", "", 24f, HudStyle.Text);
+        HudStyle.Title(w.Transform, "Title", "NEW MISSION", 28f, 12f, 500f).Color = HudStyle.Accent;
+        hud.missionText = UiFactory.Label(w.Transform, "Statement", "", 22f, HudStyle.Text);
         hud.missionText.Wrap = true;
-        UiFactory.Rect(hud.missionText).Anchor(UiAnchor.Top, 560f, 70f, 0f, 54f);
+        UiFactory.Rect(hud.missionText).Anchor(UiAnchor.Top, 500f, 80f, 0f, 52f);
         var accept = UiFactory.Button(w.Transform, "Accept", "ACCEPT", HudStyle.Good, HudStyle.Text, 24f, mm.acceptMission);
-        UiFactory.Rect(accept).Anchor(UiAnchor.Bottom, 180f, 52f, -100f, 18f);
+        UiFactory.Rect(accept).Anchor(UiAnchor.Bottom, 180f, 52f, -100f, 16f);
         var deny = UiFactory.Button(w.Transform, "Refuse", "REFUSE", HudStyle.GlassLight, HudStyle.Text, 24f, mm.denyMission);
-        UiFactory.Rect(deny).Anchor(UiAnchor.Bottom, 180f, 52f, 100f, 18f);
+        UiFactory.Rect(deny).Anchor(UiAnchor.Bottom, 180f, 52f, 100f, 16f);
         root.SceneObject.SetActive(false);
         return root.SceneObject;
     }

@@ -1,5 +1,6 @@
 using RoboShift.Game.Behaviours;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Persistence;
 using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Scenes.Hud;
@@ -19,15 +20,18 @@ public static class ProgressNoticeBuilder
 
     private static void Build(Transform root, ProgressNotice notice)
     {
-        var strip = UiFactory.Panel(root, "Unsaved", new Color(0.55f, 0.12f, 0.10f, 0.94f), rounded: 12f);
+        var strip = UiFactory.Panel(root, "Unsaved", new Color(0.55f, 0.12f, 0.10f, 0.94f), rounded: 4f);
         strip.RaycastTarget = false;
-        // under the level's title and score, between the purse and the minimap: seen, hiding no count
-        UiFactory.Rect(strip).Anchor(UiAnchor.Top, 740f, 54f, 0f, 176f);
-        var line = UiFactory.Label(strip.Transform, "Text", ProgressNotice.UnsavedText, 22f, HudStyle.Text, bold: true);
-        UiFactory.Rect(line).Stretch(16f, 4f, 16f, 4f);
-        line.BestFit = true;
+        // the top edge, across the middle: above the level's title and counts and the advert's
+        // card, clear of the corners where the purse, the pause button and the minimap sit
+        UiFactory.Rect(strip).Anchor(UiAnchor.Top, 900f, ProgressNotice.StripHeight, 0f, 0f);
+        var line = UiFactory.Label(strip.Transform, "Text", ProgressNotice.UnsavedText(WriteProblem.Busy), 12f, HudStyle.Text, bold: true);
+        // the line's own box may reach a little past the thin strip: the band above it is free
+        UiFactory.Rect(line).Stretch(10f, -3f, 10f, -3f);
+        line.RaycastTarget = false;
         strip.SceneObject.SetActive(false);
         notice.unsavedStrip = strip.SceneObject;
+        notice.unsavedText = line;
 
         var (window, w) = HudStyle.Dialog(root, "SetAside", "SAVED PROGRESS", HudStyle.Danger, 700f, 300f, titleSize: 38f, titleY: 24f);
         var text = UiFactory.Label(w, "Text", "", 22f, HudStyle.Text);

@@ -47,11 +47,14 @@ public static class TopBarBuilder
         UiFactory.Rect(laser).Anchor(UiAnchor.TopLeft, 250f, 10f, 24f, 154f);
         var bolt = UiFactory.Icon(laser.Transform, "LaserIcon", IconShape.Triangle, HudStyle.Cyan);
         UiFactory.Rect(bolt).Anchor(UiAnchor.Right, 18f, 18f, -30f, 0f);
-        // the warning hangs under the bar, a child of it, so it shows only with it
-        var warning = UiFactory.Label(laser.Transform, "BeamWarning", Level.LaserPoolWarning.DrainText, 17f, HudStyle.Cyan, TextAlign.Left, bold: true);
-        UiFactory.Rect(warning).Anchor(UiAnchor.BottomLeft, 320f, 22f, 0f, -26f);
-        laser.SceneObject.AddComponent<Level.LaserPoolWarning>(w =>
+        // the warning stands under the score, where the eye is, while a beam drains the bar
+        var warningPanel = UiFactory.Panel(root, "BeamWarning", new Color(0f, 0f, 0f, 0.5f), rounded: 14f);
+        warningPanel.RaycastTarget = false;
+        UiFactory.Rect(warningPanel).Anchor(UiAnchor.Top, 440f, 38f, 0f, 206f);
+        var warning = UiFactory.Label(warningPanel.Transform, "Text", Level.LaserPoolWarning.DrainText, 22f, HudStyle.Cyan, bold: true);
+        root.SceneObject.AddComponent<Level.LaserPoolWarning>(w =>
         {
+            w.panel = warningPanel.SceneObject;
             w.text = warning;
             w.fill = laser.FillRect?.SceneObject.GetComponent<UiImage>();
         });

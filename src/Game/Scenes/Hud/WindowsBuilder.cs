@@ -115,11 +115,11 @@ public static class WindowsBuilder
         string move = K(GameAction.MoveForward) + K(GameAction.MoveLeft) + K(GameAction.MoveBack) + K(GameAction.MoveRight);
         string upDown = K(GameAction.MoveForward) + " / " + K(GameAction.MoveBack);
         string sides = K(GameAction.MoveLeft) + " / " + K(GameAction.MoveRight);
-        string[] keys = Game.Menu.MainMenuManager.modeIndex switch
+        string[] keys = ModeTable.Row(Game.Menu.MainMenuManager.modeIndex).StartForm switch
         {
-            GameMode.RobotWars => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
-            GameMode.CarWar => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
-            GameMode.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            ModeForm.ArmedRobot => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            ModeForm.WarTruck => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
+            ModeForm.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause",
                 K(GameAction.Fire) + "  laser", K(GameAction.Grab) + "  grab", "Keys on the buttons  powers"],
         };
@@ -135,6 +135,7 @@ public static class WindowsBuilder
         // the card comes up once the objective window has gone
         card.SceneObject.SetActive(false);
         card.SceneObject.AddComponent<UiAnimator>();
+        card.SceneObject.AddComponent<ControlsCardDismissal>();
         var timer = RectTransform.Create("ControlsCardTimer", root);
         timer.SceneObject.AddComponent<EnableMeNew>(e => { e.time = 5.4f; e.enableObject = card.SceneObject; });
         hud.ObjectivePanel = card.SceneObject;

@@ -15,7 +15,7 @@ public static class MenuFocusScopes
         FocusScopes.Add(s.PlayerSelectionPanel, "Back", "Select", "Buy");
         FocusScopes.Add(s.ModeSelection, "Back", "Mode0");
         FocusScopes.Add(s.levelPanel, "Back", "PlayLevel");
-        FocusScopes.Add(s.modeSelectionKavo, "Back");
+        FocusScopes.Add(s.modeSelectionKavo, "Back", "Levels");
         FocusScopes.Add(s.unlockModePanel, "No", "Yes");
         FocusScopes.Add(s.unlockModeMissionPanel, "No", "Yes");
         FocusScopes.Add(s.insufficientCash, "OK", "OK");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Combat;
+using RoboShift.Game.Content;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
@@ -39,12 +40,11 @@ public class PowersYardDirector : Behaviour
     {
         if (Powers == null) return;
         if (Input.GetKeyDown(Key.R)) SetOut();
-        if (Controls.Pressed(GameAction.GroundPunch) || Controls.Pressed(GameAction.Blast)) Powers.TriggerSuperPower("SuperGroundHit");
+        if (Controls.Pressed(GameAction.GroundPunch) || Controls.Pressed(GameAction.Blast)) Powers.TriggerSuperPower(PowerTable.SuperGroundHit);
         if (Controls.Pressed(GameAction.HighJump)) Powers.GetComponent<Platform.Animation.Animator>()?.SetTrigger(RobotMotion.SuperPower3);
         if (Controls.Pressed(GameAction.Smash)) Powers.GetComponent<Platform.Animation.Animator>()?.SetTrigger(RobotMotion.SuperPower2);
-        if (Controls.Pressed(GameAction.Spin)) Powers.TriggerSuperPower("SpinAttack");
-        if (Controls.Pressed(GameAction.FlyHit)) Powers.TriggerSuperPower("SuperFlyHit");
-        if (Controls.Pressed(GameAction.KneeHit)) Powers.TriggerSuperPower("SuperKneeHit");
+        foreach (var power in PowerTable.WithButtons)
+            if (Controls.Pressed(power.Key)) Powers.TriggerSuperPower(power.Trigger);
         if (Controls.Pressed(GameAction.Kick)) Powers.TriggerSuperKick();
         if (Controls.Pressed(GameAction.Grab)) Powers.TriggerSuperPower(RobotMotion.Grab);
         if (Controls.Pressed(GameAction.FireflyTail)) Powers.LightingTaleAttack();

@@ -27,6 +27,12 @@ public sealed class AdSettings
     /// <summary>How long a rewarded video runs; closing it earlier forfeits the reward.</summary>
     public float VideoSeconds { get; init; } = 15f;
 
+    /// <summary>
+    /// An advert nobody closes goes by itself this many seconds after its close control appeared,
+    /// so a player who does not find the control is never left stuck behind it.
+    /// </summary>
+    public const float CloseItselfSeconds = 12f;
+
     public static AdSettings FromEnvironment()
     {
         static float Seconds(string name, float fallback)

@@ -152,5 +152,7 @@ public sealed class AdSystem : EngineSystem
         }
         // a video that has run to its end closes itself and pays
         if (Showing is { Kind: AdKind.RewardedVideo } v && v.Remaining <= 0f) CloseShowing(v);
+        // an interstitial left up goes by itself a while after it could be closed
+        else if (Showing is { Kind: AdKind.Interstitial } i && Now - (i.StartedAt + i.Duration) >= AdSettings.CloseItselfSeconds) CloseShowing(i);
     }
 }

@@ -12,7 +12,8 @@ namespace RoboShift.Platform.Kits.DroidKit;
 /// forward, scattered by the gun's spread, with a muzzle flash, a puff of smoke and a spent shell.
 /// What the ray meets takes the gun's damage: the droid kit's health a <see cref="DamageInfo"/>
 /// of type Bullet, anything else a pack through the weapon kit's impact rule. A spark from the
-/// pool marks where it landed.
+/// pool marks where it landed. A game that deals a bullet's damage its own way overrides
+/// <see cref="Strike"/>; the flash, the ray, the spark and the tracer stay the barrel's.
 /// </summary>
 public class GunBarrel
 {
@@ -24,7 +25,7 @@ public class GunBarrel
     public RaycastHit hit;
     public DamageInfo? damage;
 
-    public virtual void Fire(GatlingGun gun, ObjectPool? pool)
+    public void Fire(GatlingGun gun, ObjectPool? pool)
     {
         if (barrel == null) return;
         muzzle?.Emit(5);
@@ -36,18 +37,23 @@ public class GunBarrel
         if (Cast(from, dir, gun.range, gun.Owner, out hit))
         {
             end = hit.Point;
-            var struck = hit.Collider.SceneObject;
-            var health = struck.GetComponentInParent<IHealth>();
-            if (health != null)
-            {
-                damage = new DamageInfo(DamageType.Bullet, gun.damagePerShot, gun.Transform.Forward, hit, gun.Owner);
-                health.OnDamage(damage);
-            }
-            else WeaponRules.ProjectileImpact(new WeaponHit(ShotFilter.TargetOf(hit.Collider), hit.Collider, hit.Point, dir, new DamagePack((int)gun.damagePerShot, gun.Owner)));
+            Strike(gun, from, dir);
             pool?.Get(hit.Point, Mathx.LookRotation(hit.Normal.LengthSquared() > 0f ? hit.Normal : -dir));
         }
         if (gun.tracer != null && ObjectPool.For(gun.tracer, 64).Get(from, Quaternion.Identity) is { } t)
             t.GetComponent<Tracer>()?.Show(from, end);
+    }
+
+    /// <summary>Deals the bullet's damage to what <see cref="hit"/> met, fired from <paramref name="from"/> along <paramref name="dir"/>.</summary>
+    protected virtual void Strike(GatlingGun gun, Vector3 from, Vector3 dir)
+    {
+        var health = hit.Collider.SceneObject.GetComponentInParent<IHealth>();
+        if (health != null)
+        {
+            damage = new DamageInfo(DamageType.Bullet, gun.damagePerShot, gun.Transform.Forward, hit, gun.Owner);
+            health.OnDamage(damage);
+        }
+        else WeaponRules.ProjectileImpact(new WeaponHit(ShotFilter.TargetOf(hit.Collider), hit.Collider, hit.Point, dir, new DamagePack((int)gun.damagePerShot, gun.Owner)));
     }
 
     /// <summary>The first solid thing along the ray that is not the gun's own droid.</summary>

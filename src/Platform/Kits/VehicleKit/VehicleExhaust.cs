@@ -8,7 +8,7 @@ namespace RoboShift.Platform.Kits.VehicleKit;
 /// A car's exhaust: smoke while the engine runs, and a short burst of flame when the driver lifts
 /// off the gas at high revolutions (if the car's <see cref="CarController.ExhaustFlame"/> is on),
 /// for as long as <see cref="Boosting"/> is held, or always while <see cref="PreviewFlames"/> is
-/// set. <see cref="Flame"/> runs every frame; a game can override it to burn on its own terms.
+/// set. <see cref="Flame"/> runs every frame; a game says when else it burns through <see cref="HeldBurning"/>.
 /// </summary>
 public class VehicleExhaust : Behaviour
 {
@@ -36,6 +36,12 @@ public class VehicleExhaust : Behaviour
 
     /// <summary>Keeps the flame burning while a boost is held.</summary>
     public bool Boosting { get; set; }
+
+    /// <summary>Above this speed (km/h) the flame burns in <see cref="BoostFlameColor"/>.</summary>
+    public const float BoostColourSpeed = 160f;
+
+    /// <summary>Whether the flame burns whatever the revs and the gas: while a boost is held or the flame is previewed.</summary>
+    protected virtual bool HeldBurning => Boosting || PreviewFlames;
 
     /// <summary>Whether the flame burnt on the last frame.</summary>
     public bool IsBurning { get; protected set; }
@@ -65,7 +71,7 @@ public class VehicleExhaust : Behaviour
     }
 
     /// <summary>Decides whether the flame burns this frame and shows it.</summary>
-    public virtual void Flame()
+    public void Flame()
     {
         var car = Car;
         if (car == null || !car.EngineRunning)
@@ -78,13 +84,13 @@ public class VehicleExhaust : Behaviour
         if (car.GasInput >= 0.25f) FlameTime = 0f;
         bool burst = car.ExhaustFlame && car.EngineRpm >= BurstMinRpm && car.EngineRpm <= BurstMaxRpm
             && car.GasInput <= 0.25f && FlameTime <= 0.5f;
-        if (!(burst || Boosting || PreviewFlames))
+        if (!(burst || HeldBurning))
         {
             ShowFlame(false, FlameColor);
             return;
         }
         FlameTime += Time.DeltaTime;
-        ShowFlame(true, car.Speed > 160f && FlameParticles != null ? BoostFlameColor : FlameColor);
+        ShowFlame(true, car.Speed > BoostColourSpeed && FlameParticles != null ? BoostFlameColor : FlameColor);
         if (FlameSound != null && !FlameSound.IsPlaying) FlameSound.Play();
     }
 
