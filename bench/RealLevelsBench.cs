@@ -15,6 +15,7 @@ using RoboShift.Platform.Hosting;
 using RoboShift.Platform.Input;
 using RoboShift.Platform.Kits.CharacterKit;
 using RoboShift.Platform.Kits.HighwayKit;
+using RoboShift.Platform.Kits.TouchInputKit;
 using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
 using EngineInput = RoboShift.Platform.Input.Input;
@@ -130,6 +131,8 @@ public static class RealLevelsBench
         GameStatics.ResetForNewRun();
         HighwaySettings.Reset();
         using var host = HeadlessHost.Create(seed: 17, rethrowExceptions: false);
+        // as the game on a desktop: the touch controls put away until a press on one asks for them
+        TouchInputSystem.StartPutAway = true;
         var input = new ScriptedInput().SetScreenSize(width, height);
         EngineInput.Source = input;
         Action? keepAlive = null;

@@ -126,6 +126,8 @@ internal sealed class DesktopApp
         var player = options.Autoplay ? AutoplayChoice.For(options) : null;
         EngineInput.Source = player != null ? player.Keys : devices;
         UiSystem.TextMeasurer = fonts;
+        // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
+        Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;
         AudioSettings.Output = new RaylibAudioOutput();
         var renderSystem = RenderSystem.Get();
         renderSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

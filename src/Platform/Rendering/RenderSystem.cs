@@ -121,6 +121,11 @@ public sealed class RenderSystem : EngineSystem
         }
         var frustum = camera.GetFrustum(Aspect);
         var eye = camera.Transform.Position;
+        // a piece whose nearest point lies beyond the end of a linear fog is fog colour all over;
+        // where the fog fades into the horizon colour (the clear colour below the horizon) it is
+        // left out, and the sky shows above the horizon as it would past the far plane
+        var env = Environment;
+        float fogEnd = env.FogMode == FogMode.Linear && env.FogColor == env.SkyHorizonColor && env.FogEnd > 0f ? env.FogEnd : float.PositiveInfinity;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -129,6 +134,9 @@ public sealed class RenderSystem : EngineSystem
             var world = r.Transform.LocalToWorldMatrix;
             var box = mesh.Bounds.Transformed(world);
             if (!frustum.Intersects(box)) continue;
+            // distance to the box, not its centre: a long street strip is as near as its nearest end
+            float distance = Vector3.Max(Vector3.Max(box.Min - eye, eye - box.Max), Vector3.Zero).Length();
+            if (distance >= fogEnd) continue;
             var material = r.DrawMaterial;
             var key = (mesh.Id, material.Id);
             if (!batchIndex.TryGetValue(key, out var batch) || batch.Mesh != mesh || batch.Material != material)
@@ -138,9 +146,7 @@ public sealed class RenderSystem : EngineSystem
                 batches.Add(batch);
             }
             batch.Transforms.Add(world);
-            // distance to the box, not its centre: a long street strip is as near as its nearest end
-            var outside = Vector3.Max(Vector3.Max(box.Min - eye, eye - box.Max), Vector3.Zero);
-            batch.Keys.Add(outside.Length());
+            batch.Keys.Add(distance);
         }
         // forget groups nobody used this frame, so dropped materials are not kept alive
         if (batches.RemoveAll(b => b.Transforms.Count == 0) > 0)

@@ -10,7 +10,7 @@ using PlatformInput = RoboShift.Platform.Input.Input;
 
 namespace RoboShift.Game.Tests.Combat;
 
-/// <summary>Which enemy the war truck's mounted gun turns to when the fire key is pressed.</summary>
+/// <summary>Which enemy a gun turns to when the fire key is pressed: the war truck's by its heading, the armed robot's by the crosshair.</summary>
 public sealed class AimAssistTests : IDisposable
 {
     private readonly ScriptedInput keys = new();
@@ -72,6 +72,54 @@ public sealed class AimAssistTests : IDisposable
             Assert.Equal(PlayerGun.AssistRange, ahead.Length(), 1);
             Assert.Equal(0f, ahead.Y, 2);
             Assert.True(Vector3.Dot(Vector3.Normalize(ahead), heading) > 0.999f);
+        }
+    }
+
+    public static TheoryData<string, (float Yaw, float Distance, bool Dead)[], int> Sights => new()
+    {
+        // what stands along the crosshair (degrees either side of it, metres from the camera, already dead), the one aimed at (-1: none)
+        { "one on the crosshair", [(0f, 20f, false)], 0 },
+        { "a dead one in front of a live one", [(0f, 12f, true), (0f, 30f, false)], 1 },
+        { "only a dead one", [(0f, 12f, true)], -1 },
+        { "one out of reach", [(0f, PlayerGun.AssistRange + 8f, false)], -1 },
+        { "one well off the crosshair", [(12f, 20f, false)], -1 },
+        { "the one nearer the crosshair", [(3f, 20f, false), (0.5f, 40f, false)], 1 },
+        { "the one nearer the crosshair, met first", [(0.5f, 40f, false), (3f, 20f, false)], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sights))]
+    public void The_armed_robot_s_gun_turns_to_the_live_enemy_in_reach_nearest_its_crosshair(string _, (float Yaw, float Distance, bool Dead)[] crowd, int aimed)
+    {
+        using var rig = new LevelRig(mode: GameMode.RobotWars);
+        rig.Host.StepSeconds(3f);
+        var shooter = rig.Mm.RobotShooter!;
+        var gun = shooter.GetComponent<Platform.Kits.CharacterKit.ItemManager>()!.EquippedComponent<WeaponController>(0)!;
+        foreach (var e in rig.Mm.EnemiesInPlay.ToList()) e.SceneObject.SetActive(false);
+        var camera = Platform.Rendering.Camera.Main!;
+        var size = new Vector2(1280f, 720f);
+        var line = camera.ScreenPointToRay(new Vector2(size.X * 0.5f, size.Y * CameraAim.ScreenHeight), size);
+        var enemies = crowd.Select((c, i) =>
+        {
+            var dir = Vector3.Transform(line.Direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, c.Yaw * MathF.PI / 180f));
+            var obj = Engine.Current.Scenes.ActiveScene.Add(new SceneObject("Target " + i) { Tag = "Enemy" });
+            // no collider and no model: the gun aims at a point one unit above where it stands
+            obj.Transform.Position = line.Origin + dir * c.Distance - Vector3.UnitY;
+            var dm = obj.AddComponent<DamageManager>(d => d.isEnemy = true);
+            dm.isDead = c.Dead;
+            return obj;
+        }).ToList();
+
+        keys.Press(Controls.KeyFor(GameAction.Fire));
+        rig.Host.StepFrames(1);
+        keys.Release(Controls.KeyFor(GameAction.Fire));
+
+        var aim = gun.AimPoint!.Value;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            float off = Vector3.Distance(WeaponProjectile.AimPointOf(enemies[i].Transform), aim);
+            if (i == aimed) Assert.True(off < 0.01f, $"aimed at {aim}, not at {enemies[i].Name}");
+            else Assert.True(off > 0.5f, $"aimed at {enemies[i].Name}");
         }
     }
 }

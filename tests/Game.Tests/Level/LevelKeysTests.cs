@@ -21,6 +21,7 @@ public sealed class LevelKeysTests : IDisposable
         PlatformInput.Source = null;
         Application.HasFocus = true;
         TouchInputSystem.AlwaysShowControls = false;
+        TouchInputSystem.StartPutAway = false;
     }
 
     private float Walk(LevelRig rig, Key key, float seconds)
@@ -235,6 +236,51 @@ public sealed class LevelKeysTests : IDisposable
         rig.Host.StepFrames(3);
         keys.Release(Key.W);
         Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void On_a_desktop_the_controls_start_put_away_and_only_a_press_on_one_brings_them_back()
+    {
+        TouchInputSystem.StartPutAway = true;
+        using var rig = new LevelRig();
+        rig.Host.StepSeconds(6f);
+        var robotCanvas = rig.Mm.robotCanvas!;
+        var stick = robotCanvas.GetComponentInChildren<OnScreenStick>()!;
+        var group = stick.GetComponent<UiGroup>()!;
+        var jump = robotCanvas.Transform.Find("Controls/Powers/HighJump")!.SceneObject;
+        var disc = jump.GetComponent<UiImage>()!;
+        var caption = jump.Transform.Find("Caption/Text")!.SceneObject.GetComponent<UiText>()!;
+        void Shows(bool controls, string because)
+        {
+            Assert.True((controls ? 1f : 0f) == group.Alpha, because + ": the stick");
+            Assert.True(controls == disc.Enabled, because + ": the power's disc");
+            Assert.True((controls ? "JUMP" : "JUMP  1") == caption.Text, because + ": the caption");
+        }
+        Shows(false, "at the start");
+
+        // looking round with the mouse, drag included, leaves them away
+        keys.MoveMouse(900, 300);
+        rig.Host.StepFrames(1);
+        keys.MoveMouse(700, 360).Press(MouseButton.Left);
+        rig.Host.StepFrames(2);
+        keys.MoveMouse(500, 400);
+        rig.Host.StepFrames(2);
+        keys.Release(MouseButton.Left);
+        rig.Host.StepFrames(2);
+        Shows(false, "after a drag to look");
+
+        // a press where the stick sits brings every control back
+        keys.MoveMouse(stick.GetComponent<RectTransform>()!.ScreenRect.Center).Press(MouseButton.Left);
+        rig.Host.StepFrames(1);
+        keys.Release(MouseButton.Left);
+        rig.Host.StepFrames(2);
+        Shows(true, "after a press on the stick");
+
+        keys.Press(Key.W);
+        rig.Host.StepFrames(3);
+        keys.Release(Key.W);
+        rig.Host.StepFrames(1);
+        Shows(false, "after a key");
     }
 
     [Fact]

@@ -123,7 +123,11 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
             _ => (null, null),
         };
         if (currentState is playerstate.truck or playerstate.car) Overlays.carCanvas?.SetActive(false);
-        if (currentState == playerstate.dino) Overlays.dinoCanvas?.SetActive(false);
+        if (currentState == playerstate.dino)
+        {
+            Overlays.dinoCanvas?.SetActive(false);
+            Log.Info("Dragon to robot clicked");
+        }
         if (currentState == playerstate.jet)
         {
             Overlays.jetCanvas?.SetActive(false);

@@ -92,7 +92,28 @@ public sealed class TouchInputSystem : EngineSystem
     /// <summary>Keeps the on-screen controls up whatever the player uses (a setting).</summary>
     public static bool AlwaysShowControls { get; set; }
 
-    private bool pointerInUse = true;
+    /// <summary>
+    /// For a machine with a keyboard and a mouse: the on-screen controls start put away, and only
+    /// a press where one of them sits brings them back (the mouse moving or dragging to look does
+    /// not). Keys put them away again as always.
+    /// </summary>
+    public static bool StartPutAway { get; set; }
+
+    private bool pointerInUse = !StartPutAway;
+    private readonly bool putAwayRule = StartPutAway;
+    private readonly List<RectTransform> putAway = new();
+
+    /// <summary>A control that steps aside for the keys: a press on its place while it is away brings the controls back.</summary>
+    public void AddPutAway(RectTransform area) { if (!putAway.Contains(area)) putAway.Add(area); }
+
+    public void RemovePutAway(RectTransform area) => putAway.Remove(area);
+
+    private bool OverPutAway(Vector2 point)
+    {
+        foreach (var area in putAway)
+            if (area.SceneObject.ActiveInHierarchy && area.ScreenRect.Contains(point)) return true;
+        return false;
+    }
 
     public bool IsMapped(string name) => mapped.ContainsKey(name) || IsAxis(name);
 
@@ -210,7 +231,16 @@ public sealed class TouchInputSystem : EngineSystem
     // the last device used decides whether the on-screen controls show
     private void TrackDevice(InputSystem input, bool padStick)
     {
-        if (input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right) || input.MouseDelta.LengthSquared() > 4f * 4f)
+        bool pressed = input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right);
+        if (putAwayRule)
+        {
+            if (pressed)
+            {
+                if (!pointerInUse && OverPutAway(input.MousePosition)) pointerInUse = true;
+                return;
+            }
+        }
+        else if (pressed || input.MouseDelta.LengthSquared() > 4f * 4f)
         {
             pointerInUse = true;
             return;

@@ -18,7 +18,16 @@ public sealed class TouchOnlyControl : Behaviour
 
     protected override void Awake() => group = GetComponent<UiGroup>() ?? SceneObject.AddComponent<UiGroup>();
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        if (GetComponent<RectTransform>() is { } area) TouchInputSystem.Ensure().AddPutAway(area);
+        Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        if (GetComponent<RectTransform>() is { } area) TouchInputSystem.Ensure().RemovePutAway(area);
+    }
 
     protected override void Update() => Apply();
 
