@@ -44,9 +44,12 @@ internal sealed class AuditCamera : IDisposable
         return new AuditCamera(folder, width, height);
     }
 
+    /// <summary>When set, the screens whose names hold this text are pictured, clean or not, and no others.</summary>
+    public string? Only { get; set; }
+
     public void Take(string screen, List<string>[] problems)
     {
-        if (problems.All(p => p.Count == 0)) return;
+        if (Only != null ? !screen.Contains(Only, StringComparison.OrdinalIgnoreCase) : problems.All(p => p.Count == 0)) return;
         var ui = UiSystem.Current;
         if (ui == null) return;
         RenderSystem.Get().ScreenSize = new Vector2(width, height);

@@ -42,11 +42,14 @@ internal sealed class DesktopOptions
                               texts and buttons that overlap, do not fit or are covered, and quit
           --ui-audit-shots DIR  with --ui-audit: save a picture of each screen it finds a
                               problem on, at --width x --height, into DIR (needs a display)
+          --ui-audit-only TEXT  with --ui-audit-shots: picture the screens whose names hold
+                              TEXT instead, with or without problems
         """;
 
     public bool Help { get; private set; }
     public bool UiAudit { get; private set; }
     public string? UiAuditShots { get; private set; }
+    public string? UiAuditOnly { get; private set; }
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -103,6 +106,10 @@ internal sealed class DesktopOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--ui-audit": o.UiAudit = true; break;
+                case "--ui-audit-only":
+                    o.UiAuditOnly = Value();
+                    if (string.IsNullOrWhiteSpace(o.UiAuditOnly)) { error = "--ui-audit-only needs a text"; return null; }
+                    break;
                 case "--ui-audit-shots":
                     o.UiAuditShots = Value();
                     if (string.IsNullOrWhiteSpace(o.UiAuditShots)) { error = "--ui-audit-shots needs a folder"; return null; }

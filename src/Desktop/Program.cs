@@ -19,7 +19,7 @@ public static class Program
         }
         // from here on, a signal to stop closes the game as its Quit button does
         QuitSignals.Install();
-        if (options.UiAudit) return UiAuditCommand.Run(options.UiAuditShots, options.Width, options.Height);
+        if (options.UiAudit) return UiAuditCommand.Run(options.UiAuditShots, options.Width, options.Height, options.UiAuditOnly);
         return new DesktopApp(options).Run();
     }
 }

@@ -16,7 +16,7 @@ internal static class UiAuditCommand
     /// When set, a window of <paramref name="width"/> by <paramref name="height"/> opens and every
     /// screen with a problem at one of the audited sizes is saved there as a PNG, drawn as the game draws it.
     /// </param>
-    public static int Run(string? shots = null, int width = 1280, int height = 720)
+    public static int Run(string? shots = null, int width = 1280, int height = 720, string? only = null)
     {
         bool echo = Log.EchoToConsole;
         Log.EchoToConsole = false;
@@ -29,6 +29,7 @@ internal static class UiAuditCommand
             using var camera = shots != null ? AuditCamera.Open(shots, width, height) : null;
             if (camera != null)
             {
+                camera.Only = only;
                 tour.Looked = camera.Take;
                 // with a window open, text is measured only by a font that has its texture
                 UiSystem.TextMeasurer = camera.Fonts;

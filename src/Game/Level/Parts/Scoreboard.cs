@@ -49,10 +49,7 @@ public sealed class Scoreboard(ScoreTexts texts, MissionDesk missions)
         explosion?.Play();
         if (notice != null)
         {
-            // the two notices share one place under the score: the newest takes it
-            foreach (var other in new[] { Texts.enemyKilledText, Texts.carDestroyedText })
-                if (other != null && other != notice) other.SetActive(false);
-            // shown again on every kill, so its own hide timer starts over
+            // the notices stack in a column under the score; a repeat starts its own hide timer over
             notice.SetActive(false);
             notice.SetActive(true);
         }

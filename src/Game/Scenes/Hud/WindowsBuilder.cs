@@ -147,7 +147,8 @@ public static class WindowsBuilder
         UiFactory.Rect(hintText).Stretch(12f, 0f, 50f, 0f);
         // the hint takes its turn in the column of notices under the score
         var stack = hud.Notices = root.SceneObject.AddComponent<NoticeStack>();
-        stack.notices = new[] { hud.enemyKilledText, hud.carDestroyedText, hud.highScoreImage, hint.SceneObject }
+        var beam = hud.enemyKilledText?.Transform.Parent?.Find("BeamWarning")?.SceneObject;
+        stack.notices = new[] { beam!, hud.enemyKilledText!, hud.carDestroyedText!, hud.highScoreImage!, hint.SceneObject }
             .Where(o => o != null).Select(o => o.GetComponent<RectTransform>()!).ToArray();
         var close = UiFactory.IconButton(hint.Transform, "Close", IconShape.Close, HudStyle.GlassLight, HudStyle.Text, mm.HideSecondObj);
         UiFactory.Rect(close).Anchor(UiAnchor.Right, 36f, 36f, 6f, 0f);
