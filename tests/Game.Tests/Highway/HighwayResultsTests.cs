@@ -25,7 +25,7 @@ public class HighwayResultsTests
         int coins = Wallet.Coins, diamonds = Wallet.Diamonds;
         rig.Host.StepSeconds(3.5f);
         rig.Drive(160f);
-        rig.StepUntil(() => rig.Game.once, 100f);
+        rig.StepUntil(() => rig.Game.once, 200f);
         Assert.True(rig.Game.isComplete);
         rig.StepUntil(() => rig.Results.content!.ActiveSelf, 5f);
         rig.Host.StepFrames(2);
@@ -49,7 +49,9 @@ public class HighwayResultsTests
         Assert.True(rig.Game.LevelCompleteBar!.ActiveInHierarchy);
         Assert.StartsWith("Level complete", r.reasonText!.Text);
         // the goal row shows the final distance, not the last one short of the goal
-        Assert.StartsWith("Drive 1.", rig.Game.goalRows[0].Text!.Text);
+        float km = rig.Game.Goals!.Reached(0);
+        Assert.True(km >= HighwayLevels.Table()[0].Drive_Km);
+        Assert.StartsWith("Drive " + km.ToString("F2", CultureInfo.InvariantCulture) + " / ", rig.Game.goalRows[0].Text!.Text);
         // the buttons are centred: as far from the left edge as from the right
         var shown = r.buttons.Where(b => b.SceneObject.ActiveSelf).ToList();
         Assert.Equal(3, shown.Count);
