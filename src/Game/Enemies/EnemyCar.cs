@@ -37,6 +37,10 @@ public class EnemyCar : Behaviour
     public bool isCalled;
 
     private bool loggedThisBurst;
+    private float truckBurn;
+
+    /// <summary>Armour points a second the beam burns off the war truck at the base damage.</summary>
+    public const float TruckBurnPerSecond = 4f;
 
     protected override void Start()
     {
@@ -99,7 +103,18 @@ public class EnemyCar : Behaviour
         {
             MainManager.Instance?.HitFrom(origin);
             MainManager.Instance?.ReducePlayerHealth(Behaviours.PerFrame.Scaled(beamDrain));
+            return;
         }
+        // the war truck carries no laser: the beam burns its armour instead, a point at a time
+        var form = DroidHits.PlayerStruck(hit.Collider);
+        if (form == null || !Content.ModeTable.Current.WarTruck) return;
+        truckBurn += TruckBurnPerSecond * beamDrain / BeamDrain * Time.DeltaTime;
+        if (truckBurn < 1f) return;
+        int points = (int)truckBurn;
+        truckBurn -= points;
+        MainManager.Instance?.HitFrom(origin);
+        DroidHits.DamagePlayer(form, points);
+        DroidHits.TellHealth(form);
     }
 
     public void StartFire() => StartSequence(fireHandler());

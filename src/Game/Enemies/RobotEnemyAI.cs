@@ -94,20 +94,8 @@ public class RobotEnemyAI : Behaviour
         if (player != null && player.ActiveInHierarchy) return;
         var mm = MainManager.Instance;
         if (mm == null) return;
-        if (Content.ModeTable.Current.Armed)
-        {
-            player = mm.RobotShooter;
-            return;
-        }
-        player = mm.currentState switch
-        {
-            playerstate.car => mm.Car,
-            playerstate.robot => mm.Robot,
-            playerstate.dino => mm.Dino,
-            playerstate.truck => mm.Truck,
-            playerstate.jet => mm.Jet,
-            _ => player,
-        };
+        // the form the player is in now: in Robot Wars the armed robot, in Truck War the war truck
+        player = DroidTargets.Current() ?? player;
     }
 
     public void ShootHandGunLeft() => Shoot(0);

@@ -26,6 +26,7 @@ public class AutopilotTests(ITestOutputHelper output)
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
+    [InlineData(4)]
     public void A_player_who_stands_still_in_level_1_is_defeated(int mode)
     {
         using var rig = new LevelRig(mode: mode, level: 0);
