@@ -40,7 +40,7 @@ public class EnemyCar : Behaviour
     private float truckBurn;
 
     /// <summary>Armour points a second the beam burns off the war truck at the base damage.</summary>
-    public const float TruckBurnPerSecond = 4f;
+    public const float TruckBurnPerSecond = 1f;
 
     protected override void Start()
     {
