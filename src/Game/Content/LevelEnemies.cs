@@ -43,7 +43,7 @@ public static class LevelEnemies
     // troopers, as a brawler that reaches a gunner hurts, and the crowd grows from level 5
     internal static readonly (int Level, EnemyWave Wave)[] RobotWars =
     [
-        (1,  new(3,  9f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
+        (1,  new(3,  7f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
         (5,  new(3,  6.5f, 0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 0.95f)),
         (10, new(4,  5.5f, 0, 30f,  0, 0f,   0.10f, 0.10f, 1.05f, 0.8f)),
         (20, new(4,  5f,   0, 30f,  0, 0f,   0.15f, 0.15f, 1.05f, 0.8f)),
@@ -55,9 +55,9 @@ public static class LevelEnemies
     // truck war: enemy cars to ram and shoot, with a few troopers on the pavements
     internal static readonly (int Level, EnemyWave Wave)[] CarWar =
     [
-        (1,  new(1, 12f,   2, 10f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
-        (10, new(2, 10f,   2, 10f,  0, 0f,   0.10f, 0.10f, 1.05f, 0.6f)),
-        (40, new(2,  9f,   2, 9f,   0, 0f,   0.15f, 0.15f, 1.1f, 0.45f)),
+        (1,  new(1, 12f,   2, 10f,  0, 0f,   0.00f, 0.00f, 1.0f, 0.7f)),
+        (10, new(2, 10f,   2, 10f,  0, 0f,   0.10f, 0.10f, 1.05f, 0.5f)),
+        (40, new(2,  9f,   2, 9f,   0, 0f,   0.15f, 0.15f, 1.1f, 0.4f)),
         (80, new(3,  8f,   3, 8f,   0, 0f,   0.20f, 0.20f, 1.15f, 0.3f)),
     ];
 
