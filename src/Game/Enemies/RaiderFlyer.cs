@@ -6,12 +6,13 @@ namespace RoboShift.Game.Enemies;
 
 /// <summary>
 /// A raider hunting the player in the air. It climbs off the ground it was put on to its cruising
-/// height and fights in passes: it flies at the player's form firing its gun while the form is in
-/// range ahead of it (a little off, so it misses now and then), flashes past, breaks away to one
-/// side for a few seconds and turns back for the next pass. A jet that turns after it gets it
-/// square in its sights while it runs; one that meets it head on trades fire with it. Its shots
-/// go through the weapon kit, so they land by the level's impact rule. When it dies its wreck
-/// carries on the way it was flying and falls.
+/// height and fights in passes that come through the pilot's view: from behind or beside the jet
+/// it first dashes out ahead of it, off to one side and holding its fire, then turns in and flies
+/// at the jet head on, firing while the jet is in range ahead of it (a little off, so it misses
+/// now and then), flashes past, breaks away for a few seconds and swings out ahead again. So a
+/// raider is seen before it shoots, and a jet that holds its nose on it trades fire with it. Its
+/// shots go through the weapon kit, so they land by the level's impact rule. When it dies its
+/// wreck carries on the way it was flying and falls.
 /// </summary>
 public class RaiderFlyer : Behaviour
 {
@@ -32,6 +33,22 @@ public class RaiderFlyer : Behaviour
     public float circleSign = 1f;
 
     public Vector3 Velocity { get; private set; }
+
+    /// <summary>How far ahead of the jet it swings out before it turns in, and how far to the side.</summary>
+    public const float SetUpAhead = 200f;
+    public const float SetUpSide = 35f;
+
+    /// <summary>It counts as ahead of the jet, ready to turn in, this far in front of it.</summary>
+    public const float AheadEnough = 140f;
+
+    /// <summary>How much faster than its speed it dashes while it swings out ahead, so it can pass a jet at cruise.</summary>
+    public const float SetUpDash = 1.8f;
+
+    /// <summary>How much faster it turns while it wheels round to face the jet for a pass.</summary>
+    public const float TurnInBoost = 2.2f;
+
+    /// <summary>True while it swings out ahead of the jet to come back at it; it holds its fire.</summary>
+    public bool SettingUp { get; set; } = true;
 
     /// <summary>True while it runs from the pass it just made.</summary>
     public bool BreakingAway => breakLeft > 0f;
@@ -61,11 +78,15 @@ public class RaiderFlyer : Behaviour
         goal.Y = MathF.Max(goal.Y, cruiseHeight);
         var want = goal - position;
         if (want.LengthSquared() > 1e-4f)
-            Transform.Rotation = Mathx.RotateTowards(Transform.Rotation, Mathx.LookRotation(Vector3.Normalize(want)), turnRate * dt);
-        Velocity = Transform.Forward * speed;
+        {
+            // turning in for a pass it wheels round hard, so it comes at the jet nose on
+            float rate = !SettingUp && !BreakingAway && Mathx.Angle(Transform.Forward, want) > 45f ? turnRate * TurnInBoost : turnRate;
+            Transform.Rotation = Mathx.RotateTowards(Transform.Rotation, Mathx.LookRotation(Vector3.Normalize(want)), rate * dt);
+        }
+        Velocity = Transform.Forward * (SettingUp ? speed * SetUpDash : speed);
         Transform.Position = position + Velocity * dt;
         if (target != null) Track(target, dt);
-        if (target != null && !BreakingAway) Fire(target);
+        if (target != null && !BreakingAway && !SettingUp) Fire(target);
     }
 
     // the form's velocity: its body's when physics moves it; otherwise its motion frame to frame,
@@ -94,7 +115,18 @@ public class RaiderFlyer : Behaviour
         if (BreakingAway)
         {
             breakLeft -= dt;
+            if (breakLeft <= 0f) SettingUp = true;
             return position + breakHeading * 100f;
+        }
+        if (SettingUp && lastTarget != null)
+        {
+            var ahead = lastTarget.Forward with { Y = 0f };
+            ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+            var side = Vector3.Cross(Vector3.UnitY, ahead) * circleSign;
+            var rel = position - target;
+            if (Vector3.Dot(rel with { Y = 0f }, ahead) < AheadEnough)
+                return target + ahead * SetUpAhead + side * SetUpSide + Vector3.UnitY * heightAbove;
+            SettingUp = false;
         }
         var to = target - position;
         float d = to.Length();

@@ -12,8 +12,8 @@ namespace RoboShift.Game.Level;
 /// </summary>
 public sealed class EdgeWarning : Behaviour
 {
-    public const string LeavingText = "TURN BACK! You are leaving the city";
-    public const string TurningText = "Leaving the combat area: turning back";
+    /// <summary>The jet's one banner, the same while it nears the edge and while it is turned.</summary>
+    public const string AirText = "Edge of the combat area: head back to the city";
     public const string GroundText = "The city ends here. Turn back!";
 
     public WorldBoundary? boundary;
@@ -28,6 +28,6 @@ public sealed class EdgeWarning : Behaviour
         if (panel != null && panel.ActiveSelf != show) panel.SetActive(show);
         if (!show || text == null) return;
         bool flying = boundary.Target?.SceneObject.GetComponent<Platform.Kits.FlightKit.JetFlightController>() is { IsActiveAndEnabled: true };
-        text.Text = !flying ? GroundText : boundary.TurningBack ? TurningText : LeavingText;
+        text.Text = flying ? AirText : GroundText;
     }
 }

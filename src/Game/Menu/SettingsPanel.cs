@@ -14,7 +14,7 @@ namespace RoboShift.Game.Menu;
 public class SettingsPanel : Behaviour
 {
     public UiSlider? masterVolume, musicVolume, sensitivity;
-    public UiToggle? fullscreen, vsync, showFps;
+    public UiToggle? fullscreen, vsync, showFps, invertFlight, captureMouse;
 
     /// <summary>Steps the anti-aliasing through off, 2x and 4x; its label shows what is in effect.</summary>
     public UiButton? antiAliasing;
@@ -32,6 +32,8 @@ public class SettingsPanel : Behaviour
         fullscreen?.SetIsOnWithoutNotify(Application.Fullscreen);
         vsync?.SetIsOnWithoutNotify(GameSettings.VSync);
         showFps?.SetIsOnWithoutNotify(GameSettings.ShowFps);
+        invertFlight?.SetIsOnWithoutNotify(GameSettings.InvertFlight);
+        captureMouse?.SetIsOnWithoutNotify(GameSettings.CaptureMouse);
         ShowAntiAliasing(Application.AntiAliasingInEffect);
     }
 
@@ -43,6 +45,8 @@ public class SettingsPanel : Behaviour
         fullscreen?.OnValueChanged.AddListener(on => GameSettings.Fullscreen = on);
         vsync?.OnValueChanged.AddListener(on => GameSettings.VSync = on);
         showFps?.OnValueChanged.AddListener(on => GameSettings.ShowFps = on);
+        invertFlight?.OnValueChanged.AddListener(on => GameSettings.InvertFlight = on);
+        captureMouse?.OnValueChanged.AddListener(on => GameSettings.CaptureMouse = on);
         antiAliasing?.OnClick.AddListener(NextAntiAliasing);
     }
 

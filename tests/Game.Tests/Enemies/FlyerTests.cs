@@ -89,8 +89,9 @@ public class FlyerTests
         float closest = float.PositiveInfinity, highest = 0f;
         int breaks = 0;
         bool wasBreaking = false;
-        // long enough for a pass or two: it lines up, fires, flashes past and comes round again
-        for (int i = 0; i < 20 * 60; i++)
+        // long enough for a pass or two: it swings out ahead, lines up, fires, flashes past and
+        // comes round again
+        for (int i = 0; i < 32 * 60; i++)
         {
             rig.Host.StepFrames(1);
             closest = MathF.Min(closest, Vector3.Distance(raider.Transform.Position, jet.Transform.Position));
@@ -127,6 +128,8 @@ public class FlyerTests
         var flyer = raider.GetComponent<RaiderFlyer>()!;
         flyer.speed = 0.01f; // all but still, so only its aim decides
         flyer.cruiseHeight = 0f;
+        flyer.SettingUp = false; // already on its run in
+        flyer.heightAbove = 0f;
         int before = receiver.HP;
         for (int i = 0; i < 60; i++)
         {
@@ -139,6 +142,36 @@ public class FlyerTests
         Assert.True(shots >= 6, $"it fired {shots} times");
         // as many of its bolts land on the moving jet as would on one standing still (about half)
         Assert.True(before - receiver.HP >= 9, $"the crossing jet lost {before - receiver.HP} to {shots} shots");
+    }
+
+    [Fact]
+    public void A_raider_behind_a_jet_flying_straight_swings_out_ahead_and_comes_through_its_view_before_it_fires()
+    {
+        using var rig = new LevelRig(mode: 5);
+        DroidTests.NoLevelSpawner();
+        var jet = rig.Mm.Jet!;
+        rig.Host.StepSeconds(1f);
+        var flight = jet.GetComponent<Platform.Kits.FlightKit.JetFlightController>()!;
+        flight.InputEnabled = false;
+        flight.ScriptedStick = Vector2.Zero;
+        DroidEnemiesBuilder.JetHull(jet);
+        // a raider on the jet's tail, where the old ones sat
+        var behind = jet.Transform.Position - jet.Transform.Forward * 60f;
+        var raider = SceneObject.Instantiate(DroidEnemiesBuilder.Flyer(DroidTuning.Flyer with { FireRate = 6f }), behind, Mathx.LookRotation(jet.Transform.Forward));
+        var gun = raider.GetComponentInChildren<WeaponController>()!;
+        bool seenAhead = false;
+        float? firstShotAhead = null;
+        for (int i = 0; i < 14 * 60 && gun.ShotsFired == 0; i++)
+        {
+            rig.Host.StepFrames(1);
+            var to = raider.Transform.Position - jet.Transform.Position;
+            // in the pilot's view: ahead, within 35 degrees of the nose
+            if (Mathx.Angle(jet.Transform.Forward, to) < 35f && to.Length() < 200f) seenAhead = true;
+            if (gun.ShotsFired > 0) firstShotAhead = Vector3.Dot(to, jet.Transform.Forward);
+        }
+        Assert.True(firstShotAhead != null, "it never fired");
+        Assert.True(seenAhead, "it never came in front of the jet before firing");
+        Assert.True(firstShotAhead > 0f, $"its first shot came from {firstShotAhead:0} m along the jet's nose (behind it)");
     }
 
     [Fact]

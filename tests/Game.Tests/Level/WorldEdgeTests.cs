@@ -19,10 +19,17 @@ public class WorldEdgeTests
         using var rig = new LevelRig(mode: 5);
         var jet = rig.Mm.Jet!;
         var (edge, warning) = Edge();
-        Assert.True(rig.Host.StepUntil(() => edge.TurningBack, maxFrames: 60 * 60), "the jet flew on past the edge");
+        // one banner, reading the same from the approach through the turn
+        var texts = new HashSet<string>();
+        Assert.True(rig.Host.StepUntil(() =>
+        {
+            if (warning.panel!.ActiveSelf) texts.Add(warning.text!.Text);
+            return edge.TurningBack;
+        }, maxFrames: 60 * 60), "the jet flew on past the edge");
         rig.Host.StepFrames(1);
         Assert.True(warning.panel!.ActiveSelf);
-        Assert.Equal(EdgeWarning.TurningText, warning.text!.Text);
+        texts.Add(warning.text!.Text);
+        Assert.Equal(EdgeWarning.AirText, Assert.Single(texts));
         Assert.Same(jet.Transform, edge.Target);
         Assert.True(rig.Host.StepUntil(() => !edge.TurningBack, maxFrames: 60 * 20), "the jet was never let go");
         Assert.Null(jet.GetComponent<JetFlightController>()!.TurnBackTo);

@@ -35,7 +35,7 @@ public class BoundaryKitTests
 
     [Theory]
     // flying due west with no input; flying north-east and, once taken in hand, the stick
-    // held hard over and down, which the turn ignores
+    // held hard over and down, which the turn takes over from within its ease-in
     [InlineData(-1f, 0f, false)]
     [InlineData(0.7f, 0.7f, true)]
     public void A_jet_flying_out_is_turned_back_at_the_edge_with_a_warning_and_let_go_pointing_home(float dx, float dz, bool fightTurn)
@@ -60,7 +60,7 @@ public class BoundaryKitTests
             farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
             warned |= edge.Warning;
             turned |= edge.TurningBack;
-            if (edge.TurningBack) lowestInTurn = MathF.Min(lowestInTurn, p.Y);
+            if (edge.TurningBack && jet.TurnBackShare >= 1f) lowestInTurn = MathF.Min(lowestInTurn, p.Y);
             if (fightTurn && edge.TurningBack && jet.ScriptedStick == Vector2.Zero)
             {
                 // bank the way that turns away from home, and dive
@@ -74,17 +74,49 @@ public class BoundaryKitTests
         Assert.True(turned, "the jet was never taken in hand");
         Assert.False(edge.TurningBack, "the jet was never let go");
         Assert.Null(jet.TurnBackTo);
-        // held level through the turn whatever the stick said
-        Assert.True(lowestInTurn > 38f, $"the jet sank to {lowestInTurn:0.0} while being turned");
+        // once the turn has the stick it holds the jet up whatever the stick says
+        Assert.True(lowestInTurn > 20f, $"the jet sank to {lowestInTurn:0.0} while being turned");
         // it went a little past the edge while it swung round, no more
-        Assert.InRange(farthest, 300f, 380f);
+        Assert.InRange(farthest, 300f, 400f);
         var at = jet.Transform.Position;
         var heading = Vector3.Normalize(jet.Transform.Forward with { Y = 0f });
-        Assert.True(Vector3.Dot(heading, Vector3.Normalize(-(at with { Y = 0f }))) > 0.9f, $"let go at {at} heading {heading}");
+        Assert.True(Vector3.Dot(heading, Vector3.Normalize(-(at with { Y = 0f }))) > MathF.Cos((edge.HomeHeading + 5f) * Mathx.Deg2Rad), $"let go at {at} heading {heading}");
         // flown on from there it comes back inside
         jet.ScriptedStick = Vector2.Zero;
-        host.StepSeconds(4f);
+        host.StepSeconds(8f);
         Assert.True(MathF.Max(MathF.Abs(jet.Transform.Position.X), MathF.Abs(jet.Transform.Position.Z)) < 300f);
+    }
+
+    [Fact]
+    public void The_turn_back_eases_in_so_the_pilot_s_stick_still_counts_at_first_and_the_turn_has_it_within_two_seconds()
+    {
+        JetFlightController jet = null!;
+        var (host, edge) = World(scene =>
+        {
+            var plane = scene.Add(new SceneObject("Jet"));
+            plane.Transform.Position = new Vector3(0, 60, 0);
+            plane.Transform.Rotation = Mathx.LookRotation(Vector3.UnitZ);
+            jet = plane.AddComponent<JetFlightController>(j => { j.InputEnabled = false; j.ScriptedStick = new Vector2(-1f, 0f); });
+        });
+        using var _h = host;
+        edge.Enabled = false;
+        host.StepSeconds(1f);
+        // the pilot banks hard one way; home lies the other way
+        float yawBefore = Mathx.ToEuler(jet.Transform.Rotation).Y;
+        var right = Vector3.Cross(Vector3.UnitY, jet.Transform.Forward with { Y = 0f });
+        jet.TurnBackTo = jet.Transform.Position + right * 500f;
+        float bankBefore = Mathx.DeltaAngle(0f, Mathx.ToEuler(jet.Transform.Rotation).Z);
+        host.StepSeconds(0.3f);
+        float bank = Mathx.DeltaAngle(0f, Mathx.ToEuler(jet.Transform.Rotation).Z);
+        // still leaning most of the way the pilot put it
+        Assert.True(bank * MathF.Sign(bankBefore) > 0.6f * MathF.Abs(bankBefore), $"the bank went from {bankBefore:0.0} to {bank:0.0} the moment the edge took the jet");
+        float turned = Mathx.DeltaAngle(yawBefore, Mathx.ToEuler(jet.Transform.Rotation).Y);
+        host.StepSeconds(2f);
+        Assert.Equal(1f, jet.TurnBackShare, 3);
+        var to = Vector3.Normalize((jet.TurnBackTo!.Value - jet.Transform.Position) with { Y = 0f });
+        var heading = Vector3.Normalize(jet.Transform.Forward with { Y = 0f });
+        // by now it is coming round towards home
+        Assert.True(Vector3.Dot(Vector3.Cross(heading, to), Vector3.UnitY) < 0.999f && Mathx.DeltaAngle(yawBefore, Mathx.ToEuler(jet.Transform.Rotation).Y) > turned);
     }
 
     [Fact]

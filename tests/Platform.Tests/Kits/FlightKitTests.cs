@@ -229,4 +229,29 @@ public class FlightKitTests
         Assert.True(Vector3.Dot(Vector3.Normalize(offset with { Y = 0f }), Vector3.Normalize(forward)) < -0.95f, $"offset {offset}");
         Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(sky.Position - cam.Transform.Position)) > 0.95f);
     }
+
+    [Fact]
+    public void The_chase_camera_keeps_the_horizon_level_through_hard_banks_climbs_and_dives()
+    {
+        using var sky = new Sky(new Vector3(0, 120, -400));
+        var camObj = new SceneObject("Chase");
+        var cam = camObj.AddComponent<ChaseCamera>(c => { c.Target = sky.Jet.Transform; c.Distance = 14f; c.Height = 4.5f; });
+        sky.Host.Engine.Scenes.ActiveScene.Add(camObj);
+        sky.Host.StepFrames(1);
+        float worstRoll = 0f, lowestUp = 1f;
+        // hard right and up, then hard left and down, then a reversal, as a dogfight goes
+        foreach (var keys in new[] { new[] { Key.D, Key.W }, new[] { Key.A, Key.S }, new[] { Key.D, Key.S }, new[] { Key.A, Key.W } })
+        {
+            sky.Devices.ReleaseAll();
+            foreach (var k in keys) sky.Devices.Press(k);
+            for (int f = 0; f < 90; f++)
+            {
+                sky.Host.StepFrames(1);
+                worstRoll = MathF.Max(worstRoll, MathF.Abs(cam.Transform.Right.Y));
+                lowestUp = MathF.Min(lowestUp, cam.Transform.Up.Y);
+            }
+        }
+        Assert.True(worstRoll < 0.01f, $"the view rolled: its right tipped by {worstRoll:0.000}");
+        Assert.True(lowestUp > 0.4f, $"the view's up fell to {lowestUp:0.00}");
+    }
 }

@@ -190,7 +190,7 @@ public static class PlayerFormsBuilder
         obj.Transform.SetParent(holder.Transform, false);
         obj.Transform.Position = start;
         model.Transform.SetParent(obj.Transform, false);
-        obj.AddComponent<JetFlightController>();
+        obj.AddComponent<JetFlightController>(j => j.InvertPitch = Progress.GameSettings.InvertFlight);
         return obj;
     }
 }

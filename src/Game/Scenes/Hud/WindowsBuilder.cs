@@ -119,10 +119,14 @@ public static class WindowsBuilder
         {
             ModeForm.ArmedRobot => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             ModeForm.WarTruck => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
-            ModeForm.Jet => [upDown + "  climb", sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            ModeForm.Jet => [JetPitch(), sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause",
                 K(GameAction.Fire) + "  laser", K(GameAction.Grab) + "  grab", "Keys on the buttons  powers"],
         };
+        // which key climbs, as the jet flies it (the invert setting swaps them)
+        static string JetPitch() => Progress.GameSettings.InvertFlight
+            ? K(GameAction.MoveBack) + " climb  " + K(GameAction.MoveForward) + " dive"
+            : K(GameAction.MoveForward) + " climb  " + K(GameAction.MoveBack) + " dive";
         // a third column when the robot's powers are listed too
         if (keys.Length > 6) UiFactory.Rect(card).Anchor(UiAnchor.Left, 610f, 150f, 24f, 30f);
         for (int i = 0; i < keys.Length; i++)

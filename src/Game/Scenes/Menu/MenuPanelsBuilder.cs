@@ -87,6 +87,19 @@ public static class MenuPanelsBuilder
         panel.masterVolume = Slider("Master volume", 0f, 100f);
         panel.musicVolume = Slider("Music volume", 0f, 100f);
         panel.sensitivity = Slider("Look speed", 1f, 10f);
+        // the level's two play settings stand in a column of their own beside the first toggles
+        float right = y;
+        UiToggle RightToggle(string caption)
+        {
+            var label = UiFactory.Label(w, caption, caption, 24f, HudStyle.Text, TextAlign.Left);
+            UiFactory.Rect(label).Anchor(UiAnchor.TopLeft, 200f, 40f, 350f, right);
+            var toggle = UiFactory.Toggle(w, caption + "Toggle", false, new Color(1f, 1f, 1f, 0.15f), HudStyle.Accent);
+            UiFactory.Rect(toggle).Anchor(UiAnchor.TopLeft, 38f, 38f, 552f, right + 1f);
+            right += 52f;
+            return toggle;
+        }
+        panel.captureMouse = RightToggle("Mouse look");
+        panel.invertFlight = RightToggle("Invert jet");
         panel.fullscreen = Toggle("Full screen");
         panel.vsync = Toggle("Sync to display");
         panel.showFps = Toggle("Show frame rate");

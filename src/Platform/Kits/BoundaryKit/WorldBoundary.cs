@@ -32,7 +32,7 @@ public sealed class WorldBoundary : Behaviour
     public float WarningMargin = 40f;
 
     /// <summary>How closely (degrees) a turned jet must point at the middle before it is let go.</summary>
-    public float HomeHeading = 20f;
+    public float HomeHeading = 50f;
 
     /// <summary>The target is near or at its edge (or a jet is being turned back).</summary>
     public bool Warning { get; private set; }

@@ -34,7 +34,7 @@ public sealed class ChaseCamera : Behaviour
         if (Target == null) return;
         var (position, look) = Wanted(Target);
         Transform.Position = position;
-        Transform.Rotation = Mathx.LookRotation(look - position);
+        Transform.Rotation = Upright(look - position, Mathx.Forward);
         placed = true;
     }
 
@@ -48,9 +48,31 @@ public sealed class ChaseCamera : Behaviour
         var (position, look) = Wanted(Target);
         var eased = Vector3.Lerp(Transform.Position, position, 1f - MathF.Exp(-PositionSmoothing * dt));
         Transform.Position = KeepInView(Target, eased);
-        var wantedRotation = Mathx.LookRotation(look - Transform.Position);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, wantedRotation, 1f - MathF.Exp(-RotationSmoothing * dt));
+        // the view direction is eased, not the rotation: a turn between two upright views by the
+        // shortest way can roll through upside down when the jet loops; looking along an eased
+        // direction with the world's up keeps the horizon level whatever the jet does
+        var wanted = look - Transform.Position;
+        var now = Transform.Forward;
+        var dir = wanted.LengthSquared() > 1e-6f
+            ? Vector3.Lerp(now, Vector3.Normalize(wanted), 1f - MathF.Exp(-RotationSmoothing * dt))
+            : now;
+        Transform.Rotation = Upright(dir, now);
     }
+
+    /// <summary>Looking along a direction with the world's up, never steeper than <see cref="MaxLookPitch"/>.</summary>
+    private static Quaternion Upright(Vector3 dir, Vector3 fallback)
+    {
+        if (dir.LengthSquared() < 1e-6f) dir = fallback;
+        var flat = new Vector2(dir.X, dir.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = new Vector2(fallback.X, fallback.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector2.UnitY;
+        float yaw = MathF.Atan2(flat.X, flat.Y) * Mathx.Rad2Deg;
+        float pitch = -MathF.Atan2(dir.Y, new Vector2(dir.X, dir.Z).Length()) * Mathx.Rad2Deg;
+        return Mathx.Euler(Math.Clamp(pitch, -MaxLookPitch, MaxLookPitch), yaw, 0f);
+    }
+
+    /// <summary>Steepest the camera looks up or down, degrees.</summary>
+    public const float MaxLookPitch = 60f;
 
     // a block or a tree between the jet and the camera: come in in front of it
     private static Vector3 KeepInView(Transform target, Vector3 position)

@@ -71,6 +71,14 @@ public sealed class JetFlightController : Behaviour, IHasHealth
     /// </summary>
     public Vector3? TurnBackTo;
 
+    /// <summary>Seconds over which the turn back takes over from the stick.</summary>
+    public float TurnBackEase = 1.5f;
+
+    private float turningFor;
+
+    /// <summary>How much of the stick the turn back has taken, 0 (none) to 1 (all of it).</summary>
+    public float TurnBackShare => TurnBackTo == null || TurnBackEase <= 0f ? (TurnBackTo == null ? 0f : 1f) : Math.Clamp(turningFor / TurnBackEase, 0f, 1f);
+
     public float CurrentSpeed => currentSpeed;
 
     public bool IsBoosting { get; private set; }
@@ -168,7 +176,15 @@ public sealed class JetFlightController : Behaviour, IHasHealth
             : ScriptedStick;
         stick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
         if (InvertPitch) stick.Y = -stick.Y;
-        if (TurnBackTo is { } home) stick = HomeStick(home);
+        if (TurnBackTo is { } home)
+        {
+            // the turn back eases in over a second and a half, from the pilot's stick to the
+            // jet's own, so the edge never snatches the controls
+            turningFor += dt;
+            float w = TurnBackEase > 0f ? Math.Clamp(turningFor / TurnBackEase, 0f, 1f) : 1f;
+            stick = Vector2.Lerp(stick, HomeStick(home), w * w * (3f - 2f * w));
+        }
+        else turningFor = 0f;
         IsBoosting = Boost || (InputEnabled && (TouchInput.GetButton("Jump") || TouchInput.GetButton("Space")));
 
         var position = Transform.Position;
