@@ -235,6 +235,7 @@ public sealed class UiFocusNavigator
     internal static UiSelectable? Neighbour(UiSelectable focused, Vector2 dir, List<UiSelectable> candidates)
     {
         if (dir.X == 0f && RowNeighbour(focused, MathF.Sign(dir.Y), candidates) is { } row) return row;
+        if (dir.Y == 0f && AlongRow(focused, MathF.Sign(dir.X), candidates) is { } inRow) return inRow;
         var from = Centre(focused);
         UiSelectable? best = null;
         float bestScore = float.MaxValue;
@@ -284,6 +285,23 @@ public sealed class UiFocusNavigator
             // how far apart they are across: nothing when one spans the other's middle
             float across = MathF.Max(0f, MathF.Max(r.X - from.Center.X, from.Center.X - r.XMax));
             if (across < bestAcross || (across == bestAcross && r.X < Rect(best!).X)) { best = c; bestAcross = across; }
+        }
+        return best;
+    }
+
+    /// <summary>Left and right keep to the row while it has a control that way: the nearest one.</summary>
+    private static UiSelectable? AlongRow(UiSelectable focused, int right, List<UiSelectable> candidates)
+    {
+        var from = Rect(focused);
+        UiSelectable? best = null;
+        float bestDx = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (c == focused) continue;
+            var r = Rect(c);
+            if (MathF.Abs(r.Center.Y - from.Center.Y) > MathF.Min(r.Height, from.Height) / 2f) continue;
+            float dx = (r.Center.X - from.Center.X) * right;
+            if (dx > 1f && dx < bestDx) { best = c; bestDx = dx; }
         }
         return best;
     }
