@@ -78,7 +78,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatches(system!, batches, 0, seeThrough, camera, env, viewProjection);
         DrawSky(camera, env, viewProjection, width, height);
         // the shadows lie on the solid ground and under anything see-through
-        shadows.Draw(camera, env, view, projection);
+        var sun = system!.MainLight;
+        shadows.Draw(camera, env, view, projection, sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)));
         DrawBatches(system!, batches, seeThrough, batches.Count, camera, env, viewProjection);
         DrawParticles(system!, camera, env, view, projection);
     }
@@ -176,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int count = b.Transforms.Count;
             var gpu = Upload(b.Mesh);
             var m = b.Material;
-            shader.SetMaterial(m.Color.Rgba(), m.Emission.Rgb(), m.PatternColor.Rgba(), (int)m.Pattern,
+            shader.SetMaterial(m.Color.Rgba(), m.Emission.Rgb(), m.Rim.Rgb(), m.PatternColor.Rgba(), (int)m.Pattern,
                 new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
             Rlgl.EnableVertexArray(gpu.Vao);
             Rlgl.EnableVertexBuffer(instanceVbo);
@@ -200,7 +201,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawParticles(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
     {
         bool any = false;
-        foreach (var ps in system.ParticleSystems) any |= ps.ParticleCount > 0;
+        // by index: the list is read through its interface, whose enumerator would be made anew each frame
+        var systems = system.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++) any |= systems[i].ParticleCount > 0;
         if (!any)
         {
             Rlgl.DisableDepthTest();
@@ -211,8 +214,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var fog = env.FogColor;
         ImmediateQuads.Begin(view, projection, particleTexture);
-        foreach (var ps in system.ParticleSystems)
+        for (int k = 0; k < systems.Count; k++)
         {
+            var ps = systems[k];
             foreach (ref readonly var p in ps.Particles)
             {
                 float s = ps.SizeOf(p) * 0.5f;
