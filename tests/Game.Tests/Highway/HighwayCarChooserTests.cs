@@ -40,6 +40,8 @@ public class HighwayCarChooserTests
     public void A_locked_road_opens_its_offer_with_no_advert_in_front()
     {
         using var rig = new MenuRig();
+        // the adverts are loaded and ready to be shown
+        rig.Host.StepSeconds(1f);
         var h = Handler;
         h.SelectMode(0);
         h.SelectScene(1);
