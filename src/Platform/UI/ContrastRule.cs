@@ -7,7 +7,8 @@ namespace RoboShift.Platform.UI;
 /// Reports a text that reads at less than <see cref="MinimumRatio"/> against what is behind it:
 /// the panels under the middle and the ends of its lines, laid one over another the way the window
 /// blends them, over <see cref="Scene"/> where they let the world show through. The ratio is the
-/// usual one between relative luminances, (lighter + 0.05) / (darker + 0.05).
+/// usual one between relative luminances, (lighter + 0.05) / (darker + 0.05). A text caught fading
+/// in or out with its window is skipped; it is judged at rest.
 /// </summary>
 public sealed class ContrastRule : IUiAuditRule
 {
@@ -15,15 +16,17 @@ public sealed class ContrastRule : IUiAuditRule
 
     /// <summary>
     /// What the world behind the UI is taken to be: a sunlit street, about as light as the game's
-    /// daylight ever gets under a panel. A text with nothing behind it is read against this.
+    /// daylight ever gets under a panel (a white wall in full sun). A text with nothing behind it is read against this.
     /// </summary>
-    public Color Scene { get; init; } = new(0.62f, 0.66f, 0.72f);
+    public Color Scene { get; init; } = new(0.86f, 0.89f, 0.93f);
 
     public void Check(UiAuditView view, List<string> problems)
     {
         foreach (var item in view.Items)
         {
             if (item.Kind != UiAuditKind.Text || !view.IsVisible(item)) continue;
+            // caught halfway through fading in or out with its window: it is read once it has landed
+            if (item.Color.A < item.Graphic.Color.A * 0.95f) continue;
             var ink = item.Ink;
             float worst = float.MaxValue;
             Color worstBehind = default, shown = default;
@@ -46,7 +49,8 @@ public sealed class ContrastRule : IUiAuditRule
         var under = new List<UiAuditItem>();
         foreach (var u in view.Behind(item, point))
         {
-            if (u.Kind != UiAuditKind.Panel) continue;
+            // a ring (a selection outline) paints round the text, not under it
+            if (u.Kind != UiAuditKind.Panel || u.Graphic is UiImage { Outline: > 0f }) continue;
             under.Add(u);
             // an opaque panel hides everything below it
             if (u.Color.A >= 0.999f) break;
