@@ -136,6 +136,12 @@ public sealed class AudioSystem : EngineSystem
         if (kept < voices.Count) voices.RemoveRange(kept, voices.Count - kept);
     }
 
+    /// <summary>Every clip sounding now and the source it plays from: the game's own record of what is heard.</summary>
+    public IEnumerable<(AudioSource Source, AudioClip Clip)> Sounding()
+    {
+        foreach (var v in voices.ToArray()) if (!v.Finished) yield return (v.Source, v.Clip);
+    }
+
     internal bool IsPlaying(AudioSource source)
     {
         foreach (var v in voices) if (ReferenceEquals(v.Source, source) && !v.Finished) return true;
