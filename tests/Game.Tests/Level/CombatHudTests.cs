@@ -107,4 +107,24 @@ public class CombatHudTests
         Assert.InRange(hud.crosshair.AnchoredPosition.X, 500f, 780f);
         Assert.InRange(hud.crosshair.AnchoredPosition.Y, 150f, 500f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_minimap_follows_the_form_in_play_from_the_start_of_every_mode_and_after_a_change(int mode)
+    {
+        using var rig = new LevelRig(mode: mode);
+        rig.Host.StepSeconds(1f);
+        var mm = rig.Mm;
+        var form = new[] { mm.Jet, mm.RobotShooter, mm.CarWarMode, mm.Robot }.First(f => f is { ActiveInHierarchy: true })!;
+        Assert.Same(form.Transform, Platform.Kits.MinimapKit.Minimap.Player);
+        if (mode is not (0 or 1 or 2)) return;
+        mm.TransformToCar();
+        rig.FinishChange();
+        Assert.Same(mm.Truck!.Transform, Platform.Kits.MinimapKit.Minimap.Player);
+    }
 }

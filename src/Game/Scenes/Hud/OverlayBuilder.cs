@@ -19,6 +19,7 @@ public static class OverlayBuilder
     private static readonly Color RobotColour = new(1.00f, 0.70f, 0.16f, 0.92f);
     private static readonly Color PowerColour = new(0.95f, 0.45f, 0.15f, 0.92f);
     private static readonly Color FireColour = new(0.90f, 0.18f, 0.20f, 0.92f);
+    private static readonly Color UnstuckColour = new(0.45f, 0.52f, 0.62f, 0.92f);
 
     public static void Build(Scene scene, LevelHud hud, MainManager mm)
     {
@@ -51,6 +52,8 @@ public static class OverlayBuilder
             HudStyle.RoundButton(changes.Transform, "ToDino", IconShape.Star, DinoColour, UiAnchor.TopRight, 64f, 138f, 404f, mm.TransformToDino, "DINO Y").SceneObject,
             HudStyle.RoundButton(changes.Transform, "ToJet", IconShape.Triangle, JetColour, UiAnchor.TopRight, 64f, 50f, 404f, mm.TransformToJet, "JET").SceneObject,
         ];
+
+        HudStyle.RoundButton(changes.Transform.Parent!, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 50f, 57f, 490f, mm.GetUnstuck, "UNSTUCK");
 
         // a pointer at the truck button for the first seconds of play
         // (a child of the button, so it goes wherever the button is hidden)
@@ -122,6 +125,7 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "CarCanvas", 20, active: false);
         DashboardBuilder.Build(canvas.Transform);
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T").SceneObject);
+        HudStyle.RoundButton(canvas.Transform, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 64f, 255f, 230f, mm.GetUnstuck, "UNSTUCK");
         // high enough that its caption clears the gas pedal
         dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 282f, TouchInputSystem.Fire1, 100f));
         VehiclePowerButtons(canvas.Transform, mm);
@@ -133,6 +137,7 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "DinoCanvas", 20, active: false);
         HudStyle.Stick(canvas.Transform, "MoveStick");
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  Y").SceneObject);
+        HudStyle.RoundButton(canvas.Transform, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 64f, 255f, 230f, mm.GetUnstuck, "UNSTUCK");
         HudStyle.HoldButton(canvas.Transform, "Jump", TouchInputSystem.Jump, IconShape.ArrowUp, DinoColour, UiAnchor.BottomRight, 100f, 60f, 60f, "JUMP");
         HudStyle.RoundButton(canvas.Transform, "Bite", IconShape.Star, PowerColour, UiAnchor.BottomRight, 80f, 190f, 70f,
             () => mm.Dino?.GetComponentInChildren<Combat.PowersHandler2>()?.DinoSuperPower(), "BITE");
