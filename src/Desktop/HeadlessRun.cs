@@ -37,6 +37,7 @@ internal static class HeadlessRun
         {
             using (engine)
             {
+                Log.Info($"preference store: SQLite {engine.Preferences.SqliteVersion}");
                 GameScenes.RegisterAll(engine.Scenes);
                 GameScenes.Choose(options);
                 var player = AutoplayChoice.For(options);

@@ -63,14 +63,15 @@ public class StartChecksTests
         try
         {
             bool haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-            string[] game = ["dotnet", Game, "--frames", "2"];
+            // the game's own status is printed: xvfb-run's own can be that of its clean-up
+            string[] game = ["sh", "-c", $"dotnet '{Game}' --frames 2; echo \"game exit $?\""];
             var run = Run(cwd, env =>
             {
                 env.Remove("ROBOSHIFT_DATA");
                 env["XDG_DATA_HOME"] = "relative-data";
                 env["HOME"] = home;
             }, haveDisplay ? game : ["xvfb-run", "-a", "-s", "-screen 0 640x480x24", .. game]);
-            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            Assert.True(run.Stdout.Contains("game exit 0"), $"{run.Stdout}\n{run.Stderr}");
             Assert.True(File.Exists(Path.Combine(home, ".local", "share", "roboshift", "preferences.db")), "the store is not in the home's data folder");
             Assert.Empty(Directory.GetFileSystemEntries(cwd));
         }
@@ -84,10 +85,12 @@ public class StartChecksTests
     public void An_X_server_without_GLX_is_reported_in_one_line_with_status_1_instead_of_crashing()
     {
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "install the xvfb package to run the window tests");
+        // the game's own status is printed: xvfb-run's own can be that of its clean-up
         var run = Run(null, env => env.Remove("WAYLAND_DISPLAY"),
-            "xvfb-run", "-a", "-s", "-screen 0 640x480x24 -extension GLX", "dotnet", Game, "--frames", "5", "--data-dir", TempData());
-        Assert.Equal(1, run.ExitCode);
-        string line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            "xvfb-run", "-a", "-s", "-screen 0 640x480x24 -extension GLX", "sh", "-c",
+            $"dotnet '{Game}' --frames 5 --data-dir '{TempData()}'; echo \"game exit $?\"");
+        Assert.Contains("game exit 1", run.Stdout);
+        string line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), l => !l.StartsWith("xvfb-run:", StringComparison.Ordinal));
         Assert.Contains("GLX", line);
     }
 
