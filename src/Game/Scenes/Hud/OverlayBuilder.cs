@@ -125,7 +125,7 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "CarCanvas", 20, active: false);
         DashboardBuilder.Build(canvas.Transform);
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T").SceneObject);
-        HudStyle.RoundButton(canvas.Transform, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 64f, 255f, 230f, mm.GetUnstuck, "UNSTUCK");
+        HudStyle.RoundButton(canvas.Transform, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 52f, 100f, 20f, mm.GetUnstuck, "UNSTUCK");
         // high enough that its caption clears the gas pedal
         dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 282f, TouchInputSystem.Fire1, 100f));
         VehiclePowerButtons(canvas.Transform, mm);
@@ -137,7 +137,7 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "DinoCanvas", 20, active: false);
         HudStyle.Stick(canvas.Transform, "MoveStick");
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  Y").SceneObject);
-        HudStyle.RoundButton(canvas.Transform, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 64f, 255f, 230f, mm.GetUnstuck, "UNSTUCK");
+        HudStyle.RoundButton(canvas.Transform, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 52f, 100f, 20f, mm.GetUnstuck, "UNSTUCK");
         HudStyle.HoldButton(canvas.Transform, "Jump", TouchInputSystem.Jump, IconShape.ArrowUp, DinoColour, UiAnchor.BottomRight, 100f, 60f, 60f, "JUMP");
         HudStyle.RoundButton(canvas.Transform, "Bite", IconShape.Star, PowerColour, UiAnchor.BottomRight, 80f, 190f, 70f,
             () => mm.Dino?.GetComponentInChildren<Combat.PowersHandler2>()?.DinoSuperPower(), "BITE");
