@@ -17,12 +17,17 @@ namespace RoboShift.Desktop;
 internal sealed class DesktopApp
 {
     private readonly DesktopOptions options;
+    private readonly System.Diagnostics.Stopwatch started = new();
 
     public DesktopApp(DesktopOptions options) => this.options = options;
 
     /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
+        started.Start();
+        // the fonts are rasterised on another core while the window opens
+        FontSet.PrepareEarly();
+        StartupWarmup.Begin(typeof(Engine).Assembly, typeof(Game.Scenes.Menu.MenuScene).Assembly, typeof(Jitter2.World).Assembly);
         // a wrong scene name is a mistake on the command line: refused before anything is made;
         // "--scene mainmenu" is the menu too: nobody should have to remember the capitals
         if (GameScenes.Resolve(options.Scene) == null)
@@ -110,7 +115,9 @@ internal sealed class DesktopApp
     private int Loop(Engine engine)
     {
         Raylib.SetTargetFPS(options.Fps);
+        double windowOpen = started.Elapsed.TotalMilliseconds;
         using var fonts = new FontSet();
+        double fontsReady = started.Elapsed.TotalMilliseconds;
         using var renderer = new SceneRenderer();
         using var target = new FrameTarget();
         string rendererName = FrameTarget.RendererName();
@@ -135,7 +142,9 @@ internal sealed class DesktopApp
         {
             GameScenes.Choose(options);
             TestKills.Attach(engine, options.TestKills);
+            double sceneStart = started.Elapsed.TotalMilliseconds;
             engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
+            double sceneBuilt = started.Elapsed.TotalMilliseconds;
 
             int frames = 0;
             int status = 0;
@@ -164,6 +173,8 @@ internal sealed class DesktopApp
                 AppRequests.DrawOverlay(height);
                 target.Resolve();
                 frames++;
+                if (frames == 1)
+                    LogQuietly($"start: window open at {windowOpen:F0} ms, fonts {fontsReady - windowOpen:F0} ms, scene {sceneBuilt - sceneStart:F0} ms, first frame shown at {started.Elapsed.TotalMilliseconds:F0} ms");
                 if (frames == WarmFrames)
                 {
                     timer.Start();

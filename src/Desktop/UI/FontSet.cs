@@ -94,56 +94,118 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return cps.ToArray();
     }
 
+    /// <summary>
+    /// Starts rasterising the fonts on another core at once, so the work is done by the time the
+    /// window is open and the fonts are asked for; only the upload of the atlas is left for then.
+    /// </summary>
+    public static void PrepareEarly()
+    {
+        if (early != null || !File.Exists(RegularPath)) return;
+        bool bold = File.Exists(BoldPath);
+        early = Task.Run(() => Rasterise(bold, metricsOnly: false));
+    }
+
+    private static Task<Prepared>? early;
+
+    /// <summary>The fonts laid out on the processor: every face and size, and the atlas's texels with their mipmaps (none when only measuring).</summary>
+    private sealed unsafe class Prepared
+    {
+        public required ((bool Bold, int Size) Key, Font Font, Image Image)[] Parts;
+        public byte* Pixels;
+        public int Height, Levels;
+    }
+
     private void Build()
+    {
+        var ready = early;
+        early = null;
+        var r = ready != null && !metricsOnly ? ready.Result : Rasterise(haveBold, metricsOnly);
+        if (metricsOnly)
+        {
+            foreach (var p in r.Parts) fonts[p.Key] = p.Font;
+            return;
+        }
+        var big = new Image { Data = r.Pixels, Width = AtlasWidth, Height = r.Height, Mipmaps = r.Levels, Format = PixelFormat.UncompressedGrayAlpha };
+        atlas = Raylib.LoadTextureFromImage(big);
+        Raylib.UnloadImage(big);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+        foreach (var p in r.Parts)
+        {
+            var f = p.Font;
+            f.Texture = atlas;
+            fonts[p.Key] = f;
+        }
+    }
+
+    private static Prepared Rasterise(bool haveBold, bool metricsOnly)
     {
         var cps = Codepoints();
         var files = new Dictionary<bool, byte[]> { [false] = File.ReadAllBytes(RegularPath) };
         if (haveBold) files[true] = File.ReadAllBytes(BoldPath);
-        var parts = new List<((bool Bold, int Size) Key, Font Font, Image Image)>();
+        var faces = new List<(bool Bold, int Size)>();
         foreach (int size in Sizes)
         {
             foreach (bool bold in new[] { false, true })
             {
                 if (bold && (!haveBold || size < BoldFrom)) continue;
-                // rasterised and packed on the processor only: no texture per size to upload and read back
-                var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = GlyphPadding };
-                Image img;
-                fixed (byte* data = files[bold])
-                fixed (int* points = cps)
-                {
-                    font.Glyphs = Raylib.LoadFontData(data, files[bold].Length, size, points, cps.Length, FontType.Default);
-                    Rectangle* recs = null;
-                    img = Raylib.GenImageFontAtlas(font.Glyphs, &recs, cps.Length, size, GlyphPadding, 0);
-                    font.Recs = recs;
-                }
-                parts.Add(((bold, size), font, img));
+                faces.Add((bold, size));
             }
         }
+        // each face and size is rasterised and packed on the processor only (no texture per size to
+        // upload and read back), all of them at once on the machine's cores: the glyph rasteriser
+        // keeps no state between calls
+        var parts = new ((bool Bold, int Size) Key, Font Font, Image Image)[faces.Count];
+        Parallel.For(0, faces.Count, i =>
+        {
+            var (bold, size) = faces[i];
+            var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = GlyphPadding };
+            Image img;
+            fixed (byte* data = files[bold])
+            fixed (int* points = cps)
+            {
+                font.Glyphs = Raylib.LoadFontData(data, files[bold].Length, size, points, cps.Length, FontType.Default);
+                Rectangle* recs = null;
+                img = Raylib.GenImageFontAtlas(font.Glyphs, &recs, cps.Length, size, GlyphPadding, 0);
+                font.Recs = recs;
+            }
+            parts[i] = ((bold, size), font, img);
+        });
         if (metricsOnly)
         {
-            foreach (var p in parts)
-            {
-                Raylib.UnloadImage(p.Image);
-                fonts[p.Key] = p.Font;
-            }
-            return;
+            foreach (var p in parts) Raylib.UnloadImage(p.Image);
+            return new Prepared { Parts = parts };
         }
 
+        // the rasteriser lays each size out on a square a power of two wide, most of it empty: only
+        // the part its glyphs use is packed, so the atlas, its mipmaps and its upload stay small
+        var used = new Dictionary<(bool, int), (int W, int H)>();
+        foreach (var p in parts)
+        {
+            int uw = 0, uh = 0;
+            for (int i = 0; i < p.Font.GlyphCount; i++)
+            {
+                var r = p.Font.Recs[i];
+                uw = Math.Max(uw, (int)MathF.Ceiling(r.X + r.Width) + GlyphPadding);
+                uh = Math.Max(uh, (int)MathF.Ceiling(r.Y + r.Height) + GlyphPadding);
+            }
+            used[p.Key] = (Math.Min(uw, p.Image.Width), Math.Min(uh, p.Image.Height));
+        }
         // shelf packing, tallest first; the white patch sits in the top left corner
-        var order = parts.OrderByDescending(p => p.Image.Height).ToList();
+        var order = parts.OrderByDescending(p => used[p.Key].H).ToList();
         var placed = new Dictionary<(bool, int), (int X, int Y)>();
         int x = WhitePatch, y = 0, shelf = WhitePatch;
         foreach (var p in order)
         {
-            if (x + p.Image.Width > AtlasWidth)
+            var (uw, uh) = used[p.Key];
+            if (x + uw > AtlasWidth)
             {
                 y += shelf;
                 x = 0;
                 shelf = 0;
             }
             placed[p.Key] = (x, y);
-            x += p.Image.Width;
-            shelf = Math.Max(shelf, p.Image.Height);
+            x += uw;
+            shelf = Math.Max(shelf, uh);
         }
         int height = (y + shelf + 3) / 4 * 4;
 
@@ -164,9 +226,10 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             var (ox, oy) = placed[p.Key];
             var img = p.Image;
             var src = (byte*)img.Data;
-            int rowBytes = img.Width * 2;
-            for (int row = 0; row < img.Height; row++)
-                new Span<byte>(src + row * rowBytes, rowBytes).CopyTo(new Span<byte>(pixels + ((oy + row) * AtlasWidth + ox) * 2, rowBytes));
+            var (uw, uh) = used[p.Key];
+            int rowBytes = uw * 2;
+            for (int row = 0; row < uh; row++)
+                new Span<byte>(src + row * img.Width * 2, rowBytes).CopyTo(new Span<byte>(pixels + ((oy + row) * AtlasWidth + ox) * 2, rowBytes));
             Raylib.UnloadImage(img);
         }
         byte* level = pixels;
@@ -180,11 +243,6 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             w = nw;
             h = nh;
         }
-        var big = new Image { Data = pixels, Width = AtlasWidth, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
-        atlas = Raylib.LoadTextureFromImage(big);
-        Raylib.UnloadImage(big);
-        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-
         foreach (var p in parts)
         {
             var (ox, oy) = placed[p.Key];
@@ -194,9 +252,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 f.Recs[i].X += ox;
                 f.Recs[i].Y += oy;
             }
-            f.Texture = atlas;
-            fonts[p.Key] = f;
         }
+        return new Prepared { Parts = parts, Pixels = pixels, Height = height, Levels = levels };
     }
 
     private const int GlyphPadding = 4;

@@ -136,6 +136,7 @@ public sealed class LevelAutoplayer : IAutoplayer
         }
         var to = target.Transform.Position - me.Transform.Position;
         if (me.GetComponent<CarController>() == null) Pedals(false, false, 0f);
+        Keys.SetAxis(GamepadAxis.RightX, 0f);
         // on the ground the way round a pond is taken, as a player sees the water ahead
         if (me != mm.Jet) to = Detour(me.Transform.Position, target.Transform.Position) - me.Transform.Position;
         if (me == mm.Jet)
@@ -148,8 +149,11 @@ public sealed class LevelAutoplayer : IAutoplayer
             DriveAt(me, car, to, dt);
             return;
         }
-        // a mission giver is walked right into, to stand in its circle; an enemy is struck from close by
-        WalkAt(me, cam, to, dt, dino: me == mm.Dino, standOff: target.CompareTag("Mission") ? 0.5f : 6f);
+        // a mission giver is walked right into, to stand in its circle; the powers strike from
+        // close by; the armed robot shoots from further off, and outside an enemy car's beam
+        bool enemyCar = target.GetComponent<EnemyCar>() != null;
+        float standOff = target.CompareTag("Mission") ? 0.5f : me == mm.RobotShooter ? (enemyCar ? 26f : 14f) : 6f;
+        WalkAt(me, cam, to, dt, dino: me == mm.Dino, standOff, shooter: me == mm.RobotShooter);
     }
 
     /// <summary>
@@ -213,7 +217,7 @@ public sealed class LevelAutoplayer : IAutoplayer
         return to;
     }
 
-    private void WalkAt(SceneObject me, Camera cam, Vector3 to, float dt, bool dino, float standOff)
+    private void WalkAt(SceneObject me, Camera cam, Vector3 to, float dt, bool dino, float standOff, bool shooter)
     {
         var flat = to with { Y = 0f };
         float distance = flat.Length();
@@ -222,12 +226,21 @@ public sealed class LevelAutoplayer : IAutoplayer
         var right = Vector3.Cross(Vector3.UnitY, forward);
         var dir = distance > 1e-3f ? flat / distance : Vector3.Zero;
         // close enough to strike: stand and let the powers land
-        float push = distance > standOff ? 1f : 0f;
+        // a gunner too close backs off to where it wants to shoot from
+        float push = distance > standOff ? 1f : shooter && distance < standOff - 6f ? -1f : 0f;
         Keys.SetAxis(GamepadAxis.LeftX, Vector3.Dot(dir, right) * push).SetAxis(GamepadAxis.LeftY, -Vector3.Dot(dir, forward) * push);
         // the guns shoot where the view looks: the look stick turns the view onto the target
         float off = distance > 1e-3f ? MathF.Atan2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward)) * Mathx.Rad2Deg : 0f;
         Keys.SetAxis(GamepadAxis.RightX, Math.Clamp(off / 25f, -1f, 1f));
-        if (distance < 40f) Keys.Press(Controls.Bound(GameAction.Fire));
+        // the gun shoots where the crosshair is: the look stick turns the view onto the target
+        var fromEye = (me.Transform.Position + to - cam.Transform.Position) with { Y = 0f };
+        float aimError = fromEye.LengthSquared() > 1e-4f
+            ? MathF.Atan2(Vector3.Dot(Vector3.Normalize(fromEye), right), Vector3.Dot(Vector3.Normalize(fromEye), forward))
+            : 0f;
+        // past the stick's dead zone even for a small correction, as a player nudges it
+        float look = MathF.Abs(aimError) < 0.03f ? 0f : MathF.Sign(aimError) * Math.Clamp(0.22f + MathF.Abs(aimError) * 2.5f, 0f, 1f);
+        Keys.SetAxis(GamepadAxis.RightX, look);
+        if (distance < (shooter ? 65f : 40f) && MathF.Abs(aimError) < 0.2f) Keys.Press(Controls.Bound(GameAction.Fire));
 
         powerWait -= dt;
         if (distance < 11f && powerWait <= 0f)

@@ -12,7 +12,7 @@ public static class HighwayLevels
 {
     public static RaceSelection[] Table() =>
     [
-        Row(RaceType.oneway, RaceEnvironment.sunny, MissionToAssign.Drive_1_Km, "Drive 1 km before the clock runs out.", 500, 8, drive: 1, limit: 90),
+        Row(RaceType.oneway, RaceEnvironment.sunny, MissionToAssign.Drive_1_Km, "Drive 3 km before the clock runs out.", 500, 8, drive: 3, limit: 180),
         Row(RaceType.oneway, RaceEnvironment.sunny, MissionToAssign.Hit_topSpeed, "Hit 120 km/h and cover 1 km.", 600, 10, drive: 1, top: 120, limit: 80),
         Row(RaceType.twoway, RaceEnvironment.sunny, MissionToAssign.CloseCalls_5, "Brush past 5 cars on the way to 1 km.", 700, 14, drive: 1, close: 5, limit: 100),
         Row(RaceType.oneway, RaceEnvironment.night, MissionToAssign.ShootCars_5, "Shoot 5 cars off the road.", 800, 16, shoot: 5, limit: 90),

@@ -44,21 +44,21 @@ public static class LevelEnemies
     internal static readonly (int Level, EnemyWave Wave)[] RobotWars =
     [
         (1,  new(3,  7f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
-        (5,  new(3,  7f,   0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 1.0f)),
-        (10, new(4,  6.5f, 0, 30f,  0, 0f,   0.10f, 0.10f, 1.05f, 1.05f)),
-        (20, new(4,  6f,   1, 30f,  0, 0f,   0.15f, 0.15f, 1.1f, 1.1f)),
-        (40, new(5,  5f,   1, 26f,  0, 0f,   0.20f, 0.20f, 1.25f, 1.2f)),
-        (60, new(6,  4.5f, 1, 24f,  0, 0f,   0.25f, 0.25f, 1.4f, 1.3f)),
-        (80, new(7,  4f,   2, 22f,  0, 0f,   0.30f, 0.30f, 1.55f, 1.4f)),
+        (5,  new(3,  6.5f, 0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 1.0f)),
+        (10, new(4,  5.5f, 0, 30f,  0, 0f,   0.10f, 0.10f, 1.05f, 1.0f)),
+        (20, new(4,  5f,   0, 30f,  0, 0f,   0.15f, 0.15f, 1.05f, 0.95f)),
+        (40, new(5,  5f,   1, 45f,  0, 0f,   0.20f, 0.20f, 1.1f, 0.9f)),
+        (60, new(5,  4.5f, 1, 45f,  0, 0f,   0.25f, 0.25f, 1.1f, 0.85f)),
+        (80, new(6,  4f,   1, 40f,  0, 0f,   0.30f, 0.30f, 1.15f, 0.8f)),
     ];
 
     // truck war: enemy cars to ram and shoot, with a few troopers on the pavements
     internal static readonly (int Level, EnemyWave Wave)[] CarWar =
     [
         (1,  new(1, 12f,   2, 10f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
-        (10, new(2, 10f,   2, 9f,   0, 0f,   0.10f, 0.10f, 1.05f, 1.05f)),
-        (40, new(2,  9f,   3, 8f,   0, 0f,   0.15f, 0.15f, 1.25f, 1.2f)),
-        (80, new(3,  8f,   3, 7f,   0, 0f,   0.20f, 0.20f, 1.5f, 1.4f)),
+        (10, new(2, 10f,   2, 10f,  0, 0f,   0.10f, 0.10f, 1.05f, 1.0f)),
+        (40, new(2,  9f,   2, 9f,   0, 0f,   0.15f, 0.15f, 1.1f, 0.9f)),
+        (80, new(3,  8f,   3, 8f,   0, 0f,   0.20f, 0.20f, 1.15f, 0.8f)),
     ];
 
     // the jet's levels are fought in the air: the raiders make passes at the jet and break away;
@@ -67,19 +67,19 @@ public static class LevelEnemies
     //                         level  onFoot every  cars every  flyers every  brawl droids health damage speed
     internal static readonly (int Level, EnemyWave Wave)[] Jet =
     [
-        (1,  new(0, 0f,    0, 0f,   2, 10f,  0f, 0f, 1.0f, 1.0f, 24f)),
-        (10, new(0, 0f,    0, 0f,   3, 8f,   0f, 0f, 1.05f, 1.05f, 25f)),
-        (20, new(0, 0f,    0, 0f,   3, 7.5f, 0f, 0f, 1.1f, 1.1f, 26f)),
-        (40, new(0, 0f,    0, 0f,   4, 6.5f, 0f, 0f, 1.2f, 1.2f, 27f)),
-        (60, new(0, 0f,    0, 0f,   4, 6f,   0f, 0f, 1.3f, 1.3f, 28f)),
-        (80, new(0, 0f,    0, 0f,   5, 5.5f, 0f, 0f, 1.4f, 1.4f, 29f)),
+        (1,  new(0, 0f,    0, 0f,   2, 12f,  0f, 0f, 1.0f, 1.0f, 24f)),
+        (10, new(0, 0f,    0, 0f,   3, 8f,   0f, 0f, 1.0f, 1.0f, 25f)),
+        (20, new(0, 0f,    0, 0f,   3, 7.5f, 0f, 0f, 1.05f, 0.95f, 26f)),
+        (40, new(0, 0f,    0, 0f,   4, 7.5f, 0f, 0f, 1.05f, 0.9f, 26f)),
+        (60, new(0, 0f,    0, 0f,   4, 7f,   0f, 0f, 1.1f, 0.85f, 27f)),
+        (80, new(0, 0f,    0, 0f,   4, 6.5f, 0f, 0f, 1.1f, 0.8f, 28f)),
     ];
 
     // survival keeps coming; mission play leaves room for the errands
     internal static readonly (int Level, EnemyWave Wave)[] Survival =
     [
-        (1,  new(3,  8f,   1, 30f,  0, 0f,   0.15f, 0.10f, 1.0f, 0.9f)),
-        (80, new(8,  3.5f, 2, 20f,  0, 0f,   0.35f, 0.35f, 1.8f, 1.5f)),
+        (1,  new(6,  4f,   2, 20f,  0, 0f,   0.30f, 0.25f, 1.3f, 1.4f)),
+        (80, new(9,  3f,   3, 15f,  0, 0f,   0.35f, 0.35f, 1.8f, 1.8f)),
     ];
 
     internal static readonly (int Level, EnemyWave Wave)[] Mission =

@@ -10,13 +10,19 @@ namespace RoboShift.Game.Menu;
 // The money side of the menu: balances, buying the locked mode, and the way to the reward overlay.
 public partial class MainMenuManager
 {
-    public SceneObject? unlockModePanel;
-    public SceneObject? unlockModeMissionPanel;
-    public SceneObject? insufficientCash;
-    public SceneObject? purchasedSuccessfully;
+    public SceneObject? unlockModePanel => Wiring.Unlock.unlockModePanel;
+    public SceneObject? unlockModeMissionPanel => Wiring.Unlock.unlockModeMissionPanel;
+    public SceneObject? insufficientCash => Wiring.Unlock.insufficientCash;
+    public SceneObject? purchasedSuccessfully => Wiring.Unlock.purchasedSuccessfully;
     public int survivalModePrice = 1500;
     public int missionModePrice = 60;
-    public UiText? cashText, diamondsText, cashearnedLevelTxt, cashMainMenu, cashPlayerSelection, diamondsMainMenu, diamondsMainPlayerSelection;
+    public UiText? cashText => Wiring.Balances.cashText;
+    public UiText? diamondsText => Wiring.Balances.diamondsText;
+    public UiText? cashearnedLevelTxt => Wiring.Balances.cashearnedLevelTxt;
+    public UiText? cashMainMenu => Wiring.Balances.cashMainMenu;
+    public UiText? cashPlayerSelection => Wiring.Balances.cashPlayerSelection;
+    public UiText? diamondsMainMenu => Wiring.Balances.diamondsMainMenu;
+    public UiText? diamondsMainPlayerSelection => Wiring.Balances.diamondsMainPlayerSelection;
 
     // each balance text has one writer, a label that follows the purse; these only ask it to read again
     public void UpdateCash() => Wallet.Announce();
@@ -26,28 +32,16 @@ public partial class MainMenuManager
     /// <summary>Buys the locked mode with coins; too few coins changes nothing and says so.</summary>
     public void UnlockModeYes()
     {
-        unlockModePanel?.SetActive(false);
-        if (!Wallet.TrySpend(Currency.Coins, survivalModePrice, PrefKeys.UnlockSurvivalMode))
-        {
-            insufficientCash?.SetActive(true);
-            return;
-        }
-        purchasedSuccessfully?.SetActive(true);
+        if (!Unlock.UnlockWithCoins(survivalModePrice)) return;
         selectModeBtn?.SetActive(true);
-        onSelectMode(1);
+        onSelectMode(GameMode.Survival);
     }
 
     public void UnlockModeYesMission()
     {
-        unlockModeMissionPanel?.SetActive(false);
-        if (!Wallet.TrySpend(Currency.Diamonds, missionModePrice, PrefKeys.UnlockMissionMode))
-        {
-            insufficientCash?.SetActive(true);
-            return;
-        }
-        purchasedSuccessfully?.SetActive(true);
+        if (!Unlock.UnlockWithDiamonds(missionModePrice)) return;
         selectModeBtn?.SetActive(true);
-        onSelectMode(2);
+        onSelectMode(GameMode.Mission);
     }
 
     public void UnlockModeNo(SceneObject panel) => panel?.SetActive(false);

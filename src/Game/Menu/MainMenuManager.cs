@@ -12,8 +12,11 @@ namespace RoboShift.Game.Menu;
 
 /// <summary>
 /// The main-menu controller: main screen, robot screen, modes and their level grids, buying the
-/// locked mode, and the balances. Its statics carry the menu's choices into the gameplay and
-/// highway scenes. It is not kept across loads: each visit to the menu brings a fresh controller.
+/// locked mode, and the balances. It is a thin face like the level's: the level grid, the loader
+/// and the mode unlock are parts built from the records the scene hands to <see cref="Wire"/>,
+/// and the names other components use stay here. Its statics are the menu's names for the
+/// <see cref="LevelChoice"/> it hands to the gameplay and highway scenes. It is not kept across
+/// loads: each visit to the menu brings a fresh controller.
 /// </summary>
 public partial class MainMenuManager : Behaviour
 {
@@ -46,20 +49,39 @@ public partial class MainMenuManager : Behaviour
     public const int LevelCount = LevelChoice.LevelCount;
     public const string GameplayScene = "GamePlayBackUp";
 
-    public SceneObject? levelPanel;
-    public SceneObject? ModeSelection;
-    public UiButton[] levelButtons = [];
-    public SceneObject? selectBtnLevel;
-    public SceneObject? selectModeBtn;
-    public SceneObject? PlayerSelectionPanel;
-    public SceneObject? MainMenu;
-    public SceneObject? cityScene;
-    public SceneLoadOperation? asyncLevelLoad;
-    public Transform? LoadingDailog;
-    public UiImage? loadingBar;
+    /// <summary>What the scene handed over; the parts are built from it.</summary>
+    public MenuWiring Wiring { get; private set; } = MenuWiring.Empty;
+
+    public LevelGrid Grid { get; private set; } = null!;
+    public MenuLoader Loader { get; private set; } = null!;
+    public ModeUnlock Unlock { get; private set; } = null!;
+
+    public MainMenuManager() => Wire(MenuWiring.Empty);
+
+    /// <summary>Hands the controller its scene references and builds its parts from them (the scene does this before the menu starts).</summary>
+    public void Wire(MenuWiring wiring)
+    {
+        Wiring = wiring;
+        Grid = new LevelGrid(wiring.Grid);
+        Loader = new MenuLoader(wiring.Loading);
+        Unlock = new ModeUnlock(wiring.Unlock);
+    }
+
+    // the names the scenes and the other components use, forwarded to the part that owns them
+    public SceneObject? levelPanel => Wiring.Grid.levelPanel;
+    public UiButton[] levelButtons => Wiring.Grid.levelButtons;
+    public SceneObject? selectBtnLevel => Wiring.Grid.selectBtnLevel;
+    public SceneObject? ModeSelection => Wiring.Panels.ModeSelection;
+    public SceneObject? selectModeBtn => Wiring.Panels.selectModeBtn;
+    public SceneObject? PlayerSelectionPanel => Wiring.Panels.PlayerSelectionPanel;
+    public SceneObject? MainMenu => Wiring.Panels.MainMenu;
+    public SceneObject? cityScene => Wiring.Panels.cityScene;
 
     /// <summary>The highway branch screen that mode 4 opens.</summary>
-    public SceneObject? modeSelectionKavo;
+    public SceneObject? modeSelectionKavo => Wiring.Panels.modeSelectionKavo;
+    public Transform? LoadingDailog => Wiring.Loading.LoadingDailog;
+    public UiImage? loadingBar => Wiring.Loading.loadingBar;
+    public SceneLoadOperation? asyncLevelLoad => Loader.asyncLevelLoad;
 
     protected override void Awake()
     {
@@ -89,16 +111,7 @@ public partial class MainMenuManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    protected override void Update()
-    {
-        if (asyncLevelLoad == null) return;
-        if (loadingBar == null || loadingBar.IsDestroyed)
-        {
-            Log.Info("Async not loaded!");
-            return;
-        }
-        loadingBar.FillAmount = Math.Clamp(asyncLevelLoad.Progress, 0f, 1f);
-    }
+    protected override void Update() => Loader.UpdateLoadingBar();
 
     private static void Send(string text) => AnalyticsService.NewProgressionEvent(ProgressionStatus.Start, text);
 
@@ -172,49 +185,9 @@ public partial class MainMenuManager : Behaviour
         Interstitial(AdPlacement.MenuChoice);
     }
 
-    public void CheckLockedLevels()
-    {
-        string key = PrefKeys.LevelsCompleted(modeIndex);
-        int count = Math.Min(levelButtons.Length, LevelCount);
-        for (int i = 0; i < count; i++)
-        {
-            levelButtons[i].Interactable = false;
-            Child(levelButtons[i], 1)?.SetActive(true);
-        }
-        for (int i = 0; i <= Prefs.GetInt(key, 0); i++)
-        {
-            if (i > LevelCount - 1 || i >= levelButtons.Length) break;
-            levelButtons[i].Interactable = true;
-            Child(levelButtons[i], 1)?.SetActive(false);
-            foreach (int c in new[] { 0, 1 })
-            {
-                var image = Child(levelButtons[i], c)?.GetComponent<UiImage>();
-                if (image != null) image.RaycastTarget = false;
-            }
-        }
-        for (int i = 0; i < count; i++)
-        {
-            int level = i;
-            var label = Child(levelButtons[i], 2)?.GetComponent<UiText>();
-            if (label != null) label.Text = N(i + 1);
-            levelButtons[i].OnClick.RemoveAllListeners();
-            levelButtons[i].OnClick.AddListener(() => LevelSelectionFunction(level));
-        }
-        LevelSelectionFunction(Prefs.GetInt(key, 0));
-    }
+    public void CheckLockedLevels() => Grid.CheckLockedLevels(modeIndex);
 
-    private static SceneObject? Child(Component button, int index) =>
-        button.Transform.ChildCount > index ? button.Transform.GetChild(index).SceneObject : null;
-
-    public void LevelSelectionFunction(int num)
-    {
-        foreach (var b in levelButtons) Child(b, 0)?.SetActive(false);
-        num = Math.Min(num, LevelCount - 1);
-        if (num < 0 || num >= levelButtons.Length) return;
-        Child(levelButtons[num], 0)?.SetActive(true);
-        LevelNum = num;
-        selectBtnLevel?.SetActive(true);
-    }
+    public void LevelSelectionFunction(int num) => Grid.LevelSelectionFunction(num);
 
     public void SelectButtonLevel()
     {
@@ -235,12 +208,5 @@ public partial class MainMenuManager : Behaviour
         Interstitial(AdPlacement.MenuBack);
     }
 
-    public IEnumerator<Wait> Loading(string sceneName)
-    {
-        LoadingDailog?.SceneObject.SetActive(true);
-        asyncLevelLoad = Engine.Current.Scenes.LoadSceneAsync(sceneName);
-        var load = asyncLevelLoad;
-        if (load == null) yield break;
-        while (!load.IsDone) yield return Wait.NextFrame;
-    }
+    public IEnumerator<Wait> Loading(string sceneName) => Loader.Loading(sceneName);
 }

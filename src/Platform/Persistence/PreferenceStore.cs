@@ -38,8 +38,9 @@ public sealed class PreferenceStore : IDisposable
     // a set waits for its commit; a disk that hangs for longer than this does not hang the game
     private static readonly TimeSpan LongestSetWait = TimeSpan.FromSeconds(2);
 
-    // a retry's answer, which never waits on a lock, is waited for this long at most
-    private static readonly TimeSpan RetryWait = TimeSpan.FromMilliseconds(100);
+    // a retry never waits on a lock, so its answer comes in a fraction of a millisecond; only a
+    // disk that hangs makes the frame wait, and never longer than this
+    private static readonly TimeSpan RetryWait = TimeSpan.FromSeconds(1);
 
     private const string UpsertSql =
         "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";

@@ -102,6 +102,6 @@ public class HighwayPurchaseTests
         Assert.Equal("2", m.levelno.Text);
         Assert.False(m.StartLevelbtn.ActiveSelf);
         Assert.True(m.LockImage.ActiveSelf);
-        Assert.Equal("Drive 1 km before the clock runs out.", Race_EnvSelection.instance!.Race[0].Mission_Statement);
+        Assert.Equal("Drive 3 km before the clock runs out.", Race_EnvSelection.instance!.Race[0].Mission_Statement);
     }
 }

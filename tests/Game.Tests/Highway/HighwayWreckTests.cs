@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Enemies;
 using RoboShift.Game.Highway;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
 using RoboShift.Platform.Kits.HighwayKit;
@@ -8,7 +9,7 @@ using PlatformInput = RoboShift.Platform.Input.Input;
 
 namespace RoboShift.Game.Tests.Highway;
 
-/// <summary>Traffic wrecked on the real highway, and the car once its run is over.</summary>
+/// <summary>Traffic wrecked on the real highway, and the player's car: the keys that steer it, and the car once its run is over.</summary>
 public sealed class HighwayWreckTests : IDisposable
 {
     private readonly ScriptedInput keys = new();
@@ -89,5 +90,35 @@ public sealed class HighwayWreckTests : IDisposable
         // it rolls on where it was going, and does not speed up
         Assert.True(Vector3.Dot(heading, player.Transform.Forward) > 0.999f, "the car turned after the run ended");
         Assert.True(car.Speed <= speed + 0.5f, $"the car sped up from {speed:F1} to {car.Speed:F1} km/h");
+    }
+
+    [Theory]
+    [InlineData(GameAction.MoveLeft, Key.N, -1f)]
+    [InlineData(GameAction.MoveRight, Key.L, 1f)]
+    public void A_rebound_steering_key_steers_the_highway_car_and_the_old_one_does_not(GameAction action, Key key, float side)
+    {
+        // the menu put the player's keys into effect before the highway was loaded
+        using var rig = new HighwayRig(level: null, beforeLoad: () => Controls.Rebind(action, key));
+        rig.Host.StepSeconds(4.5f);
+        var player = rig.Player;
+        keys.Press(Key.W);
+        rig.Host.StepSeconds(2f);
+
+        float Turn(Key k)
+        {
+            var before = player.Transform.Forward;
+            keys.Press(k);
+            rig.Host.StepSeconds(0.5f);
+            keys.Release(k);
+            var after = player.Transform.Forward;
+            rig.Host.StepSeconds(1f);
+            // positive to the right of the way it was heading
+            return Vector3.Cross(before, after).Y;
+        }
+
+        Assert.True(MathF.Abs(Turn(Controls.DefaultKey(action))) < 0.01f, "the old key still steers");
+        float turned = Turn(key);
+        Assert.True(turned * side > 0.02f, $"the new key turned the car by {turned:F3}");
+        keys.Release(Key.W);
     }
 }

@@ -193,6 +193,28 @@ public class HighwayKitTests
         }
     }
 
+    [Theory]
+    // the mode, cruising speed (m/s); the car keeps to the centre line, which in the two-way mode is the oncoming side's edge
+    [InlineData(HighwayMode.OneWay, 30f, 0.30f, 10f, 0f)]    // 108 km/h: high speed
+    [InlineData(HighwayMode.OneWay, 25f, 0.25f, 0f, 0f)]     // 90 km/h: under it
+    [InlineData(HighwayMode.TwoWay, 30f, 0.30f, 10f, 10f)]
+    [InlineData(HighwayMode.TwoWay, 12f, 0.12f, 0f, 0f)]     // 43 km/h: too slow to count the oncoming lanes
+    public void Ten_seconds_of_a_run_count_the_distance_the_high_speed_and_the_oncoming_time_the_results_pay_for(HighwayMode mode, float ms, float km, float highSpeed, float oncoming)
+    {
+        var (host, player) = Road(mode: mode);
+        using (host)
+        {
+            player.GetComponent<Cruise>()!.Ms = ms;
+            // the body comes up to speed in its first step; count from there
+            host.StepFrames(2);
+            float d0 = player.Distance, h0 = player.HighSpeedTotal, o0 = player.OppositeDirectionTotal;
+            host.StepSeconds(10f);
+            Assert.Equal(km, player.Distance - d0, 2);
+            Assert.Equal(highSpeed, player.HighSpeedTotal - h0, 1);
+            Assert.Equal(oncoming, player.OppositeDirectionTotal - o0, 1);
+        }
+    }
+
     public static TheoryData<float, int[]> Chains => new()
     {
         // where the second parked car stands (the first is at 60 m), the bonuses paid, at 30 m/s

@@ -60,28 +60,12 @@ public static class MenuScene
 
     private static void WireMenu(MainMenuManager m, MenuScreens s, MenuBackdropBuilder.Backdrop b)
     {
-        m.levelPanel = s.levelPanel;
-        m.ModeSelection = s.ModeSelection;
-        m.levelButtons = s.levelButtons;
-        m.selectBtnLevel = s.selectBtnLevel;
-        m.selectModeBtn = s.selectModeBtn;
-        m.PlayerSelectionPanel = s.PlayerSelectionPanel;
-        m.MainMenu = s.MainMenu;
-        m.cityScene = b.City;
-        m.LoadingDailog = s.LoadingDailog;
-        m.loadingBar = s.loadingBar;
-        m.modeSelectionKavo = s.modeSelectionKavo;
-        m.unlockModePanel = s.unlockModePanel;
-        m.unlockModeMissionPanel = s.unlockModeMissionPanel;
-        m.insufficientCash = s.insufficientCash;
-        m.purchasedSuccessfully = s.purchasedSuccessfully;
-        m.cashText = s.cashText;
-        m.diamondsText = s.diamondsText;
-        m.cashearnedLevelTxt = s.cashearnedLevelTxt;
-        m.cashMainMenu = s.cashMainMenu;
-        m.cashPlayerSelection = s.cashPlayerSelection;
-        m.diamondsMainMenu = s.diamondsMainMenu;
-        m.diamondsMainPlayerSelection = s.diamondsMainPlayerSelection;
+        m.Wire(new MenuWiring(
+            new MenuPanels(s.MainMenu, s.PlayerSelectionPanel, s.ModeSelection, b.City, s.modeSelectionKavo, s.selectModeBtn),
+            new LevelGridRefs(s.levelPanel, s.selectBtnLevel) { levelButtons = s.levelButtons },
+            new LoadingRefs(s.LoadingDailog, s.loadingBar),
+            new UnlockRefs(s.unlockModePanel, s.unlockModeMissionPanel, s.insufficientCash, s.purchasedSuccessfully),
+            new BalanceTexts(s.cashText, s.diamondsText, s.cashearnedLevelTxt, s.cashMainMenu, s.cashPlayerSelection, s.diamondsMainMenu, s.diamondsMainPlayerSelection)));
     }
 
     private static void WireRobots(PlayerSelection p, MenuScreens s, MenuBackdropBuilder.Backdrop b)
