@@ -12,8 +12,11 @@ public sealed class Mesh
 {
     private static int nextId;
     private static readonly Lazy<Mesh> cube = new(() => Box(Vector3.One));
-    private static readonly Lazy<Mesh> sphere = new(() => Sphere(0.5f));
-    private static readonly Lazy<Mesh> cylinder = new(() => Cylinder(0.5f, 1f));
+    private static readonly Lazy<Mesh> sphere = new(() => Sphere(0.5f).WithDistant(Sphere(0.5f, 12, 8), DistantShapesFrom));
+    private static readonly Lazy<Mesh> cylinder = new(() => Cylinder(0.5f, 1f).WithDistant(Cylinder(0.5f, 1f, 12), DistantShapesFrom));
+
+    /// <summary>How far off the shared round shapes are drawn with fewer sides: a few dozen pixels across, where the facets do not show.</summary>
+    public const float DistantShapesFrom = 40f;
     private static readonly Lazy<Mesh> cone = new(() => Cone(0.5f, 1f));
     private static readonly Lazy<Mesh> capsule = new(() => Capsule(0.5f, 2f));
     private static readonly Lazy<Mesh> plane = new(() => Plane(1f, 1f));
@@ -47,6 +50,19 @@ public sealed class Mesh
     public Bounds Bounds { get; }
 
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>A coarser copy drawn instead from <see cref="DistantFrom"/> units away, or null.</summary>
+    public Mesh? Distant { get; private set; }
+
+    public float DistantFrom { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Gives this mesh a coarser stand-in for far away; returns this mesh.</summary>
+    public Mesh WithDistant(Mesh distant, float from)
+    {
+        Distant = distant;
+        DistantFrom = from;
+        return this;
+    }
 
     /// <summary>Shared unit shapes: a 1x1x1 cube, spheres, cylinders and cones 1 across (cylinder and cone 1 tall, capsule 2 tall), a 1x1 ground plane facing up.</summary>
     public static Mesh UnitCube => cube.Value;

@@ -137,6 +137,8 @@ public sealed class RenderSystem : EngineSystem
             // distance to the box, not its centre: a long street strip is as near as its nearest end
             float distance = Vector3.Max(Vector3.Max(box.Min - eye, eye - box.Max), Vector3.Zero).Length();
             if (distance >= fogEnd) continue;
+            // far off, a round shape is drawn with fewer sides
+            if (mesh.Distant is { } coarse && distance >= mesh.DistantFrom) mesh = coarse;
             var material = r.DrawMaterial;
             var key = (mesh.Id, material.Id);
             if (!batchIndex.TryGetValue(key, out var batch) || batch.Mesh != mesh || batch.Material != material)

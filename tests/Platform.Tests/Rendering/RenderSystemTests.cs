@@ -53,6 +53,46 @@ public class RenderSystemTests
         Assert.Equal(new Vector3(0, 0, 5), own.Transforms[0].Translation);
     }
 
+    [Theory]
+    // the fog's colour: the horizon's (the far piece is left out) or another (it is drawn, fogged)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pieces_past_the_fog_are_left_out_and_far_round_shapes_drawn_coarser(bool fogIsHorizon)
+    {
+        using var host = HeadlessHost.Create();
+        var mat = new Material(Color.Red, "Red");
+        host.Register("S", s =>
+        {
+            var cam = new SceneObject("Cam");
+            cam.AddComponent<Camera>(c => c.Far = 600f);
+            s.Add(cam);
+            s.Add(new SceneObject("Env")).AddComponent<SceneEnvironment>(e =>
+            {
+                e.FogMode = FogMode.Linear;
+                e.FogStart = 50f;
+                e.FogEnd = 200f;
+                e.SkyHorizonColor = new Color(0.8f, 0.9f, 1f);
+                e.FogColor = fogIsHorizon ? e.SkyHorizonColor : Color.Gray;
+            });
+            // a sphere near, one past the distance for fewer sides, one whose nearest point is just
+            // inside the fog's end and one just past it
+            foreach (float z in new[] { 10f, 100f, 200.4f, 200.6f })
+            {
+                var o = new SceneObject("Ball");
+                o.Transform.LocalPosition = new Vector3(0, 0, z);
+                o.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.UnitSphere; r.SharedMaterial = mat; });
+                s.Add(o);
+            }
+        });
+        host.LoadScene("S");
+        var batches = RenderSystem.Get().CollectBatches(Camera.Main!);
+        var full = batches.Single(b => b.Mesh == Mesh.UnitSphere);
+        var coarse = batches.Single(b => b.Mesh == Mesh.UnitSphere.Distant);
+        Assert.True(coarse.Mesh.TriangleCount * 2 < full.Mesh.TriangleCount);
+        Assert.Equal([10f], full.Transforms.Select(t => t.Translation.Z));
+        Assert.Equal(fogIsHorizon ? [100f, 200.4f] : [100f, 200.4f, 200.6f], coarse.Transforms.Select(t => t.Translation.Z));
+    }
+
     [Fact]
     public void Solid_batches_come_nearest_first_and_see_through_ones_last_farthest_first()
     {
