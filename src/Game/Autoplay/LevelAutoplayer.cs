@@ -28,9 +28,15 @@ public sealed class LevelAutoplayer : IAutoplayer
     private int nextPower;
     private float powerWait;
     private DamageManager? chasing;
+    // a target chased this long with no points coming in is out of reach for now: another is taken
+    private const float GiveUpSeconds = 40f, SkipSeconds = 30f;
+    private int lastPoints;
+    private float sincePoints;
+    private readonly Dictionary<DamageManager, float> skipped = new();
     private float clickWait;
     private float? goalSeenAt;
     private float stuckFor, reverseFor;
+    private int unstickTries;
     // the health bar as last seen in play: the victory and defeat stages hide the forms
     private float lastHealth;
 
@@ -127,18 +133,27 @@ public sealed class LevelAutoplayer : IAutoplayer
         foreach (var k in Powers) Keys.Release(Controls.Bound(k));
         Keys.Release(Controls.Bound(GameAction.Bite)).Release(Controls.Bound(GameAction.Fire));
 
+        GiveUpOnStuckTargets(mm, dt);
         var target = PickTarget(mm, me);
         chasing = target?.GetComponent<DamageManager>();
-        if (target == null)
+        Vector3 goal;
+        if (target != null) goal = target.Transform.Position;
+        else if (me != mm.Jet && (me.Transform.Position with { Y = 0f }).Length() > 60f)
+        {
+            // nothing to fight in sight: back towards the middle of the city, where they come
+            goal = Vector3.Zero;
+        }
+        else
         {
             Keys.SetAxis(GamepadAxis.LeftX, 0f).SetAxis(GamepadAxis.LeftY, 0f).Release(Controls.Bound(GameAction.Jump));
+            Pedals(false, false, 0f);
             return;
         }
-        var to = target.Transform.Position - me.Transform.Position;
+        var to = goal - me.Transform.Position;
         if (me.GetComponent<CarController>() == null) Pedals(false, false, 0f);
         Keys.SetAxis(GamepadAxis.RightX, 0f);
         // on the ground the way round a pond is taken, as a player sees the water ahead
-        if (me != mm.Jet) to = Detour(me.Transform.Position, target.Transform.Position) - me.Transform.Position;
+        if (me != mm.Jet) to = Detour(me.Transform.Position, goal) - me.Transform.Position;
         if (me == mm.Jet)
         {
             FlyAt(me, to);
@@ -151,8 +166,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         }
         // a mission giver is walked right into, to stand in its circle; the powers strike from
         // close by; the armed robot shoots from further off, and outside an enemy car's beam
-        bool enemyCar = target.GetComponent<EnemyCar>() != null;
-        float standOff = target.CompareTag("Mission") ? 0.5f : me == mm.RobotShooter ? (enemyCar ? 26f : 14f) : 6f;
+        bool enemyCar = target?.GetComponent<EnemyCar>() != null;
+        float standOff = target == null ? 10f : target.CompareTag("Mission") ? 0.5f : me == mm.RobotShooter ? (enemyCar ? 26f : 14f) : 6f;
         WalkAt(me, cam, to, dt, dino: me == mm.Dino, standOff, shooter: me == mm.RobotShooter);
     }
 
@@ -175,7 +190,7 @@ public sealed class LevelAutoplayer : IAutoplayer
         if (me == mm.Jet && chasing is { isDead: false, IsActiveAndEnabled: true, IsDestroyed: false }
             && Vector3.Distance(chasing.Transform.Position, here) < 150f)
             return chasing.SceneObject;
-        var alive = SceneObject.FindObjectsOfType<DamageManager>().Where(d => !d.isDead && d.IsActiveAndEnabled && !d.isPlayer);
+        var alive = SceneObject.FindObjectsOfType<DamageManager>().Where(d => !d.isDead && d.IsActiveAndEnabled && !d.isPlayer && !skipped.ContainsKey(d));
         // an enemy car's beam drains the pool no refill fills, so a car near by is dealt with first
         var enemy = alive.Where(d => d.isEnemy)
             .OrderBy(d => Vector3.Distance(d.Transform.Position, here) - (d.GetComponent<EnemyCar>() != null ? 35f : 0f))
@@ -196,7 +211,7 @@ public sealed class LevelAutoplayer : IAutoplayer
     /// <summary>Where to head for to reach <paramref name="to"/> without going into a pond on the way: past its edge, on the nearer side.</summary>
     private Vector3 Detour(Vector3 from, Vector3 to)
     {
-        if (ponds.Length == 0 || ponds[0].IsDestroyed) ponds = SceneObject.FindObjectsOfType<Platform.Physics.BoxCollider>().Select(b => b.SceneObject).Where(o => o.Name == "Pond").ToArray();
+        FindPonds();
         const float Clear = 8f;
         var flat = (to - from) with { Y = 0f };
         float length = flat.Length();
@@ -215,6 +230,23 @@ public sealed class LevelAutoplayer : IAutoplayer
             return new Vector3(c.X, from.Y, c.Z) + away * (Clear + 2f);
         }
         return to;
+    }
+
+    private void GiveUpOnStuckTargets(MainManager mm, float dt)
+    {
+        foreach (var d in skipped.Keys.ToArray())
+            if ((skipped[d] -= dt) <= 0f || d.IsDestroyed) skipped.Remove(d);
+        if (mm.pointsScored != lastPoints)
+        {
+            lastPoints = mm.pointsScored;
+            sincePoints = 0f;
+            return;
+        }
+        sincePoints += dt;
+        if (sincePoints < GiveUpSeconds || chasing == null) return;
+        skipped[chasing] = SkipSeconds;
+        chasing = null;
+        sincePoints = 0f;
     }
 
     private void WalkAt(SceneObject me, Camera cam, Vector3 to, float dt, bool dino, float standOff, bool shooter)
@@ -262,10 +294,13 @@ public sealed class LevelAutoplayer : IAutoplayer
         if (reverseFor > 0f)
         {
             reverseFor -= dt;
-            Pedals(gas: false, brake: true, steer: -MathF.Sign(yaw));
+            // every other try at getting loose goes forward on full lock instead of backing up
+            if (unstickTries % 2 == 1) Pedals(gas: false, brake: true, steer: -MathF.Sign(yaw));
+            else Pedals(gas: true, brake: false, steer: unstickTries % 4 == 0 ? 1f : -1f);
             return;
         }
         stuckFor = car.Speed < 4f ? stuckFor + dt : 0f;
+        if (car.Speed > 20f) unstickTries = 0;
         // stuck against something, or the target too close beside to turn onto: back away for a
         // run-up, since a ram hurts by how hard it lands
         bool besideUs = to.Length() < 14f && MathF.Abs(yaw) > 0.7f && car.Speed < 25f;
@@ -273,11 +308,44 @@ public sealed class LevelAutoplayer : IAutoplayer
         {
             stuckFor = 0f;
             reverseFor = 1.8f;
+            unstickTries++;
         }
         // a sharp turn goes slower so the wheels keep their grip
         bool gas = !(MathF.Abs(yaw) > 1.2f && car.Speed > 35f);
-        Pedals(gas, brake: false, steer: MathF.Abs(yaw) < 0.08f ? 0f : MathF.Sign(yaw));
+        float steer = MathF.Abs(yaw) < 0.08f ? 0f : MathF.Sign(yaw);
+        // water ahead: turn away from it and ease off, whatever the target
+        if (PondNear(me.Transform.Position + me.Transform.Forward * MathF.Max(4f, car.Speed / 3.6f), 8f) is { } pond)
+        {
+            var away = Vector3.Transform(me.Transform.Position - pond, Quaternion.Inverse(me.Transform.Rotation));
+            steer = away.X >= 0f ? 1f : -1f;
+            gas = car.Speed < 20f;
+        }
+        Pedals(gas, brake: false, steer);
+        // the truck's own powers land on what is right beside it
+        powerWait -= dt;
+        if (to.Length() < 12f && powerWait <= 0f)
+        {
+            Keys.Press(Controls.Bound(Powers[nextPower++ % Powers.Length]));
+            powerWait = 1.6f;
+        }
         if (MathF.Abs(yaw) < 0.4f && to.Length() < 60f) Keys.Press(Controls.Bound(GameAction.Fire));
+    }
+
+    /// <summary>The middle of a pond within <paramref name="reach"/> of a point, or null.</summary>
+    private Vector3? PondNear(Vector3 at, float reach)
+    {
+        FindPonds();
+        foreach (var pond in ponds)
+        {
+            var c = pond.Transform.Position;
+            if (Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(at.X, at.Z)) < reach) return new Vector3(c.X, at.Y, c.Z);
+        }
+        return null;
+    }
+
+    private void FindPonds()
+    {
+        if (ponds.Length == 0 || ponds[0].IsDestroyed) ponds = SceneObject.FindObjectsOfType<Platform.Physics.BoxCollider>().Select(b => b.SceneObject).Where(o => o.Name == "Pond").ToArray();
     }
 
     private void Pedals(bool gas, bool brake, float steer)

@@ -109,6 +109,33 @@ public static class FolderDependencies
         return edges;
     }
 
+    /// <summary>Every method of the game whose body calls a method that <paramref name="called"/> picks, as "Type.Method uses Called".</summary>
+    public static List<string> Callers(Func<MethodBase, bool> called)
+    {
+        var found = new List<string>();
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var type in typeof(RoboShift.Game.Progress.Wallet).Assembly.GetTypes())
+        {
+            var outer = type;
+            while (outer.IsNested) outer = outer.DeclaringType!;
+            foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                byte[]? il;
+                try { il = m.GetMethodBody()?.GetILAsByteArray(); }
+                catch (BadImageFormatException) { continue; }
+                if (il == null) continue;
+                foreach (var token in Tokens(il))
+                {
+                    MemberInfo? member;
+                    try { member = type.Module.ResolveMember(token, type.IsGenericType ? type.GetGenericArguments() : null, m.IsGenericMethod ? m.GetGenericArguments() : null); }
+                    catch (ArgumentException) { continue; }
+                    if (member is MethodBase target && called(target)) found.Add($"{outer.Name} uses {target.DeclaringType?.Name}.{target.Name}");
+                }
+            }
+        }
+        return found.Distinct().OrderBy(l => l).ToList();
+    }
+
     // the metadata tokens an IL stream refers to
     private static IEnumerable<int> Tokens(byte[] il)
     {

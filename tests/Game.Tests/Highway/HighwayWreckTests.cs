@@ -9,7 +9,7 @@ using PlatformInput = RoboShift.Platform.Input.Input;
 
 namespace RoboShift.Game.Tests.Highway;
 
-/// <summary>Traffic wrecked on the real highway, and the player's car: the keys that steer it, and the car once its run is over.</summary>
+/// <summary>Traffic wrecked on the real highway, and the player's car: its roof gun and gauge, the keys that steer it, and the car once its run is over.</summary>
 public sealed class HighwayWreckTests : IDisposable
 {
     private readonly ScriptedInput keys = new();
@@ -120,5 +120,37 @@ public sealed class HighwayWreckTests : IDisposable
         float turned = Turn(key);
         Assert.True(turned * side > 0.02f, $"the new key turned the car by {turned:F3}");
         keys.Release(Key.W);
+    }
+
+    [Fact]
+    public void Held_down_the_roof_gun_empties_its_gauge_then_stops_until_the_gauge_has_refilled()
+    {
+        using var rig = new HighwayRig(level: 3);
+        rig.Host.StepSeconds(4.5f);
+        var gun = rig.Player.GetComponentInChildren<HighwayGun>(true)!;
+        var options = SceneObject.FindObjectOfType<Kavo_OptionsHandler>()!;
+        rig.Drive(100f);
+        rig.HoldFire(true);
+        rig.Host.StepSeconds(5f);
+        Assert.True(gun.ShotsFired > 20, $"the gun fired {gun.ShotsFired} shots in five seconds");
+
+        // the gauge empties in half a minute of firing: the button goes and the gun falls silent
+        rig.StepUntil(() => !options.GunReady, 40f);
+        Assert.False(options.fireBtns[0].ActiveSelf);
+        int fired = gun.ShotsFired;
+        rig.Host.StepSeconds(3f);
+        Assert.Equal(fired, gun.ShotsFired);
+
+        // let go, it fills again, and only then does the trigger fire once more
+        rig.HoldFire(false);
+        rig.Host.StepSeconds(10f);
+        rig.HoldFire(true);
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(fired, gun.ShotsFired);
+        rig.HoldFire(false);
+        rig.StepUntil(() => options.GunReady, 40f);
+        rig.HoldFire(true);
+        rig.Host.StepSeconds(1f);
+        Assert.True(gun.ShotsFired > fired);
     }
 }
