@@ -200,7 +200,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawParticles(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
     {
         bool any = false;
-        foreach (var ps in system.ParticleSystems) any |= ps.ParticleCount > 0;
+        // by index: the list is read through its interface, whose enumerator would be made anew each frame
+        var systems = system.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++) any |= systems[i].ParticleCount > 0;
         if (!any)
         {
             Rlgl.DisableDepthTest();
@@ -211,8 +213,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var fog = env.FogColor;
         ImmediateQuads.Begin(view, projection, particleTexture);
-        foreach (var ps in system.ParticleSystems)
+        for (int k = 0; k < systems.Count; k++)
         {
+            var ps = systems[k];
             foreach (ref readonly var p in ps.Particles)
             {
                 float s = ps.SizeOf(p) * 0.5f;

@@ -37,7 +37,11 @@ public class HighwayHud : Behaviour
     {
         Kavo_PlayerHandler.OnNearMiss -= NearMiss;
         Kavo_PlayerHandler.OnTrafficDestroyed -= Wrecked;
-        if (hooked != null) hooked.CheckpointReached -= Checkpoint;
+        if (hooked != null)
+        {
+            hooked.CheckpointReached -= Checkpoint;
+            hooked.Hit -= Knocked;
+        }
         hooked = null;
     }
 
@@ -49,6 +53,19 @@ public class HighwayHud : Behaviour
     private void Wrecked(Kavo_PlayerHandler p, int bonus) => Show("WRECKED  +" + I(bonus));
 
     private void Checkpoint(HighwayPlayer p, float seconds) => Show("CHECKPOINT  +" + I(seconds) + "s");
+
+    /// <summary>Seconds the damage gauge stays lit red after a knock.</summary>
+    public float KnockFlash = 0.8f;
+
+    private float knockLeft;
+
+    // every knock that costs the gauge shows: a scrape as a nick, a crash as a blow
+    private void Knocked(HighwayPlayer p, float cost, bool scrape)
+    {
+        if (cost < 0.5f || p.GameOver) return;
+        knockLeft = KnockFlash;
+        Show((scrape ? "SCRAPE" : "CRASH") + "  -" + MathF.Ceiling(cost).ToString("0", CultureInfo.InvariantCulture) + "%");
+    }
 
     /// <summary>Puts a call-out on screen for a moment.</summary>
     public void Show(string text)
@@ -66,8 +83,13 @@ public class HighwayHud : Behaviour
         var h = Kavo_GamePlayHandler.Instance;
         if (p != null && hooked != p)
         {
-            if (hooked != null) hooked.CheckpointReached -= Checkpoint;
+            if (hooked != null)
+            {
+                hooked.CheckpointReached -= Checkpoint;
+                hooked.Hit -= Knocked;
+            }
             p.CheckpointReached += Checkpoint;
+            p.Hit += Knocked;
             hooked = p;
         }
         float dt = Time.DeltaTime;
@@ -86,10 +108,11 @@ public class HighwayHud : Behaviour
         timeLeftPanel?.SetActive(timed);
         if (timed && timeLeftText != null) timeLeftText.Text = MathF.Ceiling(p.timeLeft).ToString("0", CultureInfo.InvariantCulture);
         damagePanel?.SetActive(p.bombTriggered || p.bombHealth < 100f || p.Mode == HighwayMode.Bomb);
+        if (knockLeft > 0f) knockLeft -= dt;
         if (damageFill != null)
         {
             damageFill.FillAmount = p.bombHealth / 100f;
-            damageFill.Color = p.bombHealth < 35f ? new Color(0.95f, 0.28f, 0.24f) : new Color(1f, 0.7f, 0.16f);
+            damageFill.Color = p.bombHealth < 35f || knockLeft > 0f ? new Color(0.95f, 0.28f, 0.24f) : new Color(1f, 0.7f, 0.16f);
         }
         if (p.gameOver || !p.gameStarted) return;
         if (p.HighSpeedCurrent > 1f && !highSpeedCalled) { highSpeedCalled = true; Show("HIGH SPEED!"); }

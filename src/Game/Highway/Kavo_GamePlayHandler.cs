@@ -55,14 +55,15 @@ public class Kavo_GamePlayHandler : Behaviour
 
     public AudioSource? gameplaySoundtrack;
     public SceneObject? objectiveParent;
-    public SceneObject? SpeedImg, Drive_Km_Img, ShootCarsImg, Drive_mint_Img, NearMissImg, Drive_Km_withSpeed_Img, DriveMint_withoutSpeed_Img;
-    public UiText? SpeedTxt, Drive_Km_Txt, ShootCarsTxt, DriveTime_Txt, NearMiss_Txt, Drive_Km_WithSpeed_Txt, DriveMint_WSP_Txt;
-    public UiImage? Speed_Fill, Drive_Km_Fill, ShootCars_Fill, DriveTime_Fill, NearMiss_Fill, Drive_Km_WithSpeed_Fill, DriveMint_WSP_Fill;
+
+    /// <summary>The HUD's goal rows, one per goal of the level in the order it lists them, and the clock's row.</summary>
+    public GoalRowRefs[] goalRows = [];
+    public GoalRowRefs? clockRow;
+
     public SceneObject? LevelCompleteBar, Levelfailedbar, Nextbtns;
     public int trafficDestroy;
     public Race_EnvSelection? obj;
     public SceneObject? Kavo_camera;
-    public float min, sec;
     public SceneObject? shootbtn;
     public bool isComplete;
     public bool once;
@@ -77,6 +78,15 @@ public class Kavo_GamePlayHandler : Behaviour
     public RaceSelection? CurrentRow =>
         LevelChoice.Current.HighwayLevelBased && obj != null && LevelChoice.Current.HighwayLevel >= 0 && LevelChoice.Current.HighwayLevel < obj.Race.Length
             ? obj.Race[LevelChoice.Current.HighwayLevel] : null;
+
+    /// <summary>The level's goals and their progress, or null in a free run.</summary>
+    public GoalBoard? Goals { get; private set; }
+
+    /// <summary>The card's reward this run earns, set when the level is won (the first win only; 0 otherwise).</summary>
+    public int levelRewardDue;
+
+    /// <summary>Seconds left on the level's clock, or null when the level has none (or in a free run).</summary>
+    public float? LevelTimeLeft => Goals is { TimeLimit: > 0 } g && Kavo_PlayerHandler.instance is { } p ? MathF.Max(0f, g.TimeLimit - p.timeWithKM) : null;
 
     private bool gameOverStarted;
 
@@ -95,12 +105,18 @@ public class Kavo_GamePlayHandler : Behaviour
         selectedCarIndex = Prefs.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
         selectedModeIndex = Prefs.GetInt(PrefKeys.SelectedModeIndex, 0);
         totalPlayedCount = Prefs.GetInt(PrefKeys.TotalPlayedCount, 0);
-        if (selectedModeIndex is >= 0 and <= 3) mode = (Mode)selectedModeIndex;
         if (LevelChoice.Current.HighwayLevelBased)
         {
             obj = Race_EnvSelection.instance;
             objectiveParent?.SetActive(true);
-            ShowBadges();
+        }
+        var row = CurrentRow;
+        mode = HighwayRunMode.For(row);
+        if (row != null)
+        {
+            Goals = new GoalBoard(row, goalRows, clockRow);
+            Goals.ShowBadges();
+            if (row.shootCars > 0) shootbtn?.SetActive(true);
         }
     }
 
@@ -152,29 +168,11 @@ public class Kavo_GamePlayHandler : Behaviour
         StartSequence(WaitForGameStart());
     }
 
-    private void ShowBadges()
-    {
-        var row = CurrentRow;
-        if (row == null) return;
-        if (row.Drive_Km > 0) Drive_Km_Img?.SetActive(true);
-        if (row.shootCars > 0)
-        {
-            ShootCarsImg?.SetActive(true);
-            shootbtn?.SetActive(true);
-        }
-        if (row.CloseCalls > 0) NearMissImg?.SetActive(true);
-        if (row.Drive_mint > 0) Drive_mint_Img?.SetActive(true);
-        if (row.DriveMint_withoutSpeed > 0) DriveMint_withoutSpeed_Img?.SetActive(true);
-        if (row.Drive_Km_withSpeed > 0) Drive_Km_withSpeed_Img?.SetActive(true);
-        if (row.TopSpeed > 0) SpeedImg?.SetActive(true);
-        if (row.Dont_BelowSpeed > 0) SpeedImg?.SetActive(true);
-        if (row.timeWithKm > 0) Drive_mint_Img?.SetActive(true);
-    }
-
     public void SpawnCar()
     {
         if (cars.Length == 0) return;
-        int entry = LevelChoice.Current.HighwayLevelBased ? LevelChoice.Current.Robot : 4;
+        // a level's car follows the robot; a free run drives the car picked in the chooser
+        int entry = LevelChoice.Current.HighwayLevelBased ? LevelChoice.Current.Robot : selectedCarIndex;
         entry = Math.Clamp(entry, 0, cars.Length - 1);
         var at = spawnLocation?.Position ?? Vector3.Zero;
         player = Instantiate(cars[entry], at, Quaternion.Identity);
@@ -183,7 +181,8 @@ public class Kavo_GamePlayHandler : Behaviour
         var car = player.GetComponent<CarController>();
         if (car != null && dayOrNight is DayOrNight.Night or DayOrNight.Rainy) car.LowBeamHeadLights = true;
         var run = player.GetComponent<Kavo_PlayerHandler>();
-        if (run != null) run.Mode = (HighwayMode)(int)mode;
+        // a level against the clock races its own clock, not the free run's
+        if (run != null) run.Mode = Goals != null && mode == Mode.TimeAttack ? HighwayMode.OneWay : (HighwayMode)(int)mode;
         CarSpawned?.Invoke(player);
         // taking the car as the scene's player vehicle hands it the controls; the countdown holds it until GO
         if (car != null) car.CanControl = gameStarted;
@@ -234,83 +233,38 @@ public class Kavo_GamePlayHandler : Behaviour
         MissionCheck();
     }
 
-    private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    private static string Two(float v) => MathF.Round(v).ToString("00", CultureInfo.InvariantCulture);
-
-    /// <summary>The rounded whole number with its last two digits after a colon (125 reads 1:25).</summary>
-    public static string MinSec(float v)
-    {
-        long n = (long)MathF.Round(v);
-        return (n / 100).ToString(CultureInfo.InvariantCulture) + ":" + (n % 100).ToString("00", CultureInfo.InvariantCulture);
-    }
+    private GoalBoard.RunFigures Figures(Kavo_PlayerHandler p) =>
+        new(p.distance, p.speed, p.nearMisses, trafficDestroy, p.highSpeedTotal_wothoutTopSpeed, p.timeWithKM);
 
     private void ObjectiveTexts()
     {
-        var row = CurrentRow;
         var p = Kavo_PlayerHandler.instance;
-        if (row == null || p == null) return;
-        float e = p.highSpeedTotal_wothoutTopSpeed;
-        if (row.timeWithKm > 0)
-        {
-            if (DriveTime_Txt != null) DriveTime_Txt.Text = "TimeLeft " + Two(e) + " / " + I(row.timeWithKm) + " Sec";
-            if (DriveTime_Fill != null) DriveTime_Fill.FillAmount = e / row.timeWithKm;
-        }
-        if (p.distance < row.Drive_Km)
-        {
-            if (Drive_Km_Txt != null) Drive_Km_Txt.Text = "Drive " + p.distance.ToString("F2", CultureInfo.InvariantCulture) + " / " + I(row.Drive_Km) + " Km";
-            if (Drive_Km_Fill != null) Drive_Km_Fill.FillAmount = p.distance / row.Drive_Km;
-        }
-        if (trafficDestroy < row.shootCars)
-        {
-            if (ShootCarsTxt != null) ShootCarsTxt.Text = "Shoot " + I(trafficDestroy) + " / " + I(row.shootCars) + " Cars";
-            if (ShootCars_Fill != null) ShootCars_Fill.FillAmount = (float)trafficDestroy / row.shootCars;
-        }
-        if (p.nearMisses < row.CloseCalls)
-        {
-            if (NearMiss_Txt != null) NearMiss_Txt.Text = "Near " + I(p.nearMisses) + " / " + I(row.CloseCalls) + " Miss";
-            if (NearMiss_Fill != null) NearMiss_Fill.FillAmount = (float)p.nearMisses / row.CloseCalls;
-        }
-        if (e < row.Drive_mint)
-        {
-            if (DriveTime_Txt != null) DriveTime_Txt.Text = "Drive " + Two(e) + " / " + I(row.Drive_mint) + " Sec";
-            if (DriveTime_Fill != null) DriveTime_Fill.FillAmount = e / row.Drive_mint;
-        }
-        if (p.distance_withSpeed < row.TopSpeed)
-        {
-            if (Drive_Km_WithSpeed_Txt != null) Drive_Km_WithSpeed_Txt.Text = "Drive on Top Speed" + p.distance_withSpeed.ToString("F2", CultureInfo.InvariantCulture) + " / " + I(row.TopSpeed) + " Sec";
-            if (Drive_Km_WithSpeed_Fill != null) Drive_Km_WithSpeed_Fill.FillAmount = p.distance_withSpeed / row.TopSpeed;
-        }
-        if (DriveMint_WSP_Txt != null) DriveMint_WSP_Txt.Text = "Drive " + MinSec(e) + " / " + Two(min) + ":" + Two(sec) + " Min";
-        if (row.Dont_BelowSpeed > 0)
-        {
-            if (SpeedTxt != null) SpeedTxt.Text = " Don't below Speed : " + I(row.Dont_BelowSpeed);
-        }
-        else if (p.speed < row.TopSpeed)
-        {
-            if (SpeedTxt != null) SpeedTxt.Text = " Reach Top Speed " + p.speed.ToString("F0", CultureInfo.InvariantCulture) + " / " + I(row.TopSpeed);
-            if (Speed_Fill != null) Speed_Fill.FillAmount = p.speed / row.TopSpeed;
-        }
+        if (Goals == null || p == null) return;
+        var f = Figures(p);
+        // the goals move only while the car is driving; the rows keep their last figures after
+        if (p.RunStarted && !p.gameOver && !once) Goals.Track(f, Time.DeltaTime);
+        Goals.Show(f);
     }
 
-    /// <summary>Decides the level once: completed when every deciding goal is met, failed when its clock runs out first.</summary>
+    /// <summary>Decides the level once: completed when every goal on its card is met, failed when its clock runs out first.</summary>
     public void MissionCheck()
     {
-        var row = CurrentRow;
         var p = Kavo_PlayerHandler.instance;
-        if (row == null || p == null) return;
-        float e = p.highSpeedTotal_wothoutTopSpeed;
-        if (!once && p.distance >= row.Drive_Km && trafficDestroy >= row.shootCars && e >= row.Drive_mint)
+        if (Goals == null || p == null || once) return;
+        switch (Goals.Judge(Figures(p)))
         {
-            isComplete = true;
-            once = true;
-            Log.Error("Level Complete");
-            StartSequence(LevelCompleted(0.5f));
+            case GoalBoard.Verdict.Completed:
+                isComplete = true;
+                once = true;
+                Log.Error("Level Complete");
+                var row = CurrentRow;
+                levelRewardDue = row != null ? LevelReward.Due(LevelChoice.Current.HighwayLevel, row.levelReward) : 0;
+                StartSequence(LevelCompleted(0.5f));
+                break;
+            case GoalBoard.Verdict.Failed:
+                Fail();
+                break;
         }
-        bool timeUp = p.timeWithKM >= row.timeWithKm;
-        if (!once && row.shootCars >= 1 && trafficDestroy <= row.shootCars && timeUp) Fail();
-        if (!once && row.timeWithKm >= 1 && p.distance < row.Drive_Km && timeUp) Fail();
-        if (!once && row.timeWithKm >= 1 && trafficDestroy >= row.shootCars && timeUp) Fail();
     }
 
     private void Fail()
@@ -347,22 +301,7 @@ public class Kavo_GamePlayHandler : Behaviour
         gameOverStarted = true;
         if (gameplayCanvas != null) gameplayCanvas.SceneObject.SetActive(false);
         OnPaused?.Invoke();
-        if (!LevelChoice.Current.HighwayLevelBased)
-        {
-            // the best stays the best; the run just driven is kept beside it
-            string? key = PrefKeys.BestScore((int)mode), last = PrefKeys.LastScore((int)mode);
-            var p = Kavo_PlayerHandler.instance;
-            if (key != null && last != null && p != null)
-            {
-                using (Prefs.Change())
-                {
-                    Prefs.SetInt(last, (int)p.score);
-                    if ((int)p.score > Prefs.GetInt(key, 0)) Prefs.SetInt(key, (int)p.score);
-                }
-            }
-        }
-        totalPlayedCount++;
-        Prefs.SetInt(PrefKeys.TotalPlayedCount, totalPlayedCount);
+        totalPlayedCount = RunRecords.Record(totalPlayedCount, !LevelChoice.Current.HighwayLevelBased, (int)mode, Kavo_PlayerHandler.instance?.score ?? 0f);
         AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);
     }
 

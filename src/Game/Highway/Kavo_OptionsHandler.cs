@@ -46,8 +46,10 @@ public class Kavo_OptionsHandler : Behaviour
 
     private void Paused()
     {
-        pausedMenu?.SetActive(true);
-        pausedButtons?.SetActive(true);
+        // the end of a run stops the clock too, but the results come up there, not the pause window
+        bool runOver = Kavo_PlayerHandler.instance is { gameOver: true };
+        pausedMenu?.SetActive(!runOver);
+        pausedButtons?.SetActive(!runOver);
         AudioSettings.Paused = true;
         Time.Hold(ClockHolds.Pause);
         AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);

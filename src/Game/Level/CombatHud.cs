@@ -56,9 +56,19 @@ public sealed class CombatHud : Behaviour
         if (enemiesLeft != null)
         {
             int? left = mm.EnemiesLeft;
-            enemiesLeft.Text = left is { } n ? $"ENEMIES LEFT  {n}" : $"ENEMIES  {LiveEnemies(mm)}";
+            int count = left ?? LiveEnemies(mm);
+            // the text is made again only when the count or its kind changes, not every frame
+            if (count != shownCount || left.HasValue != shownLeft || (object)enemiesLeft.Text != shownText)
+            {
+                (shownCount, shownLeft) = (count, left.HasValue);
+                enemiesLeft.Text = shownText = left.HasValue ? $"ENEMIES LEFT  {count}" : $"ENEMIES  {count}";
+            }
         }
     }
+
+    private int shownCount = -1;
+    private bool shownLeft;
+    private string? shownText;
 
     private static readonly Vector2 HudReference = new(1280f, 720f);
 

@@ -35,6 +35,9 @@ public static class PrefKeys
     /// <summary>1 when the highway sub-mode has been bought.</summary>
     public static string HighwayMode(int sub) => HighwayModePrefix + Number(sub);
 
+    /// <summary>1 once a highway level's reward has been paid (on its first win).</summary>
+    public static string HighwayLevelRewardPaid(int level) => "Kavo_LevelRewardPaid" + Number(level);
+
     /// <summary>1 when the scene has been bought for that highway sub-mode.</summary>
     public static string HighwayScene(int sub, int scene) => HighwayScenePrefix + Number(sub) + Number(scene);
 

@@ -100,8 +100,25 @@ internal sealed class PhysicsQueries
 
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
+        if (!CollectRay(origin, direction, maxDistance, layerMask, triggers)) return Array.Empty<RaycastHit>();
+        return SortedHits();
+    }
+
+    /// <summary>The same hits, nearest first, written into the caller's list: a ray cast every step makes no array.</summary>
+    public void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, List<RaycastHit> results)
+    {
+        results.Clear();
+        if (!CollectRay(origin, direction, maxDistance, layerMask, triggers)) return;
+        results.AddRange(hits);
+        results.Sort(ByDistance);
+    }
+
+    private static readonly Comparison<RaycastHit> ByDistance = static (x, y) => x.Distance.CompareTo(y.Distance);
+
+    private bool CollectRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
         Begin(layerMask, triggers);
-        if (!Normalise(ref direction) || maxDistance <= 0f) return Array.Empty<RaycastHit>();
+        if (!Normalise(ref direction) || maxDistance <= 0f) return false;
         var o = origin.ToJ();
         var d = direction.ToJ();
         Tree.Query(candidates, o, d);
@@ -111,7 +128,7 @@ internal sealed class PhysicsQueries
             if (!shape.RayCast(o, d, out var normal, out var lambda) || StartsInside(lambda, normal) || lambda > maxDistance) continue;
             Keep(((IColliderShape)proxy!).Owner, origin + direction * lambda, normal.ToV(), lambda);
         }
-        return SortedHits();
+        return true;
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)

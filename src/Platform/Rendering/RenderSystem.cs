@@ -112,6 +112,9 @@ public sealed class RenderSystem : EngineSystem
     /// pixels behind them; see-through batches follow, farthest first. The list and its batches
     /// are reused by the next call.
     /// </summary>
+    // sorting through a comparer object makes a delegate of its Compare on every sort; this one is made once
+    private static readonly Comparison<RenderBatch> byOrder = RenderBatchOrder.Instance.Compare;
+
     public IReadOnlyList<RenderBatch> CollectBatches(Camera camera)
     {
         foreach (var b in batches)
@@ -168,7 +171,7 @@ public sealed class RenderSystem : EngineSystem
             }
             if (keys.Length > 1) keys.Sort(CollectionsMarshal.AsSpan(b.Transforms));
         }
-        batches.Sort(RenderBatchOrder.Instance);
+        batches.Sort(byOrder);
         return batches;
     }
 

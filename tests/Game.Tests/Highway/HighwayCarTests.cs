@@ -9,13 +9,15 @@ namespace RoboShift.Game.Tests.Highway;
 /// <summary>The highway car as it is made: which car of the list, its paint, its stored upgrades.</summary>
 public class HighwayCarTests
 {
+    // a level drives the robot's car; a free run the car picked in the chooser
     [Theory]
-    [InlineData(null, 2, "HighwayCar4")]
-    [InlineData(0, 2, "HighwayCar2")]
-    [InlineData(0, 3, "HighwayCar3")]
-    public void The_car_comes_from_the_list_in_the_robots_paint(int? level, int robot, string car)
+    [InlineData(null, 2, 4, "HighwayCar4")]
+    [InlineData(null, 2, 1, "HighwayCar1")]
+    [InlineData(0, 2, 4, "HighwayCar2")]
+    [InlineData(0, 3, 1, "HighwayCar3")]
+    public void The_car_comes_from_the_list_in_the_robots_paint(int? level, int robot, int chosen, string car)
     {
-        using var rig = new HighwayRig(level, robot: robot);
+        using var rig = new HighwayRig(level, robot: robot, beforeLoad: () => Prefs.SetInt(RoboShift.Game.Progress.PrefKeys.SelectedPlayerCarIndex, chosen));
         var p = rig.Player;
         Assert.StartsWith(car, p.SceneObject.Name);
         var paint = FormMaterials.For(robot).Get(FormRole.CarBody);
@@ -29,6 +31,7 @@ public class HighwayCarTests
     {
         using var rig = new HighwayRig(level: null, beforeLoad: () =>
         {
+            Prefs.SetInt(RoboShift.Game.Progress.PrefKeys.SelectedPlayerCarIndex, 4);
             Prefs.SetInt("HighwayCar4SpeedLevel", 2);
             Prefs.SetInt("HighwayCar4BrakeLevel", 1);
             Prefs.SetInt("HighwayCar4NOS", 1);

@@ -7,24 +7,29 @@ namespace RoboShift.Game.Tests.Highway;
 /// <summary>Each of the 15 highway levels, won and lost by a scripted car on the real road.</summary>
 public class HighwayLevelTests
 {
-    // how the scripted car wins each level: its speed, and whether it hunts and shoots traffic
-    public static TheoryData<int, float, bool> Wins => new()
+    // how the scripted car wins each level: its speed, and whether it hunts and shoots traffic,
+    // brushes past it for near misses, or keeps steady above the level's lowest speed
+    public static TheoryData<int, float, string> Wins => new()
     {
-        { 0, 160f, false }, { 1, 160f, false }, { 2, 160f, false }, { 3, 120f, true }, { 4, 150f, false },
-        { 5, 120f, false }, { 6, 150f, false }, { 7, 120f, false }, { 8, 170f, false }, { 9, 120f, true },
-        { 10, 170f, false }, { 11, 120f, true }, { 12, 170f, false }, { 13, 170f, false }, { 14, 120f, false },
+        { 0, 160f, "" }, { 1, 160f, "" }, { 2, 160f, "brush" }, { 3, 120f, "hunt" }, { 4, 150f, "" },
+        { 5, 120f, "steady" }, { 6, 150f, "" }, { 7, 120f, "" }, { 8, 140f, "brush" }, { 9, 120f, "hunt" },
+        { 10, 170f, "" }, { 11, 120f, "hunt" }, { 12, 170f, "" }, { 13, 170f, "" }, { 14, 120f, "steady" },
     };
 
     [Theory]
     [MemberData(nameof(Wins))]
-    public void A_level_is_won_when_its_goals_are_met_in_time(int level, float kmh, bool hunt)
+    public void A_level_is_won_when_its_goals_are_met_in_time(int level, float kmh, string style)
     {
         using var rig = new HighwayRig(level);
         var row = HighwayLevels.Table()[level];
+        bool hunt = style == "hunt";
         rig.Host.StepSeconds(3.5f);
-        rig.Drive(kmh, hunt);
+        var driver = rig.Drive(kmh, hunt, brush: style == "brush");
+        // a level that must not drop below a speed is driven without dropping below it
+        if (style == "steady") driver.FloorKmh = row.Dont_BelowSpeed + 4f;
         if (hunt) rig.HoldFire(true);
-        float limit = Math.Max(row.timeWithKm, row.Drive_mint) + 10f;
+        // a stretch above the speed that a knock cut short starts again, so a steady level gets a second try
+        float limit = style == "steady" ? row.Drive_mint * 2.5f : Math.Max(row.timeWithKm, row.Drive_mint) + 10f;
         rig.StepUntil(() => rig.Game.once, limit);
         Assert.True(rig.Game.once, "the level was never decided");
         Assert.True(rig.Game.isComplete, $"level {level + 1} was lost: {rig.Player.distance:F2} km, {rig.Game.trafficDestroy} shot, {rig.Player.highSpeedTotal_wothoutTopSpeed:F0} s, bomb {rig.Player.bombHealth:F0}");

@@ -44,11 +44,12 @@ public sealed class HighwayRig : IDisposable
     }
 
     /// <summary>Puts the scripted driver in the car.</summary>
-    public ScriptedDriver Drive(float kmh, bool hunt = false)
+    public ScriptedDriver Drive(float kmh, bool hunt = false, bool brush = false)
     {
         var d = Player.GetComponent<ScriptedDriver>() ?? Player.SceneObject.AddComponent<ScriptedDriver>();
         d.TargetKmh = kmh;
         d.Hunt = hunt;
+        d.Brush = brush;
         d.Traffic = Traffic;
         return d;
     }

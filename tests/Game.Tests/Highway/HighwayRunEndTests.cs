@@ -19,7 +19,8 @@ public class HighwayRunEndTests
         rig.Host.StepSeconds(30f);
         var p = rig.Player;
         int coins = (int)MathF.Floor(p.score);
-        int diamonds = Kavo_GameOverPanel.Diamonds(p.distance, p.nearMisses, p.highSpeedTotal, rig.Results.totalDistanceMoneyMP, rig.Results.totalNearMissMoneyMP, rig.Results.totalOverspeedMoneyMP);
+        var b = rig.Results.Bonus(p);
+        int diamonds = Kavo_GameOverPanel.Diamonds(b.Distance + b.NearMisses + b.HighSpeed + b.Oncoming);
         Assert.True(coins > 0);
         Assert.True(diamonds > 0);
         p.OnGameOver();

@@ -63,7 +63,7 @@ public sealed class HighwayWreckTests : IDisposable
         car.ApplyDamage(35);
         Assert.Equal(1, level.Game.trafficDestroy);
         level.Host.StepFrames(2);
-        Assert.StartsWith("Shoot 1 / ", level.Game.ShootCarsTxt!.Text);
+        Assert.StartsWith("Shoot 1 / ", level.Game.goalRows.Single(r => r.Text!.Text.StartsWith("Shoot")).Text!.Text);
     }
 
     [Fact]

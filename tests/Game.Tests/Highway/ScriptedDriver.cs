@@ -14,8 +14,16 @@ public sealed class ScriptedDriver : Behaviour
 {
     public float TargetKmh = 150f;
 
+    /// <summary>The slowest it lets itself drop behind a car with nowhere to go.</summary>
+    public float FloorKmh = 30f;
+
     /// <summary>Follow the lane of the nearest traffic car ahead (to shoot it).</summary>
     public bool Hunt;
+
+    /// <summary>Pass the traffic close, a hand's width off each car's side (for near misses).</summary>
+    public bool Brush;
+
+    private float? brushX;
 
     public int Lane = 2;
     public HighwayTraffic? Traffic;
@@ -49,7 +57,29 @@ public sealed class ScriptedDriver : Behaviour
         car.HighBeamHeadLights = true;
         int here = HighwayRoad.LaneAt(Transform.Position.X);
         float room = Room(here, out _, out var ahead);
-        if (Hunt)
+        brushX = null;
+        if (Brush)
+        {
+            // the nearest car ahead: line up just off its side, on the side with a lane free
+            HighwayTrafficCar? next = null;
+            float gap = float.MaxValue;
+            foreach (var c in Traffic.Cars)
+            {
+                if (!c.SceneObject.ActiveSelf || c.Immobilized || c.Oncoming) continue;
+                float dz = c.Transform.Position.Z - Transform.Position.Z;
+                if (dz > 4f && dz < gap) { gap = dz; next = c; }
+            }
+            if (next != null)
+            {
+                int towards = next.Lane > 0 && !HighwayRoad.IsOncoming(next.Lane - 1, Traffic.Mode) && !BusyBeside(next.Lane - 1) ? -1 : 1;
+                if (next.Lane + towards is >= 0 and < HighwayRoad.LaneCount && !HighwayRoad.IsOncoming(next.Lane + towards, Traffic.Mode))
+                {
+                    brushX = next.Transform.Position.X + towards * 2.45f;
+                    Lane = next.Lane + towards;
+                }
+            }
+        }
+        else if (Hunt)
         {
             HighwayTrafficCar? prey = null;
             float gap = float.MaxValue;
@@ -74,8 +104,8 @@ public sealed class ScriptedDriver : Behaviour
         }
         float kmh = TargetKmh;
         // with nowhere to go, ease off behind the car ahead instead of ramming it
-        if (ahead != null && room < 40f) kmh = MathF.Max(MathF.Min(kmh, ahead.Speed + room - 25f), 30f);
-        float side = Math.Clamp((HighwayRoad.LaneX(Lane) - Transform.Position.X) * 2f, -5f, 5f);
+        if (ahead != null && room < 40f && brushX == null) kmh = MathF.Max(MathF.Min(kmh, ahead.Speed + room - 25f), FloorKmh);
+        float side = Math.Clamp(((brushX ?? HighwayRoad.LaneX(Lane)) - Transform.Position.X) * 2f, -5f, 5f);
         rb.Velocity = new Vector3(side, rb.Velocity.Y, kmh / 3.6f);
         rb.AngularVelocity = Vector3.Zero;
         Transform.Rotation = Quaternion.Identity;

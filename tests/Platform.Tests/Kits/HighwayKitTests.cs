@@ -13,10 +13,13 @@ public class HighwayKitTests
     {
         public float Ms = 30f;
 
+        /// <summary>Sideways drift, m/s (towards +X).</summary>
+        public float Drift;
+
         protected override void FixedUpdate()
         {
             var rb = GetComponent<Rigidbody>()!;
-            rb.Velocity = new Vector3(0f, 0f, Ms);
+            rb.Velocity = new Vector3(Drift, 0f, Ms);
         }
     }
 
@@ -88,6 +91,49 @@ public class HighwayKitTests
         }
     }
 
+    /// <summary>A guard rail of separate 10 m pieces along the right of the player's path.</summary>
+    private static void Rail(Scene scene, float x)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            var piece = scene.Add(new SceneObject("Rail " + i));
+            piece.Transform.Position = new Vector3(x, 0f, i * 10f + 5f);
+            piece.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.4f, 1.6f, 10f));
+        }
+    }
+
+    [Fact]
+    public void Scraping_a_rail_at_speed_is_a_nick_and_a_head_on_hit_a_blow()
+    {
+        var (host, player) = Road(scene => Rail(scene, 1.15f));
+        using (host)
+        {
+            var hits = new List<(float Cost, bool Scrape)>();
+            player.Hit += (_, cost, scrape) => hits.Add((cost, scrape));
+            var cruise = player.GetComponent<Cruise>()!;
+            cruise.Ms = 50f;
+            cruise.Drift = 0.6f;
+            host.StepSeconds(5f);
+            Assert.True(hits.Count >= 5, $"the car met the rail {hits.Count} times");
+            Assert.All(hits, h => Assert.True(h.Scrape));
+            Assert.True(player.BombHealth > 85f, $"scraping down the rail cost {100f - player.BombHealth:F0} of the gauge");
+        }
+        var (host2, player2) = Road(scene =>
+        {
+            var wall = scene.Add(new SceneObject("Wall"));
+            wall.Transform.Position = new Vector3(0f, 0f, 40f);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(6f, 3f, 1f));
+        });
+        using (host2)
+        {
+            var hits = new List<(float Cost, bool Scrape)>();
+            player2.Hit += (_, cost, scrape) => hits.Add((cost, scrape));
+            player2.GetComponent<Cruise>()!.Ms = 20f;
+            host2.StepSeconds(3f);
+            Assert.Contains(hits, h => !h.Scrape && h.Cost > 5f);
+        }
+    }
+
     [Fact]
     public void A_car_the_player_hit_is_no_near_miss()
     {
@@ -95,8 +141,10 @@ public class HighwayKitTests
         var (host, player) = Road(scene => Parked(scene, "Saloon", 1.7f, 40f, (-2.1f, 2.1f)));
         using (host)
         {
+            int hits = 0;
+            player.Hit += (_, _, _) => hits++;
             host.StepSeconds(4f);
-            Assert.True(player.BombHealth < 100f, "the player never touched the car");
+            Assert.True(hits > 0, "the player never touched the car");
             Assert.Equal(0, player.NearMisses);
         }
     }

@@ -34,6 +34,17 @@ public class QueryTests
         Assert.Equal("Near", fromInside.Collider.Name);
         var all = Phys.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
         Assert.Equal(new[] { "Near", "Far" }, all.Select(h => h.Collider.Name));
+
+        // into a list of the caller's: the same hits in the same order, a short ray fewer, and
+        // once the list has grown no garbage for a cast made every step
+        var into = new List<RaycastHit>();
+        Phys.RaycastAll(Vector3.Zero, Vector3.UnitZ, into, 100f);
+        Assert.Equal(new[] { "Near", "Far" }, into.Select(h => h.Collider.Name));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Phys.RaycastAll(Vector3.Zero, Vector3.UnitZ, into, 100f);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Phys.RaycastAll(Vector3.Zero, Vector3.UnitZ, into, 15f);
+        Assert.Equal(new[] { "Near" }, into.Select(h => h.Collider.Name));
     }
 
     [Fact]

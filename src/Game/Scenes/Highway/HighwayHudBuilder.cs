@@ -87,32 +87,27 @@ public static class HighwayHudBuilder
         UiFactory.Rect(hud.comboText).Anchor(UiAnchor.TopLeft, 120f, 40f, 280f, 120f);
     }
 
-    /// <summary>The objective list: one row per goal of the level, each with its text and progress bar, the rows the level uses stacked from the top.</summary>
+    /// <summary>The level's goal list: one row per goal on its card, stacked from the top, each with its text and progress bar, and the clock's row under them.</summary>
     private static void Objectives(Transform root, Kavo_GamePlayHandler g, RaceSelection? row)
     {
         var list = RectTransform.Create("Objectives", root).Anchor(UiAnchor.TopRight, 420f, 400f, 24f, 90f);
         g.objectiveParent = list.SceneObject;
         list.SceneObject.SetActive(false);
         int slot = 0;
-        (SceneObject Img, UiText Txt, UiImage Fill) Badge(string name, bool shown)
+        GoalRowRefs Row(string name, Color bar)
         {
             var bg = UiFactory.Panel(list.Transform, name, HudStyle.Glass, rounded: 14f);
             bg.RaycastTarget = false;
-            UiFactory.Rect(bg).Anchor(UiAnchor.TopRight, 420f, 56f, 0f, shown ? slot++ * 62f : 0f);
+            UiFactory.Rect(bg).Anchor(UiAnchor.TopRight, 420f, 56f, 0f, slot++ * 62f);
             var t = UiFactory.Label(bg.Transform, "Text", "", 20f, HudStyle.Text, TextAlign.Left, bold: true);
             UiFactory.Rect(t).Stretch(14f, 4f, 14f, 20f);
-            var fill = UiFactory.FillBar(bg.Transform, "Fill", new Color(1f, 1f, 1f, 0.12f), HudStyle.Good, rounded: 4f);
+            var fill = UiFactory.FillBar(bg.Transform, "Fill", new Color(1f, 1f, 1f, 0.12f), bar, rounded: 4f);
             UiFactory.Rect(fill.Transform.Parent!.SceneObject.GetComponent<UiImage>()!).StretchWidth(1f, 8f, 8f, 14f, 14f);
             bg.SceneObject.SetActive(false);
-            return (bg.SceneObject, t, fill);
+            return new GoalRowRefs(bg.SceneObject, t, fill);
         }
-        bool Has(Func<RaceSelection, int> f) => row != null && f(row) > 0;
-        (g.Drive_Km_Img, g.Drive_Km_Txt, g.Drive_Km_Fill) = Badge("DriveKm", Has(r => r.Drive_Km));
-        (g.ShootCarsImg, g.ShootCarsTxt, g.ShootCars_Fill) = Badge("ShootCars", Has(r => r.shootCars));
-        (g.NearMissImg, g.NearMiss_Txt, g.NearMiss_Fill) = Badge("NearMiss", Has(r => r.CloseCalls));
-        (g.Drive_mint_Img, g.DriveTime_Txt, g.DriveTime_Fill) = Badge("DriveTime", Has(r => r.Drive_mint) || Has(r => r.timeWithKm));
-        (g.SpeedImg, g.SpeedTxt, g.Speed_Fill) = Badge("Speed", Has(r => r.TopSpeed) || Has(r => r.Dont_BelowSpeed));
-        (g.Drive_Km_withSpeed_Img, g.Drive_Km_WithSpeed_Txt, g.Drive_Km_WithSpeed_Fill) = Badge("DriveOnTopSpeed", Has(r => r.Drive_Km_withSpeed));
-        (g.DriveMint_withoutSpeed_Img, g.DriveMint_WSP_Txt, g.DriveMint_WSP_Fill) = Badge("DriveMinutes", Has(r => r.DriveMint_withoutSpeed));
+        int goals = row != null ? HighwayGoal.From(row).Count : 0;
+        g.goalRows = [.. Enumerable.Range(0, goals).Select(i => Row("Goal" + i, HudStyle.Good))];
+        g.clockRow = row is { timeWithKm: > 0 } ? Row("Clock", HudStyle.Accent) : null;
     }
 }

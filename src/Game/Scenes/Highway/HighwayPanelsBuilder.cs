@@ -32,55 +32,87 @@ public static class HighwayPanelsBuilder
 
         var resultsCanvas = HudStyle.Canvas(scene, "ResultsCanvas", 60);
         var results = RectTransform.Create("Results", resultsCanvas.Transform).Stretch().SceneObject.AddComponent<Kavo_GameOverPanel>();
-        var (content, w) = HudStyle.Dialog(results.Transform, "Content", "RESULTS", HudStyle.Accent, 760f, 560f);
+        var (content, w) = HudStyle.Dialog(results.Transform, "Content", "RESULTS", HudStyle.Accent, 760f, 640f);
         results.content = content;
-        float y = 100f;
-        // each line: what the run did, and what it earned; the totals carry their currency's icon
-        var head = UiFactory.Label(w, "EarnedCaption", "EARNED", 18f, HudStyle.TextDim, TextAlign.Right, bold: true);
-        UiFactory.Rect(head).Anchor(UiAnchor.Top, 140f, 28f, 250f, 70f);
-        (UiText Value, UiText Money) Line(string caption, bool money)
+        results.reasonText = UiFactory.Label(w, "Reason", "", 22f, HudStyle.TextDim);
+        UiFactory.Rect(results.reasonText).Anchor(UiAnchor.Top, 680f, 30f, 0f, 78f);
+        float y = 116f;
+        // each line: what the run did, and the bonus it earned; the bonus rows add up to the
+        // bonus total, a hundred of which make a diamond; the coins are the score and the reward
+        var head = UiFactory.Label(w, "BonusCaption", "BONUS", 18f, HudStyle.TextDim, TextAlign.Right, bold: true);
+        UiFactory.Rect(head).Anchor(UiAnchor.Top, 140f, 26f, 250f, y - 28f);
+        (UiText Value, UiText Money) Line(string caption, bool money, Color? colour = null)
         {
-            var c = UiFactory.Label(w, caption, caption, 24f, HudStyle.TextDim, TextAlign.Left, bold: true);
-            UiFactory.Rect(c).Anchor(UiAnchor.Top, 316f, 36f, -198f, y);
-            var v = UiFactory.Label(w, caption + "Value", "0", 28f, HudStyle.Text, TextAlign.Right, bold: true);
-            UiFactory.Rect(v).Anchor(UiAnchor.Top, 180f, 36f, 60f, y);
-            var m = UiFactory.Label(w, caption + "Money", "0", 26f, HudStyle.Gold, TextAlign.Right, bold: true);
-            UiFactory.Rect(m).Anchor(UiAnchor.Top, 140f, 36f, 250f, y);
+            var c = UiFactory.Label(w, caption, caption, 22f, HudStyle.TextDim, TextAlign.Left, bold: true);
+            UiFactory.Rect(c).Anchor(UiAnchor.Top, 316f, 34f, -198f, y);
+            var v = UiFactory.Label(w, caption + "Value", "0", 26f, HudStyle.Text, TextAlign.Right, bold: true);
+            UiFactory.Rect(v).Anchor(UiAnchor.Top, 180f, 34f, 60f, y);
+            var m = UiFactory.Label(w, caption + "Money", "0", 24f, colour ?? HudStyle.Gold, TextAlign.Right, bold: true);
+            UiFactory.Rect(m).Anchor(UiAnchor.Top, 140f, 34f, 250f, y);
             m.SceneObject.SetActive(money);
-            y += 52f;
+            v.SceneObject.SetActive(!money || caption != "BONUS TOTAL");
+            y += 42f;
             return (v, m);
         }
         (results.totalDistance, results.totalDistanceMoney) = Line("DISTANCE KM", true);
         (results.totalNearMiss, results.totalNearMissMoney) = Line("NEAR MISSES", true);
         (results.totalOverspeed, results.totalOverspeedMoney) = Line("HIGH SPEED S", true);
         (results.totalOppositeDirection, results.totalOppositeDirectionMoney) = Line("ONCOMING S", true);
-        y += 6f;
-        (results.totalScore, _) = Line("COINS (SCORE)", false);
-        UiFactory.Rect(UiFactory.Icon(w, "CoinIcon", IconShape.Coin, HudStyle.Gold)).Anchor(UiAnchor.Top, 26f, 26f, 170f, y - 52f + 5f);
-        (results.totalMoney, _) = Line("DIAMONDS (EARNED / 100)", false);
-        UiFactory.Rect(UiFactory.Icon(w, "DiamondIcon", IconShape.Diamond, HudStyle.Cyan)).Anchor(UiAnchor.Top, 26f, 26f, 170f, y - 52f + 5f);
-        results.totalScore!.Color = HudStyle.Gold;
+        (_, results.subTotalMoney) = Line("BONUS TOTAL", true);
+        (results.totalMoney, _) = Line("DIAMONDS (BONUS / 100)", false);
+        UiFactory.Rect(UiFactory.Icon(w, "DiamondIcon", IconShape.Diamond, HudStyle.Cyan)).Anchor(UiAnchor.Top, 26f, 26f, 170f, y - 42f + 4f);
+        y += 8f;
+        (results.totalScore, _) = Line("SCORE (COINS)", false);
+        float rewardY = y;
+        (results.levelRewardText, _) = Line("LEVEL REWARD (COINS)", false);
+        results.levelRewardRow = Group(w, "LevelRewardRow", rewardY, "LEVEL REWARD (COINS)");
+        (results.totalCoins, _) = Line("COINS", false);
+        UiFactory.Rect(UiFactory.Icon(w, "CoinIcon", IconShape.Coin, HudStyle.Gold)).Anchor(UiAnchor.Top, 26f, 26f, 170f, y - 42f + 4f);
         results.totalMoney!.Color = HudStyle.Cyan;
-        Row(w, 30f, 170f,
-            ("RESTART", IconShape.Restart, HudStyle.GlassLight, o.RestartGame),
-            ("HOME", IconShape.Home, HudStyle.GlassLight, o.MainMenu));
-        var next = UiFactory.Button(w, "NEXT", "NEXT", HudStyle.Accent, HudStyle.Window, 26f, g.Kavo_NextLevel);
-        UiFactory.Rect(next).Anchor(UiAnchor.BottomRight, 150f, 62f, 30f, 30f);
+        results.totalCoins!.Color = HudStyle.Gold;
+        results.levelRewardText!.Color = HudStyle.Gold;
+        var restart = Button(w, "RESTART", IconShape.Restart, HudStyle.GlassLight, o.RestartGame);
+        var home = Button(w, "HOME", IconShape.Home, HudStyle.GlassLight, o.MainMenu);
+        var next = Button(w, "NEXT", IconShape.Play, HudStyle.Accent, g.Kavo_NextLevel);
         next.SceneObject.SetActive(false);
+        results.buttons = [restart, home, next];
+        results.CentreButtons();
         g.Nextbtns = next.SceneObject;
-        g.LevelCompleteBar = Banner(resultsCanvas.Transform, "LevelCompleteBar", "LEVEL COMPLETE", HudStyle.Good);
-        g.Levelfailedbar = Banner(resultsCanvas.Transform, "LevelFailedBar", "LEVEL FAILED", HudStyle.Danger);
+        // the level's outcome is the window's own title, over the plain one
+        g.LevelCompleteBar = Banner(w, "LevelCompleteBar", "LEVEL COMPLETE", HudStyle.Good);
+        g.Levelfailedbar = Banner(w, "LevelFailedBar", "LEVEL FAILED", HudStyle.Danger);
 
         var (loading, _) = HudStyle.LoadingScreen(scene);
         g.loadingPanel = loading.SceneObject;
         return results;
     }
 
+    /// <summary>Gathers a results line's caption, figure and bonus under one object, so the line shows or hides whole.</summary>
+    private static SceneObject Group(Transform window, string name, float y, string caption)
+    {
+        var row = RectTransform.Create(name, window).Stretch();
+        foreach (var part in new[] { caption, caption + "Value", caption + "Money" })
+        {
+            var t = window.Find(part);
+            if (t != null) t.SetParent(row.Transform, false);
+        }
+        return row.SceneObject;
+    }
+
+    private static RectTransform Button(Transform window, string caption, IconShape icon, Color colour, Action click)
+    {
+        var b = UiFactory.Button(window, caption, caption, colour, HudStyle.Text, 24f, click);
+        var r = UiFactory.Rect(b).Anchor(UiAnchor.Bottom, 170f, 62f, 0f, 28f);
+        UiFactory.Rect(UiFactory.Icon(b.Transform, "Icon", icon, HudStyle.Text)).Anchor(UiAnchor.Left, 26f, 26f, 14f, 0f);
+        UiFactory.Rect(b.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!).Stretch(34f, 0f, 0f, 0f);
+        return r;
+    }
+
     private static SceneObject Banner(Transform parent, string name, string text, Color colour)
     {
         var bar = UiFactory.Panel(parent, name, colour, rounded: 18f);
         bar.RaycastTarget = false;
-        UiFactory.Rect(bar).Anchor(UiAnchor.Top, 520f, 64f, 0f, 8f);
+        UiFactory.Rect(bar).Anchor(UiAnchor.Top, 520f, 64f, 0f, 10f);
         UiFactory.Label(bar.Transform, "Text", text, 36f, HudStyle.Text, bold: true);
         bar.SceneObject.SetActive(false);
         return bar.SceneObject;

@@ -70,7 +70,6 @@ public static class HighwayScene
         var spawn = scene.Add(new SceneObject("SpawnLocation"));
         spawn.Transform.Position = new Vector3(HighwayRoad.LaneX(2), 0.4f, 0f);
         g.spawnLocation = spawn.Transform;
-        g.min = 3f;
 
         var (rig, camera) = Camera(scene, look);
         g.Kavo_camera = rig.SceneObject;

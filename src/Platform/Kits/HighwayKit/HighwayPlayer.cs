@@ -57,6 +57,15 @@ public class HighwayPlayer : Behaviour
     public event Action<HighwayPlayer>? Died;
     public event Action<HighwayPlayer, float>? CheckpointReached;
 
+    /// <summary>The car hit something: the gauge it cost, and whether it was a glancing scrape rather than a crash.</summary>
+    public event Action<HighwayPlayer, float, bool>? Hit;
+
+    /// <summary>Why the run ended (None while it goes on).</summary>
+    public HighwayRunEnd EndReason { get; private set; }
+
+    // when the last knock cost the gauge anything, game seconds
+    private float lastKnock = float.NegativeInfinity;
+
     private HighwayTrafficCar? sideLeft, sideRight;
     private int sideLeftGen, sideRightGen;
     // the last cars that counted (or were hit), so a car that drifts in and out of a ray counts once
@@ -130,6 +139,7 @@ public class HighwayPlayer : Behaviour
             if (TimeLeft < 0f)
             {
                 TimeLeft = 0f;
+                EndReason = HighwayRunEnd.TimeUp;
                 OnGameOver();
                 return;
             }
@@ -145,6 +155,8 @@ public class HighwayPlayer : Behaviour
         BombHealth = Math.Clamp(BombHealth, 0f, 100f);
         if (BombHealth <= 0f)
         {
+            // a gauge a crash just emptied is a wreck; one run down by slow driving is the fuse
+            EndReason = Time.TimeSinceLevelLoad - lastKnock < 1.5f ? HighwayRunEnd.Crashed : HighwayRunEnd.GaugeEmpty;
             Explode();
             OnGameOver();
             return;
@@ -227,8 +239,16 @@ public class HighwayPlayer : Behaviour
             countedNext = (countedNext + 1) % counted.Length;
         }
         Combo = 0;
-        BombHealth -= 0.5f * collision.RelativeVelocity.Length();
+        // a blow costs by how hard the car meets the thing, not by how fast it slides along it:
+        // a scrape down a rail at speed is a nick, a head-on hit a heavy blow
+        var v = collision.RelativeVelocity;
+        float impact = collision.ContactCount > 0 ? MathF.Abs(Vector3.Dot(v, collision.GetContact(0).Normal)) : v.Length();
+        float cost = 0.5f * impact;
+        BombHealth -= cost;
+        if (cost > 0.05f) lastKnock = Time.TimeSinceLevelLoad;
+        Hit?.Invoke(this, cost, impact < 0.35f * v.Length());
     }
+
 
     /// <summary>The free-run reward for a traffic car the player destroyed.</summary>
     public void TrafficCarDestroyedBonus()
@@ -242,6 +262,7 @@ public class HighwayPlayer : Behaviour
     /// <summary>Ends the run: the car loses its driver and its engine.</summary>
     public void OnGameOver()
     {
+        if (EndReason == HighwayRunEnd.None) EndReason = HighwayRunEnd.Ended;
         RaiseDied();
         GameOver = true;
         if (CarController != null)
