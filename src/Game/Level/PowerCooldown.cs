@@ -5,7 +5,8 @@ namespace RoboShift.Game.Level;
 
 /// <summary>
 /// A power button's wait between uses: once pressed (by hand or by its key) it stays unpressable
-/// for a few seconds of play, a dark sweep over it running down the time left.
+/// for a few seconds of play, a dark sweep over it running down the time left; while the player
+/// uses the keys and the button's disc is put away, the sweep runs over its caption tag instead.
 /// </summary>
 public sealed class PowerCooldown : Behaviour
 {
@@ -14,6 +15,8 @@ public sealed class PowerCooldown : Behaviour
     public float seconds = DefaultSeconds;
     public UiButton? button;
     public UiImage? shade;
+    public UiImage? captionShade;
+    private UiImage? disc;
 
     private float left;
 
@@ -23,6 +26,7 @@ public sealed class PowerCooldown : Behaviour
     protected override void Awake()
     {
         button ??= GetComponent<UiButton>();
+        disc = GetComponent<UiImage>();
         button?.OnClick.AddListener(Used);
         Show();
     }
@@ -35,7 +39,11 @@ public sealed class PowerCooldown : Behaviour
 
     protected override void Update()
     {
-        if (left <= 0f) return;
+        if (left <= 0f)
+        {
+            if (shade is { Enabled: true } || captionShade is { Enabled: true }) Show();
+            return;
+        }
         // game time: the wait stands still under the pause window as the level does
         left = MathF.Max(0f, left - Time.DeltaTime);
         Show();
@@ -44,8 +52,17 @@ public sealed class PowerCooldown : Behaviour
     private void Show()
     {
         if (button != null) button.Interactable = left <= 0f;
-        if (shade == null) return;
-        shade.Enabled = left > 0f;
-        shade.FillAmount = seconds > 0f ? left / seconds : 0f;
+        float share = seconds > 0f ? left / seconds : 0f;
+        bool discShown = disc == null || disc.Enabled;
+        if (shade != null)
+        {
+            shade.Enabled = left > 0f && discShown;
+            shade.FillAmount = share;
+        }
+        if (captionShade != null)
+        {
+            captionShade.Enabled = left > 0f && !discShown;
+            captionShade.FillAmount = share;
+        }
     }
 }

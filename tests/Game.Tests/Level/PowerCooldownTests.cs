@@ -22,7 +22,8 @@ public sealed class PowerCooldownTests : IDisposable
         rig.Host.StepSeconds(6f);
         var button = SceneObject.FindObjectsOfType<PowerCooldown>().Single(c => c.SceneObject.Name == "GroundPunch");
         var fade = rig.Mm.fadePanel!;
-        var shade = button.shade!;
+        // pressed by its key, the button's disc is put away and the wait shows on its caption
+        UiImage Shown() => button.shade!.Enabled ? button.shade : button.captionShade!;
         void Press()
         {
             fade.SetActive(false);
@@ -33,15 +34,16 @@ public sealed class PowerCooldownTests : IDisposable
         }
         Press();
         Assert.True(fade.ActiveSelf, "the first press did nothing");
-        Assert.True(shade.Enabled && shade.FillAmount > 0.9f, $"no wait shown: fill {shade.FillAmount}");
+        Assert.True(Shown().Enabled && Shown().FillAmount > 0.9f, $"no wait shown: fill {Shown().FillAmount}");
+        Assert.False(button.shade!.Enabled && button.captionShade!.Enabled);
 
         rig.Host.StepSeconds(1.2f);
         Press();
         Assert.False(fade.ActiveSelf, "the power went off again 1.2 s later");
-        Assert.InRange(shade.FillAmount, 0.3f, 0.7f);
+        Assert.InRange(Shown().FillAmount, 0.3f, 0.7f);
 
         rig.Host.StepSeconds(PowerCooldown.DefaultSeconds);
-        Assert.False(shade.Enabled);
+        Assert.False(button.shade!.Enabled || button.captionShade!.Enabled);
         Press();
         Assert.True(fade.ActiveSelf, "the power did not come back after its wait");
     }

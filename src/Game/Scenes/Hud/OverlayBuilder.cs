@@ -125,7 +125,15 @@ public static class OverlayBuilder
         shade.RaycastTarget = false;
         shade.FillMethod = FillMethod.Radial;
         UiFactory.Rect(shade).Stretch();
-        button.SceneObject.AddComponent<PowerCooldown>(c => { c.button = button; c.shade = shade; });
+        UiImage? tagShade = null;
+        if (button.Transform.Find("Caption") is { } tag)
+        {
+            tagShade = UiFactory.Panel(tag, "Cooldown", new Color(0.02f, 0.03f, 0.06f, 0.75f), rounded: 9f);
+            tagShade.RaycastTarget = false;
+            tagShade.FillMethod = FillMethod.Horizontal;
+            UiFactory.Rect(tagShade).Stretch();
+        }
+        button.SceneObject.AddComponent<PowerCooldown>(c => { c.button = button; c.shade = shade; c.captionShade = tagShade; });
         return button;
     }
 
