@@ -26,7 +26,7 @@ internal sealed class BlobShadowPainter : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
     }
 
-    public void Draw(Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
+    public void Draw(Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection, Vector3 sunDirection)
     {
         var shadows = BlobShadow.Live;
         bool any = false;
@@ -50,14 +50,25 @@ internal sealed class BlobShadowPainter : IDisposable
             var c = s.GroundPoint + n * Lift;
             var da = along * (s.DrawRadius * s.Length);
             var dc = across * s.DrawRadius;
+            // the shadow falls away from the sun: the corners on the far side are pulled along the
+            // sun's path over the ground, further the higher the object stands, as a low sun does
+            var sunFlat = sunDirection - n * Vector3.Dot(sunDirection, n);
+            float drop = MathF.Max(-Vector3.Dot(sunDirection, n), 0.25f);
+            float height = MathF.Max(Vector3.Dot(s.Transform.Position - s.GroundPoint, n), 0f);
+            var reach = sunFlat.LengthSquared() > 1e-6f
+                ? Vector3.Normalize(sunFlat) * MathF.Min((height + s.DrawRadius * 0.5f) * sunFlat.Length() / drop * 0.6f, s.DrawRadius * 4f)
+                : Vector3.Zero;
             Rlgl.Color4ub(0, 0, 0, (byte)Math.Clamp(a * 255f, 0f, 255f));
-            Vertex(c - da - dc, 0, 0);
-            Vertex(c - da + dc, 1, 0);
-            Vertex(c + da + dc, 1, 1);
-            Vertex(c + da - dc, 0, 1);
+            Vertex(Stretch(c - da - dc, c, reach), 0, 0);
+            Vertex(Stretch(c - da + dc, c, reach), 1, 0);
+            Vertex(Stretch(c + da + dc, c, reach), 1, 1);
+            Vertex(Stretch(c + da - dc, c, reach), 0, 1);
         }
         ImmediateQuads.End(leaveDepthTestOff: false);
     }
+
+    private static Vector3 Stretch(Vector3 corner, Vector3 centre, Vector3 reach) =>
+        Vector3.Dot(corner - centre, reach) > 0f ? corner + reach : corner;
 
     private static void Vertex(Vector3 p, float u, float v) => ImmediateQuads.Vertex(p, u, v);
 

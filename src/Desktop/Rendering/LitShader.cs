@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace RoboShift.Desktop.Rendering;
 
 /// <summary>
-/// The one surface shader: a soft-wrapped sun, sky-tinted ambient light, emission, the procedural
+/// The one surface shader, lit at the corners: a soft-wrapped sun, light from the sky above and the
+/// ground below, an edge light in the side's colour, a soft shoulder so nothing lit burns out, emission, the procedural
 /// patterns with their scrolling offset, and fog towards the fog colour. Meshes are drawn
 /// instanced; each instance brings its own object-to-world matrix.
 /// </summary>
@@ -20,7 +21,9 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform float lightWrap;
-        uniform vec3 ambient;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 rimColor;
         uniform vec3 cameraPos;
         out vec3 fragEye;
         out vec3 fragLight;
@@ -37,7 +40,17 @@ internal sealed class LitShader : IDisposable
             // at the corners is all a face needs, and the pixels are spared a normalise and two dots
             float ndl = dot(n, -lightDir);
             float diffuse = max((ndl + lightWrap) / (1.0 + lightWrap), 0.0);
-            fragLight = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+            // the sky lights what faces up, the warm street bounces a dimmer light onto what faces down
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 toEye = normalize(cameraPos - world.xyz);
+            float edge = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
+            vec3 light = ambient + lightColor * diffuse + rimColor * (edge * edge * edge);
+            // a soft shoulder instead of a hard ceiling: light rises straight up to the knee, then
+            // bends towards a top a little under full, so a white wall in full sun still shows its shape
+            const float knee = 0.62;
+            const float top = 0.95;
+            vec3 over = max(light - knee, 0.0);
+            fragLight = min(light, knee) + (top - knee) * (1.0 - exp(-over / (top - knee)));
             // from the camera, worked out here: it is straight along a face, so the corners' values blend to the exact one
             fragEye = world.xyz - cameraPos;
             fragUV = vertexTexCoord;
@@ -113,7 +126,7 @@ internal sealed class LitShader : IDisposable
     public int InstanceLocation { get; }
 
     private readonly int viewProjection, baseColor, emission, patternColor, pattern, uvTransform;
-    private readonly int lightDir, lightColor, lightWrap, ambient, cameraPos, fogMode, fogColor, fogParams;
+    private readonly int lightDir, lightColor, lightWrap, ambientSky, ambientGround, rimColor, cameraPos, fogMode, fogColor, fogParams;
 
     public LitShader()
     {
@@ -130,7 +143,9 @@ internal sealed class LitShader : IDisposable
         lightDir = Loc("lightDir");
         lightColor = Loc("lightColor");
         lightWrap = Loc("lightWrap");
-        ambient = Loc("ambient");
+        ambientSky = Loc("ambientSky");
+        ambientGround = Loc("ambientGround");
+        rimColor = Loc("rimColor");
         cameraPos = Loc("cameraPos");
         fogMode = Loc("fogMode");
         fogColor = Loc("fogColor");
@@ -147,15 +162,18 @@ internal sealed class LitShader : IDisposable
         Set(lightDir, light, ShaderUniformDataType.Vec3);
         Set(lightColor, lightRgb, ShaderUniformDataType.Vec3);
         Set(lightWrap, wrap, ShaderUniformDataType.Float);
-        Set(ambient, ambientRgb, ShaderUniformDataType.Vec3);
+        // the sky's half a touch bluer and brighter than the scene's ambient, the ground's half a warm half of it
+        Set(ambientSky, ambientRgb * new Vector3(1.02f, 1.04f, 1.10f), ShaderUniformDataType.Vec3);
+        Set(ambientGround, ambientRgb * new Vector3(0.62f, 0.56f, 0.50f), ShaderUniformDataType.Vec3);
         Set(fogMode, fog, ShaderUniformDataType.Int);
         Set(fogColor, fogRgb, ShaderUniformDataType.Vec3);
         float depth = MathF.Max(fogStartEndDensity.Y - fogStartEndDensity.X, 1e-4f);
         Set(fogParams, new Vector3(fogStartEndDensity.Y, 1f / depth, fogStartEndDensity.Z), ShaderUniformDataType.Vec3);
     }
 
-    public void SetMaterial(Vector4 color, Vector3 glow, Vector4 marks, int patternKind, Vector4 scaleOffset)
+    public void SetMaterial(Vector4 color, Vector3 glow, Vector3 rim, Vector4 marks, int patternKind, Vector4 scaleOffset)
     {
+        Set(rimColor, rim, ShaderUniformDataType.Vec3);
         Set(baseColor, color, ShaderUniformDataType.Vec4);
         Set(emission, glow, ShaderUniformDataType.Vec3);
         Set(patternColor, marks, ShaderUniformDataType.Vec4);

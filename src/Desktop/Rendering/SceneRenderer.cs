@@ -78,7 +78,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatches(system!, batches, 0, seeThrough, camera, env, viewProjection);
         DrawSky(camera, env, viewProjection, width, height);
         // the shadows lie on the solid ground and under anything see-through
-        shadows.Draw(camera, env, view, projection);
+        var sun = system!.MainLight;
+        shadows.Draw(camera, env, view, projection, sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)));
         DrawBatches(system!, batches, seeThrough, batches.Count, camera, env, viewProjection);
         DrawParticles(system!, camera, env, view, projection);
     }
@@ -176,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int count = b.Transforms.Count;
             var gpu = Upload(b.Mesh);
             var m = b.Material;
-            shader.SetMaterial(m.Color.Rgba(), m.Emission.Rgb(), m.PatternColor.Rgba(), (int)m.Pattern,
+            shader.SetMaterial(m.Color.Rgba(), m.Emission.Rgb(), m.Rim.Rgb(), m.PatternColor.Rgba(), (int)m.Pattern,
                 new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
             Rlgl.EnableVertexArray(gpu.Vao);
             Rlgl.EnableVertexBuffer(instanceVbo);

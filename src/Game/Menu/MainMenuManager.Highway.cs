@@ -16,13 +16,20 @@ public partial class MainMenuManager
 
     public SceneObject? levelSelectionKavo;
     public SceneObject? subModeSelectionKavo;
-    public UiText? levelno, RaceType, MissionType, Levelreward, TrafficCAr;
-    public SceneObject? LockImage;
-    public UiImage? EnvironmentImage;
-    public SceneObject? StartLevelbtn;
+    /// <summary>The highway level list's card, a part of its own; its texts keep their names here.</summary>
+    public HighwayLevelCard Card { get; } = new();
+
+    public UiText? levelno { get => Card.levelno; set => Card.levelno = value; }
+    public UiText? RaceType { get => Card.RaceType; set => Card.RaceType = value; }
+    public UiText? MissionType { get => Card.MissionType; set => Card.MissionType = value; }
+    public UiText? Levelreward { get => Card.Levelreward; set => Card.Levelreward = value; }
+    public UiText? TrafficCAr { get => Card.TrafficCAr; set => Card.TrafficCAr = value; }
+    public SceneObject? LockImage { get => Card.LockImage; set => Card.LockImage = value; }
+    public UiImage? EnvironmentImage { get => Card.EnvironmentImage; set => Card.EnvironmentImage = value; }
+    public SceneObject? StartLevelbtn { get => Card.StartLevelbtn; set => Card.StartLevelbtn = value; }
 
     /// <summary>Picture colours by the level's environment (sunny, rain, night).</summary>
-    public static readonly Color[] EnvironmentColours = [new(1f, 0.78f, 0.25f), new(0.45f, 0.75f, 1f), new(0.70f, 0.72f, 1f)];
+    public static Color[] EnvironmentColours => HighwayLevelCard.EnvironmentColours;
 
     public void HighwayModeSelection()
     {
@@ -75,38 +82,12 @@ public partial class MainMenuManager
         Interstitial(AdPlacement.MenuBack);
     }
 
-    public void NextLevelindex()
-    {
-        if (Kavo_levelindex <= 13) Kavo_levelindex++;
-        UpdateLevelData(Kavo_levelindex);
-    }
+    public void NextLevelindex() => Card.Step(1);
 
-    public void PreviousLevelindex()
-    {
-        if (Kavo_levelindex > 0) Kavo_levelindex--;
-        UpdateLevelData(Kavo_levelindex);
-    }
+    public void PreviousLevelindex() => Card.Step(-1);
 
     /// <summary>Fills the level card; a level past the highest unlocked one shows the lock instead of the start control.</summary>
-    public void UpdateLevelData(int i)
-    {
-        var table = Race_EnvSelection.instance?.Race;
-        if (table == null || i < 0 || i >= table.Length) return;
-        var e = table[i];
-        if (levelno != null) levelno.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
-        if (RaceType != null) RaceType.Text = Content.RaceTypeNames.Title(e.racetype);
-        if (MissionType != null) MissionType.Text = e.Mission_Statement;
-        if (Levelreward != null) Levelreward.Text = e.levelReward.ToString(CultureInfo.InvariantCulture);
-        if (TrafficCAr != null) TrafficCAr.Text = e.TrafficCars.ToString(CultureInfo.InvariantCulture);
-        if (EnvironmentImage != null)
-        {
-            EnvironmentImage.Color = EnvironmentColours[Math.Clamp((int)e.environment, 0, EnvironmentColours.Length - 1)];
-            EnvironmentImage.Icon = e.EnvironmentImage;
-        }
-        bool locked = Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0) < i;
-        LockImage?.SetActive(locked);
-        StartLevelbtn?.SetActive(!locked);
-    }
+    public void UpdateLevelData(int i) => Card.Show(i);
 
     public void SelectMode(int subMode) => Prefs.SetInt(PrefKeys.SelectedModeIndex, subMode);
 

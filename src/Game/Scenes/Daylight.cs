@@ -3,7 +3,10 @@ using RoboShift.Platform.Rendering;
 
 namespace RoboShift.Game.Scenes;
 
-/// <summary>The sky every outdoor scene shares: a blue gradient, linear fog into the horizon colour, ambient light and a warm sun.</summary>
+/// <summary>
+/// The sky every outdoor scene shares: a blue gradient, linear fog into the horizon colour, ambient
+/// light and a warm sun low over one side, so a street shows a lit face and a shaded face to the camera.
+/// </summary>
 public static class Daylight
 {
     public static readonly Color SkyTop = new(0.30f, 0.55f, 0.92f);
@@ -11,7 +14,7 @@ public static class Daylight
     public static readonly Color SunColour = new(1f, 0.96f, 0.88f);
 
     public static Light Add(Scene scene, Color horizon, float fogStart, float fogEnd, Color? ambient = null, Color? skyTop = null,
-        float sunPitch = 50f, float sunYaw = -30f, Color? sunColour = null, float sunIntensity = 1.05f)
+        float sunPitch = 38f, float sunYaw = -80f, Color? sunColour = null, float sunIntensity = 1.05f)
     {
         var env = scene.Add(new SceneObject("Environment"));
         env.AddComponent<SceneEnvironment>(e =>

@@ -28,6 +28,7 @@ public sealed class Material
     {
         Color = source.Color;
         Emission = source.Emission;
+        Rim = source.Rim;
         Pattern = source.Pattern;
         PatternColor = source.PatternColor;
         TextureOffset = source.TextureOffset;
@@ -45,6 +46,12 @@ public sealed class Material
 
     /// <summary>Light the surface gives off whatever the lighting; black is none.</summary>
     public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>
+    /// The colour of the light that edges the surface's outline, so a piece reads as whose side it
+    /// is on against any backdrop; black is none.
+    /// </summary>
+    public Color Rim { get; set; } = Color.Black;
 
     public TexturePattern Pattern { get; set; }
 

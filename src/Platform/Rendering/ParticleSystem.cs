@@ -94,10 +94,15 @@ public sealed class ParticleSystem : Behaviour
         for (int i = 0; i < n && count < MaxParticles; i++) Spawn();
     }
 
+    /// <summary>A colour passed through halfway between the start and the end (a fire cooling white, orange, red); none goes straight.</summary>
+    public Color? MidColor { get; set; }
+
     public Color ColorOf(in Particle p)
     {
         var end = EndColor ?? p.Color.WithAlpha(0f);
-        return Color.Lerp(p.Color, end, p.NormalizedAge);
+        float t = p.NormalizedAge;
+        if (MidColor is not { } mid) return Color.Lerp(p.Color, end, t);
+        return t < 0.5f ? Color.Lerp(p.Color, mid, t * 2f) : Color.Lerp(mid, end, t * 2f - 1f);
     }
 
     public float SizeOf(in Particle p) => p.Size * (1f + (EndSizeScale - 1f) * p.NormalizedAge);

@@ -15,9 +15,12 @@ public static class HostilePalette
     public static readonly Color Gunmetal = new(0.24f, 0.24f, 0.27f);
     public static readonly Color Glow = new(1f, 0.16f, 0.10f);
 
-    public static Material Armour() => new(Black, "Hostile Armour");
-    public static Material Plate() => new(Red, "Hostile Plate");
-    public static Material Dark() => new(DarkRed, "Hostile Dark");
-    public static Material Metal() => new(Gunmetal, "Hostile Metal");
+    /// <summary>The red edge light every enemy piece carries, so a black enemy never sinks into a dark street.</summary>
+    public static readonly Color RimLight = new(0.85f, 0.10f, 0.06f);
+
+    public static Material Armour() => new(Black, "Hostile Armour") { Rim = RimLight };
+    public static Material Plate() => new(Red, "Hostile Plate") { Rim = RimLight };
+    public static Material Dark() => new(DarkRed, "Hostile Dark") { Rim = RimLight };
+    public static Material Metal() => new(Gunmetal, "Hostile Metal") { Rim = RimLight };
     public static Material Eye() => new(Glow, "Hostile Eye") { Emission = Glow };
 }

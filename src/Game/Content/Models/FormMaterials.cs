@@ -80,7 +80,8 @@ public sealed class FormMaterials
     }
 
     private void AddPaint(FormRole role, Color color, Color? emission = null) =>
-        paint[role] = new Material(color, $"{Palette.Name} {role}") { Emission = emission ?? Color.Black };
+        // the edge light is the robot's own glow, so every form reads as the player's side
+        paint[role] = new Material(color, $"{Palette.Name} {role}") { Emission = emission ?? Color.Black, Rim = Palette.Glow * 0.55f };
 
     private static Dictionary<FormRole, Material> BuildNeutral()
     {

@@ -200,8 +200,10 @@ public static class PowerRigBuilder
         fly.Transform.LocalPosition = new Vector3(1.1f, 2.5f, -0.3f);
         var body = new SceneObject("Body");
         body.Transform.SetParent(fly.Transform, false);
-        var shell = new Material(new Color(0.2f, 0.22f, 0.3f), "FireflyShell");
-        var lamp = new Material(Gold, "FireflyLamp") { Emission = Gold };
+        // the firefly is on the player's side, so it wears the robot's own paint and eye glow (and is
+        // repainted with the robot); gold stays for coins and red for enemies
+        var shell = FormMaterials.For(0).Get(FormRole.RobotBody);
+        var lamp = FormMaterials.For(0).Get(FormRole.Glow);
         var wing = new Material(new Color(0.7f, 0.9f, 1f, 0.6f), "FireflyWing") { Emission = new Color(0.2f, 0.3f, 0.35f) };
         ModelKit.Part(body, "Thorax", Mesh.UnitSphere, shell, Vector3.Zero, new Vector3(0.28f, 0.24f, 0.4f));
         ModelKit.Part(body, "Lamp", Mesh.UnitSphere, lamp, new Vector3(0f, -0.02f, -0.3f), new Vector3(0.24f, 0.22f, 0.32f));

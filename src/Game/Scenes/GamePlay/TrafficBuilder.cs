@@ -113,17 +113,8 @@ public static class TrafficBuilder
     }
 
     /// <summary>The fireball of a car going up.</summary>
-    private static readonly Template Blast = Bursts.Make("CarBlast", 0.2f, 400f, ps =>
-    {
-        ps.Shape = ParticleShape.Sphere;
-        ps.StartSpeed = 7f;
-        ps.StartLifetime = 1.1f;
-        ps.StartSize = 0.9f;
-        ps.StartColor = new Color(1f, 0.55f, 0.15f);
-        ps.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
-        ps.EndSizeScale = 3f;
-        ps.GravityModifier = -0.3f;
-    }, obj => obj.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Platform.Audio.ClipLibrary.Get(Platform.Audio.ClipLibrary.ExplosionMedium); a.SpatialBlend = 1f; }));
+    private static readonly Template Blast = Bursts.Explosion("CarBlast", 1f,
+        obj => obj.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Platform.Audio.ClipLibrary.Get(Platform.Audio.ClipLibrary.ExplosionMedium); a.SpatialBlend = 1f; }));
 
     /// <summary>A walker on the pavement: legs, shirt, head.</summary>
     public static SceneObject Walker(Material shirt, Material skin, Material trousers)

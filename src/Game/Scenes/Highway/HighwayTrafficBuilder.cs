@@ -86,16 +86,6 @@ public static class HighwayTrafficBuilder
     }
 
     /// <summary>The fireball of a wrecked car.</summary>
-    public static readonly Template Blast = Bursts.Make("HighwayBlast", 0.25f, 360f, ps =>
-    {
-        ps.Shape = ParticleShape.Sphere;
-        ps.StartSpeed = 8f;
-        ps.StartLifetime = 1.1f;
-        ps.StartSize = 1f;
-        ps.StartColor = new Color(1f, 0.55f, 0.15f);
-        ps.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
-        ps.EndSizeScale = 3f;
-        ps.GravityModifier = -0.3f;
-        ps.MaxParticles = 120;
-    }, obj => obj.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Platform.Audio.ClipLibrary.Get(Platform.Audio.ClipLibrary.ExplosionMedium); a.SpatialBlend = 0.5f; }));
+    public static readonly Template Blast = Bursts.Explosion("HighwayBlast", 1.1f,
+        obj => obj.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Platform.Audio.ClipLibrary.Get(Platform.Audio.ClipLibrary.ExplosionMedium); a.SpatialBlend = 0.5f; }));
 }

@@ -37,9 +37,11 @@ public static class MenuBackdropBuilder
         stage.Transform.SetParent(city.Root.Transform, false);
         stage.Transform.Position = square + new Vector3(-12f, 0f, -12f);
         var plinth = new Material(new Color(0.95f, 0.95f, 0.98f), "Stand");
-        var glow = new Material(new Color(1f, 0.72f, 0.2f), "StandGlow") { Emission = new Color(0.7f, 0.45f, 0.08f) };
-        CityBuilder.Piece(stage, "Stand", plinth, new Vector3(0f, 0.25f, 0f), new Vector3(4.5f, 0.5f, 4.5f), mesh: Mesh.UnitCylinder);
-        CityBuilder.Piece(stage, "StandRing", glow, new Vector3(0f, 0.52f, 0f), new Vector3(4.7f, 0.06f, 4.7f), mesh: Mesh.UnitCylinder);
+        // the stand's ring glows in the player's cyan: gold is kept for what can be picked up
+        var glow = new Material(new Color(0.30f, 0.62f, 0.78f), "StandGlow") { Emission = new Color(0.12f, 0.32f, 0.42f) };
+        CityBuilder.Piece(stage, "Stand", plinth, new Vector3(0f, 0.275f, 0f), new Vector3(4.5f, 0.55f, 4.5f), mesh: Mesh.UnitCylinder);
+        // a glowing band round the stand's edge, just under its top so the top stays the pale stone
+        CityBuilder.Piece(stage, "StandRing", glow, new Vector3(0f, 0.47f, 0f), new Vector3(4.7f, 0.08f, 4.7f), mesh: Mesh.UnitCylinder);
 
         var standPoint = new SceneObject("RobotStand");
         standPoint.Transform.SetParent(stage.Transform, false);

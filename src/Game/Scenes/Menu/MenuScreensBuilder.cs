@@ -40,11 +40,14 @@ public static class MenuScreensBuilder
     private static void MainScreen(Transform root, MenuScreens s, MainMenuManager menu, Action openSettings)
     {
         var screen = HudStyle.Group(root, "MainMenu");
-        var shade = UiFactory.Panel(screen.Transform, "Shade", new Color(0.03f, 0.05f, 0.09f, 0.55f));
-        shade.RaycastTarget = false;
+        // no veil over the square: the city and the robot on its stand show in their own colours,
+        // and the tagline sits on a glass plate of its own so it reads against any of it
         var title = HudStyle.Title(screen.Transform, "Title", "ROBOSHIFT", 96f, 90f, 1100f);
         title.Color = HudStyle.Accent;
-        HudStyle.Title(screen.Transform, "Tagline", "One robot. Five forms. A city to win back.", 28f, 236f, 1000f).Color = HudStyle.TextDim;
+        var plate = UiFactory.Panel(screen.Transform, "TaglinePlate", HudStyle.Glass, rounded: 22f);
+        plate.RaycastTarget = false;
+        UiFactory.Rect(plate).Anchor(UiAnchor.Top, 640f, 50f, 0f, 232f);
+        HudStyle.Title(screen.Transform, "Tagline", "One robot. Five forms. A city to win back.", 28f, 236f, 1000f).Color = HudStyle.Text;
         string[] captions = ["PLAY", "SETTINGS", "SHOP", "QUIT"];
         Action[] actions = [() => menu.onMainButtonClicked("Play"), openSettings, menu.ShowShop, Application.Quit];
         var buttons = new UiButton[4];
