@@ -22,7 +22,7 @@ public sealed class FailedNote : Behaviour
         string what = mm.currentState switch
         {
             playerstate.jet => "Your jet is down",
-            playerstate.truck when LevelChoice.Current.Mode == GameMode.CarWar => "Your war truck is wrecked",
+            playerstate.truck when Content.ModeTable.Current.WarTruck => "Your war truck is wrecked",
             playerstate.truck => "Your truck is wrecked",
             playerstate.car => "Your car is wrecked",
             playerstate.dino => "Your dinosaur is down",

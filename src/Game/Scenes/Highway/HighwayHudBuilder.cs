@@ -2,6 +2,7 @@ using RoboShift.Game.Content;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Scenes.Hud;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.TouchInputKit;
 using RoboShift.Platform.Kits.VehicleKit;
 using RoboShift.Platform.UI;
 
@@ -20,6 +21,9 @@ public static class HighwayHudBuilder
         g.gameplayCanvas = canvas;
         var root = canvas.Transform;
         var dashboard = DashboardBuilder.Build(canvas);
+        // the pedals step aside for the keys, as the level's do
+        foreach (var pedal in new[] { dashboard.Left, dashboard.Right, dashboard.Gas, dashboard.Brake, dashboard.Handbrake })
+            if (pedal != null && pedal.GetComponent<TouchOnlyControl>() == null) pedal.SceneObject.AddComponent<TouchOnlyControl>();
 
         Figures(root, hud);
         Objectives(root, g, row);
