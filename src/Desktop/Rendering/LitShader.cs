@@ -25,6 +25,12 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientGround;
         uniform vec3 rimColor;
         uniform vec3 cameraPos;
+        // the lamps, headlights and flashes nearest the camera: where and how far (xyz, range),
+        // colour and the cosine of the beam's edge (rgb, cone), and which way the beam points
+        uniform int pointCount;
+        uniform vec4 pointPos[8];
+        uniform vec4 pointColor[8];
+        uniform vec3 pointDir[8];
         out vec3 fragEye;
         out vec3 fragLight;
         out vec2 fragUV;
@@ -45,6 +51,15 @@ internal sealed class LitShader : IDisposable
             vec3 toEye = normalize(cameraPos - world.xyz);
             float edge = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
             vec3 light = ambient + lightColor * diffuse + rimColor * (edge * edge * edge);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i].xyz - world.xyz;
+                float dist = length(d);
+                vec3 l = d / max(dist, 1e-4);
+                float reach = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                float beam = pointColor[i].w > -1.5 ? smoothstep(pointColor[i].w, pointColor[i].w + 0.12, dot(-l, pointDir[i])) : 1.0;
+                light += pointColor[i].rgb * (reach * reach * beam * max(dot(n, l) * 0.8 + 0.2, 0.0));
+            }
             // a soft shoulder instead of a hard ceiling: light rises straight up to the knee, then
             // bends towards a top a little under full, so a white wall in full sun still shows its shape
             const float knee = 0.62;
@@ -126,7 +141,7 @@ internal sealed class LitShader : IDisposable
     public int InstanceLocation { get; }
 
     private readonly int viewProjection, baseColor, emission, patternColor, pattern, uvTransform;
-    private readonly int lightDir, lightColor, lightWrap, ambientSky, ambientGround, rimColor, cameraPos, fogMode, fogColor, fogParams;
+    private readonly int lightDir, lightColor, lightWrap, ambientSky, ambientGround, rimColor, cameraPos, pointCount, pointPos, pointColor, pointDir, fogMode, fogColor, fogParams;
 
     public LitShader()
     {
@@ -146,6 +161,10 @@ internal sealed class LitShader : IDisposable
         ambientSky = Loc("ambientSky");
         ambientGround = Loc("ambientGround");
         rimColor = Loc("rimColor");
+        pointCount = Loc("pointCount");
+        pointPos = Loc("pointPos");
+        pointColor = Loc("pointColor");
+        pointDir = Loc("pointDir");
         cameraPos = Loc("cameraPos");
         fogMode = Loc("fogMode");
         fogColor = Loc("fogColor");
@@ -169,6 +188,16 @@ internal sealed class LitShader : IDisposable
         Set(fogColor, fogRgb, ShaderUniformDataType.Vec3);
         float depth = MathF.Max(fogStartEndDensity.Y - fogStartEndDensity.X, 1e-4f);
         Set(fogParams, new Vector3(fogStartEndDensity.Y, 1f / depth, fogStartEndDensity.Z), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The point lights of this frame; a cone of -2 lights all round.</summary>
+    public unsafe void SetPointLights(ReadOnlySpan<Vector4> positionRange, ReadOnlySpan<Vector4> colourCone, ReadOnlySpan<Vector3> direction, int count)
+    {
+        Set(pointCount, count, ShaderUniformDataType.Int);
+        if (count <= 0) return;
+        fixed (Vector4* p = positionRange) if (pointPos >= 0) Rlgl.SetUniform(pointPos, p, (int)ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* c = colourCone) if (pointColor >= 0) Rlgl.SetUniform(pointColor, c, (int)ShaderUniformDataType.Vec4, count);
+        fixed (Vector3* d = direction) if (pointDir >= 0) Rlgl.SetUniform(pointDir, d, (int)ShaderUniformDataType.Vec3, count);
     }
 
     public void SetMaterial(Vector4 color, Vector3 glow, Vector3 rim, Vector4 marks, int patternKind, Vector4 scaleOffset)

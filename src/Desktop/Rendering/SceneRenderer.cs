@@ -168,6 +168,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(shader.Shader.Id);
         shader.SetFrame(viewProjection, camera.Transform.Position, lightDir, lightRgb, wrap, env.AmbientColor.Rgb(), fogMode,
             env.FogColor.Rgb(), new Vector3(env.FogStart, env.FogEnd, env.FogDensity));
+        SetPointLights(camera, env);
         uint loc = (uint)shader.InstanceLocation;
         int first = 0;
         for (int k = 0; k < from; k++) first += batches[k].Transforms.Count;
@@ -198,6 +199,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
+    private const int MaxPointLights = 8;
+    private readonly PointLight?[] nearLights = new PointLight?[MaxPointLights];
+    private readonly Vector4[] pointPos = new Vector4[MaxPointLights];
+    private readonly Vector4[] pointColour = new Vector4[MaxPointLights];
+    private readonly Vector3[] pointDir = new Vector3[MaxPointLights];
+
+    private void SetPointLights(Camera camera, SceneEnvironment env)
+    {
+        // past the fog nothing a lamp lights can be seen, so lights beyond it are left out
+        float sight = env.FogMode == FogMode.Linear ? env.FogEnd : MathF.Max(camera.Far, 1f);
+        int n = PointLight.Nearest(camera.Transform.Position, sight, nearLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = nearLights[i]!;
+            pointPos[i] = new Vector4(l.Position, l.Range);
+            var rgb = l.Color.Rgb() * l.Intensity;
+            float cone = l.ConeAngle > 0f && l.ConeAngle < 180f ? MathF.Cos(l.ConeAngle * MathF.PI / 180f) : -2f;
+            pointColour[i] = new Vector4(rgb, cone);
+            pointDir[i] = l.Direction;
+        }
+        shader.SetPointLights(pointPos, pointColour, pointDir, n);
+        Array.Clear(nearLights);
+    }
+
     private void DrawParticles(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
     {
         bool any = false;
@@ -225,6 +250,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 c = new Platform.Core.Color(fog.R + (c.R - fog.R) * f, fog.G + (c.G - fog.G) * f, fog.B + (c.B - fog.B) * f, c.A);
                 var (r8, g8, b8, a8) = c.ToBytes();
                 Rlgl.Color4ub(r8, g8, b8, a8);
+                if (ps.StreakSeconds > 0f)
+                {
+                    // a streak along the way it moves, as wide as the particle, from where it was to where it is
+                    var tail = p.Velocity * ps.StreakSeconds;
+                    var toEye = eye - p.Position;
+                    var side = Vector3.Cross(tail, toEye);
+                    if (side.LengthSquared() > 1e-8f && tail.LengthSquared() > 1e-8f)
+                    {
+                        side = Vector3.Normalize(side) * s;
+                        var back = p.Position - tail;
+                        Vertex(back - side, 0, 0.5f);
+                        Vertex(p.Position - side, 0, 0.5f);
+                        Vertex(p.Position + side, 1, 0.5f);
+                        Vertex(back + side, 1, 0.5f);
+                        continue;
+                    }
+                }
                 var dr = right * s;
                 var du = up * s;
                 Vertex(p.Position - dr - du, 0, 1);

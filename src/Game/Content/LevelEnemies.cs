@@ -44,12 +44,12 @@ public static class LevelEnemies
     internal static readonly (int Level, EnemyWave Wave)[] RobotWars =
     [
         (1,  new(3,  7f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
-        (5,  new(3,  6.5f, 0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 1.0f)),
-        (10, new(4,  5.5f, 0, 30f,  0, 0f,   0.10f, 0.10f, 1.05f, 1.0f)),
-        (20, new(4,  5f,   0, 30f,  0, 0f,   0.15f, 0.15f, 1.05f, 0.95f)),
-        (40, new(5,  5f,   1, 45f,  0, 0f,   0.20f, 0.20f, 1.1f, 0.9f)),
-        (60, new(5,  4.5f, 1, 45f,  0, 0f,   0.25f, 0.25f, 1.1f, 0.85f)),
-        (80, new(6,  4f,   1, 40f,  0, 0f,   0.30f, 0.30f, 1.15f, 0.8f)),
+        (5,  new(3,  6.5f, 0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 0.95f)),
+        (10, new(4,  5.5f, 0, 30f,  0, 0f,   0.10f, 0.10f, 1.05f, 0.9f)),
+        (20, new(4,  5f,   0, 30f,  0, 0f,   0.15f, 0.15f, 1.05f, 0.9f)),
+        (40, new(5,  5f,   1, 45f,  0, 0f,   0.20f, 0.20f, 1.1f, 0.8f)),
+        (60, new(5,  4.5f, 1, 45f,  0, 0f,   0.25f, 0.25f, 1.1f, 0.6f)),
+        (80, new(6,  4f,   1, 45f,  0, 0f,   0.30f, 0.30f, 1.1f, 0.5f)),
     ];
 
     // truck war: enemy cars to ram and shoot, with a few troopers on the pavements
@@ -67,8 +67,8 @@ public static class LevelEnemies
     //                         level  onFoot every  cars every  flyers every  brawl droids health damage speed
     internal static readonly (int Level, EnemyWave Wave)[] Jet =
     [
-        (1,  new(0, 0f,    0, 0f,   2, 12f,  0f, 0f, 1.0f, 1.0f, 24f)),
-        (10, new(0, 0f,    0, 0f,   3, 8f,   0f, 0f, 1.0f, 1.0f, 25f)),
+        (1,  new(0, 0f,    0, 0f,   2, 12f,  0f, 0f, 1.0f, 1.6f, 24f)),
+        (10, new(0, 0f,    0, 0f,   3, 9f,   0f, 0f, 1.0f, 1.1f, 25f)),
         (20, new(0, 0f,    0, 0f,   3, 7.5f, 0f, 0f, 1.05f, 0.95f, 26f)),
         (40, new(0, 0f,    0, 0f,   4, 7.5f, 0f, 0f, 1.05f, 0.9f, 26f)),
         (60, new(0, 0f,    0, 0f,   4, 7f,   0f, 0f, 1.1f, 0.85f, 27f)),

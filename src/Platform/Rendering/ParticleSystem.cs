@@ -94,6 +94,12 @@ public sealed class ParticleSystem : Behaviour
         for (int i = 0; i < n && count < MaxParticles; i++) Spawn();
     }
 
+    /// <summary>
+    /// When above 0, each particle is drawn as a streak from where it was this many seconds ago to
+    /// where it is (rain, sparks) instead of a round sprite.
+    /// </summary>
+    public float StreakSeconds { get; set; }
+
     /// <summary>A colour passed through halfway between the start and the end (a fire cooling white, orange, red); none goes straight.</summary>
     public Color? MidColor { get; set; }
 

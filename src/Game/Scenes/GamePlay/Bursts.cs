@@ -59,6 +59,9 @@ public static class Bursts
             ps.StartColor = new Color(1f, 0.92f, 0.72f, 0.55f);
             ps.EndColor = new Color(1f, 0.6f, 0.3f, 0f);
         });
+        // and the flash lights up the street and whoever stands near for a moment
+        var flash = obj.AddComponent<PointLight>(l => { l.Color = new Color(1f, 0.7f, 0.35f); l.Intensity = 2.2f; l.Range = 14f * scale; });
+        obj.AddComponent<Behaviours.FadeLight>(f => { f.light = flash; f.seconds = 0.25f; });
         Child(obj, "Smoke", 12, ps =>
         {
             ps.Shape = ParticleShape.Sphere;

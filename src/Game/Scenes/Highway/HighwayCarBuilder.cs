@@ -25,8 +25,14 @@ public static class HighwayCarBuilder
     public static Template[] Templates(HighwayLook look) =>
         Enumerable.Range(0, CarCount).Select(i => new Template("HighwayCar" + i, () => Car(i, look))).ToArray();
 
-    private static readonly Material NearBeam = Glow(new Color(1f, 0.96f, 0.82f), 0.4f, "NearBeam");
-    private static readonly Material FarBeam = Glow(new Color(1f, 0.96f, 0.82f), 0.24f, "FarBeam");
+    private static SceneObject Beam(SceneObject root, string name, float range, float cone, float intensity, float pitch)
+    {
+        var o = Group(root, name, new Vector3(0f, 0.75f, 2.3f));
+        o.Transform.LocalRotation = Mathx.Euler(pitch, 0f, 0f);
+        o.AddComponent<PointLight>(l => { l.Color = new Color(1f, 0.95f, 0.82f); l.Intensity = intensity; l.Range = range; l.ConeAngle = cone; });
+        return o;
+    }
+
     private static readonly Material GunMetal = new(new Color(0.2f, 0.21f, 0.24f), "GunMetal");
 
     /// <summary>The robot whose paint a car of the list wears: entries 0 to 3 follow the robots, the free-run car wears the first's.</summary>
@@ -55,8 +61,9 @@ public static class HighwayCarBuilder
         });
 
         // the beams light the road ahead; the far pair only on full beam
-        var low = Part(root, "LowBeam", NearBeam, new Vector3(0f, 0.13f, 8f), new Vector3(3.4f, 0.01f, 11f), Mesh.UnitCylinder);
-        var high = Part(root, "HighBeam", FarBeam, new Vector3(0f, 0.125f, 20f), new Vector3(5f, 0.01f, 16f), Mesh.UnitCylinder);
+        // as lights from the car's nose that fall on the road ahead, so the lane paint shows through
+        var low = Beam(root, "LowBeam", range: 30f, cone: 38f, intensity: 3.5f, pitch: 9f);
+        var high = Beam(root, "HighBeam", range: 60f, cone: 20f, intensity: 2.5f, pitch: 3f);
         low.SetActive(false);
         high.SetActive(false);
         car.LowBeamLights.Add(low);

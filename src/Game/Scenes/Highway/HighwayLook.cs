@@ -28,7 +28,7 @@ public sealed record HighwayLook(
 
     public static readonly HighwayLook Night = new("HighwayNight", DayOrNight.Night,
         new Color(0.02f, 0.03f, 0.09f), new Color(0.07f, 0.09f, 0.18f), new Color(0.10f, 0.11f, 0.18f), new Color(0.55f, 0.62f, 0.85f), 0.22f, 35f,
-        60f, 300f, new Color(0.14f, 0.14f, 0.16f), new Color(0.06f, 0.09f, 0.07f), new Color(0.05f, 0.08f, 0.06f), true, true, false);
+        60f, 300f, new Color(0.20f, 0.20f, 0.22f), new Color(0.06f, 0.09f, 0.07f), new Color(0.05f, 0.08f, 0.06f), true, true, false);
 
     public static readonly HighwayLook Rainy = new("HighwayRainy", DayOrNight.Rainy,
         new Color(0.36f, 0.40f, 0.46f), new Color(0.58f, 0.62f, 0.67f), new Color(0.40f, 0.43f, 0.48f), new Color(0.80f, 0.84f, 0.90f), 0.55f, 60f,

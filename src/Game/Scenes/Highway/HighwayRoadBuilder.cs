@@ -47,18 +47,19 @@ public static class HighwayRoadBuilder
         public readonly Material Hill = new(look.Rain ? new Color(0.32f, 0.42f, 0.34f) : new Color(0.38f, 0.6f, 0.36f), "Hill");
         public readonly Material Pole = new(new Color(0.3f, 0.32f, 0.36f), "LampPole");
         public readonly Material LampHead = new(new Color(1f, 0.9f, 0.6f), "LampHead") { Emission = new Color(1f, 0.85f, 0.5f) };
-        public readonly Material LampPool = Glow(new Color(1f, 0.82f, 0.5f), 0.2f, "LampPool");
-        public readonly Material LampCore = Glow(new Color(1f, 0.85f, 0.55f), 0.36f, "LampCore");
         public readonly Material Skyline = new(new Color(0.05f, 0.06f, 0.1f), "Skyline") { Pattern = TexturePattern.Windows, PatternColor = new Color(1f, 0.85f, 0.45f), TextureScale = new Vector2(6f, 10f), Emission = new Color(0.05f, 0.045f, 0.03f) };
         public readonly Material Puddle = new(new Color(0.2f, 0.24f, 0.3f), "Puddle") { Emission = new Color(0.08f, 0.1f, 0.13f) };
     }
+
+    private static readonly Lazy<Mesh> AsphaltGrid = new(() => Mesh.Plane(1f, 1f, 16));
 
     private static SceneObject Piece(int number, HighwayLook look, Materials m, bool twoWay)
     {
         var piece = new SceneObject("RoadPiece");
         float mid = PieceLength / 2f;
         float w = HighwayRoad.HalfWidth;
-        Part(piece, "Asphalt", m.Asphalt, new Vector3(0f, -0.1f, mid), new Vector3(w * 2f, 0.2f, PieceLength));
+        // laid as a grid, so the lamps and headlights have corners close enough to light a pool on it
+        Part(piece, "Asphalt", m.Asphalt, new Vector3(0f, 0f, mid), new Vector3(w * 2f, 1f, PieceLength), AsphaltGrid.Value);
         foreach (float s in new[] { -1f, 1f })
         {
             Part(piece, "Shoulder", m.Shoulder, new Vector3(s * (w + 1.1f), -0.1f, mid), new Vector3(2.2f, 0.19f, PieceLength));
@@ -121,10 +122,10 @@ public static class HighwayRoadBuilder
         Part(piece, "LampPole", m.Pole, new Vector3(poleX, 4f, z), new Vector3(0.22f, 8f, 0.22f), Mesh.UnitCylinder);
         Part(piece, "LampArm", m.Pole, new Vector3(poleX - side * 1.6f, 7.9f, z), new Vector3(3.2f, 0.16f, 0.16f));
         Part(piece, "LampHead", m.LampHead, new Vector3(poleX - side * 3.0f, 7.75f, z), new Vector3(0.9f, 0.18f, 0.5f));
-        float poolX = side * (HighwayRoad.HalfWidth - 4.5f);
-        // a wide dim pool with a brighter core under the lamp, so the light fades out over the road
-        Part(piece, "LampPool", m.LampPool, new Vector3(poolX, 0.012f, z), new Vector3(12f, 0.01f, 16f), Mesh.UnitCylinder);
-        Part(piece, "LampCore", m.LampCore, new Vector3(poolX, 0.016f, z), new Vector3(6f, 0.01f, 8f), Mesh.UnitCylinder);
+        // the lamp lights the road under it, brightest below the head and gone a dozen metres out,
+        // over the paint as much as the asphalt
+        var bulb = Group(piece, "LampLight", new Vector3(poleX - side * 3.0f, 7.4f, z));
+        bulb.AddComponent<PointLight>(l => { l.Color = new Color(1f, 0.80f, 0.52f); l.Intensity = 4f; l.Range = 16f; });
     }
 
     private static void Skyline(SceneObject piece, Materials m, Random rng)

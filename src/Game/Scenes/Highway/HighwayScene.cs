@@ -156,7 +156,9 @@ public static class HighwayScene
             p.EmissionRate = 700f;
             p.StartLifetime = 0.75f;
             p.StartSpeed = 24f;
-            p.StartSize = 0.07f;
+            // thin streaks a few tenths of a metre long, as falling drops look to the eye
+            p.StartSize = 0.05f;
+            p.StreakSeconds = 0.03f;
             p.EndSizeScale = 1f;
             p.ConeAngle = 4f;
             p.ShapeRadius = 22f;
