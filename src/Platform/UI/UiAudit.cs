@@ -14,7 +14,7 @@ namespace RoboShift.Platform.UI;
 public static class UiAudit
 {
     /// <summary>The checks every audit runs.</summary>
-    public static readonly IReadOnlyList<IUiAuditRule> StandardRules = [new OverlapRule(), new FitRule(), new CoveredRule()];
+    public static readonly IReadOnlyList<IUiAuditRule> StandardRules = [new OverlapRule(), new FitRule(), new CoveredRule(), new KeysRule()];
 
     /// <summary>
     /// Lays the UI out for <paramref name="screen"/> and runs the rules over it; each problem is one
@@ -26,7 +26,7 @@ public static class UiAudit
         var ui = UiSystem.Current;
         if (ui == null) return problems;
         ui.Layout(screen);
-        var view = new UiAuditView(ui.Entries, screen, measurer ?? UiSystem.TextMeasurer);
+        var view = new UiAuditView(ui.Entries, screen, measurer ?? UiSystem.TextMeasurer) { System = ui };
         foreach (var rule in rules ?? StandardRules) rule.Check(view, problems);
         return problems;
     }
@@ -88,6 +88,57 @@ public static class UiAudit
                 var r = item.Kind == UiAuditKind.Text ? item.Ink : item.Rect;
                 if (r.X < -tol || r.Y < -tol || r.XMax > screen.XMax + tol || r.YMax > screen.YMax + tol)
                     problems.Add($"off the screen: {Describe(item)} at {r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// In the screen or window that has the keys, the arrows go through the controls in reading
+    /// order: right and left to the next control along the row, down and up into the next row, so
+    /// nothing is skipped and every control the pointer could press is reached from where the ring
+    /// starts.
+    /// </summary>
+    private sealed class KeysRule : IUiAuditRule
+    {
+        private static readonly Vector2[] Arrows = [new(0, -1), new(0, 1), new(-1, 0), new(1, 0)];
+
+        public void Check(UiAuditView view, List<string> problems)
+        {
+            var ui = view.System;
+            if (ui == null) return;
+            UiFocusScope? scope = null;
+            for (int i = ui.Scopes.Count - 1; i >= 0 && scope == null; i--)
+                if (ui.Scopes[i] is { IsDestroyed: false, IsActiveAndEnabled: true } s) scope = s;
+            if (scope == null) return;
+            var candidates = ui.Selectables.Where(s => UiFocusNavigator.IsCandidate(s, scope, ui)).Distinct().ToList();
+            var start = UiFocusNavigator.StartOf(scope, candidates);
+            if (start == null) return;
+
+            var reached = new HashSet<UiSelectable> { start };
+            var queue = new Queue<UiSelectable>([start]);
+            while (queue.Count > 0)
+            {
+                var from = queue.Dequeue();
+                foreach (var d in Arrows)
+                    if (UiFocusNavigator.Neighbour(from, d, candidates) is { } next && reached.Add(next)) queue.Enqueue(next);
+            }
+            foreach (var c in candidates)
+                if (!reached.Contains(c)) problems.Add($"out of the arrows' reach: button ({PathOf(c)}) in {PathOf(scope)}");
+
+            var rows = UiFocusNavigator.Rows(candidates);
+            for (int r = 0; r < rows.Count; r++)
+            {
+                var row = rows[r];
+                for (int i = 0; i < row.Count; i++)
+                {
+                    var c = row[i];
+                    if (i + 1 < row.Count && UiFocusNavigator.Neighbour(c, new Vector2(1, 0), candidates) != row[i + 1])
+                        problems.Add($"skipped by the arrows: right from button ({PathOf(c)}) misses button ({PathOf(row[i + 1])})");
+                    if (r + 1 < rows.Count && UiFocusNavigator.Neighbour(c, new Vector2(0, 1), candidates) is var down && (down == null || !rows[r + 1].Contains(down)))
+                        problems.Add($"skipped by the arrows: down from button ({PathOf(c)}) misses the row of button ({PathOf(rows[r + 1][0])})");
+                    if (r > 0 && UiFocusNavigator.Neighbour(c, new Vector2(0, -1), candidates) is var up && (up == null || !rows[r - 1].Contains(up)))
+                        problems.Add($"skipped by the arrows: up from button ({PathOf(c)}) misses the row of button ({PathOf(rows[r - 1][0])})");
+                }
             }
         }
     }
@@ -187,6 +238,9 @@ public sealed class UiAuditView
     public Vector2 Screen { get; }
 
     public ITextMeasurer Measurer { get; }
+
+    /// <summary>The UI laid out, for the rules that follow the keys.</summary>
+    internal UiSystem? System { get; init; }
 
     /// <summary>How many pixels two boxes may share before they count as overlapping: one reference unit.</summary>
     public float Tolerance { get; }

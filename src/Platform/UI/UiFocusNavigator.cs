@@ -159,13 +159,15 @@ public sealed class UiFocusNavigator
         foreach (var s in selectables) if (Candidate(s)) candidates.Add(s);
     }
 
-    // interactable, placed, in the top scope and not covered by something that takes the pointer
-    private bool Candidate(UiSelectable s)
+    private bool Candidate(UiSelectable s) => IsCandidate(s, scope!, ui);
+
+    /// <summary>Interactable, placed, in the scope and not covered by something that takes the pointer: a control the keys can go to.</summary>
+    internal static bool IsCandidate(UiSelectable s, UiFocusScope scope, UiSystem? ui)
     {
         if (s.IsDestroyed || !s.IsActiveAndEnabled || !s.IsInteractable()) return false;
         var rt = s.GetComponent<RectTransform>();
         if (rt == null || rt.ScreenRect.Width <= 0f || rt.ScreenRect.Height <= 0f) return false;
-        return Inside(s.Transform, scope!.Transform) && Reachable(s);
+        return Inside(s.Transform, scope.Transform) && Reachable(s, ui);
     }
 
     private static readonly Key[] NavigationKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter, Key.Escape];
@@ -186,10 +188,10 @@ public sealed class UiFocusNavigator
     }
 
     private UiSelectable? Usable(UiSelectable? s) =>
-        s != null && !s.IsDestroyed && s.IsInteractable() && s.SceneObject.ActiveInHierarchy && Reachable(s) ? s : null;
+        s != null && !s.IsDestroyed && s.IsInteractable() && s.SceneObject.ActiveInHierarchy && Reachable(s, ui) ? s : null;
 
     // only what the pointer could press: a control under a full-screen advert or another window is out of reach
-    private bool Reachable(UiSelectable s)
+    private static bool Reachable(UiSelectable s, UiSystem? ui)
     {
         var rt = s.GetComponent<RectTransform>();
         if (ui == null || rt == null) return true;
@@ -203,33 +205,43 @@ public sealed class UiFocusNavigator
     {
         FocusVisible = true;
         if (Focused != null) return;
-        var preferred = scope!.DefaultButton;
-        if (preferred == null || !candidates.Contains(preferred)) preferred = scope.AlternateDefault;
-        if (preferred != null && candidates.Contains(preferred)) Focused = preferred;
-        else
-        {
-            // the top-left control: where a reader starts
-            UiSelectable? best = null;
-            float bestScore = float.MaxValue;
-            foreach (var c in candidates)
-            {
-                var p = Centre(c);
-                float score = p.Y * 4f + p.X;
-                if (score < bestScore) { bestScore = score; best = c; }
-            }
-            Focused = best;
-        }
+        Focused = StartOf(scope!, candidates);
     }
 
-    private void Move(Vector2 dir)
+    /// <summary>Where the ring starts in a scope: its default, else the top-left control, where a reader starts.</summary>
+    internal static UiSelectable? StartOf(UiFocusScope scope, List<UiSelectable> candidates)
     {
-        if (dir.X == 0f && MoveToRow(MathF.Sign(dir.Y))) return;
-        var from = Centre(Focused!);
+        var preferred = scope.DefaultButton;
+        if (preferred == null || !candidates.Contains(preferred)) preferred = scope.AlternateDefault;
+        if (preferred != null && candidates.Contains(preferred)) return preferred;
         UiSelectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in candidates)
         {
-            if (c == Focused) continue;
+            var p = Centre(c);
+            float score = p.Y * 4f + p.X;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+
+    private void Move(Vector2 dir)
+    {
+        var next = Neighbour(Focused!, dir, candidates);
+        if (next != null) Focused = next;
+    }
+
+    /// <summary>The control an arrow goes to from <paramref name="focused"/>, or null when there is none that way.</summary>
+    internal static UiSelectable? Neighbour(UiSelectable focused, Vector2 dir, List<UiSelectable> candidates)
+    {
+        if (dir.X == 0f && RowNeighbour(focused, MathF.Sign(dir.Y), candidates) is { } row) return row;
+        if (dir.Y == 0f && AlongRow(focused, MathF.Sign(dir.X), candidates) is { } inRow) return inRow;
+        var from = Centre(focused);
+        UiSelectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (c == focused) continue;
             var v = Centre(c) - from;
             float along = Vector2.Dot(v, dir);
             if (along <= 1f) continue;
@@ -238,7 +250,7 @@ public sealed class UiFocusNavigator
             float score = along + across * 2.5f;
             if (score < bestScore) { bestScore = score; best = c; }
         }
-        if (best != null) Focused = best;
+        return best;
     }
 
     /// <summary>
@@ -247,39 +259,69 @@ public sealed class UiFocusNavigator
     /// one in that row nearest across. A control beside a row of sliders or a column of toggles
     /// is never skipped for one straight above or below further on.
     /// </summary>
-    private bool MoveToRow(int down)
+    private static UiSelectable? RowNeighbour(UiSelectable focused, int down, List<UiSelectable> candidates)
     {
-        var from = Rect(Focused!);
+        var from = Rect(focused);
         UiSelectable? rowStart = null;
         float rowY = 0f;
         foreach (var c in candidates)
         {
-            if (c == Focused) continue;
+            if (c == focused) continue;
             var r = Rect(c);
             float dy = (r.Center.Y - from.Center.Y) * down;
             // past the focused control's own row
             if (dy <= MathF.Min(r.Height, from.Height) / 2f) continue;
             if (rowStart == null || dy < rowY) { rowStart = c; rowY = dy; }
         }
-        if (rowStart == null) return false;
+        if (rowStart == null) return null;
         var row = Rect(rowStart);
         UiSelectable? best = null;
         float bestAcross = float.MaxValue;
         foreach (var c in candidates)
         {
-            if (c == Focused) continue;
+            if (c == focused) continue;
             var r = Rect(c);
             if (MathF.Abs(r.Center.Y - row.Center.Y) > MathF.Min(r.Height, row.Height) / 2f) continue;
             // how far apart they are across: nothing when one spans the other's middle
             float across = MathF.Max(0f, MathF.Max(r.X - from.Center.X, from.Center.X - r.XMax));
             if (across < bestAcross || (across == bestAcross && r.X < Rect(best!).X)) { best = c; bestAcross = across; }
         }
-        if (best == null) return false;
-        Focused = best;
-        return true;
+        return best;
+    }
+
+    /// <summary>Left and right keep to the row while it has a control that way: the nearest one.</summary>
+    private static UiSelectable? AlongRow(UiSelectable focused, int right, List<UiSelectable> candidates)
+    {
+        var from = Rect(focused);
+        UiSelectable? best = null;
+        float bestDx = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (c == focused) continue;
+            var r = Rect(c);
+            if (MathF.Abs(r.Center.Y - from.Center.Y) > MathF.Min(r.Height, from.Height) / 2f) continue;
+            float dx = (r.Center.X - from.Center.X) * right;
+            if (dx > 1f && dx < bestDx) { best = c; bestDx = dx; }
+        }
+        return best;
     }
 
     private static UiRect Rect(UiSelectable s) => s.GetComponent<RectTransform>()!.ScreenRect;
+
+    /// <summary>The controls in reading order: rows from the top, each left to right, rows as up and down see them.</summary>
+    internal static List<List<UiSelectable>> Rows(List<UiSelectable> candidates)
+    {
+        var rows = new List<List<UiSelectable>>();
+        foreach (var c in candidates.OrderBy(c => Rect(c).Center.Y))
+        {
+            var r = Rect(c);
+            var last = rows.Count > 0 ? rows[^1] : null;
+            if (last != null && MathF.Abs(r.Center.Y - Rect(last[0]).Center.Y) <= MathF.Min(r.Height, Rect(last[0]).Height) / 2f) last.Add(c);
+            else rows.Add([c]);
+        }
+        foreach (var row in rows) row.Sort((a, b) => Rect(a).Center.X.CompareTo(Rect(b).Center.X));
+        return rows;
+    }
 
     private void Step(int by)
     {

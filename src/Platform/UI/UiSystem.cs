@@ -68,6 +68,11 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Every graphic placed by the last layout, bottom first (what the audit looks over).</summary>
     internal IReadOnlyList<UiLayoutEntry> Entries => entries;
 
+    /// <summary>The controls and the key scopes placed by the last layout, in draw order.</summary>
+    internal List<UiSelectable> Selectables => selectables;
+
+    internal List<UiFocusScope> Scopes => scopes;
+
     internal void AddCanvas(Canvas c)
     {
         if (!canvases.Contains(c)) canvases.Add(c);

@@ -23,6 +23,7 @@ public class UiAuditTests
         { "a button with its own caption", [] },
         { "a window over a screen's text and button", [] },
         { "labels side by side", [] },
+        { "a window of wide sliders over small toggles, worked with the keys", [] },
     };
 
     [Theory]
@@ -60,6 +61,16 @@ public class UiAuditTests
                 rig.Image("Window", layout: r => r.Anchor(UiAnchor.TopLeft, 900, 500, 50, 50)).Color = new Color(0.1f, 0.1f, 0.2f, 0.96f);
                 Label(rig, "Question", "Unlock the robot wars?", 300, 52, 400, 40);
                 break;
+            case "a window of wide sliders over small toggles, worked with the keys":
+            {
+                // the arrows must go row by row: down from the last slider to the first toggle, not past it
+                var window = rig.Element("Settings").Stretch();
+                var scope = window.SceneObject.AddComponent<UiFocusScope>();
+                for (int i = 0; i < 3; i++) rig.Button("Slider" + i, 280, 100 + i * 56, 300, 16, window);
+                for (int i = 0; i < 3; i++) rig.Button("Toggle" + i, 280, 268 + i * 52, 38, 38, window);
+                scope.DefaultButton = rig.Button("Done", 500, 460, 200, 58, window);
+                break;
+            }
             case "labels side by side":
                 Label(rig, "Left", "COINS", 100, 100, 200, 30);
                 Label(rig, "Right", "DIAMONDS", 320, 100, 200, 30);

@@ -1,0 +1,30 @@
+using RoboShift.Game.Autoplay;
+using Xunit.Abstractions;
+
+namespace RoboShift.Game.Tests.Highway;
+
+/// <summary>The game's own driver on the highway, on the keys only: it wins the first level and outlasts three minutes of a free run.</summary>
+public class HighwayAutoplayTests(ITestOutputHelper output)
+{
+    private static AutoplayResult Play(HighwayRig rig, float seconds) =>
+        AutoplayRun.Play(new HighwayAutoplayer(), _ => rig.Host.StepFrames(1), seconds);
+
+    [Fact]
+    public void The_driver_wins_the_first_level()
+    {
+        using var rig = new HighwayRig(level: 0);
+        var result = Play(rig, 300f);
+        output.WriteLine($"{result.Line}, {rig.Player.distance:F2} km, gauge {result.HealthLeft:F0}");
+        Assert.True(result.Won, result.Line);
+    }
+
+    [Fact]
+    public void A_free_run_lasts_past_three_minutes()
+    {
+        using var rig = new HighwayRig(level: null);
+        var result = Play(rig, 200f);
+        output.WriteLine($"{result.Line}, {rig.Player.distance:F2} km, gauge {result.HealthLeft:F0}");
+        Assert.False(rig.Player.gameOver, $"the run ended: {result.Line}");
+        Assert.True(result.Seconds > 180f, result.Line);
+    }
+}
