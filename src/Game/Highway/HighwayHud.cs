@@ -12,9 +12,14 @@ namespace RoboShift.Game.Highway;
 /// </summary>
 public class HighwayHud : Behaviour
 {
+    /// <summary>The dark plate behind the countdown, shown with it so its figures read over a bright road.</summary>
+    public SceneObject? countdownPlate;
     public UiText? countdown, scoreText, distanceText, nearMissText, comboText, timeLeftText, callout, modeText;
     public SceneObject? timeLeftPanel;
     public UiImage? damageFill;
+
+    /// <summary>The damage gauge's caption: the speed it needs, which climbs in the bomb mode.</summary>
+    public UiText? damageCaption;
     public SceneObject? damagePanel;
 
     /// <summary>Seconds a call-out stays up.</summary>
@@ -104,11 +109,14 @@ public class HighwayHud : Behaviour
         if (distanceText != null) distanceText.Text = p.distance.ToString("F2", CultureInfo.InvariantCulture) + " km";
         if (nearMissText != null) nearMissText.Text = p.nearMisses.ToString(CultureInfo.InvariantCulture);
         if (comboText != null) comboText.Text = p.combo > 1 ? "x" + p.combo.ToString(CultureInfo.InvariantCulture) : "";
-        bool timed = p.Mode == HighwayMode.TimeAttack;
+        // one clock on screen: the free run's time attack, or a timed level's own
+        float? levelClock = h?.mode == Mode.TimeAttack ? h.LevelTimeLeft : null;
+        bool timed = p.Mode == HighwayMode.TimeAttack || levelClock != null;
         timeLeftPanel?.SetActive(timed);
-        if (timed && timeLeftText != null) timeLeftText.Text = MathF.Ceiling(p.timeLeft).ToString("0", CultureInfo.InvariantCulture);
+        if (timed && timeLeftText != null) timeLeftText.Text = MathF.Ceiling(levelClock ?? p.timeLeft).ToString("0", CultureInfo.InvariantCulture);
         damagePanel?.SetActive(p.bombTriggered || p.bombHealth < 100f || p.Mode == HighwayMode.Bomb);
         if (knockLeft > 0f) knockLeft -= dt;
+        if (damageCaption != null) damageCaption.Text = MathF.Round(p.ArmSpeed).ToString("0", CultureInfo.InvariantCulture) + "+";
         if (damageFill != null)
         {
             damageFill.FillAmount = p.bombHealth / 100f;
@@ -121,6 +129,12 @@ public class HighwayHud : Behaviour
         if (p.OppositeDirectionCurrent == 0f) oncomingCalled = false;
     }
 
+    private void ShowCountdown(bool on)
+    {
+        countdown!.SceneObject.SetActive(on);
+        countdownPlate?.SetActive(on);
+    }
+
     private void Countdown(Kavo_GamePlayHandler? h, float dt)
     {
         if (countdown == null || h == null) return;
@@ -130,14 +144,14 @@ public class HighwayHud : Behaviour
             {
                 countdownClock += dt;
                 countdown.Text = "GO!";
-                countdown.SceneObject.SetActive(countdownClock < 0.9f);
+                ShowCountdown(countdownClock < 0.9f);
                 if (countdownClock >= 0.9f) countdownClock = 5f;
             }
             return;
         }
         countdownClock = 0f;
         float left = 4f - Time.TimeSinceLevelLoad;
-        countdown.SceneObject.SetActive(left > 0f);
+        ShowCountdown(left > 0f);
         countdown.Text = left > 3f ? "READY" : MathF.Ceiling(left).ToString("0", CultureInfo.InvariantCulture);
     }
 }

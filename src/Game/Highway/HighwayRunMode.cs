@@ -11,6 +11,14 @@ namespace RoboShift.Game.Highway;
 /// </summary>
 public static class HighwayRunMode
 {
+    /// <summary>The highway scene a level is driven in: its card's sunshine, rain or night.</summary>
+    public static string SceneFor(RaceSelection? level) => level?.environment switch
+    {
+        RaceEnvironment.rain => "HighwayRainy",
+        RaceEnvironment.night => "HighwayNight",
+        _ => "HighwaySunny",
+    };
+
     public static Mode For(RaceSelection? level)
     {
         if (level != null)

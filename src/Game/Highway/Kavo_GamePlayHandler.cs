@@ -336,7 +336,9 @@ public class Kavo_GamePlayHandler : Behaviour
         // the last level has no next one: play it again rather than read past the table
         int count = obj?.Race.Length ?? 15;
         if (LevelChoice.Current.HighwayLevel < count - 1) LevelChoice.Current = LevelChoice.Current with { HighwayLevel = LevelChoice.Current.HighwayLevel + 1 };
-        Engine.Current.Scenes.LoadScene(Engine.Current.Scenes.ActiveScene.Name);
+        // the next level is driven in its own card's scene
+        var next = obj != null && LevelChoice.Current.HighwayLevel < obj.Race.Length ? obj.Race[LevelChoice.Current.HighwayLevel] : null;
+        Engine.Current.Scenes.LoadScene(next != null ? HighwayRunMode.SceneFor(next) : Engine.Current.Scenes.ActiveScene.Name);
     }
 
     private void SceneLoaded(Scene scene)

@@ -38,7 +38,8 @@ public class Kavo_MainMenuHandler : HighwayMenu
         base.Start();
         // the kit opens the menu at full volume; the player's own setting holds here as everywhere
         GameSettings.Apply();
-        carIndex = LevelChoice.Current.Robot;
+        // the chooser opens on the car last picked; before any pick, on the robot's own car
+        carIndex = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayerCarIndex, LevelChoice.Current.Robot), 0, Math.Max(0, CarCount - 1));
         ShowCar?.Invoke(carIndex);
     }
 
@@ -75,7 +76,12 @@ public class Kavo_MainMenuHandler : HighwayMenu
                 EnableMenu(loadingScreen);
                 LoadScene(SceneNames[s]);
             }
-            else EnablePurchasePanel(s);
+            else
+            {
+                // a locked road opens its offer straight away, with no advert in front of it
+                EnablePurchasePanel(s);
+                return;
+            }
         }
         AdInitializer.instance?.ShowInterstitial(AdPlacement.MenuChoice);
     }

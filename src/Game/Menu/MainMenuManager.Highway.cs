@@ -94,7 +94,10 @@ public partial class MainMenuManager
     public void Kavo_LevelSelectBtn()
     {
         isLevelBased = true;
-        StartSequence(Loading(HighwayLevelScene));
+        // the level is driven in its card's weather and light
+        var table = Race_EnvSelection.instance?.Race;
+        var row = table != null && Kavo_levelindex >= 0 && Kavo_levelindex < table.Length ? table[Kavo_levelindex] : null;
+        StartSequence(Loading(Highway.HighwayRunMode.SceneFor(row)));
         Interstitial(AdPlacement.MenuChoice);
     }
 

@@ -23,6 +23,34 @@ public class HighwayCarChooserTests
         model.GetComponentsInChildren<MeshRenderer>(true).First(r => r.SceneObject.Name == "Tub").SharedMaterial!;
 
     [Fact]
+    public void The_chooser_opens_on_the_car_picked_last_time()
+    {
+        using var rig = new MenuRig(() =>
+        {
+            PlayerSelection.selectedPlayerIndex = 2;
+            Platform.Persistence.Prefs.SetInt(Platform.Kits.HighwayKit.HighwayMenu.SelectedCarKey, 4);
+        });
+        Handler.SelectMode(0);
+        rig.Host.StepFrames(1);
+        Assert.Equal(4, Handler.carIndex);
+        Assert.Equal([4], Showing(Showcase));
+    }
+
+    [Fact]
+    public void A_locked_road_opens_its_offer_with_no_advert_in_front()
+    {
+        using var rig = new MenuRig();
+        // the adverts are loaded and ready to be shown
+        rig.Host.StepSeconds(1f);
+        var h = Handler;
+        h.SelectMode(0);
+        h.SelectScene(1);
+        rig.Host.StepSeconds(0.5f);
+        Assert.True(h.purchasePanel!.ActiveSelf);
+        Assert.Null(Platform.Kits.Ads.AdService.Showing);
+    }
+
+    [Fact]
     public void Stepping_the_list_shows_each_car_in_turn_and_wraps_both_ways()
     {
         using var rig = new MenuRig(() => PlayerSelection.selectedPlayerIndex = 2);

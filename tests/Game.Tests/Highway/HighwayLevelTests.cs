@@ -12,8 +12,8 @@ public class HighwayLevelTests
     public static TheoryData<int, float, string> Wins => new()
     {
         { 0, 160f, "" }, { 1, 160f, "" }, { 2, 160f, "brush" }, { 3, 120f, "hunt" }, { 4, 150f, "" },
-        { 5, 120f, "steady" }, { 6, 150f, "" }, { 7, 120f, "" }, { 8, 140f, "brush" }, { 9, 120f, "hunt" },
-        { 10, 170f, "" }, { 11, 120f, "hunt" }, { 12, 170f, "" }, { 13, 170f, "" }, { 14, 120f, "steady" },
+        { 5, 120f, "steady" }, { 6, 150f, "" }, { 7, 150f, "" }, { 8, 140f, "brush" }, { 9, 120f, "hunt" },
+        { 10, 170f, "" }, { 11, 120f, "hunt" }, { 12, 170f, "" }, { 13, 130f, "" }, { 14, 120f, "steady" },
     };
 
     [Theory]
@@ -39,8 +39,8 @@ public class HighwayLevelTests
         Assert.Equal(level == 0 ? 1 : 0, Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0));
     }
 
-    // how the scripted car loses: too slow for the clock, or (levels with no clock) slowing down
-    // once the damage gauge is armed until the car blows up
+    // how the scripted car loses: too slow for the clock (or, on a bomb level, for the bomb), or
+    // (levels with no clock) slowing down once the damage gauge is armed until the car blows up
     public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 };
 
     [Theory]
@@ -66,6 +66,7 @@ public class HighwayLevelTests
         Assert.False(rig.Game.LevelCompleteBar!.ActiveSelf);
         Assert.True(rig.Player.gameOver);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Kavo_LevelCompleted, 0));
-        if (clock) Assert.True(rig.Player.timeWithKM >= row.timeWithKm - 0.1f);
+        // a bomb level's bomb is armed from the start, so a crawl blows the car up before the clock runs out
+        if (clock && row.racetype != RaceType.bombmode) Assert.True(rig.Player.timeWithKM >= row.timeWithKm - 0.1f);
     }
 }

@@ -75,3 +75,48 @@ public class HighwayResultsTests
         Assert.False(SceneObject.FindObjectOfType<Kavo_OptionsHandler>()!.pausedMenu!.ActiveSelf);
     }
 }
+
+/// <summary>A level drives as its card names it, whatever free run came before.</summary>
+public class HighwayLevelCardTests
+{
+    // level (from 0) and the road it must be: after a free run of time attack was the last choice
+    [Theory]
+    [InlineData(0, Platform.Kits.HighwayKit.HighwayMode.OneWay)]
+    [InlineData(2, Platform.Kits.HighwayKit.HighwayMode.TwoWay)]
+    [InlineData(7, Platform.Kits.HighwayKit.HighwayMode.Bomb)]
+    public void A_level_drives_the_road_its_card_names(int level, Platform.Kits.HighwayKit.HighwayMode road)
+    {
+        using var rig = new HighwayRig(level, subMode: 2);
+        Assert.Equal(road, rig.Traffic.Mode);
+        Assert.Equal(road, rig.Player.Mode);
+        rig.Host.StepSeconds(5f);
+        // no time-attack clock of the free run rides along
+        Assert.False(SceneObject.FindObjectOfType<HighwayHud>()!.timeLeftPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_against_the_clock_shows_one_clock_its_own()
+    {
+        // level 7: "Drive 2 km against the clock", 120 s
+        using var rig = new HighwayRig(6, subMode: 0);
+        rig.Host.StepSeconds(10f);
+        var hud = SceneObject.FindObjectOfType<HighwayHud>()!;
+        Assert.True(hud.timeLeftPanel!.ActiveSelf);
+        int shown = int.Parse(hud.timeLeftText!.Text, CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 112, 118);
+    }
+
+    // the card's weather and light: night for level 4, rain for level 6, sunshine for level 1
+    [Theory]
+    [InlineData(3, "HighwayNight")]
+    [InlineData(5, "HighwayRainy")]
+    [InlineData(0, "HighwaySunny")]
+    public void The_menu_starts_a_level_in_its_cards_scene(int level, string scene)
+    {
+        using var rig = new HighwayRig(level, scene: RoboShift.Game.Scenes.Menu.MenuScene.Name, beforeLoad: () => Prefs.SetInt(PrefKeys.Kavo_LevelCompleted, 14));
+        RoboShift.Game.Menu.MainMenuManager.Kavo_levelindex = level;
+        RoboShift.Game.Menu.MainMenuManager.instance!.Kavo_LevelSelectBtn();
+        for (int i = 0; i < 20 && Engine.Current.Scenes.ActiveScene.Name != scene; i++) rig.CloseAds();
+        Assert.Equal(scene, Engine.Current.Scenes.ActiveScene.Name);
+    }
+}

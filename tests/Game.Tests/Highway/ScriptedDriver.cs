@@ -96,8 +96,10 @@ public sealed class ScriptedDriver : Behaviour
             // look both ways, the far lanes too, as a driver boxed in would
             foreach (int lane in new[] { here - 1, here + 1, here - 2, here + 2 })
             {
-                if (lane < 0 || lane >= HighwayRoad.LaneCount || HighwayRoad.IsOncoming(lane, Traffic.Mode)) continue;
+                if (lane < 0 || lane >= HighwayRoad.LaneCount) continue;
                 float r = Room(lane, out bool busy, out _);
+                // on the two-way road it overtakes on the oncoming side, when that is clear a long way ahead
+                if (HighwayRoad.IsOncoming(lane, Traffic.Mode) && (Math.Abs(lane - here) != 1 || r < 220f)) continue;
                 if (Math.Abs(lane - here) == 2 && BusyBeside((lane + here) / 2)) continue;
                 if (!busy && r > 35f && r > room + 5f) { Lane = Math.Abs(lane - here) == 2 ? (lane + here) / 2 : lane; room = r; break; }
             }

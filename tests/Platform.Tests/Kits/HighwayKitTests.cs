@@ -135,6 +135,35 @@ public class HighwayKitTests
     }
 
     [Fact]
+    public void The_bomb_pays_double_and_asks_for_more_speed_the_further_it_goes()
+    {
+        // the same steady 100 km/h on the one-way road and with the bomb on board
+        (float Score30, bool Over, float Gauge, float Km, HighwayRunEnd End, bool Armed) Run(HighwayMode mode)
+        {
+            var (host, p) = Road(mode: mode);
+            using (host)
+            {
+                p.GetComponent<Cruise>()!.Ms = 100f / 3.6f;
+                host.StepSeconds(30f);
+                float score = p.Score;
+                bool armed = p.BombTriggered;
+                host.StepSeconds(100f);
+                return (score, p.GameOver, p.BombHealth, p.Distance, p.EndReason, armed);
+            }
+        }
+        var one = Run(HighwayMode.OneWay);
+        var bomb = Run(HighwayMode.Bomb);
+        Assert.True(bomb.Armed, "the bomb is armed from the start");
+        Assert.InRange(bomb.Score30 / one.Score30, 1.9f, 2.1f);
+        // past 2.5 km the bomb wants more than 100 km/h; the one-way gauge is still full
+        Assert.False(one.Over);
+        Assert.Equal(100f, one.Gauge);
+        Assert.True(bomb.Over, $"the bomb run lasted {bomb.Km:F2} km at 100 km/h, gauge {bomb.Gauge:F0}");
+        Assert.Equal(HighwayRunEnd.GaugeEmpty, bomb.End);
+        Assert.InRange(bomb.Km, 2.5f, 3.3f);
+    }
+
+    [Fact]
     public void A_car_the_player_hit_is_no_near_miss()
     {
         // the saloon stands a hand's width into the player's lane: the player scrapes down its side

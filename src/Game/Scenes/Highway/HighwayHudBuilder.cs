@@ -40,7 +40,8 @@ public static class HighwayHudBuilder
         var damage = UiFactory.Panel(root, "DamageGauge", HudStyle.Glass, rounded: 14f);
         damage.RaycastTarget = false;
         UiFactory.Rect(damage).Anchor(UiAnchor.Bottom, 300f, 44f, 0f, 214f);
-        UiFactory.Rect(UiFactory.Label(damage.Transform, "Caption", "BOMB", 18f, HudStyle.Danger, TextAlign.Left, bold: true)).Anchor(UiAnchor.Left, 70f, 30f, 14f, 0f);
+        hud.damageCaption = UiFactory.Label(damage.Transform, "Caption", "80+", 18f, HudStyle.Danger, TextAlign.Left, bold: true);
+        UiFactory.Rect(hud.damageCaption).Anchor(UiAnchor.Left, 70f, 30f, 14f, 0f);
         hud.damageFill = UiFactory.FillBar(damage.Transform, "Fill", new Color(1f, 1f, 1f, 0.12f), HudStyle.Accent, rounded: 6f);
         UiFactory.Rect(hud.damageFill.Transform.Parent!.SceneObject.GetComponent<UiImage>()!).Anchor(UiAnchor.Right, 200f, 16f, 16f, 0f);
         hud.damagePanel = damage.SceneObject;
@@ -49,6 +50,10 @@ public static class HighwayHudBuilder
         hud.callout = UiFactory.Label(root, "Callout", "", 40f, HudStyle.Gold, bold: true);
         UiFactory.Rect(hud.callout).Anchor(UiAnchor.Top, 800f, 60f, 0f, 190f);
         hud.callout.SceneObject.SetActive(false);
+        var plate = UiFactory.Panel(root, "CountdownPlate", HudStyle.Glass, rounded: 36f);
+        plate.RaycastTarget = false;
+        UiFactory.Rect(plate).Center(520f, 170f, 0f, -60f);
+        hud.countdownPlate = plate.SceneObject;
         hud.countdown = UiFactory.Label(root, "Countdown", "READY", 120f, HudStyle.Text, bold: true);
         UiFactory.Rect(hud.countdown).Center(600f, 160f, 0f, -60f);
 

@@ -48,14 +48,14 @@ public static class HighwayScene
 
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
         scene.Add(new SceneObject("HighwayLevels")).AddComponent<Race_EnvSelection>(r => r.Race = HighwayLevels.Table());
-        int sub = Prefs.GetInt(PrefKeys.SelectedModeIndex, 0);
-        var mode = sub is >= 0 and <= 3 ? (HighwayMode)sub : HighwayMode.OneWay;
         RaceSelection? row = null;
         if (MainMenuManager.isLevelBased)
         {
             var table = Race_EnvSelection.instance?.Race ?? HighwayLevels.Table();
             if (MainMenuManager.Kavo_levelindex >= 0 && MainMenuManager.Kavo_levelindex < table.Length) row = table[MainMenuManager.Kavo_levelindex];
         }
+        // the road is laid out for the run's rules: a level's card, or the free run's sub-mode
+        var mode = (HighwayMode)(int)HighwayRunMode.For(row);
 
         Sky(scene, look);
         var road = HighwayRoadBuilder.Build(scene, look, mode == HighwayMode.TwoWay);

@@ -74,6 +74,19 @@ public class HighwayPlayer : Behaviour
 
     public bool RunStarted => StartSignal?.Invoke() ?? false;
 
+    /// <summary>
+    /// The speed the damage gauge needs, km/h: the settings' arming speed, and in the bomb mode a
+    /// speed that climbs with every kilometre driven, so the bomb run gets harder the longer it lasts.
+    /// </summary>
+    public float ArmSpeed
+    {
+        get
+        {
+            var s = HighwaySettings.Instance;
+            return Mode == HighwayMode.Bomb ? MathF.Min(s.BombArmSpeed + s.BombRisePerKm * Distance, MathF.Max(s.BombArmSpeed, s.BombTopArmSpeed)) : s.BombArmSpeed;
+        }
+    }
+
     protected override void Awake()
     {
         CarController ??= GetComponent<CarController>();
@@ -113,7 +126,10 @@ public class HighwayPlayer : Behaviour
         Distance += Vector3.Distance(PreviousPosition, pos) / 1000f;
         PreviousPosition = pos;
         AdvanceExtras(dt);
-        if (Speed >= s.MinimumSpeedForGainScore) Score += Speed * dt * 0.05f;
+        // the bomb is armed from the start and pays double for the risk
+        bool bomb = Mode == HighwayMode.Bomb;
+        if (bomb) BombTriggered = true;
+        if (Speed >= s.MinimumSpeedForGainScore) Score += Speed * dt * 0.05f * (bomb ? s.BombScoreFactor : 1f);
         if (Speed >= s.MinimumSpeedForHighSpeed)
         {
             HighSpeedCurrent += dt;
@@ -146,7 +162,7 @@ public class HighwayPlayer : Behaviour
         }
         ComboTime += dt;
         TrafficComboTime += dt;
-        if (Speed > s.BombArmSpeed)
+        if (Speed > ArmSpeed)
         {
             if (!BombTriggered) BombTriggered = true;
             else BombHealth += 5f * dt;

@@ -36,6 +36,15 @@ public sealed class HighwaySettings
     /// <summary>The damage gauge arms above this speed (km/h) and drains at or below it.</summary>
     public float BombArmSpeed = 80f;
 
+    /// <summary>In the bomb mode: km/h the safe speed climbs per kilometre driven, up to <see cref="BombTopArmSpeed"/>.</summary>
+    public float BombRisePerKm = 8f;
+
+    /// <summary>The highest safe speed the bomb mode climbs to, km/h.</summary>
+    public float BombTopArmSpeed = 130f;
+
+    /// <summary>How many times over the bomb mode scores the driving.</summary>
+    public float BombScoreFactor = 2f;
+
     /// <summary>Seconds the time-attack clock starts with.</summary>
     public float TimeAttackStart = 100f;
 
