@@ -19,16 +19,20 @@ internal static class ProgramRunner
                            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (haveDisplay) return Run("dotnet", [ProgramPath, .. args], editEnvironment);
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "no display and no xvfb-run: install the xvfb package to run the window tests");
-        // the game's own status is passed back through its error output: xvfb-run's own can be
-        // that of its clean-up, which fails now and then on a busy machine
-        var run = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet \"$0\" \"$@\"; echo \"game exit $?\" >&2", ProgramPath, .. args], editEnvironment);
-        var lines = run.Stderr.Split('\n').ToList();
-        int at = lines.FindLastIndex(l => l.StartsWith("game exit ", StringComparison.Ordinal));
-        if (at < 0) return run;
-        int code = int.Parse(lines[at]["game exit ".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
-        lines.RemoveAt(at);
-        lines.RemoveAll(l => l.StartsWith("xvfb-run: ", StringComparison.Ordinal));
-        return new Result(code, run.Stdout, string.Join('\n', lines));
+        // xvfb-run answers with its own status when its clean-up trips on a busy machine (5), so
+        // the game's own status is written aside by a shell between the two and read back
+        string status = Path.Combine(Path.GetTempPath(), "roboshift-status-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet \"$@\"; echo $? > \"$0\"", status, ProgramPath, .. args], editEnvironment);
+            if (!File.Exists(status) || !int.TryParse(File.ReadAllText(status).Trim(), out int code)) return run;
+            string stderr = string.Join('\n', run.Stderr.Split('\n').Where(l => !l.StartsWith("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal)));
+            return run with { ExitCode = code, Stderr = stderr };
+        }
+        finally
+        {
+            File.Delete(status);
+        }
     }
 
     /// <summary>Runs the game with no display named in its environment.</summary>
