@@ -16,6 +16,7 @@ public class QuitSignalTests
         string pidFile = Path.Combine(dir, "pid");
         string data = Path.Combine(dir, "data");
         string log = Path.Combine(data, "roboshift.log");
+        Process? run = null;
         try
         {
             // the shell hands its own process over to the game, so the game is the one signalled
@@ -27,7 +28,7 @@ public class QuitSignalTests
             foreach (var a in new[] { "sh", "-c", script }.Skip(haveDisplay ? 1 : 0)) info.ArgumentList.Add(a);
             info.RedirectStandardError = true;
             info.RedirectStandardOutput = true;
-            using var run = Process.Start(info)!;
+            run = Process.Start(info)!;
             var stderr = run.StandardError.ReadToEndAsync();
             var stdout = run.StandardOutput.ReadToEndAsync();
 
@@ -46,6 +47,15 @@ public class QuitSignalTests
         }
         finally
         {
+            // a failed check must not leave the game running: it has no frame limit
+            if (run != null && !run.HasExited)
+            {
+                if (File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out int game))
+                    try { Process.GetProcessById(game).Kill(); } catch (ArgumentException) { } catch (InvalidOperationException) { }
+                try { run.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                run.WaitForExit(10_000);
+            }
+            run?.Dispose();
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
