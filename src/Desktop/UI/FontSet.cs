@@ -6,8 +6,8 @@ namespace RoboShift.Desktop.UI;
 
 /// <summary>
 /// The UI's TrueType fonts, rasterised at a few sizes so text of any size is drawn from an atlas a
-/// little larger than needed and filtered down: crisp at every scale. Large type (headings) uses
-/// the bold face. All sizes, both faces and a white patch for the shapes share one texture, so a
+/// little larger than needed and filtered down: crisp at every scale. A text asks for the bold
+/// face by its style (headings, buttons), never by its size. All sizes, both faces and a white patch for the shapes share one texture, so a
 /// screen of panels, icons and text goes out in one batch instead of one draw per texture switch.
 /// Also the text measurer the UI lays out with, so layout matches drawing.
 /// </summary>
@@ -16,8 +16,6 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
-    /// <summary>From this size up, text is set in bold.</summary>
-    public const float BoldFrom = 28f;
 
     private const int AtlasWidth = 4096;
     private const int WhitePatch = 16;
@@ -44,10 +42,10 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public float Spacing(float fontSize) => trueType ? 0f : fontSize / 10f;
 
-    public Font For(float fontSize)
+    public Font For(float fontSize, bool bold = false)
     {
         if (!trueType) return Raylib.GetFontDefault();
-        bool bold = fontSize >= BoldFrom && haveBold;
+        bold &= haveBold;
         int size = Sizes[^1];
         // the smallest atlas at least as big as the text, so glyphs are only ever scaled down
         foreach (int s in Sizes)
@@ -67,10 +65,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (trueType) Raylib.SetShapesTexture(atlas, new Rectangle(middle - spread / 2f, middle - spread / 2f, spread, spread));
     }
 
-    public Vector2 Measure(string text, float fontSize)
+    public Vector2 Measure(string text, float fontSize) => Measure(text, fontSize, false);
+
+    public Vector2 Measure(string text, float fontSize, bool bold)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, MathF.Max(fontSize, 0f));
-        var font = For(fontSize);
+        var font = For(fontSize, bold);
         if (!text.Contains('\n')) return new Vector2(Raylib.MeasureTextEx(font, text, fontSize, Spacing(fontSize)).X, fontSize);
         float width = 0f;
         int lines = 0;
@@ -147,7 +147,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         {
             foreach (bool bold in new[] { false, true })
             {
-                if (bold && (!haveBold || size < BoldFrom)) continue;
+                if (bold && !haveBold) continue;
                 faces.Add((bold, size));
             }
         }

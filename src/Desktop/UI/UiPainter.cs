@@ -142,10 +142,10 @@ internal sealed class UiPainter
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f) return;
         SetScissor(c.Clip);
         float size = c.FontSize;
-        var font = fonts.For(size);
+        var font = fonts.For(size, c.Bold);
         float spacing = fonts.Spacing(size);
         var r = c.Rect;
-        Layout(c.Text, size, c.Wrap ? r.Width : float.PositiveInfinity);
+        Layout(c.Text, size, c.Bold, c.Wrap ? r.Width : float.PositiveInfinity);
         float lineHeight = FontSet.LineHeight(size);
         float blockHeight = size + (lines.Count - 1) * lineHeight;
         float y = VerticalAlign(c.Align) switch
@@ -170,18 +170,18 @@ internal sealed class UiPainter
     }
 
     /// <summary>Splits text into lines at newlines and, when wrapping, between words that would pass <paramref name="maxWidth"/>.</summary>
-    private void Layout(string text, float size, float maxWidth)
+    private void Layout(string text, float size, bool bold, float maxWidth)
     {
         lines.Clear();
         // most texts are one line that fits: no split, no new strings, every frame
-        if (!text.Contains('\n') && (float.IsPositiveInfinity(maxWidth) || fonts.Measure(text, size).X <= maxWidth))
+        if (!text.Contains('\n') && (float.IsPositiveInfinity(maxWidth) || fonts.Measure(text, size, bold).X <= maxWidth))
         {
             lines.Add(text);
             return;
         }
         foreach (var para in text.Split('\n'))
         {
-            if (float.IsPositiveInfinity(maxWidth) || fonts.Measure(para, size).X <= maxWidth)
+            if (float.IsPositiveInfinity(maxWidth) || fonts.Measure(para, size, bold).X <= maxWidth)
             {
                 lines.Add(para);
                 continue;
@@ -190,7 +190,7 @@ internal sealed class UiPainter
             foreach (var w in para.Split(' '))
             {
                 string candidate = current.Length == 0 ? w : current + " " + w;
-                if (current.Length > 0 && fonts.Measure(candidate, size).X > maxWidth)
+                if (current.Length > 0 && fonts.Measure(candidate, size, bold).X > maxWidth)
                 {
                     lines.Add(current);
                     current = w;

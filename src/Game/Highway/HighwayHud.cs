@@ -12,6 +12,8 @@ namespace RoboShift.Game.Highway;
 /// </summary>
 public class HighwayHud : Behaviour
 {
+    /// <summary>The dark plate behind the countdown, shown with it so its figures read over a bright road.</summary>
+    public SceneObject? countdownPlate;
     public UiText? countdown, scoreText, distanceText, nearMissText, comboText, timeLeftText, callout, modeText;
     public SceneObject? timeLeftPanel;
     public UiImage? damageFill;
@@ -127,6 +129,12 @@ public class HighwayHud : Behaviour
         if (p.OppositeDirectionCurrent == 0f) oncomingCalled = false;
     }
 
+    private void ShowCountdown(bool on)
+    {
+        countdown!.SceneObject.SetActive(on);
+        countdownPlate?.SetActive(on);
+    }
+
     private void Countdown(Kavo_GamePlayHandler? h, float dt)
     {
         if (countdown == null || h == null) return;
@@ -136,14 +144,14 @@ public class HighwayHud : Behaviour
             {
                 countdownClock += dt;
                 countdown.Text = "GO!";
-                countdown.SceneObject.SetActive(countdownClock < 0.9f);
+                ShowCountdown(countdownClock < 0.9f);
                 if (countdownClock >= 0.9f) countdownClock = 5f;
             }
             return;
         }
         countdownClock = 0f;
         float left = 4f - Time.TimeSinceLevelLoad;
-        countdown.SceneObject.SetActive(left > 0f);
+        ShowCountdown(left > 0f);
         countdown.Text = left > 3f ? "READY" : MathF.Ceiling(left).ToString("0", CultureInfo.InvariantCulture);
     }
 }

@@ -52,7 +52,8 @@ public class Kavo_OptionsHandler : Behaviour
         pausedButtons?.SetActive(!runOver);
         AudioSettings.Paused = true;
         Time.Hold(ClockHolds.Pause);
-        AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);
+        // at a run's end the run asks for its own advert: one is enough in front of the results
+        if (!runOver) AdInitializer.instance?.ShowInterstitial(AdPlacement.HighwayStop);
     }
 
     private void Resumed()

@@ -9,4 +9,7 @@ namespace RoboShift.Platform.UI;
 public interface ITextMeasurer
 {
     Vector2 Measure(string text, float fontSize);
+
+    /// <summary>As <see cref="Measure(string, float)"/>, in the bold face when <paramref name="bold"/>; a measurer with one face measures both alike.</summary>
+    Vector2 Measure(string text, float fontSize, bool bold) => Measure(text, fontSize);
 }

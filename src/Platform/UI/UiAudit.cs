@@ -375,9 +375,9 @@ public sealed class UiAuditView
     /// <summary>Where a text's lines land in its box, laid out the way the window paints them.</summary>
     public static UiRect TextInk(UiText text, UiRect r, float size, ITextMeasurer measurer)
     {
-        var lines = UiTextLines.Split(text.Text, size, text.Wrap ? r.Width : float.PositiveInfinity, measurer);
+        var lines = UiTextLines.Split(text.Text, size, text.Wrap ? r.Width : float.PositiveInfinity, measurer, text.Bold);
         float width = 0f;
-        foreach (var l in lines) width = MathF.Max(width, l.Length == 0 ? 0f : measurer.Measure(l, size).X);
+        foreach (var l in lines) width = MathF.Max(width, l.Length == 0 ? 0f : measurer.Measure(l, size, text.Bold).X);
         float height = size + (lines.Count - 1) * size * 1.2f;
         int h = text.Align switch
         {
@@ -400,12 +400,12 @@ public sealed class UiAuditView
 /// <summary>How a text breaks into lines: at newlines and, when it wraps, between words that would pass the width.</summary>
 public static class UiTextLines
 {
-    public static List<string> Split(string text, float size, float maxWidth, ITextMeasurer measurer)
+    public static List<string> Split(string text, float size, float maxWidth, ITextMeasurer measurer, bool bold = false)
     {
         var lines = new List<string>();
         foreach (var para in text.Split('\n'))
         {
-            if (float.IsPositiveInfinity(maxWidth) || measurer.Measure(para, size).X <= maxWidth)
+            if (float.IsPositiveInfinity(maxWidth) || measurer.Measure(para, size, bold).X <= maxWidth)
             {
                 lines.Add(para);
                 continue;
@@ -414,7 +414,7 @@ public static class UiTextLines
             foreach (var w in para.Split(' '))
             {
                 string candidate = current.Length == 0 ? w : current + " " + w;
-                if (current.Length > 0 && measurer.Measure(candidate, size).X > maxWidth)
+                if (current.Length > 0 && measurer.Measure(candidate, size, bold).X > maxWidth)
                 {
                     lines.Add(current);
                     current = w;

@@ -37,6 +37,8 @@ public static class UiFactory
     public static UiText Label(Transform parent, string name, string text, float fontSize, Color color, TextAlign align = TextAlign.Center, bool bold = false)
     {
         var rt = RectTransform.Create(name, parent).Stretch();
+        // on a solid plate of its own (a gold card, a green button) the label takes ink that reads on it
+        if (parent.SceneObject.GetComponent<UiImage>() is { Icon: IconShape.None } plate) color = ReadableOn(plate.Color, color);
         return rt.SceneObject.AddComponent<UiText>(t =>
         {
             t.Text = text;
@@ -61,6 +63,20 @@ public static class UiFactory
         var bg = Panel(parent, name, color, rounded: 14f);
         if (!string.IsNullOrEmpty(caption)) Label(bg.Transform, "Label", caption, fontSize, textColor, bold: true);
         return AddButton(bg, onClick);
+    }
+
+    /// <summary>The ink a caption on a bright button falls back to when the one asked for would not read.</summary>
+    public static readonly Color DarkInk = new(0.07f, 0.09f, 0.14f);
+
+    /// <summary>
+    /// <paramref name="wanted"/>, or dark ink when that reads at under 4.5:1 on an opaque
+    /// <paramref name="fill"/> (white on a bright green or gold button); the fill of a see-through
+    /// button depends on what is behind it, so its ink is left as asked.
+    /// </summary>
+    public static Color ReadableOn(Color fill, Color wanted)
+    {
+        if (fill.A < 0.9f || ContrastRule.Ratio(fill, wanted) >= ContrastRule.MinimumRatio) return wanted;
+        return ContrastRule.Ratio(fill, DarkInk) > ContrastRule.Ratio(fill, wanted) ? DarkInk.WithAlpha(wanted.A) : wanted;
     }
 
     /// <summary>A round-cornered square button showing an icon.</summary>

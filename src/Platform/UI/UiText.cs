@@ -28,7 +28,7 @@ public sealed class UiText : UiGraphic
     public float MinFontSize { get; set; } = 10f;
 
     /// <summary>Size of the text on one line at its font size, in reference units.</summary>
-    public Vector2 PreferredSize => UiSystem.TextMeasurer.Measure(Text, FontSize);
+    public Vector2 PreferredSize => UiSystem.TextMeasurer.Measure(Text, FontSize, Bold);
 
     internal override void Emit(List<UiDrawCommand> output, in UiLayoutEntry entry)
     {
@@ -55,11 +55,11 @@ public sealed class UiText : UiGraphic
     internal float FitSize(float size, float min, float width)
     {
         var measurer = UiSystem.TextMeasurer;
-        float w = measurer.Measure(Text, size).X;
+        float w = measurer.Measure(Text, size, Bold).X;
         if (w <= width || w <= 0) return size;
         // text width grows almost linearly with size, so one proportional step lands close; the loop trims the rest
         size = MathF.Max(min, size * width / w);
-        while (size > min && measurer.Measure(Text, size).X > width) size = MathF.Max(min, size - 1f);
+        while (size > min && measurer.Measure(Text, size, Bold).X > width) size = MathF.Max(min, size - 1f);
         return size;
     }
 }

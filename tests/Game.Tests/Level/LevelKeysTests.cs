@@ -178,7 +178,7 @@ public sealed class LevelKeysTests : IDisposable
     }
 
     [Fact]
-    public void Always_showing_the_touch_controls_is_kept_for_the_next_run()
+    public void Always_showing_the_touch_controls_is_kept_for_the_next_run_either_way()
     {
         var dir = Path.Combine(Path.GetTempPath(), "roboshift-touch-" + Guid.NewGuid().ToString("N"));
         try
@@ -188,14 +188,27 @@ public sealed class LevelKeysTests : IDisposable
             // a fresh program starts with the stick hidden until the store says otherwise
             TouchInputSystem.AlwaysShowControls = false;
 
-            using var second = new LevelRig(dataDirectory: dir);
-            second.Host.StepSeconds(6f);
-            var group = second.Mm.robotCanvas!.GetComponentInChildren<OnScreenStick>()!.GetComponent<UiGroup>()!;
+            using (var second = new LevelRig(dataDirectory: dir))
+            {
+                second.Host.StepSeconds(6f);
+                var shown = second.Mm.robotCanvas!.GetComponentInChildren<OnScreenStick>()!.GetComponent<UiGroup>()!;
+                keys.Press(Key.W);
+                second.Host.StepFrames(3);
+                keys.Release(Key.W);
+                second.Host.StepFrames(1);
+                Assert.Equal(1f, shown.Alpha);
+                // and turned off again, the run after that lets the keys hide them once more
+                Controls.AlwaysShowTouchControls = false;
+            }
+            TouchInputSystem.AlwaysShowControls = true;
+            using var third = new LevelRig(dataDirectory: dir);
+            third.Host.StepSeconds(6f);
+            var group = third.Mm.robotCanvas!.GetComponentInChildren<OnScreenStick>()!.GetComponent<UiGroup>()!;
             keys.Press(Key.W);
-            second.Host.StepFrames(3);
+            third.Host.StepFrames(3);
             keys.Release(Key.W);
-            second.Host.StepFrames(1);
-            Assert.Equal(1f, group.Alpha);
+            third.Host.StepFrames(1);
+            Assert.Equal(0f, group.Alpha);
         }
         finally
         {

@@ -15,11 +15,11 @@ public sealed class MenuRig : IDisposable
     public MainMenuManager Menu => MainMenuManager.instance!;
     public PlayerSelection Robots => SceneObject.FindObjectOfType<PlayerSelection>()!;
 
-    public MenuRig(Action? beforeLoad = null)
+    public MenuRig(Action? beforeLoad = null, string? dataDirectory = null)
     {
         GameStatics.ResetForNewRun();
         AdService.DefaultSettings = Level.LevelRig.QuickAds;
-        Host = HeadlessHost.Create(seed: 9);
+        Host = HeadlessHost.Create(seed: 9, dataDirectory);
         Host.Register(MenuScene.Name, MenuScene.Build);
         Host.Register(GamePlayScene.Name, GamePlayScene.Build);
         beforeLoad?.Invoke();

@@ -194,23 +194,32 @@ public class MenuTests
     [InlineData("full screen")]
     [InlineData("refresh sync")]
     [InlineData("frame counter")]
-    public void Each_setting_changed_on_its_own_takes_effect_at_once(string control)
+    public void Each_setting_changed_on_its_own_takes_effect_at_once_and_is_kept_for_the_next_run(string control)
     {
         var (change, inEffect) = SingleChange(control);
+        var dir = Path.Combine(Path.GetTempPath(), "roboshift-settings-" + Guid.NewGuid().ToString("N"));
         Application.Reset();
         try
         {
-            using var rig = new MenuRig();
-            var panel = SceneObject.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
-            panel.SceneObject.SetActive(true);
-            rig.Host.StepFrames(1);
-            Assert.False(inEffect());
-            change(panel);
-            Assert.True(inEffect());
+            using (var rig = new MenuRig(dataDirectory: dir))
+            {
+                var panel = SceneObject.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+                panel.SceneObject.SetActive(true);
+                rig.Host.StepFrames(1);
+                Assert.False(inEffect());
+                change(panel);
+                Assert.True(inEffect());
+            }
+
+            // a fresh program on the same data starts with it
+            Application.Reset();
+            using var next = new Level.LevelRig(dataDirectory: dir);
+            Assert.True(inEffect(), "the next run forgot it");
         }
         finally
         {
             Application.Reset();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
 

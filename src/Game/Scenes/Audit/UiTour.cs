@@ -26,7 +26,7 @@ public sealed class UiTour : IDisposable
     public static readonly AdSettings QuickAds = new() { InitSeconds = 0.1f, LoadSeconds = 0.1f, InterstitialSeconds = 0.3f, VideoSeconds = 0.5f, InterstitialCapSeconds = 0f };
 
     private readonly IReadOnlyList<(string Name, Action<Scene> Build)> scenes;
-    private readonly List<IUiAuditRule> rules = new(UiAudit.StandardRules);
+    private readonly List<IUiAuditRule> rules = [.. UiAudit.StandardRules, new ContrastRule()];
     private readonly Action<string> report;
     private HeadlessHost? host;
     private string place = "";

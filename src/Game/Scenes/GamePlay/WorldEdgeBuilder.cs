@@ -47,6 +47,34 @@ public static class WorldEdgeBuilder
         Fields(land, rng);
         Copses(land, rng);
         Hills(land, rng);
+        Clouds(land, new Random(1907));
+    }
+
+    /// <summary>
+    /// Flat-bottomed clouds of a few puffs each, scattered over the air square at the height a jet
+    /// flies, so the sky has something to pass and to judge speed by.
+    /// </summary>
+    private static void Clouds(SceneObject parent, Random rng)
+    {
+        var clouds = new SceneObject("Clouds");
+        clouds.Transform.SetParent(parent.Transform, false);
+        // a white a little under full and a faint glow, so the sunlit tops stay white without burning out
+        var white = new Material(new Color(0.88f, 0.90f, 0.94f), "Cloud") { Emission = new Color(0.12f, 0.13f, 0.15f) };
+        for (int i = 0; i < 36; i++)
+        {
+            float x = ((float)rng.NextDouble() * 2f - 1f) * AirHalfSize;
+            float z = ((float)rng.NextDouble() * 2f - 1f) * AirHalfSize;
+            float y = 75f + (float)rng.NextDouble() * 45f;
+            float size = 10f + (float)rng.NextDouble() * 12f;
+            int puffs = 3 + rng.Next(3);
+            for (int k = 0; k < puffs; k++)
+            {
+                var at = new Vector3(x + ((float)rng.NextDouble() - 0.5f) * size * 1.6f, y + (float)rng.NextDouble() * size * 0.15f,
+                    z + ((float)rng.NextDouble() - 0.5f) * size);
+                float r = size * (0.6f + (float)rng.NextDouble() * 0.5f);
+                CityBuilder.Piece(clouds, "Puff", white, at, new Vector3(r * 1.4f, r * 0.45f, r), mesh: Mesh.UnitSphere);
+            }
+        }
     }
 
     private static void Strip(SceneObject parent, Material material, Vector3 centre, Vector3 size)

@@ -50,6 +50,10 @@ public static class HighwayHudBuilder
         hud.callout = UiFactory.Label(root, "Callout", "", 40f, HudStyle.Gold, bold: true);
         UiFactory.Rect(hud.callout).Anchor(UiAnchor.Top, 800f, 60f, 0f, 190f);
         hud.callout.SceneObject.SetActive(false);
+        var plate = UiFactory.Panel(root, "CountdownPlate", HudStyle.Glass, rounded: 36f);
+        plate.RaycastTarget = false;
+        UiFactory.Rect(plate).Center(520f, 170f, 0f, -60f);
+        hud.countdownPlate = plate.SceneObject;
         hud.countdown = UiFactory.Label(root, "Countdown", "READY", 120f, HudStyle.Text, bold: true);
         UiFactory.Rect(hud.countdown).Center(600f, 160f, 0f, -60f);
 

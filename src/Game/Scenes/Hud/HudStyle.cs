@@ -18,7 +18,7 @@ public static class HudStyle
     public static readonly Color TextDim = new(0.70f, 0.76f, 0.86f);
     public static readonly Color Gold = new(1.00f, 0.82f, 0.22f);
     public static readonly Color Cyan = new(0.30f, 0.92f, 1.00f);
-    public static readonly Color Danger = new(0.95f, 0.28f, 0.24f);
+    public static readonly Color Danger = new(1.00f, 0.36f, 0.31f);
     public static readonly Color Good = new(0.35f, 0.85f, 0.45f);
 
     public static Canvas Canvas(Scene scene, string name, int order, bool active = true)

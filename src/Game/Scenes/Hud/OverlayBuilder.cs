@@ -78,7 +78,7 @@ public static class OverlayBuilder
         var sens = UiFactory.Panel(controls.Transform, "Sensitivity", HudStyle.Glass, rounded: 14f);
         // below the blue bar and the warning that hangs under it in the modes that have them
         UiFactory.Rect(sens).Anchor(UiAnchor.TopLeft, 250f, 56f, 24f, 196f);
-        UiFactory.Rect(UiFactory.Label(sens.Transform, "Caption", "LOOK SPEED", 16f, HudStyle.TextDim, bold: true)).StretchWidth(0f, 20f, 4f);
+        UiFactory.Rect(UiFactory.Label(sens.Transform, "Caption", "LOOK SPEED", 16f, HudStyle.Text, bold: true)).StretchWidth(0f, 20f, 4f);
         hud.SenSlider = UiFactory.Slider(sens.Transform, "SenSlider", 1f, 10f, SensitivityHandler.rotationVal, new Color(1f, 1f, 1f, 0.18f), HudStyle.Accent, HudStyle.Text);
         UiFactory.Rect(hud.SenSlider).StretchWidth(1f, 14f, 12f, 20f, 20f);
         return canvas.SceneObject;

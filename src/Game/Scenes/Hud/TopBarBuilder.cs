@@ -78,7 +78,7 @@ public static class TopBarBuilder
     /// <summary>A short banner under the score that hides itself after a moment, even while paused.</summary>
     private static SceneObject Notice(Transform root, string name, string text, Color color, bool hide = true)
     {
-        var panel = UiFactory.Panel(root, name, new Color(0f, 0f, 0f, 0.45f), rounded: 16f);
+        var panel = UiFactory.Panel(root, name, new Color(0.04f, 0.05f, 0.08f, 0.85f), rounded: 16f);
         panel.RaycastTarget = false;
         UiFactory.Rect(panel).Anchor(UiAnchor.Top, 420f, 48f, 0f, 112f);
         UiFactory.Label(panel.Transform, "Text", text, 28f, color, bold: true);

@@ -42,6 +42,9 @@ public static class MenuScreensBuilder
         var screen = HudStyle.Group(root, "MainMenu");
         // no veil over the square: the city and the robot on its stand show in their own colours,
         // and the tagline sits on a glass plate of its own so it reads against any of it
+        var titlePlate = UiFactory.Panel(screen.Transform, "TitlePlate", HudStyle.Glass, rounded: 30f);
+        titlePlate.RaycastTarget = false;
+        UiFactory.Rect(titlePlate).Anchor(UiAnchor.Top, 640f, 124f, 0f, 100f);
         var title = HudStyle.Title(screen.Transform, "Title", "ROBOSHIFT", 96f, 90f, 1100f);
         title.Color = HudStyle.Accent;
         var plate = UiFactory.Panel(screen.Transform, "TaglinePlate", HudStyle.Glass, rounded: 22f);
@@ -86,6 +89,9 @@ public static class MenuScreensBuilder
     {
         var screen = HudStyle.Group(root, "PlayerSelectionPanel");
         FloorShade(screen.Transform);
+        var titlePlate = UiFactory.Panel(screen.Transform, "TitlePlate", HudStyle.Glass, rounded: 22f);
+        titlePlate.RaycastTarget = false;
+        UiFactory.Rect(titlePlate).Anchor(UiAnchor.Top, 520f, 60f, 0f, 26f);
         HudStyle.Title(screen.Transform, "Title", "CHOOSE YOUR ROBOT", 40f, 26f).Color = HudStyle.Text;
         var namePlate = UiFactory.Panel(screen.Transform, "NamePlate", HudStyle.Glass, rounded: 20f);
         UiFactory.Rect(namePlate).Anchor(UiAnchor.Top, 360f, 56f, 0f, 96f);

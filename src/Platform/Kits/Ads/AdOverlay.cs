@@ -102,7 +102,7 @@ public sealed class AdOverlay : Behaviour
         card = UiFactory.Panel(frame.Transform, "Card", AdOverlayArt.CardColor(0), rounded: 23f);
         UiFactory.Rect(card).Stretch(6, 6, 6, 6);
 
-        var note = UiFactory.Label(card.Transform, "Notice", "ADVERTISEMENT", 15f, new Color(0.45f, 0.46f, 0.52f), TextAlign.Left, bold: true);
+        var note = UiFactory.Label(card.Transform, "Notice", "ADVERTISEMENT", 15f, new Color(0.32f, 0.33f, 0.39f), TextAlign.Left, bold: true);
         UiFactory.Rect(note).Anchor(UiAnchor.TopLeft, 240, 24, 24, 16);
 
         for (int i = 0; i < AdOverlayArt.Products.Length; i++) variants.Add(AdOverlayArt.BuildVariant(card.Transform, i));

@@ -76,7 +76,7 @@ public static class AdOverlayArt
         Shape(art, "Cap", IconShape.None, new Color(0.40f, 0.42f, 0.47f), 0.40f, 0.12f, 0.62f, 0.22f, rounded: 4f);
         Shape(art, "Can", IconShape.None, amber, 0.22f, 0.20f, 0.80f, 0.96f, rounded: 18f);
         Shape(art, "Band", IconShape.None, Color.White, 0.22f, 0.46f, 0.80f, 0.72f);
-        var mark = UiFactory.Label(art, "Mark", "FG", 34f, amber, bold: true);
+        var mark = UiFactory.Label(art, "Mark", "FG", 34f, new Color(0.62f, 0.30f, 0.02f), bold: true);
         UiFactory.Rect(mark).Fraction(0.22f, 0.46f, 0.80f, 0.72f);
         Shape(art, "Drop1", IconShape.Circle, new Color(0.98f, 0.74f, 0.2f), 0.84f, 0.26f, 0.94f, 0.36f);
         Shape(art, "Drop2", IconShape.Circle, new Color(0.98f, 0.74f, 0.2f), 0.88f, 0.42f, 0.95f, 0.49f);

@@ -40,7 +40,8 @@ public static class DashboardBuilder
         UiFactory.Rect(speed).Anchor(UiAnchor.TopLeft, 170, 76, 14, 6);
         var unit = UiFactory.Label(gauge.Transform, "Unit", "km/h", 20f, Muted);
         UiFactory.Rect(unit).Anchor(UiAnchor.TopRight, 70, 30, 14, 44);
-        var gear = UiFactory.Label(gauge.Transform, "Gear", "1", 34f, Accent, TextAlign.Center, bold: true);
+        // a lighter amber than the rev bar, so the small figure reads on the see-through gauge over a bright road
+        var gear = UiFactory.Label(gauge.Transform, "Gear", "1", 34f, new Color(1f, 0.74f, 0.30f), TextAlign.Center, bold: true);
         UiFactory.Rect(gear).Anchor(UiAnchor.TopRight, 70, 40, 14, 8);
         var rpm = UiFactory.FillBar(gauge.Transform, "Rpm", new Color(1f, 1f, 1f, 0.14f), Accent, FillMethod.Horizontal, rounded: 5f);
         rpm.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Anchor(UiAnchor.Bottom, 210, 10, 0, 16);
