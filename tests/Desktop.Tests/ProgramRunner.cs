@@ -19,7 +19,20 @@ internal static class ProgramRunner
                            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (haveDisplay) return Run("dotnet", [ProgramPath, .. args], editEnvironment);
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "no display and no xvfb-run: install the xvfb package to run the window tests");
-        return Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath, .. args], editEnvironment);
+        // xvfb-run answers with its own status when its clean-up trips on a busy machine (5), so
+        // the game's own status is written aside by a shell between the two and read back
+        string status = Path.Combine(Path.GetTempPath(), "roboshift-status-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet \"$@\"; echo $? > \"$0\"", status, ProgramPath, .. args], editEnvironment);
+            if (!File.Exists(status) || !int.TryParse(File.ReadAllText(status).Trim(), out int code)) return run;
+            string stderr = string.Join('\n', run.Stderr.Split('\n').Where(l => !l.StartsWith("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal)));
+            return run with { ExitCode = code, Stderr = stderr };
+        }
+        finally
+        {
+            File.Delete(status);
+        }
     }
 
     /// <summary>Runs the game with no display named in its environment.</summary>

@@ -75,7 +75,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void With_a_sound_device_it_opens_the_device_and_prints_nothing()
+    public void With_a_sound_device_it_opens_the_device_and_says_so_in_one_line()
     {
         // ALSA's null device takes the stream like a sound card would, wherever the machine has none
         var dir = Path.Combine(Path.GetTempPath(), "roboshift-sound-" + Guid.NewGuid().ToString("N"));
@@ -86,7 +86,8 @@ public class WindowTests
             var run = ProgramRunner.RunWithDisplay(env => env["HOME"] = dir,
                 "--scene", "Showroom", "--frames", "30", "--width", "640", "--height", "360", "--data-dir", Path.Combine(dir, "data"));
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-            Assert.Equal("", run.Stderr.Trim());
+            var line = Assert.Single(run.Stderr.Trim().Split('\n'));
+            Assert.StartsWith("audio: playing on the system's default output", line);
         }
         finally
         {

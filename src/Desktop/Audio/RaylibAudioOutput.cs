@@ -60,6 +60,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         fixed (float* p = stereo) Raylib.UpdateAudioStream(stream, p, frames);
     }
 
+    // Raylib does not tell which card it opened, only that the system's default output took the stream
+    public string Describe() => $"the system's default output, {AudioSystem.SampleRate} Hz stereo, two buffers of {HalfFrames} frames";
+
     public void Close()
     {
         if (open)

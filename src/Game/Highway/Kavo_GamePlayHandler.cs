@@ -132,8 +132,8 @@ public class Kavo_GamePlayHandler : Behaviour
             s.Volume = 0.35f;
             s.Loop = true;
             s.IsMusic = true;
+            // the run's music fades in with the rest and goes silent with the player's master volume
             s.IgnoreListenerPause = true;
-            s.IgnoreListenerVolume = true;
         });
         gameplaySoundtrack.Play();
     }

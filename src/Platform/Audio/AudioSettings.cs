@@ -19,7 +19,7 @@ public static class AudioSettings
         }
     }
 
-    /// <summary>Master volume, 0..1; sources that ignore the listener volume are not affected.</summary>
+    /// <summary>Master volume, the slider position 0..1, heard in decibels (0 is silence); sources that ignore the listener volume are not affected.</summary>
     public static float Volume
     {
         get => AudioSystem.Ensure().GlobalVolume;

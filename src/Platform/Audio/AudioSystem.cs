@@ -13,6 +13,7 @@ public sealed class AudioSystem : EngineSystem
 {
     public const int SampleRate = AudioClip.DefaultSampleRate;
     public const string NoDeviceMessage = "audio: no output device, running silent";
+    public const string DeviceMessagePrefix = "audio: playing on ";
 
     private readonly List<AudioVoice> voices = new();
     // voices that ended, kept for the next sounds so a shot or a hit makes no garbage
@@ -83,6 +84,7 @@ public sealed class AudioSystem : EngineSystem
             }
         }
         opened = ok;
+        if (ok) Log.Info(DeviceMessagePrefix + output!.Describe());
         if (!ok)
         {
             output = null;
@@ -132,6 +134,12 @@ public sealed class AudioSystem : EngineSystem
             else voices[kept++] = v;
         }
         if (kept < voices.Count) voices.RemoveRange(kept, voices.Count - kept);
+    }
+
+    /// <summary>Every clip sounding now and the source it plays from: the game's own record of what is heard.</summary>
+    public IEnumerable<(AudioSource Source, AudioClip Clip)> Sounding()
+    {
+        foreach (var v in voices.ToArray()) if (!v.Finished) yield return (v.Source, v.Clip);
     }
 
     internal bool IsPlaying(AudioSource source)
@@ -238,12 +246,37 @@ public sealed class AudioSystem : EngineSystem
         else v.Finished = true;
     }
 
+    /// <summary>
+    /// How loud a volume slider's position (0..1) sounds, as an amplitude: full at 1, 20 dB down at
+    /// a half, 40 dB down near the bottom, and nothing at all at 0. The ear hears decibels, so a
+    /// slider straight in amplitude does almost nothing over its top half.
+    /// </summary>
+    public static float Loudness(float level)
+    {
+        if (!(level > 0f)) return 0f;
+        if (level >= 1f) return 1f;
+        return MathF.Pow(10f, (level - 1f) * SliderRangeDb / 20f);
+    }
+
+    /// <summary>Decibels from the top of a volume slider to just above its bottom, where it goes silent.</summary>
+    public const float SliderRangeDb = 40f;
+
+    /// <summary>
+    /// The gain a source plays at before distance and pan: its volume, under the master volume
+    /// (unless it ignores it) and, for music, the music volume, both heard as loudness.
+    /// </summary>
+    public float FlatGain(AudioSource s)
+    {
+        if (s.Mute) return 0f;
+        return s.Volume * (s.IgnoreListenerVolume ? 1f : Loudness(globalVolume)) * (s.IsMusic ? Loudness(musicVolume) : 1f);
+    }
+
     /// <summary>Left and right gain of a voice: volume, master volume, mute, distance fade and pan.</summary>
     internal (float Left, float Right) Gains(AudioVoice v, Vector3 listenerPos, Vector3 listenerRight)
     {
         var s = v.Source;
         if (s.Mute) return (0f, 0f);
-        float g = s.Volume * v.VolumeScale * (s.IgnoreListenerVolume ? 1f : globalVolume) * (s.IsMusic ? musicVolume : 1f);
+        float g = FlatGain(s) * v.VolumeScale;
         float pan = 0f;
         float blend = s.SpatialBlend;
         if (blend > 0f)

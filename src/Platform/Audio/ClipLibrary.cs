@@ -17,6 +17,15 @@ public static class ClipLibrary
     public const string EngineLoop = "engine_loop";
     public const string Pickup = "pickup";
     public const string UiClick = "ui_click";
+    public const string UiHover = "ui_hover";
+    public const string Footstep = "footstep";
+    public const string Transform = "transform";
+    public const string Nitro = "nitro";
+    public const string NearMiss = "near_miss";
+    public const string Crash = "crash";
+    public const string PanelIn = "panel_in";
+    public const string ThemeWin = "theme_win";
+    public const string ThemeLose = "theme_lose";
     public const string MusicMenu = "music_menu";
     public const string MusicCity = "music_city";
     public const string MusicHighway = "music_highway";
@@ -78,6 +87,20 @@ public static class ClipLibrary
             ClipSynth.EngineLoop(EngineLoop),
             ClipSynth.PickupChime(Pickup),
             ClipSynth.UiClick(UiClick),
+            ClipSynth.UiHover(UiHover),
+            ClipSynth.Footstep(Footstep),
+            ClipSynth.Transform(Transform),
+            ClipSynth.Whoosh(Nitro, 1.1f, 300f, 4000f, 0.15f, 51),
+            // a car flashing past: quick in, falling away
+            ClipSynth.Whoosh(NearMiss, 0.5f, 3000f, 500f, 0.35f, 61),
+            ClipSynth.Crash(Crash),
+            ClipSynth.PanelIn(PanelIn),
+            // a rising major fanfare that lands on the root with its chord
+            ClipSynth.Jingle(ThemeWin, 150f, 261.6f, major,
+                new[] { (0, 1), (2, 1), (4, 1), (7, 2), (4, 1), (7, 4) }, 0.6f, new[] { 0, 2, 4 }),
+            // a slow fall in minor that ends low and unresolved
+            ClipSynth.Jingle(ThemeLose, 96f, 220f, minor,
+                new[] { (4, 2), (3, 2), (2, 2), (1, 2), (-1, 1), (0, 5) }, 0.25f, new[] { 0, 2, 4 }),
             // 16 eighth notes at these tempos make loops of about four seconds
             ClipSynth.MusicLoop(MusicMenu, 112f, 220f, major,
                 new[] { 0, -1, 2, 4, 7, -1, 4, 2, 3, -1, 5, 4, 2, -1, 1, -1 }, new[] { 0, 0, 3, 4 }, 0.25f),

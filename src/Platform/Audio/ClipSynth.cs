@@ -135,6 +135,161 @@ public static class ClipSynth
         return Finish(name, s, peak: 0.6f);
     }
 
+    /// <summary>A faint high tick for the pointer coming onto a button, quieter and shorter than the click.</summary>
+    public static AudioClip UiHover(string name = "ui_hover")
+    {
+        int n = (int)(0.025f * Rate);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            s[i] = MathF.Sin(2 * MathF.PI * 2100f * t) * MathF.Exp(-t * 220f) * MathF.Min(1f, t / 0.001f);
+        }
+        return Finish(name, s, peak: 0.55f);
+    }
+
+    /// <summary>A heavy metal foot on the pavement: a dull thud with a short scrape of grit.</summary>
+    public static AudioClip Footstep(string name = "footstep", int seed = 21)
+    {
+        var rng = new Random(seed);
+        int n = (int)(0.14f * Rate);
+        var s = new float[n];
+        float lp = 0f, k = OnePole(900f);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            phase += 2 * Math.PI * (70f + 60f * MathF.Exp(-t * 40f)) / Rate;
+            float thud = MathF.Sin((float)phase) * MathF.Exp(-t * 30f);
+            lp += ((float)(rng.NextDouble() * 2 - 1) - lp) * k;
+            s[i] = (thud + lp * 1.5f * MathF.Exp(-t * 60f)) * MathF.Min(1f, t / 0.002f);
+        }
+        return Finish(name, s, peak: 0.8f);
+    }
+
+    /// <summary>
+    /// The change from one form to another: a servo whine rising through a fifth, ratchet clicks
+    /// as the panels fold, and a clunk as the new shape locks.
+    /// </summary>
+    public static AudioClip Transform(string name = "transform", int seed = 31)
+    {
+        var rng = new Random(seed);
+        float seconds = 0.75f;
+        int n = (int)(seconds * Rate);
+        var s = new float[n];
+        double phase = 0, clunk = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate, u = t / seconds;
+            float f = 180f * MathF.Pow(1.5f, MathF.Min(1f, u / 0.75f)) * 2f;
+            phase += 2 * Math.PI * f / Rate;
+            float p = (float)phase;
+            float whine = (MathF.Sin(p) + 0.35f * MathF.Sin(2 * p) + 0.2f * MathF.Sin(3 * p)) * MathF.Min(1f, t / 0.02f) * MathF.Max(0f, 1f - u / 0.8f);
+            // a ratchet tick every 45 ms while the panels move
+            float tick = 0f;
+            float tt = t % 0.045f;
+            if (u < 0.75f && tt < 0.004f) tick = (float)(rng.NextDouble() * 2 - 1) * (1f - tt / 0.004f);
+            float lockT = t - seconds * 0.78f;
+            float lockSound = 0f;
+            if (lockT >= 0f)
+            {
+                clunk += 2 * Math.PI * (95f + 80f * MathF.Exp(-lockT * 50f)) / Rate;
+                lockSound = MathF.Sin((float)clunk) * MathF.Exp(-lockT * 22f) * 1.4f;
+            }
+            s[i] = whine * 0.35f + tick * 0.5f + lockSound;
+        }
+        return Finish(name, s, peak: 0.85f);
+    }
+
+    /// <summary>A rushing burst of air that rises as the nitro kicks in.</summary>
+    public static AudioClip Whoosh(string name, float seconds, float fromHz, float toHz, float attack, int seed)
+    {
+        var rng = new Random(seed);
+        int n = (int)(seconds * Rate);
+        var s = new float[n];
+        float lp = 0f, lp2 = 0f, hpPrev = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate, u = t / seconds;
+            float k = OnePole(fromHz * MathF.Pow(toHz / fromHz, u));
+            float x = (float)(rng.NextDouble() * 2 - 1);
+            lp += (x - lp) * k;
+            lp2 += (lp - lp2) * k;
+            float band = lp2 - hpPrev * 0.6f;
+            hpPrev = lp2;
+            float env = MathF.Min(1f, u / attack) * MathF.Min(1f, (1f - u) / 0.3f);
+            s[i] = band * env;
+        }
+        return Finish(name, s, peak: 0.8f);
+    }
+
+    /// <summary>Metal folding into metal: a hard crack, a low crunch and glass and parts falling after it.</summary>
+    public static AudioClip Crash(string name = "crash", int seed = 41)
+    {
+        var rng = new Random(seed);
+        int n = (int)(0.9f * Rate);
+        var s = new float[n];
+        float lp = 0f, k = OnePole(2500f);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float x = (float)(rng.NextDouble() * 2 - 1);
+            lp += (x - lp) * k;
+            phase += 2 * Math.PI * (55f + 40f * MathF.Exp(-t * 12f)) / Rate;
+            float crunch = MathF.Sin((float)phase) * MathF.Exp(-t * 8f);
+            // metal rings at a few odd partials
+            float ring = (MathF.Sin(2 * MathF.PI * 612f * t) + 0.7f * MathF.Sin(2 * MathF.PI * 1377f * t)) * MathF.Exp(-t * 9f) * 0.25f;
+            float debris = rng.NextDouble() < 0.004 * Math.Min(1.0, t * 5) ? (float)(rng.NextDouble() - 0.5) : 0f;
+            s[i] = (lp * 1.6f * MathF.Exp(-t * 14f) + crunch + ring) * MathF.Min(1f, t / 0.002f) + debris * MathF.Exp(-t * 3f);
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>A soft rising sweep for a results panel sliding in.</summary>
+    public static AudioClip PanelIn(string name = "panel_in")
+    {
+        int n = (int)(0.3f * Rate);
+        var s = new float[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate, u = t / 0.3f;
+            phase += 2 * Math.PI * (300f + 500f * u) / Rate;
+            s[i] = MathF.Sin((float)phase) * MathF.Min(1f, t / 0.01f) * (1f - u) * (1f - u);
+        }
+        return Finish(name, s, peak: 0.6f);
+    }
+
+    /// <summary>
+    /// A short tune with no loop: each note a (scale degree, eighths) pair, -1 a rest, held notes
+    /// left to ring into the last one. Used for the win and lose themes.
+    /// </summary>
+    public static AudioClip Jingle(string name, float bpm, float rootHz, int[] scale, (int Degree, int Eighths)[] notes, float brightness, int[]? chord = null)
+    {
+        float eighth = 60f / bpm / 2f;
+        int slot = (int)(eighth * Rate);
+        int total = 0;
+        foreach (var nt in notes) total += nt.Eighths;
+        int tail = (int)(0.6f * Rate);
+        var s = new float[total * slot + tail];
+        int at = 0;
+        for (int i = 0; i < notes.Length; i++)
+        {
+            var (deg, len) = notes[i];
+            bool last = i == notes.Length - 1;
+            int length = len * slot + (last ? tail : 0);
+            if (deg >= 0)
+            {
+                AddNote(s, at, length, Degree(rootHz * 2f, scale, deg), 0.32f, brightness, last ? 2.5f : 6f);
+                if (last && chord != null)
+                    foreach (var c in chord) AddNote(s, at, length, Degree(rootHz, scale, c), 0.2f, brightness * 0.5f, 2.5f);
+            }
+            at += len * slot;
+        }
+        return Finish(name, s, peak: 0.8f);
+    }
+
     /// <summary>
     /// A short music loop: a bass line, a melody from <paramref name="melody"/> (scale steps, -1 for
     /// a rest, one per eighth note) and a kick on every beat. Its length is a whole number of bars,

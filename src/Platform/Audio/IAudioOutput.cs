@@ -16,4 +16,7 @@ public interface IAudioOutput
     void Submit(ReadOnlySpan<float> stereo);
 
     void Close();
+
+    /// <summary>What the log says the sound plays on once the device is open.</summary>
+    string Describe() => "sound device";
 }

@@ -104,14 +104,14 @@ public sealed class UiFocusNavigator
             if (target != null)
             {
                 SubmitTaken = true;
-                target.Clicked();
+                target.Press();
             }
         }
         else if (Down(input, Key.Escape, GamepadButton.East))
         {
             var cancel = Usable(scope.CancelButton);
             CancelTaken = cancel != null || scope.HoldsCancel;
-            cancel?.Clicked();
+            cancel?.Press();
         }
     }
 

@@ -91,6 +91,13 @@ public abstract class UiSelectable : Behaviour
     /// <summary>Pressed and released over the same control.</summary>
     protected internal virtual void Clicked() { }
 
+    /// <summary>A press by the player (pointer, Enter or the pad): the click is heard, then the control acts.</summary>
+    internal void Press()
+    {
+        UiSounds.Click();
+        Clicked();
+    }
+
     protected override void OnDisable()
     {
         State = SelectionState.Normal;

@@ -202,6 +202,8 @@ public sealed class UiSystem : EngineSystem
         PointerTarget = HitTest(pos);
         IsPointerOverUi = PointerTarget != null;
         var under = ControlFor(PointerTarget);
+        // a tick as the pointer comes onto a control that would take a press, once per arrival
+        if (under != null && under != hovered && under.IsInteractable() && !input.GetMouseButton(MouseButton.Left)) UiSounds.Hover();
         hovered = under;
 
         for (int i = 0; i < pressStartedOverUi.Length; i++)
@@ -229,7 +231,7 @@ public sealed class UiSystem : EngineSystem
             pressed = null;
             bool over = under == p;
             p.PointerUp(new UiPointerEvent(pos, input.MouseDelta, MouseButton.Left, over));
-            if (over && p.IsInteractable()) p.Clicked();
+            if (over && p.IsInteractable()) p.Press();
         }
 
         RefreshStates();

@@ -158,4 +158,16 @@ public sealed class HighwayOptionsTests : IDisposable
         rig.Host.StepFrames(2);
         Assert.Equal(0.25f, AudioSettings.Volume, 3);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(60, true)]
+    public void The_runs_music_follows_the_players_master_volume_down_to_silence(int master, bool heard)
+    {
+        using var rig = new HighwayRig(level: null, beforeLoad: () => Prefs.SetInt(GameSettings.MasterVolumeKey, master));
+        rig.Host.StepSeconds(3f);
+        var music = rig.Game.gameplaySoundtrack!;
+        Assert.True(music.IsPlaying);
+        Assert.Equal(heard, AudioSystem.Current!.FlatGain(music) > 0.01f);
+    }
 }

@@ -132,6 +132,25 @@ public class OutcomeTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    // the result panel opens with its tune heard over the muted level
+    [Theory]
+    [InlineData(true, ClipLibrary.ThemeWin)]
+    [InlineData(false, ClipLibrary.ThemeLose)]
+    public void A_result_panel_plays_its_tune_unmuted(bool win, string tune)
+    {
+        using var rig = new LevelRig(3);
+        var mm = rig.Mm;
+        if (win) ReachGoal(mm);
+        else mm.LevelFailed();
+        rig.Host.StepSeconds(3.2f);
+        var panel = win ? mm.CompletedPanel! : mm.failedPanel!;
+        Assert.True(panel.ActiveSelf);
+        var sound = panel.GetComponent<AudioSource>()!;
+        Assert.Equal(tune, sound.Clip!.Name);
+        Assert.True(sound.IsPlaying);
+        Assert.True(AudioSystem.Current!.FlatGain(sound) > 0.1f);
+    }
+
     [Theory]
     [InlineData(3000, 2500, 3000, true)]
     [InlineData(2000, 2500, 2500, false)]

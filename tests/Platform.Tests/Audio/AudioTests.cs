@@ -84,9 +84,10 @@ public class AudioTests
     [InlineData(1f, false, 1f, false, 0.5f)]
     [InlineData(0.5f, false, 1f, false, 0.25f)]
     [InlineData(1f, true, 1f, false, 0f)]
-    [InlineData(1f, false, 0.5f, false, 0.25f)]
+    [InlineData(1f, false, 0.5f, false, 0.05f)]     // the master at half is 20 dB down
     [InlineData(1f, false, 0.5f, true, 0.5f)]
-    [InlineData(0.5f, false, 0.5f, false, 0.125f)]
+    [InlineData(0.5f, false, 0.5f, false, 0.025f)]
+    [InlineData(1f, false, 0f, false, 0f)]          // the master at 0 is silence, not just quiet
     public void Volume_mute_and_master_volume_scale_the_mixed_samples(float volume, bool mute, float master, bool ignoreMaster, float expected)
     {
         var device = new FakeAudioOutput();
@@ -106,6 +107,7 @@ public class AudioTests
         Assert.All(device.Last, x => Assert.Equal(expected, x, 5));
         Assert.Equal(44100, device.OpenedAt);
         Assert.DoesNotContain(AudioSystem.NoDeviceMessage, rig.Lines);
+        Assert.Single(rig.Lines, l => l == AudioSystem.DeviceMessagePrefix + "the test speaker");
     }
 
     [Theory]
@@ -178,5 +180,32 @@ public class AudioTests
         using var rig = new AudioRig(null);
         var src = rig.Source(s => { s.Clip = AudioRig.Constant(0.5f, 1f); s.PlayOnAwake = true; });
         Assert.True(src.IsPlaying);
+    }
+
+    // slider position -> decibels heard: the ear's steps, with the bottom silent
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.8f, -8f)]
+    [InlineData(0.5f, -20f)]
+    [InlineData(0.1f, -36f)]
+    public void The_volume_sliders_step_in_decibels(float slider, float db)
+    {
+        Assert.Equal(db, 20f * MathF.Log10(AudioSystem.Loudness(slider)), 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0f)]
+    public void Master_or_music_at_zero_silences_music(float master, float music)
+    {
+        var device = new FakeAudioOutput();
+        using var rig = new AudioRig(device);
+        var src = rig.Source(s => { s.Clip = AudioRig.Constant(0.5f, 1f); s.IsMusic = true; });
+        AudioSettings.Volume = master;
+        AudioSettings.MusicVolume = music;
+        src.Play();
+        rig.Host.StepFrames(1);
+        Assert.All(device.Last, x => Assert.Equal(0f, x));
     }
 }

@@ -22,5 +22,7 @@ internal sealed class FakeAudioOutput : IAudioOutput
 
     public void Close() { }
 
+    public string Describe() => "the test speaker";
+
     public float[] Last => Blocks[^1];
 }

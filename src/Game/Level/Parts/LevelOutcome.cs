@@ -61,6 +61,8 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
             views.DisableCanvases();
             Time.Hold(ClockHolds.Result);
             Panels.CompletedPanel?.SetActive(true);
+            // the level goes quiet first, so the win tune is not muted with it
+            muter.MuteAudio();
             PlayPanelSound(Panels.CompletedPanel);
             PayWin();
             score.RefreshCurrencyTexts();
@@ -70,7 +72,6 @@ public sealed class LevelOutcome(OutcomeRefs panels, LevelForms forms, FormViews
                 Panels.AiCreateScript.CreateHumans = false;
                 Panels.AiCreateScript.CreateVehicles = false;
             }
-            muter.MuteAudio();
         }
         Panels.doubleRewardBtn?.SetActive(true);
         Interstitial(AdPlacement.Win);

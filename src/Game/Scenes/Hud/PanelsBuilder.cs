@@ -1,5 +1,6 @@
 using RoboShift.Game.Ads;
 using RoboShift.Game.Level;
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.UiAnimationKit;
 using RoboShift.Platform.UI;
@@ -18,6 +19,15 @@ public static class PanelsBuilder
         hud.completePanelMissionMode = MissionComplete(canvas.Transform, mm);
         hud.missionAssignPanel = MissionOffer(canvas.Transform, hud, mm);
     }
+
+    /// <summary>The short tune a result panel plays as it opens; it plays through the stopped clock and the pause.</summary>
+    internal static AudioSource Theme(SceneObject panel, string clip) => panel.AddComponent<AudioSource>(s =>
+    {
+        s.Clip = ClipLibrary.Get(clip);
+        s.PlayOnAwake = false;
+        s.IgnoreListenerPause = true;
+        s.Volume = 0.8f;
+    });
 
     internal static void Row(Transform window, float y, params (string Caption, IconShape Icon, Color Colour, Action Click)[] buttons) =>
         Row(window, y, 170f, buttons);
@@ -52,6 +62,7 @@ public static class PanelsBuilder
     private static SceneObject Completed(Transform parent, LevelHud hud, MainManager mm)
     {
         var (root, w) = HudStyle.Dialog(parent, "CompletedPanel", "LEVEL COMPLETE", HudStyle.Accent, 700f, 480f);
+        Theme(root, ClipLibrary.ThemeWin);
         // stars and the reward spring in one by one from the middle
         var places = new List<Transform>();
         var pieces = new List<SceneObject>();
@@ -105,6 +116,7 @@ public static class PanelsBuilder
     private static SceneObject Failed(Transform parent, LevelHud hud, MainManager mm)
     {
         var (root, w) = HudStyle.Dialog(parent, "FailedPanel", "LEVEL FAILED", HudStyle.Danger, 640f, 380f);
+        Theme(root, ClipLibrary.ThemeLose);
         hud.scoreTextEnd = UiFactory.Label(w, "ScoreEnd", "", 30f, HudStyle.Text, bold: true);
         UiFactory.Rect(hud.scoreTextEnd).Anchor(UiAnchor.Top, 560f, 44f, 0f, 110f);
         hud.scoreTextEnd.SceneObject.SetActive(false);
