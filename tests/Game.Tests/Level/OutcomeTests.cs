@@ -132,6 +132,15 @@ public class OutcomeTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    [Fact]
+    public void Changing_form_is_heard()
+    {
+        using var rig = new LevelRig(3);
+        rig.Host.StepFrames(2);
+        rig.Mm.TransformToCar();
+        Assert.Contains(AudioSystem.Current!.Sounding(), p => p.Clip.Name == ClipLibrary.Transform);
+    }
+
     // the result panel opens with its tune heard over the muted level
     [Theory]
     [InlineData(true, ClipLibrary.ThemeWin)]

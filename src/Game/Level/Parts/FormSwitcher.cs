@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 
 namespace RoboShift.Game.Level;
@@ -51,8 +52,12 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
         if (!IsChanging) RobotToVehicle(forms.Car, changes.robotToCarTwo, playerstate.car, CarLift, MainManager.CarFollowDistance);
     }
 
+    // the servo whine and the clunk of the new shape locking, on every change of form
+    private static void Whir() => MainManager.Instance?.explosionSound?.PlayOneShot(ClipLibrary.Get(ClipLibrary.Transform), 0.8f);
+
     private void RobotToVehicle(SceneObject? form, SceneObject? animation, playerstate into, float lift, float distance)
     {
+        Whir();
         Cameras.tpsCamera?.SetActive(false);
         Overlays.robotCanvas?.SetActive(false);
         Overlays.fadePanel?.SetActive(true);
@@ -70,6 +75,7 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
     public void TransformToDino()
     {
         if (IsChanging) return;
+        Whir();
         Cameras.tpsCamera?.SetActive(false);
         views.DisableCanvases();
         Overlays.fadePanel?.SetActive(true);
@@ -89,6 +95,7 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
     public void TransformToJet()
     {
         if (IsChanging) return;
+        Whir();
         Cameras.tpsCamera?.SetActive(false);
         views.DisableCanvases();
         Overlays.fadePanel?.SetActive(true);
@@ -105,6 +112,7 @@ public sealed class FormSwitcher(Behaviour host, LevelForms forms, ChangeStandIn
     public void TransformToRobot()
     {
         if (IsChanging) return;
+        Whir();
         Cameras.carCamera?.SetActive(false);
         Cameras.dinoCamera?.SetActive(false);
         Cameras.jetCamera?.SetActive(false);
