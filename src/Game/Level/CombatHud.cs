@@ -30,11 +30,21 @@ public sealed class CombatHud : Behaviour
     public RectTransform? hitArrow;
     public UiText? enemiesLeft;
 
+    /// <summary>In mission play, the gold arrow to the nearest job giver: over it in sight, at the edge out of sight.</summary>
+    public RectTransform? jobMarker;
+
+    private MissionAssign[] givers = [];
+
+    /// <summary>Where the job arrow is this frame (reference units from the top left), or null when it is hidden.</summary>
+    public Vector2? JobMarkerAt { get; private set; }
+
     private readonly List<(float Distance, Vector3 At)> nearby = new();
     private readonly Vector2[] corners = new Vector2[3];
 
     /// <summary>The arrows in use this frame and where they point, in reference units from the top left.</summary>
     public List<(Vector2 At, Vector2 Towards)> Shown { get; } = new();
+
+    protected override void Start() => givers = SceneObject.FindObjectsOfType<MissionAssign>(includeInactive: true);
 
     protected override void LateUpdate()
     {
@@ -52,6 +62,7 @@ public sealed class CombatHud : Behaviour
         var size = pixels / scale;
         Markers(mm, camera, pixels, scale, size);
         HitArrow(mm, camera);
+        JobMarker(camera, pixels, scale);
         Crosshair(mm, camera, pixels, scale);
         if (enemiesLeft != null)
         {
@@ -138,6 +149,43 @@ public sealed class CombatHud : Behaviour
         float halfW = centre.X - margin, halfH = centre.Y - margin;
         float t = MathF.Min(MathF.Abs(dir.X) > 1e-5f ? halfW / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-5f ? halfH / MathF.Abs(dir.Y) : float.MaxValue);
         return (centre + dir * t, dir);
+    }
+
+    private void JobMarker(Camera camera, Vector2 pixels, float scale)
+    {
+        JobMarkerAt = null;
+        if (jobMarker == null) return;
+        var player = Minimap.Player;
+        MissionAssign? next = null;
+        float best = float.MaxValue;
+        if (player != null && LevelChoice.Current.Mode == GameMode.Mission)
+        {
+            foreach (var g in givers)
+            {
+                if (g.IsDestroyed || !g.SceneObject.ActiveInHierarchy) continue;
+                float d = Vector3.DistanceSquared(g.Transform.Position, player.Position);
+                if (d < best) { best = d; next = g; }
+            }
+        }
+        if (next == null)
+        {
+            jobMarker.SceneObject.SetActive(false);
+            return;
+        }
+        var over = next.Transform.Position + new Vector3(0f, 7f, 0f);
+        Vector2 at, towards;
+        if (EdgePoint(camera, over, pixels, scale, MarkerMargin) is { } edge) (at, towards) = edge;
+        else
+        {
+            var s = camera.WorldToScreen(over, pixels);
+            at = new Vector2(s.X, s.Y) / scale;
+            towards = new Vector2(0f, 1f);
+        }
+        jobMarker.SceneObject.SetActive(true);
+        jobMarker.AnchorMin = jobMarker.AnchorMax = Vector2.Zero;
+        jobMarker.AnchoredPosition = at;
+        PointArrow(jobMarker, towards, 40f);
+        JobMarkerAt = at;
     }
 
     private void HitArrow(MainManager mm, Camera camera)
@@ -227,6 +275,7 @@ public sealed class CombatHud : Behaviour
     {
         foreach (var m in markers) m.SceneObject.SetActive(false);
         hitArrow?.SceneObject.SetActive(false);
+        jobMarker?.SceneObject.SetActive(false);
         crosshair?.SceneObject.SetActive(false);
     }
 }

@@ -48,7 +48,8 @@ public sealed class LaserPoolWarning : Behaviour
         text.Text = pool <= LowAt ? LowText : DrainText;
         // blinks four times a second
         bool on = (int)(Time.RealTime * 8f) % 2 == 0;
-        text.Color = text.Color.WithAlpha(on ? 1f : 0.35f);
+        // it blinks between cyan and white, each clear on the dark panel
+        text.Color = on ? new Color(0.3f, 0.92f, 1f) : Color.White;
         if (fill != null) fill.Color = on ? Color.White : fillColour;
     }
 

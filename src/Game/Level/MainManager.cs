@@ -87,6 +87,8 @@ public partial class MainManager : Behaviour
         Forms.RefreshButtons();
         // an Esc that just closed a window over the level is not also a pause
         if (Controls.Pressed(GameAction.Pause) && !UiSystem.CancelTaken) Outcome.TogglePause();
+        // getting free works in every mode and form, but not under a stopped clock
+        if (Controls.Pressed(GameAction.Unstuck) && Time.TimeScale > 0f) GetUnstuck();
         // the keys are a change of form like the buttons, so the modes that hide the buttons ignore them
         // nor does a change start under a pause window or a result panel, with the clock stopped
         if (!ChangesAllowed || Time.TimeScale == 0f) return;
@@ -99,6 +101,16 @@ public partial class MainManager : Behaviour
         {
             if (currentState == playerstate.dino) TransformToRobot();
             else TransformToDino();
+        }
+        if (Controls.Pressed(GameAction.Car))
+        {
+            if (currentState == playerstate.car) TransformToRobot();
+            else TransformToCarTwo();
+        }
+        if (Controls.Pressed(GameAction.Jet))
+        {
+            if (currentState == playerstate.jet) TransformToRobot();
+            else TransformToJet();
         }
     }
 

@@ -14,7 +14,7 @@ namespace RoboShift.Game.Menu;
 public class SettingsPanel : Behaviour
 {
     public UiSlider? masterVolume, musicVolume, sensitivity;
-    public UiToggle? fullscreen, vsync, showFps, invertFlight, captureMouse;
+    public UiToggle? fullscreen, vsync, showFps, invertFlight;
 
     /// <summary>Steps the anti-aliasing through off, 2x and 4x; its label shows what is in effect.</summary>
     public UiButton? antiAliasing;
@@ -33,7 +33,6 @@ public class SettingsPanel : Behaviour
         vsync?.SetIsOnWithoutNotify(GameSettings.VSync);
         showFps?.SetIsOnWithoutNotify(GameSettings.ShowFps);
         invertFlight?.SetIsOnWithoutNotify(GameSettings.InvertFlight);
-        captureMouse?.SetIsOnWithoutNotify(GameSettings.CaptureMouse);
         ShowAntiAliasing(Application.AntiAliasingInEffect);
     }
 
@@ -46,7 +45,6 @@ public class SettingsPanel : Behaviour
         vsync?.OnValueChanged.AddListener(on => GameSettings.VSync = on);
         showFps?.OnValueChanged.AddListener(on => GameSettings.ShowFps = on);
         invertFlight?.OnValueChanged.AddListener(on => GameSettings.InvertFlight = on);
-        captureMouse?.OnValueChanged.AddListener(on => GameSettings.CaptureMouse = on);
         antiAliasing?.OnClick.AddListener(NextAntiAliasing);
     }
 

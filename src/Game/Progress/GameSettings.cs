@@ -18,20 +18,12 @@ public static class GameSettings
     public const string ShowFpsKey = "Settings.ShowFps";
     public const string AntiAliasingKey = "Settings.AntiAliasing";
     public const string InvertFlightKey = "Settings.InvertFlight";
-    public const string CaptureMouseKey = "Settings.CaptureMouse";
 
     /// <summary>The jet's pitch the cockpit way round: forward dives and back climbs. Off at first.</summary>
     public static bool InvertFlight
     {
         get => Prefs.GetInt(InvertFlightKey, 0) == 1;
         set => Prefs.SetInt(InvertFlightKey, value ? 1 : 0);
-    }
-
-    /// <summary>In a level the mouse turns the view without a drag, the pointer held and hidden until a pause or a menu. On at first.</summary>
-    public static bool CaptureMouse
-    {
-        get => Prefs.GetInt(CaptureMouseKey, 1) == 1;
-        set => Prefs.SetInt(CaptureMouseKey, value ? 1 : 0);
     }
 
     /// <summary>Master volume, 0..100.</summary>

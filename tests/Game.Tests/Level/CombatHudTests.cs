@@ -107,4 +107,47 @@ public class CombatHudTests
         Assert.InRange(hud.crosshair.AnchoredPosition.X, 500f, 780f);
         Assert.InRange(hud.crosshair.AnchoredPosition.Y, 150f, 500f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_minimap_follows_the_form_in_play_from_the_start_of_every_mode_and_after_a_change(int mode)
+    {
+        using var rig = new LevelRig(mode: mode);
+        rig.Host.StepSeconds(1f);
+        var mm = rig.Mm;
+        var form = new[] { mm.Jet, mm.RobotShooter, mm.CarWarMode, mm.Robot }.First(f => f is { ActiveInHierarchy: true })!;
+        Assert.Same(form.Transform, Platform.Kits.MinimapKit.Minimap.Player);
+        if (mode is not (0 or 1 or 2)) return;
+        mm.TransformToCar();
+        rig.FinishChange();
+        Assert.Same(mm.Truck!.Transform, Platform.Kits.MinimapKit.Minimap.Player);
+    }
+
+    [Fact]
+    public void In_mission_play_a_gold_arrow_points_to_the_nearest_job_giver_and_no_other_mode_shows_one()
+    {
+        using var rig = new LevelRig(mode: 2);
+        rig.Host.StepSeconds(1f);
+        var hud = SceneObject.FindObjectOfType<CombatHud>()!;
+        var robot = rig.Mm.Robot!.Transform;
+        var givers = SceneObject.FindObjectsOfType<MissionAssign>();
+        var nearest = givers.OrderBy(g => Vector3.Distance(g.Transform.Position, robot.Position)).First();
+        rig.Host.StepFrames(2);
+        Assert.True(hud.jobMarker!.SceneObject.ActiveInHierarchy, "no arrow to a job giver");
+        // the arrow stands where the nearest giver shows, or at the edge on its side
+        var camera = Camera.Main!;
+        var over = nearest.Transform.Position + new Vector3(0f, 7f, 0f);
+        var expected = CombatHud.EdgePoint(camera, over, new Vector2(1280f, 720f), 1f, CombatHud.MarkerMargin)?.At
+            ?? new Vector2(camera.WorldToScreen(over, new Vector2(1280f, 720f)).X, camera.WorldToScreen(over, new Vector2(1280f, 720f)).Y);
+        Assert.True(Vector2.Distance(hud.JobMarkerAt!.Value, expected) < 2f, $"the arrow is at {hud.JobMarkerAt}, the giver shows at {expected}");
+        // no arrow in the other modes
+        using var other = new LevelRig(mode: 0);
+        other.Host.StepFrames(3);
+        Assert.False(SceneObject.FindObjectOfType<CombatHud>()!.jobMarker!.SceneObject.ActiveInHierarchy);
+    }
 }

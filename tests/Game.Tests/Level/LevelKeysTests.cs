@@ -157,7 +157,7 @@ public sealed class LevelKeysTests : IDisposable
 
     [Theory]
     [InlineData(GameAction.Fire, Key.F)]
-    [InlineData(GameAction.Jump, Key.J)]
+    [InlineData(GameAction.Jump, Key.P)]
     [InlineData(GameAction.Truck, Key.K)]
     [InlineData(GameAction.MoveLeft, Key.N)]
     [InlineData(GameAction.MoveRight, Key.L)]
@@ -312,15 +312,15 @@ public sealed class LevelKeysTests : IDisposable
         Assert.Equal("HighJump", animator.CurrentStateName);
 
         rig.Host.StepSeconds(4f);
-        Controls.Rebind(GameAction.GroundPunch, Key.G);
+        Controls.Rebind(GameAction.GroundPunch, Key.O);
         fade.SetActive(false);
         keys.Press(Key.Digit2);
         rig.Host.StepFrames(1);
         keys.Release(Key.Digit2);
         Assert.False(fade.ActiveSelf);
-        keys.Press(Key.G);
+        keys.Press(Key.O);
         rig.Host.StepFrames(1);
-        keys.Release(Key.G);
+        keys.Release(Key.O);
         Assert.True(fade.ActiveSelf);
     }
 

@@ -34,8 +34,13 @@ public sealed class ModeSetup(StartRefs refs, LevelForms forms, FormViews views,
     public void SetUpMode(int mode)
     {
         var row = ModeTable.Row(mode);
-        // survival and mission play keep the scene's own set-up
-        if (row.StartForm == ModeForm.Scene) return;
+        // survival and mission play keep the scene's own set-up: the robot, which the minimap
+        // and the traffic follow from the start as in every other mode
+        if (row.StartForm == ModeForm.Scene)
+        {
+            views.Follow(forms.Robot);
+            return;
+        }
         SetObjective(row.StartObjective);
         switch (row.StartForm)
         {

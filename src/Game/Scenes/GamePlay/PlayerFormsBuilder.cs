@@ -179,6 +179,7 @@ public static class PlayerFormsBuilder
         car.EngineTorque = torque;
         obj.AddComponent<StandaloneCharacter>();
         obj.AddComponent<GetMissionScript>();
+        obj.AddComponent<StuckWatch>(w => w.car = car);
         obj.SetActive(false);
         return obj;
     }

@@ -42,6 +42,10 @@ public static class CombatHudBuilder
         hit.SceneObject.AddComponent<UiPolygon>(p => p.Color = new Color(1f, 0.12f, 0.08f, 0.9f));
         hit.SceneObject.SetActive(false);
 
+        var job = RectTransform.Create("JobMarker", root).Center(48f, 48f);
+        job.SceneObject.AddComponent<UiPolygon>(p => p.Color = HudStyle.Gold);
+        job.SceneObject.SetActive(false);
+
         var pill = UiFactory.Panel(root, "EnemiesLeft", HudStyle.Glass, rounded: 14f);
         pill.RaycastTarget = false;
         UiFactory.Rect(pill).Anchor(UiAnchor.Top, 230f, 32f, 0f, 166f);
@@ -55,6 +59,7 @@ public static class CombatHudBuilder
             c.markers = markers;
             c.hitArrow = hit;
             c.enemiesLeft = text;
+            c.jobMarker = job;
         });
     }
 }

@@ -27,6 +27,11 @@ public static class HudKeys
         Key(hud.robotCanvas, "FireflyBlades", GameAction.FireflyBlades, "BLADE", press: true);
         Key(hud.robotCanvas, "ToTruck", GameAction.Truck, "TRUCK");
         Key(hud.robotCanvas, "ToDino", GameAction.Dinosaur, "DINO");
+        Key(hud.robotCanvas, "ToCar", GameAction.Car, "CAR");
+        Key(hud.robotCanvas, "Unstuck", GameAction.Unstuck, "UNSTUCK");
+        Key(hud.carCanvas, "Unstuck", GameAction.Unstuck, "UNSTUCK");
+        Key(hud.dinoCanvas, "Unstuck", GameAction.Unstuck, "UNSTUCK");
+        Key(hud.robotCanvas, "ToJet", GameAction.Jet, "JET");
         Key(hud.robotCanvas, "FireStatic", GameAction.Fire, "FIRE");
         Key(hud.robotCanvas, "FireDynamic", GameAction.Fire, "FIRE");
 
@@ -43,6 +48,8 @@ public static class HudKeys
         Key(hud.dinoCanvas, "Bite", GameAction.Bite, "BITE", press: true);
 
         TouchOnly(hud.jetCanvas, "FlyStick");
+        Key(hud.jetCanvas, "ToRobot", GameAction.Jet, "ROBOT");
+        Key(hud.jetCanvas, "ResetJet", GameAction.Unstuck, "RESET");
         Key(hud.jetCanvas, "Boost", GameAction.Jump, "BOOST");
         Key(hud.jetCanvas, "FireStatic", GameAction.Fire, "FIRE");
     }

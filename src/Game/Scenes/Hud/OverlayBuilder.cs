@@ -19,6 +19,7 @@ public static class OverlayBuilder
     private static readonly Color RobotColour = new(1.00f, 0.70f, 0.16f, 0.92f);
     private static readonly Color PowerColour = new(0.95f, 0.45f, 0.15f, 0.92f);
     private static readonly Color FireColour = new(0.90f, 0.18f, 0.20f, 0.92f);
+    private static readonly Color UnstuckColour = new(0.45f, 0.52f, 0.62f, 0.92f);
 
     public static void Build(Scene scene, LevelHud hud, MainManager mm)
     {
@@ -52,6 +53,8 @@ public static class OverlayBuilder
             HudStyle.RoundButton(changes.Transform, "ToJet", IconShape.Triangle, JetColour, UiAnchor.TopRight, 64f, 50f, 404f, mm.TransformToJet, "JET").SceneObject,
         ];
 
+        HudStyle.RoundButton(changes.Transform.Parent!, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 50f, 57f, 490f, mm.GetUnstuck, "UNSTUCK");
+
         // a pointer at the truck button for the first seconds of play
         // (a child of the button, so it goes wherever the button is hidden)
         var pointer = UiFactory.Panel(hud.tranformBtns[0].Transform, "Pointer", HudStyle.Glass, rounded: 14f);
@@ -62,10 +65,10 @@ public static class OverlayBuilder
         pointer.SceneObject.AddComponent<Behaviours.DisablePointer>();
 
         var powers = HudStyle.Group(controls.Transform, "Powers");
-        HudStyle.RoundButton(powers.Transform, "HighJump", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 60f, 170f, 40f, mm.HighJump, "JUMP");
-        HudStyle.RoundButton(powers.Transform, "GroundPunch", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 60f, 250f, 40f, mm.GroundPunch, "PUNCH");
-        HudStyle.RoundButton(powers.Transform, "MutantJump", IconShape.Star, PowerColour, UiAnchor.BottomRight, 60f, 170f, 128f, mm.MutantJump, "SMASH");
-        HudStyle.RoundButton(powers.Transform, "FireBallUp", IconShape.Circle, PowerColour, UiAnchor.BottomRight, 60f, 250f, 128f, mm.FireBallUp, "BLAST");
+        Power(HudStyle.RoundButton(powers.Transform, "HighJump", IconShape.ArrowUp, PowerColour, UiAnchor.BottomRight, 60f, 170f, 40f, mm.HighJump, "JUMP"));
+        Power(HudStyle.RoundButton(powers.Transform, "GroundPunch", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 60f, 250f, 40f, mm.GroundPunch, "PUNCH"));
+        Power(HudStyle.RoundButton(powers.Transform, "MutantJump", IconShape.Star, PowerColour, UiAnchor.BottomRight, 60f, 170f, 128f, mm.MutantJump, "SMASH"));
+        Power(HudStyle.RoundButton(powers.Transform, "FireBallUp", IconShape.Circle, PowerColour, UiAnchor.BottomRight, 60f, 250f, 128f, mm.FireBallUp, "BLAST"));
         RobotPowerButtons(powers.Transform, mm);
 
         fire.Add(FireButton(controls.Transform, "FireStatic", 40f, 40f));
@@ -91,11 +94,11 @@ public static class OverlayBuilder
     {
         Combat.PowersHandler2? Powers() => mm.Robot?.GetComponentInChildren<Combat.PowersHandler2>();
         foreach (var power in Content.PowerTable.WithButtons)
-            HudStyle.RoundButton(parent, power.Trigger, power.Icon, PowerColour, UiAnchor.BottomRight, 54f, 338f + 76f * power.Slot, 128f, () => Powers()?.TriggerSuperPower(power.Trigger), power.Caption);
-        HudStyle.RoundButton(parent, "JumpKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 54f, 566f, 128f, () => Powers()?.TriggerSuperKick(), "KICK");
+            Power(HudStyle.RoundButton(parent, power.Trigger, power.Icon, PowerColour, UiAnchor.BottomRight, 54f, 338f + 76f * power.Slot, 128f, () => Powers()?.TriggerSuperPower(power.Trigger), power.Caption));
+        Power(HudStyle.RoundButton(parent, "JumpKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 54f, 566f, 128f, () => Powers()?.TriggerSuperKick(), "KICK"));
         HudStyle.RoundButton(parent, "Grab", IconShape.Check, PowerColour, UiAnchor.BottomRight, 54f, 338f, 206f, () => Powers()?.TriggerSuperPower(Content.Models.RobotMotion.Grab), "GRAB");
-        HudStyle.RoundButton(parent, "FireflyTail", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 414f, 206f, () => Powers()?.LightingTaleAttack(), "BOLT");
-        HudStyle.RoundButton(parent, "FireflyBlades", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 490f, 206f, () => Powers()?.BladeAttack(), "BLADE");
+        Power(HudStyle.RoundButton(parent, "FireflyTail", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 414f, 206f, () => Powers()?.LightingTaleAttack(), "BOLT"));
+        Power(HudStyle.RoundButton(parent, "FireflyBlades", IconShape.Star, FireflyColour, UiAnchor.BottomRight, 54f, 490f, 206f, () => Powers()?.BladeAttack(), "BLADE"));
     }
 
     // the truck's, the car's and the war truck's magnet, hammer and slam, whichever of them is driven
@@ -107,11 +110,31 @@ public static class OverlayBuilder
                 if (form is { ActiveInHierarchy: true }) return form.GetComponent<Combat.PowersHandler>();
             return null;
         }
-        HudStyle.RoundButton(parent, "Magnet", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 64f, 540f, 260f, () => Powers()?.MagnetPower(), "MAGNET");
-        HudStyle.RoundButton(parent, "Hammer", IconShape.Star, PowerColour, UiAnchor.BottomRight, 64f, 450f, 260f, () => Powers()?.HammerPowerCollider(), "HAMMER");
+        Power(HudStyle.RoundButton(parent, "Magnet", IconShape.ArrowDown, PowerColour, UiAnchor.BottomRight, 64f, 540f, 260f, () => Powers()?.MagnetPower(), "MAGNET"));
+        Power(HudStyle.RoundButton(parent, "Hammer", IconShape.Star, PowerColour, UiAnchor.BottomRight, 64f, 450f, 260f, () => Powers()?.HammerPowerCollider(), "HAMMER"));
         // the vehicles' super kick: the impact strike round the form, as the robot's kick lands; the
         // row stands left of the nitro pedal
-        HudStyle.RoundButton(parent, "SuperKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 64f, 360f, 260f, () => Powers()?.SuperKickCollider(), "SLAM");
+        Power(HudStyle.RoundButton(parent, "SuperKick", IconShape.ArrowRight, PowerColour, UiAnchor.BottomRight, 64f, 360f, 260f, () => Powers()?.SuperKickCollider(), "SLAM"));
+    }
+
+    /// <summary>A power's round button with its wait between uses shown as a dark sweep over it.</summary>
+    private static UiButton Power(UiButton button)
+    {
+        var size = button.GetComponent<RectTransform>()?.SizeDelta.X ?? 60f;
+        var shade = UiFactory.Panel(button.Transform, "Cooldown", new Color(0.02f, 0.03f, 0.06f, 0.72f), rounded: size / 2f);
+        shade.RaycastTarget = false;
+        shade.FillMethod = FillMethod.Radial;
+        UiFactory.Rect(shade).Stretch();
+        UiImage? tagShade = null;
+        if (button.Transform.Find("Caption") is { } tag)
+        {
+            tagShade = UiFactory.Panel(tag, "Cooldown", new Color(0.02f, 0.03f, 0.06f, 0.75f), rounded: 9f);
+            tagShade.RaycastTarget = false;
+            tagShade.FillMethod = FillMethod.Horizontal;
+            UiFactory.Rect(tagShade).Stretch();
+        }
+        button.SceneObject.AddComponent<PowerCooldown>(c => { c.button = button; c.shade = shade; c.captionShade = tagShade; });
+        return button;
     }
 
     private static SceneObject FireButton(Transform parent, string name, float x, float y, string button = TouchInputSystem.Fire1, float size = 110f) =>
@@ -122,6 +145,7 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "CarCanvas", 20, active: false);
         DashboardBuilder.Build(canvas.Transform);
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  T").SceneObject);
+        HudStyle.RoundButton(canvas.Transform, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 52f, 100f, 20f, mm.GetUnstuck, "UNSTUCK");
         // high enough that its caption clears the gas pedal
         dynamicFire.Add(FireButton(canvas.Transform, "FireDynamic", 60f, 282f, TouchInputSystem.Fire1, 100f));
         VehiclePowerButtons(canvas.Transform, mm);
@@ -133,9 +157,10 @@ public static class OverlayBuilder
         var canvas = HudStyle.Canvas(scene, "DinoCanvas", 20, active: false);
         HudStyle.Stick(canvas.Transform, "MoveStick");
         backToRobot.Add(HudStyle.RoundButton(canvas.Transform, "ToRobot", IconShape.Restart, RobotColour, UiAnchor.TopRight, 74f, 250f, 130f, mm.TransformToRobot, "ROBOT  Y").SceneObject);
+        HudStyle.RoundButton(canvas.Transform, "Unstuck", IconShape.Home, UnstuckColour, UiAnchor.TopRight, 52f, 100f, 20f, mm.GetUnstuck, "UNSTUCK");
         HudStyle.HoldButton(canvas.Transform, "Jump", TouchInputSystem.Jump, IconShape.ArrowUp, DinoColour, UiAnchor.BottomRight, 100f, 60f, 60f, "JUMP");
-        HudStyle.RoundButton(canvas.Transform, "Bite", IconShape.Star, PowerColour, UiAnchor.BottomRight, 80f, 190f, 70f,
-            () => mm.Dino?.GetComponentInChildren<Combat.PowersHandler2>()?.DinoSuperPower(), "BITE");
+        Power(HudStyle.RoundButton(canvas.Transform, "Bite", IconShape.Star, PowerColour, UiAnchor.BottomRight, 80f, 190f, 70f,
+            () => mm.Dino?.GetComponentInChildren<Combat.PowersHandler2>()?.DinoSuperPower(), "BITE"));
         return canvas.SceneObject;
     }
 

@@ -48,7 +48,7 @@ public static class TopBarBuilder
         var bolt = UiFactory.Icon(laser.Transform, "LaserIcon", IconShape.Triangle, HudStyle.Cyan);
         UiFactory.Rect(bolt).Anchor(UiAnchor.Right, 18f, 18f, -30f, 0f);
         // the warning stands under the score, where the eye is, while a beam drains the bar
-        var warningPanel = UiFactory.Panel(root, "BeamWarning", new Color(0f, 0f, 0f, 0.5f), rounded: 14f);
+        var warningPanel = UiFactory.Panel(root, "BeamWarning", new Color(0.02f, 0.04f, 0.08f, 0.9f), rounded: 14f);
         warningPanel.RaycastTarget = false;
         UiFactory.Rect(warningPanel).Anchor(UiAnchor.Top, 440f, 38f, 0f, 206f);
         var warning = UiFactory.Label(warningPanel.Transform, "Text", Level.LaserPoolWarning.DrainText, 22f, HudStyle.Cyan, bold: true);

@@ -87,7 +87,7 @@ public static class MenuPanelsBuilder
         panel.masterVolume = Slider("Master volume", 0f, 100f);
         panel.musicVolume = Slider("Music volume", 0f, 100f);
         panel.sensitivity = Slider("Look speed", 1f, 10f);
-        // the level's two play settings stand in a column of their own beside the first toggles
+        // the jet's setting stands in a column of its own beside the first toggles
         float right = y;
         UiToggle RightToggle(string caption)
         {
@@ -98,7 +98,6 @@ public static class MenuPanelsBuilder
             right += 52f;
             return toggle;
         }
-        panel.captureMouse = RightToggle("Mouse look");
         panel.invertFlight = RightToggle("Invert jet");
         panel.fullscreen = Toggle("Full screen");
         panel.vsync = Toggle("Sync to display");
