@@ -35,6 +35,7 @@ internal sealed class DesktopApp
             Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
             return 2;
         }
+        if (options.Replay != null) return ReplayRun.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);
         // the window library crashes instead of failing when it cannot start: ask first
         if (DisplayProbe.Problem() is { } noWindow)

@@ -32,8 +32,15 @@ internal sealed class DesktopOptions
           --highway-free M    start a free highway run: one-way, two-way, time-attack or bomb
           --report FILE       with --autoplay: also write the run's figures to FILE as one line
                               of JSON (won, seconds, points, goal, health)
+          --record FILE       write a replay of the run to FILE: the start, the seed, the stored
+                              settings and every frame's step and input; the run ends with the
+                              line "state digest: <hex>" of where it ended
+          --replay FILE       play the replay in FILE back (with --headless: no window, at full
+                              speed) and print the "state digest: <hex>" line it ends at; a
+                              replay from another version of the game or a damaged one is refused
           --test-kills N      testing aid: count N enemy kills 3 seconds into every level
-          --frames N          quit after N frames (the log gets the frame rate)
+          --frames N          quit after N frames (the log gets the frame rate); with --autoplay
+                              --headless: stop the run after N frames
           --screenshot FILE   save the last frame as a PNG before quitting
           --fps N             frame cap (default 60; 0 for none)
           --aa off|2x|4x      anti-aliasing for this run (default: the setting, which starts
@@ -71,6 +78,8 @@ internal sealed class DesktopOptions
     /// <summary>The free-run sub-mode to start (0 one way, 1 two way, 2 time attack, 3 bomb), or null.</summary>
     public int? HighwayFree { get; private set; }
     public string? Report { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
     public int Mode { get; private set; }
 
     /// <summary>The level index, 0-based (the command line counts from 1).</summary>
@@ -136,6 +145,14 @@ internal sealed class DesktopOptions
                     o.Report = Value();
                     if (string.IsNullOrWhiteSpace(o.Report)) { error = "--report needs a file name"; return null; }
                     break;
+                case "--record":
+                    o.Record = Value();
+                    if (string.IsNullOrWhiteSpace(o.Record)) { error = "--record needs a file name"; return null; }
+                    break;
+                case "--replay":
+                    o.Replay = Value();
+                    if (string.IsNullOrWhiteSpace(o.Replay)) { error = "--replay needs a file name"; return null; }
+                    break;
                 case "--screenshot":
                     o.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
@@ -167,6 +184,15 @@ internal sealed class DesktopOptions
             else if (o.HighwayFree != null) o.Scene = GameScenes.HighwayFreeScene;
             else if (o.LevelGiven && o.Autoplay) o.Scene = GameScenes.LevelScene;
         }
+        if (o.Replay != null)
+        {
+            // the replay says where the run starts and plays it; nothing else may choose or steer
+            if (o.Record != null || o.Autoplay || o.StandStill || o.Report != null || o.LevelGiven || o.SceneGiven || o.HighwayLevel != null || o.HighwayFree != null || o.Seed != null || o.TestKills != 0)
+            { error = "--replay plays the run the file holds: it goes with --headless and --data-dir only"; return null; }
+            if (!o.Headless) { error = "--replay needs --headless for now: a replay plays with no window"; return null; }
+            return o;
+        }
+        if (o.Record != null && !(o.Autoplay && o.Headless)) { error = "--record goes with --autoplay --headless for now: a window run is not recorded yet"; return null; }
         if ((o.Headless || o.StandStill || o.Report != null) && !o.Autoplay) { error = "--headless, --stand-still and --report go with --autoplay: nobody else is at the controls"; return null; }
         if (o.Autoplay && !GameScenes.IsPlayable(o.Scene)) { error = "--autoplay plays a level or a highway run: choose one with --mode and --level, --highway-level or --highway-free"; return null; }
         return o;

@@ -1,5 +1,7 @@
 using RoboShift.Game.Autoplay;
 using RoboShift.Platform.Core;
+using EngineInput = RoboShift.Platform.Input.Input;
+using RoboShift.Platform.Replay;
 using RoboShift.Platform.Persistence;
 
 namespace RoboShift.Desktop;
@@ -19,12 +21,14 @@ internal static class HeadlessRun
         bool ownFolder = options.DataDir == null;
         string folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "roboshift-headless-" + Guid.NewGuid().ToString("N"));
         Engine engine;
+        // a recorded run must know its seed to be played again, so one is drawn here when none is given
+        int seed = options.Seed ?? Environment.TickCount;
         try
         {
             engine = new Engine(new EngineOptions
             {
                 DataDirectory = ownFolder ? folder : DataDirectoryLocator.Resolve(folder),
-                Seed = options.Seed ?? Environment.TickCount,
+                Seed = seed,
             });
         }
         catch (Exception e) when (e is DataDirectoryException or DataDirectoryInUseException or IOException or UnauthorizedAccessException)
@@ -33,12 +37,18 @@ internal static class HeadlessRun
             return 1;
         }
         AutoplayResult result;
+        string? digest = null;
         try
         {
             using (engine)
             {
                 Log.Info($"preference store: SQLite {engine.Preferences.SqliteVersion}");
                 GameScenes.RegisterAll(engine.Scenes);
+                // the store as the run finds it: settings and progress both change how it plays
+                var recorder = options.Record == null ? null : new ReplayRecorder(new ReplayHeader(
+                    GameVersion.Current, GameScenes.Resolve(options.Scene)!, options.Mode, options.Level, options.Robot, seed,
+                    options.HighwayLevel, options.HighwayFree, options.TestKills,
+                    engine.Preferences.AllValues().Select(v => new StoredValue(v.Key, v.Int, v.Text)).ToList()), null);
                 GameScenes.Choose(options);
                 var player = AutoplayChoice.For(options);
                 engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
@@ -48,8 +58,20 @@ internal static class HeadlessRun
                     {
                         // a signal to stop ends the run between two frames; the store closes as at Quit
                         if (Application.QuitRequested) throw new OperationCanceledException();
+                        if (recorder != null)
+                        {
+                            // the player's keys pass through the recorder, which writes down what the frame reads
+                            if (EngineInput.Source != recorder)
+                            {
+                                recorder.Devices = EngineInput.Source;
+                                EngineInput.Source = recorder;
+                            }
+                            recorder.BeginFrame(dt);
+                        }
                         engine.Step(dt);
-                    }, AutoplayChoice.MaxSeconds);
+                    }, options.Frames is int frames ? frames / (float)AutoplayRun.FramesPerSecond : AutoplayChoice.MaxSeconds);
+                    if (options.Record != null || options.Replay != null) digest = RunDigest.Compute();
+                    if (recorder != null) recorder.Save(options.Record!, digest!);
                 }
                 catch (OperationCanceledException)
                 {
@@ -63,11 +85,12 @@ internal static class HeadlessRun
             if (ownFolder) TryDelete(folder);
         }
         Console.WriteLine(result.Line);
+        if (digest != null) Console.WriteLine($"state digest: {digest}");
         if (options.Report != null) File.WriteAllText(options.Report, AutoplayChoice.Json(result) + Environment.NewLine);
         return 0;
     }
 
-    private static void TryDelete(string folder)
+    internal static void TryDelete(string folder)
     {
         try
         {

@@ -26,7 +26,7 @@ internal static class ProgramRunner
         {
             var run = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet \"$@\"; echo $? > \"$0\"", status, ProgramPath, .. args], editEnvironment);
             if (!File.Exists(status) || !int.TryParse(File.ReadAllText(status).Trim(), out int code)) return run;
-            string stderr = string.Join('\n', run.Stderr.Split('\n').Where(l => !l.StartsWith("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal)));
+            string stderr = string.Join('\n', run.Stderr.Split('\n').Where(l => !l.StartsWith("xvfb-run: ", StringComparison.Ordinal)));
             return run with { ExitCode = code, Stderr = stderr };
         }
         finally

@@ -19,9 +19,11 @@ public class QuitSignalTests
         Process? run = null;
         try
         {
-            // the shell hands its own process over to the game, so the game is the one signalled
+            // the shell hands its own process over to the game, so the game is the one signalled; a
+            // shell started in the background without job control ignores Ctrl+C for its children,
+            // and the runtime keeps an ignored Ctrl+C ignored, so the game is given the default back
             string game = Path.Combine(AppContext.BaseDirectory, "RoboShift.dll");
-            string script = $"echo $$ > '{pidFile}'; exec dotnet '{game}' --data-dir '{data}' --scene GamePlayBackUp --mode 3 --test-kills 4";
+            string script = $"echo $$ > '{pidFile}'; exec env --default-signal=INT dotnet '{game}' --data-dir '{data}' --scene GamePlayBackUp --mode 3 --test-kills 4";
             bool haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
             var info = haveDisplay ? new ProcessStartInfo("sh") : new ProcessStartInfo("xvfb-run");
             if (!haveDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) info.ArgumentList.Add(a);

@@ -221,6 +221,40 @@ public sealed class PreferenceStore : IDisposable
     public bool HasKey(string key) => Find(key) != null;
 
     /// <summary>
+    /// Every key and its value, in key order, as reads would see them now (a change still open or
+    /// a write still pending included): what a replay starts from and what its digest covers.
+    /// </summary>
+    public IReadOnlyList<(string Key, int Int, string? Text)> AllValues()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var all = new SortedDictionary<string, Entry>(StringComparer.Ordinal);
+        using (var cmd = reader.CreateCommand())
+        {
+            cmd.CommandText = "SELECT key, value, typeof(value) FROM prefs";
+            try
+            {
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                {
+                    string key = r.GetString(0);
+                    if (r.GetString(2) == "text") all[key] = new Entry(0, r.GetString(1));
+                    else if (r.GetString(2) == "integer" && r.GetInt64(1) is var n && n is >= int.MinValue and <= int.MaxValue) all[key] = new Entry((int)n, null);
+                }
+            }
+            catch (SqliteException e)
+            {
+                Log.Error($"preference store {FilePath}: could not list the keys: {DataDirectory.OneLine(e.Message)}");
+            }
+        }
+        lock (gate)
+        {
+            foreach (var p in pending) all[p.Key] = p.Value.Entry;
+        }
+        if (changing != null) foreach (var c in changing) all[c.Key] = c.Value;
+        return all.Select(e => (e.Key, e.Value.Int, e.Value.Text)).ToList();
+    }
+
+    /// <summary>
     /// Starts a change of several keys: every set until the returned scope is disposed is
     /// written in one transaction when it closes, and reads meanwhile see the change's values.
     /// Changes nest; the outermost one commits.

@@ -63,8 +63,13 @@ public sealed class UiTour : IDisposable
     {
         Menu();
         for (int mode = 0; mode <= 5; mode++) Level(mode);
+        // a late level: bigger goals and figures in the HUD's texts
+        Level(GameMode.Robot, MainMenuManager.LevelCount - 1);
         Highway(level: 0);
+        Highway(level: 14);
         Highway(level: null);
+        Highway(level: null, Scenes.Highway.HighwayScene.NightName);
+        Highway(level: null, Scenes.Highway.HighwayScene.RainyName);
         return Problems.Count;
     }
 
@@ -95,6 +100,18 @@ public sealed class UiTour : IDisposable
             MainMenuManager.instance?.ShowShopCustom(page);
             Settle();
             Look("shop page " + page);
+            IAPManager.instance?.Back();
+            Settle();
+        }
+        var shop = IAPManager.instance;
+        foreach (var (popUp, name) in new[] { (shop?.successCoins, "coins bought"), (shop?.successDiamonds, "diamonds bought"), (shop?.videoUnavailable, "no video to watch") })
+        {
+            if (popUp == null) continue;
+            MainMenuManager.instance?.ShowShopCustom(0);
+            Settle();
+            Open(popUp);
+            Look("shop: " + name);
+            popUp.SetActive(false);
             IAPManager.instance?.Back();
             Settle();
         }
@@ -164,6 +181,31 @@ public sealed class UiTour : IDisposable
         Press("No");
         Settle();
         var highway = SceneObject.FindObjectOfType<RoboShift.Game.Highway.Kavo_MainMenuHandler>();
+        if (highway?.sceneSelectionMenu is { } chooser)
+        {
+            highway.EnableMenu(chooser);
+            Settle();
+            Look("highway: road and car chooser");
+            for (int car = 0; car < RoboShift.Game.Scenes.Menu.HighwayMenuBuilder.CarNames.Length; car++)
+            {
+                Press("NextCar");
+                Look("highway: road and car chooser, car " + (car + 1));
+            }
+            highway.EnablePurchasePanel(1);
+            Settle();
+            Look("highway: unlock a road");
+            highway.purchaseModeNo();
+            Settle();
+            Open(highway.purchasedSuccessfully);
+            Look("highway: purchased");
+            highway.purchasedSuccessfully?.SetActive(false);
+            Open(highway.insufficientCash);
+            Look("highway: not enough coins");
+            highway.insufficientCash?.SetActive(false);
+            // back to the free-run modes, where the tour goes on
+            if (highway.modesMenu != null) highway.EnableMenu(highway.modesMenu);
+            Settle();
+        }
         highway?.EnablePurchasePanel(2);
         Settle();
         Look("highway: unlock a free-run mode");
@@ -183,13 +225,13 @@ public sealed class UiTour : IDisposable
         Look("loading");
     }
 
-    private void Level(int mode)
+    private void Level(int mode, int level = 0)
     {
         MainMenuManager.modeIndex = mode;
-        MainMenuManager.LevelNum = 0;
+        MainMenuManager.LevelNum = level;
         PlayerSelection.selectedPlayerIndex = 0;
         Start(Scenes.GamePlay.GamePlayScene.Name);
-        string m = "mode " + mode;
+        string m = "mode " + mode + (level > 0 ? " level " + (level + 1) : "");
         host!.StepSeconds(0.5f);
         Settle();
         Look(m + ": start");
@@ -234,13 +276,12 @@ public sealed class UiTour : IDisposable
         host.StepSeconds(6f);
         Settle();
         Look(m + ": failed or offer");
-        if (mode != GameMode.Survival) LevelWon(mode);
+        if (mode != GameMode.Survival) LevelWon(mode, m);
     }
 
-    private void LevelWon(int mode)
+    private void LevelWon(int mode, string m)
     {
         Start(Scenes.GamePlay.GamePlayScene.Name);
-        string m = "mode " + mode;
         host!.StepSeconds(6f);
         Settle();
         var mm = MainManager.Instance;
@@ -276,12 +317,13 @@ public sealed class UiTour : IDisposable
         Look(m + ": reward doubled");
     }
 
-    private void Highway(int? level)
+    private void Highway(int? level, string road = Scenes.Highway.HighwayScene.SunnyName)
     {
         MainMenuManager.isLevelBased = level != null;
         MainMenuManager.Kavo_levelindex = level ?? 0;
-        Start(Scenes.Highway.HighwayScene.SunnyName);
-        string m = level != null ? "highway level" : "highway free run";
+        MainMenuManager.LevelNum = 0;
+        Start(road);
+        string m = level is > 0 ? "highway level " + (level + 1) : level != null ? "highway level" : "highway free run";
         host!.StepSeconds(1f);
         Settle();
         Look(m + ": countdown");
@@ -291,6 +333,7 @@ public sealed class UiTour : IDisposable
         var pause = Find<UiButton>(b => b.Name == "Pause").FirstOrDefault();
         pause?.Click();
         host.StepFrames(3);
+        if (AdService.Showing != null) Look(m + ": advert on pause");
         Settle();
         Look(m + ": pause");
         Press("Options");
@@ -308,7 +351,7 @@ public sealed class UiTour : IDisposable
         Settle();
         Look(m + (level != null ? ": level complete" : ": results"));
         if (level == null) return;
-        Start(Scenes.Highway.HighwayScene.SunnyName);
+        Start(road);
         host.StepSeconds(6f);
         Settle();
         run = RoboShift.Game.Highway.Kavo_GamePlayHandler.Instance;

@@ -105,7 +105,7 @@ public static class RewardOverlayBuilder
         // in the gap between the balances at the top and the shop window, over neither
         UiFactory.Rect(t).Anchor(UiAnchor.Top, 540f, 62f, 0f, 72f);
         UiFactory.Rect(UiFactory.Icon(t.Transform, "Icon", icon, colour)).Anchor(UiAnchor.Left, 40f, 40f, 18f, 0f);
-        UiFactory.Rect(UiFactory.Label(t.Transform, "Text", text, 24f, HudStyle.Text, TextAlign.Left, bold: true)).Stretch(74f, 0f, 16f, 0f);
+        UiFactory.Rect(UiFactory.Label(t.Transform, "Text", text, 20f, HudStyle.Text, TextAlign.Left, bold: true)).Stretch(74f, 0f, 16f, 0f);
         t.SceneObject.AddComponent<UiAnimator>();
         t.SceneObject.SetActive(false);
         return t.SceneObject;

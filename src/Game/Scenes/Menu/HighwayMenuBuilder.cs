@@ -201,7 +201,9 @@ public static class HighwayMenuBuilder
             if (i > 0)
             {
                 (cards.locks[i], cards.prices[i]) = Lock(sceneCards[i].Transform, "", i == 1 ? HudStyle.Gold : HudStyle.Cyan);
-                UiFactory.Rect(cards.prices[i]!).Anchor(UiAnchor.Bottom, 260f, 32f, 0f, 10f);
+                UiFactory.Rect(cards.prices[i]!).Anchor(UiAnchor.Bottom, 260f, 30f, 0f, 6f);
+                // the price keeps the card's foot; the note sits above it
+                UiFactory.Rect(sceneCards[i].Transform.Find("Note")!.SceneObject.GetComponent<UiText>()!).StretchWidth(0f, 48f, 168f, 14f, 14f);
             }
         }
         s.sceneCards = sceneCards;

@@ -1,0 +1,93 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace RoboShift.Desktop.Tests;
+
+/// <summary>Recording a headless run and playing it back: the same end, and files that cannot be played refused.</summary>
+public class ReplayCommandTests
+{
+    private static readonly Regex DigestLine = new(@"^state digest: ([0-9a-f]{16})$", RegexOptions.Multiline);
+
+    private static string TempFile() => Path.Combine(Path.GetTempPath(), "roboshift-replay-test-" + Guid.NewGuid().ToString("N") + ".rsr");
+
+    private static string Digest(ProgramRunner.Result run)
+    {
+        var m = DigestLine.Match(run.Stdout.Replace("\r", ""));
+        Assert.True(m.Success, $"no digest line in: {run.Stdout} {run.Stderr}");
+        return m.Groups[1].Value;
+    }
+
+    [Theory]
+    [InlineData("--mode", "0", "--level", "1")]
+    [InlineData("--mode", "5", "--level", "1")]
+    [InlineData("--highway-level", "1")]
+    public void A_recorded_run_played_back_ends_with_the_same_digest(params string[] choice)
+    {
+        string file = TempFile();
+        try
+        {
+            var record = ProgramRunner.RunWithoutDisplay(["--headless", "--autoplay", "--seed", "11", "--frames", "1200", "--record", file, .. choice]);
+            Assert.Equal(0, record.ExitCode);
+            Assert.True(File.Exists(file), record.Stderr);
+            var replay = ProgramRunner.RunWithoutDisplay("--headless", "--replay", file);
+            Assert.Equal("", replay.Stderr.Trim());
+            Assert.Equal(0, replay.ExitCode);
+            Assert.Equal(Digest(record), Digest(replay));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    // each spoils a good recording in its own way; the game must say which and not start the run
+    public static TheoryData<string, string> Spoilt => new()
+    {
+        { "cut short", "damaged" },
+        { "one frame byte changed", "damaged" },
+        { "another version", "another version of the game" },
+        { "not a replay", "not a replay" },
+        { "empty", "not a replay" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void A_file_that_cannot_be_played_is_refused_with_a_reason(string spoil, string reason)
+    {
+        string file = TempFile();
+        try
+        {
+            var record = ProgramRunner.RunWithoutDisplay("--headless", "--autoplay", "--seed", "3", "--frames", "300", "--record", file, "--mode", "0", "--level", "1");
+            Assert.Equal(0, record.ExitCode);
+            byte[] data = File.ReadAllBytes(file);
+            // the version text follows the 8-byte mark, the format byte and its one-byte length
+            const int version = 10;
+            data = spoil switch
+            {
+                "cut short" => data[..(data.Length * 2 / 3)],
+                "one frame byte changed" => Flip(data, data.Length - 40),
+                "another version" => Flip(data, version),
+                "not a replay" => Encoding.UTF8.GetBytes("state digest: 0123456789abcdef\n"),
+                _ => [],
+            };
+            File.WriteAllBytes(file, data);
+            var replay = ProgramRunner.RunWithoutDisplay("--headless", "--replay", file);
+            Assert.NotEqual(0, replay.ExitCode);
+            Assert.Contains("replay refused: ", replay.Stderr);
+            Assert.Contains(reason, replay.Stderr);
+            Assert.DoesNotContain("Unhandled", replay.Stderr);
+            Assert.DoesNotMatch(DigestLine, replay.Stdout);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static byte[] Flip(byte[] data, int at)
+    {
+        Assert.InRange(at, 0, data.Length - 1);
+        data[at] ^= 0x04;
+        return data;
+    }
+}
