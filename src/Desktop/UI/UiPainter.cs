@@ -170,36 +170,8 @@ internal sealed class UiPainter
     }
 
     /// <summary>Splits text into lines at newlines and, when wrapping, between words that would pass <paramref name="maxWidth"/>.</summary>
-    private void Layout(string text, float size, bool bold, float maxWidth)
-    {
-        lines.Clear();
-        // most texts are one line that fits: no split, no new strings, every frame
-        if (!text.Contains('\n') && (float.IsPositiveInfinity(maxWidth) || fonts.Measure(text, size, bold).X <= maxWidth))
-        {
-            lines.Add(text);
-            return;
-        }
-        foreach (var para in text.Split('\n'))
-        {
-            if (float.IsPositiveInfinity(maxWidth) || fonts.Measure(para, size, bold).X <= maxWidth)
-            {
-                lines.Add(para);
-                continue;
-            }
-            string current = "";
-            foreach (var w in para.Split(' '))
-            {
-                string candidate = current.Length == 0 ? w : current + " " + w;
-                if (current.Length > 0 && fonts.Measure(candidate, size, bold).X > maxWidth)
-                {
-                    lines.Add(current);
-                    current = w;
-                }
-                else current = candidate;
-            }
-            lines.Add(current);
-        }
-    }
+    private void Layout(string text, float size, bool bold, float maxWidth) =>
+        UiTextLines.Split(text, size, maxWidth, fonts, bold, lines);
 
     private static int HorizontalAlign(TextAlign a) => a switch
     {

@@ -403,6 +403,20 @@ public static class UiTextLines
     public static List<string> Split(string text, float size, float maxWidth, ITextMeasurer measurer, bool bold = false)
     {
         var lines = new List<string>();
+        Split(text, size, maxWidth, measurer, bold, lines);
+        return lines;
+    }
+
+    /// <summary>As <see cref="Split(string, float, float, ITextMeasurer, bool)"/>, into <paramref name="lines"/> (cleared first), so a painter can reuse one list.</summary>
+    public static void Split(string text, float size, float maxWidth, ITextMeasurer measurer, bool bold, List<string> lines)
+    {
+        lines.Clear();
+        // most texts are one line that fits: no split, no new strings
+        if (!text.Contains('\n') && (float.IsPositiveInfinity(maxWidth) || measurer.Measure(text, size, bold).X <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var para in text.Split('\n'))
         {
             if (float.IsPositiveInfinity(maxWidth) || measurer.Measure(para, size, bold).X <= maxWidth)
@@ -423,6 +437,5 @@ public static class UiTextLines
             }
             lines.Add(current);
         }
-        return lines;
     }
 }
