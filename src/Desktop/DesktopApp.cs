@@ -137,6 +137,8 @@ internal sealed class DesktopApp
         // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;
         AudioSettings.Output = new RaylibAudioOutput();
+        // the card takes a moment to start pulling; opened now, that passes while the scene is built
+        AudioSystem.Ensure();
         var renderSystem = RenderSystem.Get();
         renderSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
