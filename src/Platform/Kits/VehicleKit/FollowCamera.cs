@@ -1,6 +1,7 @@
 using PlatformInput = RoboShift.Platform.Input.Input;
 using System.Numerics;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.TouchInputKit;
 using RoboShift.Platform.Rendering;
 
 namespace RoboShift.Platform.Kits.VehicleKit;
@@ -89,14 +90,47 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Puts the camera straight into place behind the car on the next frame.</summary>
     public void ResetBehind() => snap = true;
 
-    protected override void OnEnable() => snap = true;
+    protected override void OnEnable()
+    {
+        snap = true;
+        lookYaw = lookPitch = 0f;
+    }
+
+    /// <summary>Degrees the view swings round the car per unit of "Mouse X" / "Mouse Y" (looking round while driving).</summary>
+    public float LookSpeed { get; set; } = 3f;
+
+    /// <summary>Seconds without looking before the view swings back behind the car.</summary>
+    public float LookReturnDelay { get; set; } = 1.5f;
+
+    private float lookYaw, lookPitch, sinceLook;
+
+    /// <summary>How far the view is swung round from behind the car, degrees (0 when it sits behind).</summary>
+    public float LookYaw => lookYaw;
 
     protected override void Update()
     {
         var car = TargetCar;
-        if (UseChangeCameraKey && car != null && car.IsPlayerVehicle && car.ControllerType != VehicleControllerType.Custom
+        if (car == null || !car.IsPlayerVehicle) return;
+        if (UseChangeCameraKey && car.ControllerType != VehicleControllerType.Custom
             && PlatformInput.GetKeyDown(VehicleSettings.Instance.ChangeCameraKey))
             ChangeCamera();
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        // the mouse (or the look stick) swings the view round the car to look about; left alone a
+        // moment, it comes back behind, as the car is steered with the keys, not the view
+        float mx = TouchInput.GetAxis("Mouse X"), my = TouchInput.GetAxis("Mouse Y");
+        if (mx != 0f || my != 0f)
+        {
+            lookYaw = Mathx.DeltaAngle(0f, lookYaw + mx * LookSpeed);
+            lookPitch = Math.Clamp(lookPitch - my * LookSpeed, -10f, 45f);
+            sinceLook = 0f;
+        }
+        else if ((sinceLook += dt) > LookReturnDelay)
+        {
+            float k = 1f - MathF.Exp(-3f * dt);
+            lookYaw -= lookYaw * k;
+            lookPitch -= lookPitch * k;
+        }
     }
 
     private Vector3 KeepAboveGround(Vector3 position, CarController car)
@@ -215,8 +249,10 @@ public sealed class FollowCamera : Behaviour
         float carYaw = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Z) * Mathx.Rad2Deg : yaw;
 
         yaw = snap ? carYaw : Mathx.LerpAngle(yaw, carYaw, 1f - MathF.Exp(-RotationDamping * dt));
-        var heading = Mathx.Euler(0f, yaw, 0f);
+        var heading = Mathx.Euler(0f, yaw + lookYaw, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, heading);
+        // looking up or down swings the camera below or over the line it hangs on
+        float lift = TpsDistance * MathF.Sin(lookPitch * Mathx.Deg2Rad);
         var aim = t.Position + Vector3.UnitY * LookHeight;
 
         var ahead = Vector3.Transform(Vector3.UnitZ, heading);
@@ -228,9 +264,9 @@ public sealed class FollowCamera : Behaviour
         var closeLook = t.Position + Vector3.UnitY * MathF.Max(LookHeight, box.Max.Y) + ahead * MathF.Max(4f, box.Max.Z + 10f);
         Vector3 desired = (FollowCameraView)view switch
         {
-            FollowCameraView.Close => t.Position + back * closeBack + Vector3.UnitY * closeHeight,
+            FollowCameraView.Close => t.Position + back * closeBack + Vector3.UnitY * (closeHeight + lift * 0.5f),
             FollowCameraView.Top => t.Position + Vector3.UnitY * (TpsDistance * 1.6f + TpsHeight),
-            _ => t.Position + back * TpsDistance + Vector3.UnitY * TpsHeight,
+            _ => t.Position + back * TpsDistance + Vector3.UnitY * MathF.Max(0.8f, TpsHeight + lift),
         };
 
         var me = Transform;
