@@ -126,6 +126,30 @@ internal sealed class DesktopApp
         return true;
     }
 
+    /// <summary>
+    /// The run so far into the data folder's replays/, named by the date and the run (mode and
+    /// level); the answer is what the player reads under the button.
+    /// </summary>
+    internal static string SaveToShelf(Platform.Replay.ReplayRecorder recorder, string dataDirectory, string runName)
+    {
+        string name = $"{DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture)}_{runName}.rsr";
+        string path = Path.Combine(dataDirectory, ReplaysFolder, name);
+        try
+        {
+            recorder.Save(path, Game.Autoplay.RunDigest.Compute());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            LogQuietly($"could not save the replay to {path}: {e.Message}");
+            return "Could not save it";
+        }
+        LogQuietly($"replay saved to {path}");
+        return "Replay saved";
+    }
+
+    /// <summary>The data folder's folder of saved replays.</summary>
+    public const string ReplaysFolder = "replays";
+
     /// <summary>A line for the log file only: the console stays as quiet as the game is.</summary>
     private static void LogQuietly(string line)
     {
@@ -192,6 +216,9 @@ internal sealed class DesktopApp
         // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;
         AudioSettings.Output = new RaylibAudioOutput();
+        Platform.Replay.ReplayShelf.Saver = recorder != null
+            ? name => SaveToShelf(recorder, engine.DataDirectory, name)
+            : _ => "Already a replay";
         var renderSystem = RenderSystem.Get();
         renderSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
@@ -238,6 +265,8 @@ internal sealed class DesktopApp
                     recorder?.BeginFrame(dt);
                     engine.Step(dt);
                 }
+                // a "Save replay" pressed in this frame is carried out now that the frame is whole
+                Platform.Replay.ReplayShelf.SaveIfAsked();
 
                 Raylib.BeginDrawing();
                 int samples = Application.AntiAliasing < 0 ? automaticSamples : Application.AntiAliasing;
@@ -294,6 +323,7 @@ internal sealed class DesktopApp
         }
         finally
         {
+            Platform.Replay.ReplayShelf.Reset();
             // the font goes with the window; nothing may measure with it afterwards
             EngineInput.Source = null;
             UiSystem.TextMeasurer = new HeadlessTextMeasurer();

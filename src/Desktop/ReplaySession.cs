@@ -60,6 +60,10 @@ internal sealed class ReplaySession : IDisposable
             failure = $"replay refused: it starts in a scene this game does not have ({file.Header.Scene})";
             return null;
         }
+        // the ads behave as they did while the run was recorded, whatever this shell has set
+        foreach (var name in PlayEnvironment().ToList()) System.Environment.SetEnvironmentVariable(name, null);
+        foreach (var v in file.Header.Environment ?? []) System.Environment.SetEnvironmentVariable(v.Key, v.Text);
+        Platform.Kits.Ads.AdService.DefaultSettings = Platform.Kits.Ads.AdSettings.FromEnvironment();
         bool ownFolder = dataDir == null;
         string folder = dataDir ?? Path.Combine(Path.GetTempPath(), "roboshift-replay-" + Guid.NewGuid().ToString("N"));
         try
@@ -127,7 +131,13 @@ internal sealed class ReplaySession : IDisposable
     public static ReplayHeader HeaderFor(DesktopOptions options, int seed, Engine engine, bool controlsPutAway) =>
         new(GameVersion.Current, GameScenes.Resolve(options.Scene)!, options.Mode, options.Level, options.Robot, seed,
             options.HighwayLevel, options.HighwayFree, options.TestKills,
-            engine.Preferences.AllValues().Select(v => new StoredValue(v.Key, v.Int, v.Text)).ToList(), controlsPutAway);
+            engine.Preferences.AllValues().Select(v => new StoredValue(v.Key, v.Int, v.Text)).ToList(), controlsPutAway,
+            PlayEnvironment().Select(n => new StoredValue(n, 0, System.Environment.GetEnvironmentVariable(n))).ToList());
+
+    // the environment variables that change how a run plays: the ad stand-in's fill and timings
+    private static IEnumerable<string> PlayEnvironment() =>
+        System.Environment.GetEnvironmentVariables().Keys.Cast<string>()
+            .Where(n => n.StartsWith("ROBOSHIFT_AD_", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
 
     public void Dispose()
     {

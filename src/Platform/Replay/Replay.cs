@@ -12,7 +12,8 @@ public sealed record StoredValue(string Key, int Int, string? Text);
 /// What a run needs to start again the same way: the build that recorded it, where it started,
 /// the seed, and the store it started on (the settings and the progress that change play).
 /// <see cref="ControlsPutAway"/>: the on-screen controls started put away, as they do in a window
-/// with a keyboard and a mouse, until a press asks for them.
+/// with a keyboard and a mouse, until a press asks for them. <see cref="Environment"/>: the
+/// environment variables that change play (the ad stand-in's fill and timings), by name and text.
 /// </summary>
 public sealed record ReplayHeader(
     string GameVersion,
@@ -25,7 +26,8 @@ public sealed record ReplayHeader(
     int? HighwayFree,
     int TestKills,
     IReadOnlyList<StoredValue> Store,
-    bool ControlsPutAway = false);
+    bool ControlsPutAway = false,
+    IReadOnlyList<StoredValue>? Environment = null);
 
 /// <summary>
 /// The replay file: a header, then every frame's step and device state coded against the frame
@@ -56,6 +58,13 @@ public static class ReplayFormat
         w.Write7BitEncodedInt(h.HighwayFree ?? -1);
         w.Write7BitEncodedInt(h.TestKills);
         w.Write(h.ControlsPutAway);
+        var env = h.Environment ?? [];
+        w.Write7BitEncodedInt(env.Count);
+        foreach (var v in env)
+        {
+            w.Write(v.Key);
+            w.Write(v.Text ?? "");
+        }
         w.Write7BitEncodedInt(h.Store.Count);
         foreach (var v in h.Store)
         {
@@ -122,6 +131,10 @@ public static class ReplayFormat
             int seed = r.ReadInt32();
             int hl = r.Read7BitEncodedInt(), hf = r.Read7BitEncodedInt(), kills = r.Read7BitEncodedInt();
             bool putAway = r.ReadBoolean();
+            int envCount = r.Read7BitEncodedInt();
+            if (envCount < 0 || envCount > data.Length) throw new InvalidDataException("environment count");
+            var env = new List<StoredValue>(envCount);
+            for (int i = 0; i < envCount; i++) env.Add(new StoredValue(r.ReadString(), 0, r.ReadString()));
             int count = r.Read7BitEncodedInt();
             if (count < 0 || count > data.Length) throw new InvalidDataException("stored value count");
             var store = new List<StoredValue>(count);
@@ -130,7 +143,7 @@ public static class ReplayFormat
                 string key = r.ReadString();
                 store.Add(r.ReadBoolean() ? new StoredValue(key, 0, r.ReadString()) : new StoredValue(key, r.ReadInt32(), null));
             }
-            var header = new ReplayHeader(version, scene, mode, level, robot, seed, hl < 0 ? null : hl, hf < 0 ? null : hf, kills, store, putAway);
+            var header = new ReplayHeader(version, scene, mode, level, robot, seed, hl < 0 ? null : hl, hf < 0 ? null : hf, kills, store, putAway, env);
             int frames = r.ReadInt32();
             int frameBytes = r.ReadInt32();
             long start = Magic.Length + r.BaseStream.Position;
@@ -325,8 +338,17 @@ public sealed class ReplayRecorder : IInputSource
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         string temp = full + ".part";
-        File.WriteAllBytes(temp, ToBytes(digest));
-        File.Move(temp, full, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(temp, ToBytes(digest));
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            // a full disk or a folder that refuses leaves no half file behind; the recording goes on
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public bool IsKeyDown(Key key) => current.IsKeyDown(key);

@@ -8,7 +8,8 @@ namespace RoboShift.Platform.Tests.Replay;
 public class ReplayCodingTests
 {
     private static readonly ReplayHeader Header = new("test build", "GamePlay", 2, 7, 1, -12345, null, 3, 0,
-        [new StoredValue("volume", 80, null), new StoredValue("name", 0, "Ünïcode robot")], ControlsPutAway: true);
+        [new StoredValue("volume", 80, null), new StoredValue("name", 0, "Ünïcode robot")], ControlsPutAway: true,
+        Environment: [new StoredValue("ROBOSHIFT_AD_NOFILL", 0, "1")]);
 
     // a short script touching every part of a frame: keys at both ends of the range, pointer,
     // wheel, pad buttons and sticks, a window resize and a step that changes; then repeats
@@ -56,7 +57,8 @@ public class ReplayCodingTests
         var file = ReplayFormat.Parse(bytes, "test build", out var problem);
         Assert.Null(problem);
         Assert.NotNull(file);
-        Assert.Equal(Header with { Store = file.Header.Store }, file.Header);
+        Assert.Equal(Header with { Store = file.Header.Store, Environment = file.Header.Environment }, file.Header);
+        Assert.Equal(Header.Environment, file.Header.Environment);
         Assert.Equal(Header.Store, file.Header.Store);
         Assert.Equal("abc123", file.RecordedDigest);
         Assert.Equal(40, file.FrameCount);
