@@ -1,9 +1,9 @@
 using System.Globalization;
-using RoboShift.Game.Level;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.Ads;
 using RoboShift.Platform.UI;
+using RoboShift.Game.Enemies;
 
 namespace RoboShift.Game.Ads;
 
@@ -21,7 +21,7 @@ public class IAPEnabler : Behaviour
 
     public void GiveDoubleReward()
     {
-        int points = MainManager.Instance?.pointsScored ?? 0;
+        int points = LevelInPlay.Current?.pointsScored ?? 0;
         Wallet.AddCoins(points);
         doubleRewardBtn?.SetActive(false);
         if (levelReardText != null) levelReardText.Text = (2 * points).ToString(CultureInfo.InvariantCulture);

@@ -1,8 +1,8 @@
 using RoboShift.Game.Behaviours;
-using RoboShift.Game.Level;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Physics;
+using RoboShift.Game.Enemies;
 
 namespace RoboShift.Game.Combat;
 
@@ -18,7 +18,7 @@ public class CurrencyPickup : Behaviour
         var who = other.AttachedRigidbody != null ? other.AttachedRigidbody.SceneObject : other.SceneObject;
         // taken already this frame, by the form's own powers or a second collider of the form
         if (!who.CompareTag("Player") || !SceneObject.ActiveSelf) return;
-        var mm = MainManager.Instance;
+        var mm = LevelInPlay.Current;
         if (mm == null) return;
         if (isDiamond)
         {

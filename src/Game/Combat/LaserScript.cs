@@ -14,7 +14,7 @@ namespace RoboShift.Game.Combat;
 /// leaves a glow where it burns. Every player form carries one, firing or not: an enemy car's beam
 /// hurts only what carries it, so the beam hurts the player and nothing else in the street.
 /// </summary>
-public class LaserScript : Behaviour
+public class LaserScript : Behaviour, ILaserCarrier
 {
     public const float Reach = 800f;
     // chest height: a beam from the robot's eyes would pass over the enemy cars, which stand lower than it

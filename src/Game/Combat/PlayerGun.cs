@@ -62,7 +62,7 @@ public class PlayerGun : Behaviour
         var eye = camera.Transform.Position;
         var line = aim - eye;
         float lineYaw = MathF.Atan2(line.X, line.Z), linePitch = MathF.Atan2(line.Y, new Vector2(line.X, line.Z).Length());
-        var enemies = MainManager.Instance?.EnemiesInPlay;
+        var enemies = LevelInPlay.Current?.EnemiesInPlay;
         if (enemies == null) return aim;
         Transform? best = null;
         float bestOff = CrosshairCone * Mathx.Deg2Rad;
@@ -97,7 +97,7 @@ public class PlayerGun : Behaviour
         float cos = MathF.Cos(AssistCone * Mathx.Deg2Rad);
         Transform? best = null;
         float bestDistance = AssistRange;
-        var enemies = MainManager.Instance?.EnemiesInPlay;
+        var enemies = LevelInPlay.Current?.EnemiesInPlay;
         if (enemies == null) return from + ahead * AssistRange;
         foreach (var enemy in enemies)
         {

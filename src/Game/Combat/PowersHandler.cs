@@ -8,6 +8,7 @@ using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
 using RoboShift.Platform.Physics;
 using RoboShift.Platform.UI;
+using RoboShift.Game.Enemies;
 
 namespace RoboShift.Game.Combat;
 
@@ -109,7 +110,7 @@ public class PowersHandler : Behaviour
         shieldParticles.SetActive(true);
     }
 
-    public void OnCompleteSuperKick() => MainManager.Instance?.fadePanel?.SetActive(false);
+    public void OnCompleteSuperKick() => LevelInPlay.Current?.fadePanel?.SetActive(false);
 
     public void Open()
     {
@@ -134,7 +135,7 @@ public class PowersHandler : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var mm = MainManager.Instance;
+        var mm = LevelInPlay.Current;
         var obj = other.SceneObject;
         if (obj.CompareTag("MiniGunParticle"))
         {

@@ -10,6 +10,7 @@ using RoboShift.Platform.Input;
 using RoboShift.Platform.Physics;
 using RoboShift.Platform.Tweening;
 using RoboShift.Platform.UI;
+using RoboShift.Game.Enemies;
 
 namespace RoboShift.Game.Combat;
 
@@ -84,7 +85,7 @@ public class PowersHandler2 : Behaviour
     public void TriggerSuperKick()
     {
         OwnAnimator?.SetTrigger("JumpAttack");
-        MainManager.Instance?.fadePanel?.SetActive(true);
+        LevelInPlay.Current?.fadePanel?.SetActive(true);
     }
 
     public void TriggerSuperPower(string triggerName)
@@ -97,7 +98,7 @@ public class PowersHandler2 : Behaviour
             if (row.Power == 1) electricSparksVfx?.SetActive(true);
             StartSequence(stopVfxAndFadePanel(row.HideAfter));
         }
-        MainManager.Instance?.fadePanel?.SetActive(true);
+        LevelInPlay.Current?.fadePanel?.SetActive(true);
     }
 
     public IEnumerator<Wait> stopVfxAndFadePanel(float time)
@@ -139,11 +140,11 @@ public class PowersHandler2 : Behaviour
     // real seconds: the firefly's flash runs its course even while the game is paused
     private static IEnumerator<Wait> FireflyEffect(SceneObject? effect)
     {
-        MainManager.Instance?.fadePanel?.SetActive(true);
+        LevelInPlay.Current?.fadePanel?.SetActive(true);
         effect?.SetActive(true);
         yield return Wait.RealSeconds(FireflySeconds);
         effect?.SetActive(false);
-        MainManager.Instance?.fadePanel?.SetActive(false);
+        LevelInPlay.Current?.fadePanel?.SetActive(false);
     }
 
     // ---- strikes ----
@@ -176,7 +177,7 @@ public class PowersHandler2 : Behaviour
     public void DinoSuperPower()
     {
         OwnAnimator?.SetTrigger("SuperPower");
-        MainManager.Instance?.fadePanel?.SetActive(true);
+        LevelInPlay.Current?.fadePanel?.SetActive(true);
         if (dinoRoarSource == null) return;
         if (dinoRoarSource.IsPlaying) dinoRoarSource.Stop();
         dinoRoarSource.Play();
@@ -213,7 +214,7 @@ public class PowersHandler2 : Behaviour
 
     public void OnCompleteSuperKick()
     {
-        MainManager.Instance?.fadePanel?.SetActive(false);
+        LevelInPlay.Current?.fadePanel?.SetActive(false);
         electricSparksVfx?.SetActive(false);
         swurlParticlesVfx?.SetActive(false);
         StopAudio();
@@ -222,7 +223,7 @@ public class PowersHandler2 : Behaviour
     /// <summary>The area strike with no striker of its own to name (the fighters' records carry no sender).</summary>
     public static void AreaStrike(Vector3 centre, float radius) => Strikes.Area(centre, radius, null);
 
-    public void OnCompleteSuperKickDino() => MainManager.Instance?.fadePanel?.SetActive(false);
+    public void OnCompleteSuperKickDino() => LevelInPlay.Current?.fadePanel?.SetActive(false);
 
     // ---- the mini-gun ----
 
@@ -262,7 +263,7 @@ public class PowersHandler2 : Behaviour
     /// <summary>What the robot's trigger touched: a mini-gun crate, a diamond, a coin or a ramp.</summary>
     public void Collect(Collider other)
     {
-        var mm = MainManager.Instance;
+        var mm = LevelInPlay.Current;
         var obj = other.SceneObject;
         if (obj.CompareTag("MiniGunParticle"))
         {

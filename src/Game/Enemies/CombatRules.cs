@@ -1,4 +1,3 @@
-using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.WeaponKit;
 
@@ -29,9 +28,9 @@ public class CombatRules : Behaviour
         var target = hit.Target;
         if (target.CompareTag("Player"))
         {
-            MainManager.Instance?.HitFrom(hit.Pack.Owner is { IsDestroyed: false } owner ? owner.Transform.Position : hit.Point - hit.Direction * 10f);
+            LevelInPlay.Current?.HitFrom(hit.Pack.Owner is { IsDestroyed: false } owner ? owner.Transform.Position : hit.Point - hit.Direction * 10f);
             target.GetComponent<DamageManager>()?.ApplyDamage(hit.Pack);
-            target.GetComponent<HealthManager>()?.damageReceivedTraffic();
+            target.GetComponent<IPlayerHealth>()?.damageReceivedTraffic();
             return;
         }
         var receiver = target.GetComponentInParent<DamageManager>() ?? target.GetComponentInChildren<DamageManager>();
@@ -42,10 +41,6 @@ public class CombatRules : Behaviour
     public static bool LockOnDisplay(Launcher launcher)
     {
         if (!launcher.HudOn || launcher.Camera == null) return false;
-        var mm = MainManager.Instance;
-        if (mm == null) return true;
-        return !IsUp(mm.failedPanel) && !IsUp(mm.CompletedPanel) && !IsUp(mm.pausePanel);
+        return LevelInPlay.Current is not { PanelUp: true };
     }
-
-    private static bool IsUp(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.TrafficKit;
 using RoboShift.Platform.Navigation;
@@ -47,8 +46,7 @@ public class CreateAI : Behaviour
     protected override void Update()
     {
         if (followPlayer && TrafficManager.Instance?.Player is { } p) Transform.Position = p.Position;
-        var mm = MainManager.Instance;
-        if (mm != null && mm.currentState == playerstate.jet)
+        if (LevelInPlay.Current is { PlayerFlies: true })
         {
             if (createHumans && dummyFLyingPrefabs.Count > 0)
             {

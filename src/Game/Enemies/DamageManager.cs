@@ -1,7 +1,5 @@
 using System.Numerics;
 using RoboShift.Game.Behaviours;
-using RoboShift.Game.Highway;
-using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.CharacterKit;
 using RoboShift.Platform.Kits.HighwayKit;
@@ -39,10 +37,10 @@ public class DamageManager : Behaviour
 
     protected override void OnEnable()
     {
-        if (isEnemy) MainManager.Instance?.EnemiesInPlay.Add(this);
+        if (isEnemy) LevelInPlay.Current?.EnemiesInPlay.Add(this);
     }
 
-    protected override void OnDisable() => MainManager.Instance?.EnemiesInPlay.Remove(this);
+    protected override void OnDisable() => LevelInPlay.Current?.EnemiesInPlay.Remove(this);
 
     /// <summary>A hit from the weapon kit: it also remembers who dealt it.</summary>
     public virtual void ApplyDamage(DamagePack pack)
@@ -71,7 +69,7 @@ public class DamageManager : Behaviour
             if (shooter != null) shooter.CurrentHealth -= damage;
             GetComponent<HealthManagerEnemy>()?.UpdateHealthBar();
         }
-        if (isPlayer) GetComponent<HealthManager>()?.damageReceivedTraffic();
+        if (isPlayer) GetComponent<IPlayerHealth>()?.damageReceivedTraffic();
         if (HP <= 0) Dead();
     }
 
@@ -97,7 +95,7 @@ public class DamageManager : Behaviour
             if (!isDead)
             {
                 isDead = true;
-                MainManager.Instance?.EnemyKilled();
+                LevelInPlay.Current?.EnemyKilled();
                 SpawnEffect(deathVFX, turns: 2);
             }
         }
@@ -106,7 +104,7 @@ public class DamageManager : Behaviour
             if (!isDead)
             {
                 isDead = true;
-                MainManager.Instance?.CarDestroyed();
+                LevelInPlay.Current?.CarDestroyed();
                 destroyedCar?.SetActive(true);
                 SpawnEffect(deathVFX, turns: 1);
             }
@@ -116,7 +114,7 @@ public class DamageManager : Behaviour
             if (!isDead)
             {
                 isDead = true;
-                MainManager.Instance?.LevelFailed();
+                LevelInPlay.Current?.LevelFailed();
             }
         }
         else if (isHighwayTraffic)
@@ -126,7 +124,7 @@ public class DamageManager : Behaviour
                 isDead = true;
                 GetComponent<HighwayTrafficCar>()?.Immobilize();
                 SpawnEffect(Effect, turns: 1);
-                Kavo_GamePlayHandler.HighwayTrafficDestroyed();
+                SceneObject.FindObjectOfType<IHighwayTraffic>()?.HighwayTrafficDestroyed();
             }
             SceneObject.SetActive(false);
         }
@@ -185,7 +183,7 @@ public class DamageManager : Behaviour
     {
         if (isDead) return;
         isDead = true;
-        MainManager.Instance?.CarDestroyed();
+        LevelInPlay.Current?.CarDestroyed();
         destroyedCar?.SetActive(true);
         Destroy(SceneObject, 0.1f);
     }

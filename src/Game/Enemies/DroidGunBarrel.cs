@@ -15,7 +15,7 @@ public class DroidGunBarrel : GunBarrel
         var form = DroidHits.PlayerStruck(hit.Collider);
         if (form != null)
         {
-            Level.MainManager.Instance?.HitFrom(from);
+            LevelInPlay.Current?.HitFrom(from);
             DroidHits.DamagePlayer(form, (int)gun.damagePerShot);
             DroidHits.TellHealth(form);
         }

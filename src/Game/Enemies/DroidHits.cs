@@ -1,4 +1,3 @@
-using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Physics;
 
@@ -27,5 +26,5 @@ public static class DroidHits
         form.GetComponent<DamageManager>()?.ApplyDamage(damage);
     }
 
-    public static void TellHealth(SceneObject form) => form.GetComponent<HealthManager>()?.damageReceivedTraffic();
+    public static void TellHealth(SceneObject form) => form.GetComponent<IPlayerHealth>()?.damageReceivedTraffic();
 }

@@ -1,4 +1,3 @@
-using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.DroidKit;
 using RoboShift.Platform.Kits.WeaponKit;
@@ -34,7 +33,7 @@ public static class DroidShotHits
             if (form != null && form != hurt)
             {
                 hurt = form;
-                MainManager.Instance?.HitFrom(shot.owner is { IsDestroyed: false } o ? o.Transform.Position : at - shot.Transform.Forward * 10f);
+                LevelInPlay.Current?.HitFrom(shot.owner is { IsDestroyed: false } o ? o.Transform.Position : at - shot.Transform.Forward * 10f);
                 DroidHits.DamagePlayer(form, shot.damageAmount);
                 Log.Info("Player Damaged");
                 DroidHits.TellHealth(form);

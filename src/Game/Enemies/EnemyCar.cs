@@ -1,5 +1,3 @@
-using RoboShift.Game.Combat;
-using RoboShift.Game.Level;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Navigation;
@@ -51,14 +49,14 @@ public class EnemyCar : Behaviour
 
     protected override void OnEnable()
     {
-        var mm = MainManager.Instance;
-        if (mm != null) mm.Laser.EnemyCarsAbout++;
+        var level = LevelInPlay.Current;
+        if (level != null) level.EnemyCarsAbout++;
     }
 
     protected override void OnDisable()
     {
-        var mm = MainManager.Instance;
-        if (mm != null) mm.Laser.EnemyCarsAbout--;
+        var level = LevelInPlay.Current;
+        if (level != null) level.EnemyCarsAbout--;
     }
 
     protected override void Update()
@@ -99,10 +97,10 @@ public class EnemyCar : Behaviour
             loggedThisBurst = true;
         }
         var struck = hit.Collider.SceneObject;
-        if (struck.GetComponent<LaserScript>() != null || hit.Rigidbody?.SceneObject.GetComponent<LaserScript>() != null)
+        if (struck.GetComponent<ILaserCarrier>() != null || hit.Rigidbody?.SceneObject.GetComponent<ILaserCarrier>() != null)
         {
-            MainManager.Instance?.HitFrom(origin);
-            MainManager.Instance?.ReducePlayerHealth(Behaviours.PerFrame.Scaled(beamDrain));
+            LevelInPlay.Current?.HitFrom(origin);
+            LevelInPlay.Current?.ReducePlayerHealth(Behaviours.PerFrame.Scaled(beamDrain));
             return;
         }
         // the war truck carries no laser: the beam burns its armour instead, a point at a time
@@ -112,7 +110,7 @@ public class EnemyCar : Behaviour
         if (truckBurn < 1f) return;
         int points = (int)truckBurn;
         truckBurn -= points;
-        MainManager.Instance?.HitFrom(origin);
+        LevelInPlay.Current?.HitFrom(origin);
         DroidHits.DamagePlayer(form, points);
         DroidHits.TellHealth(form);
     }
@@ -135,7 +133,7 @@ public class EnemyCar : Behaviour
         currentHealth -= val;
         if (health != null) health.FillAmount = Math.Clamp(currentHealth / FullHealth, 0f, 1f);
         if (currentHealth > 0f || isCalled) return;
-        MainManager.Instance?.EnemyKilled();
+        LevelInPlay.Current?.EnemyKilled();
         isCalled = true;
         isDead = true;
         // its damage receiver must not report the same car a second time

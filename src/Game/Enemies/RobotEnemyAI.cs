@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Game.Level;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Animation;
@@ -49,7 +48,7 @@ public class RobotEnemyAI : Behaviour
     {
         agent = GetComponent<NavAgent>();
         animator = GetComponentInChildren<Animator>();
-        player = MainManager.Instance?.Robot;
+        player = LevelInPlay.Current?.Robot;
         StartSequence(checkPlayerPos(CheckPeriod));
     }
 
@@ -92,8 +91,7 @@ public class RobotEnemyAI : Behaviour
     {
         ShowCharge();
         if (player != null && player.ActiveInHierarchy) return;
-        var mm = MainManager.Instance;
-        if (mm == null) return;
+        if (LevelInPlay.Current == null) return;
         // the form the player is in now: in Robot Wars the armed robot, in Truck War the war truck
         player = DroidTargets.Current() ?? player;
     }

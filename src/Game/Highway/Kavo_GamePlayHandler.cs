@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RoboShift.Game.Content;
 using RoboShift.Game.Ads;
+using RoboShift.Game.Enemies;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Audio;
@@ -21,7 +22,7 @@ namespace RoboShift.Game.Highway;
 /// At the end of every run it records the run, shows an advert and raises the pause the pause
 /// menu shows itself on. It also offers pause, restart, back to the menu and next level.
 /// </summary>
-public class Kavo_GamePlayHandler : Behaviour
+public class Kavo_GamePlayHandler : Behaviour, IHighwayTraffic
 {
     public const string MenuSceneName = "MAINMENU";
 
@@ -346,6 +347,8 @@ public class Kavo_GamePlayHandler : Behaviour
         Time.ReleaseAll();
         AudioSettings.Paused = false;
     }
+
+    void IHighwayTraffic.HighwayTrafficDestroyed() => HighwayTrafficDestroyed();
 
     /// <summary>Called by the damage receiver when a shot highway traffic car is destroyed.</summary>
     public static void HighwayTrafficDestroyed()

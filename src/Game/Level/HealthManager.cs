@@ -10,7 +10,7 @@ namespace RoboShift.Game.Level;
 /// lowered, this component on that form writes the new value into every copy of every form, so
 /// the next form the player takes has the same health.
 /// </summary>
-public class HealthManager : Behaviour
+public class HealthManager : Behaviour, IPlayerHealth
 {
     public SceneObject? thirdPerson;
     public SceneObject? bus;
@@ -23,6 +23,8 @@ public class HealthManager : Behaviour
     public bool isCar;
     public bool isJet;
     public HealthDisplay? hud;
+
+    bool IPlayerHealth.isTruck => isTruck;
 
     /// <summary>
     /// Tells the level's listeners (the HUD's flash, the low-health offer) of a copy. They join

@@ -12,6 +12,33 @@ public partial class MainManager
 {
     public HashSet<DamageManager> EnemiesInPlay { get; } = new();
 
+    /// <summary>
+    /// The form object the droids, their missiles and the flyers go after: the one the player is
+    /// in now. Robot Wars is walked by the armed robot and Truck War driven by the war truck, so
+    /// those stand in for the robot and the truck there; the dinosaur is hunted like any other form.
+    /// </summary>
+    public SceneObject? HuntedForm => currentState switch
+    {
+        playerstate.car => Car,
+        playerstate.truck => Content.ModeTable.Current.WarTruck && CarWarMode != null ? CarWarMode : Truck,
+        playerstate.robot => Content.ModeTable.Current.Armed && RobotShooter != null ? RobotShooter : Robot,
+        playerstate.jet => Jet,
+        playerstate.dino => Dino,
+        _ => null,
+    };
+
+    public bool PlayerFlies => currentState == playerstate.jet;
+
+    public bool PanelUp => IsUp(failedPanel) || IsUp(CompletedPanel) || IsUp(pausePanel);
+
+    private static bool IsUp(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;
+
+    int ILevelInPlay.EnemyCarsAbout
+    {
+        get => Laser.EnemyCarsAbout;
+        set => Laser.EnemyCarsAbout = value;
+    }
+
     /// <summary>Where the last blow on the player came from, for the HUD's hit arrow.</summary>
     public Vector3? LastHitFrom { get; private set; }
 

@@ -1,3 +1,4 @@
+using RoboShift.Game.Enemies;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
@@ -15,10 +16,19 @@ namespace RoboShift.Game.Level;
 /// records the scene hands to <see cref="Wire"/>. The names other components use stay here and
 /// forward to the part that owns them.
 /// </summary>
-public partial class MainManager : Behaviour
+public partial class MainManager : Behaviour, ILevelInPlay
 {
     /// <summary>The live level controller, kept in the run's state.</summary>
-    public static MainManager? Instance { get => GameRun.Current.Get<MainManager>(); set => GameRun.Current.Set(value); }
+    public static MainManager? Instance
+    {
+        get => GameRun.Current.Get<MainManager>();
+        set
+        {
+            GameRun.Current.Set(value);
+            // the pieces below the controller find the level through the face they own
+            LevelInPlay.Current = value;
+        }
+    }
 
     public const float TruckFollowDistance = 16.5f;
     public const float CarFollowDistance = 10.3f;

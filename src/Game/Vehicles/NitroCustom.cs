@@ -1,6 +1,6 @@
-using RoboShift.Game.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.VehicleKit;
+using RoboShift.Game.Enemies;
 
 namespace RoboShift.Game.Vehicles;
 
@@ -56,14 +56,14 @@ public sealed class NitroCustom : Behaviour
         }
         if (FollowsTruck())
         {
-            SetTorques(MainManager.Instance?.Truck, TruckBoostBrake, TruckBoostEngine);
-            RaiseTopSpeed(MainManager.Instance?.Truck);
+            SetTorques(LevelInPlay.Current?.Truck, TruckBoostBrake, TruckBoostEngine);
+            RaiseTopSpeed(LevelInPlay.Current?.Truck);
             Log.Info("Is Truck");
         }
         else
         {
-            SetTorques(MainManager.Instance?.Car, CarBoostBrake, CarBoostEngine);
-            RaiseTopSpeed(MainManager.Instance?.Car);
+            SetTorques(LevelInPlay.Current?.Car, CarBoostBrake, CarBoostEngine);
+            RaiseTopSpeed(LevelInPlay.Current?.Car);
             Log.Info("Is Car");
         }
         isNitro = true;
@@ -79,8 +79,8 @@ public sealed class NitroCustom : Behaviour
             drivoCamera.MinFov = NormalMinFov;
             drivoCamera.MaxFov = NormalMaxFov;
         }
-        if (FollowsTruck()) SetTorques(MainManager.Instance?.Truck, TruckBrake, TruckEngine);
-        else SetTorques(MainManager.Instance?.Car, CarBrake, CarEngine);
+        if (FollowsTruck()) SetTorques(LevelInPlay.Current?.Truck, TruckBrake, TruckEngine);
+        else SetTorques(LevelInPlay.Current?.Car, CarBrake, CarEngine);
         RestoreTopSpeed();
         isNitro = false;
         foreach (var p in nitrousParticles) p?.SetActive(false);
@@ -90,7 +90,7 @@ public sealed class NitroCustom : Behaviour
     /// Whether the camera follows the truck form: the followed vehicle's health keeper says so.
     /// Every other vehicle counts as the car, so the car form's torques are the ones changed.
     /// </summary>
-    private bool FollowsTruck() => drivoCamera?.TargetCar?.GetComponent<HealthManager>() is { isTruck: true };
+    private bool FollowsTruck() => drivoCamera?.TargetCar?.GetComponent<IPlayerHealth>() is { isTruck: true };
 
     private void RaiseTopSpeed(SceneObject? form)
     {

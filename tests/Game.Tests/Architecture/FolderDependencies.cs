@@ -96,7 +96,11 @@ public static class FolderDependencies
                         {
                             case Type t: Use(t, m.Name); break;
                             case FieldInfo fi: Use(fi.DeclaringType, m.Name); Use(fi.FieldType, m.Name); break;
-                            case MethodBase mb: Use(mb.DeclaringType, m.Name); break;
+                            case MethodBase mb:
+                                Use(mb.DeclaringType, m.Name);
+                                // GetComponent<HealthManager>() names its type only as the method's argument
+                                if (mb.IsGenericMethod) foreach (var a in mb.GetGenericArguments()) Use(a, m.Name);
+                                break;
                         }
                     }
                     catch (ArgumentException)

@@ -21,40 +21,6 @@ public class FolderLayerTests
         return -1;
     }
 
-    // Uses of a controller from below that are still to be turned round: the pieces report kills,
-    // hits and pick-ups to the level controller and the player's health, and a shot highway car
-    // to the highway controller. Each line is one using type and the type it uses; a new one fails.
-    private static readonly HashSet<string> StillUpward =
-    [
-        "IAPEnabler uses MainManager",
-        "CurrencyPickup uses MainManager",
-        "PlayerGun uses MainManager",
-        "PowersHandler uses MainManager",
-        "PowersHandler2 uses MainManager",
-        "DamageManager uses Kavo_GamePlayHandler",
-        "CombatRules uses MainManager",
-        "CombatRules uses HealthManager",
-        "CreateAI uses MainManager",
-        "DamageManager uses MainManager",
-        "DamageManager uses HealthManager",
-        "DroidHits uses HealthManager",
-        "DroidGunBarrel uses MainManager",
-        "DroidShotHits uses MainManager",
-        "DroidTargets uses MainManager",
-        "DroidTargets uses playerstate",
-        "EnemyCar uses MainManager",
-        "EnemyCar uses LaserPool",
-        "RobotEnemyAI uses MainManager",
-        "RobotEnemyAI uses playerstate",
-        "NitroCustom uses HealthManager",
-        "NitroCustom uses MainManager",
-    ];
-
-    // "PowersHandler2 TriggerSuperKick uses MainManager" is the use "PowersHandler2 uses MainManager"
-    private static string Pair(string where) => where[..where.IndexOf(' ')] + " uses " + where[(where.LastIndexOf(' ') + 1)..];
-
-    private static bool Listed((string From, string To, string Where) e) => Layer(e.To) > Layer(e.From) && StillUpward.Contains(Pair(e.Where));
-
     [Fact]
     public void Every_folder_is_in_a_layer()
     {
@@ -66,7 +32,7 @@ public class FolderLayerTests
     public void No_folder_uses_one_above_it()
     {
         var upward = FolderDependencies.AllEdges()
-            .Where(e => Layer(e.To) > Layer(e.From) && !Listed(e))
+            .Where(e => Layer(e.To) > Layer(e.From))
             .Select(e => $"{e.From} -> {e.To}: {e.Where}")
             .OrderBy(l => l).ToList();
         Assert.True(upward.Count == 0, "uses of a folder above:\n" + string.Join("\n", upward));
@@ -75,9 +41,7 @@ public class FolderLayerTests
     [Fact]
     public void No_folders_use_each_other_round_a_loop()
     {
-        // the listed uses still to be turned round are left out, so a loop they close is not new
-        var edges = new Dictionary<(string From, string To), string>();
-        foreach (var e in FolderDependencies.AllEdges().Where(e => !Listed(e))) edges.TryAdd((e.From, e.To), e.Where);
+        var edges = FolderDependencies.Edges();
         var next = edges.Keys.GroupBy(k => k.From).ToDictionary(g => g.Key, g => g.Select(k => k.To).ToList());
         var loops = new List<string>();
         foreach (var start in next.Keys)
