@@ -62,7 +62,7 @@ internal sealed class DesktopApp
         {
             LogQuietly($"preference store: SQLite {engine.Preferences.SqliteVersion}");
             GameScenes.RegisterAll(engine.Scenes);
-            var recorder = new Platform.Replay.ReplayRecorder(ReplaySession.HeaderFor(options, seed, engine, controlsPutAway: true), null);
+            var recorder = new Platform.Replay.ReplayRecorder(ReplaySession.HeaderFor(options, seed, engine, controlsPutAway: true, pointerCapture: !options.Autoplay), null);
             if (!Window.Open(options.Width, options.Height, vsync: true, options.Fullscreen))
             {
                 Console.Error.WriteLine("RoboShift could not open a window: the display refused an OpenGL 3.3 context.");
@@ -212,6 +212,8 @@ internal sealed class DesktopApp
             recorder.Devices = EngineInput.Source;
             EngineInput.Source = recorder;
         }
+        // mouse look locks the real pointer; the game's own player has none to lock (a replay says which it had)
+        Application.CanCapturePointer = player == null;
         UiSystem.TextMeasurer = fonts;
         // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;
@@ -264,6 +266,7 @@ internal sealed class DesktopApp
                     if (player != null) Autoplay(player, devices, dt);
                     recorder?.BeginFrame(dt);
                     engine.Step(dt);
+                    devices.Locked = Application.CanCapturePointer && engine.GetSystem<Platform.Input.InputSystem>()?.PointerCaptured == true;
                 }
                 // a "Save replay" pressed in this frame is carried out now that the frame is whole
                 Platform.Replay.ReplayShelf.SaveIfAsked();

@@ -44,7 +44,7 @@ internal static class HeadlessRun
             {
                 Log.Info($"preference store: SQLite {engine.Preferences.SqliteVersion}");
                 GameScenes.RegisterAll(engine.Scenes);
-                var recorder = options.Record == null ? null : new ReplayRecorder(ReplaySession.HeaderFor(options, seed, engine, controlsPutAway: false), null);
+                var recorder = options.Record == null ? null : new ReplayRecorder(ReplaySession.HeaderFor(options, seed, engine, controlsPutAway: false, pointerCapture: false), null);
                 // a recorded run measures text as the window draws it, so it plays back alike in one
                 using var fonts = recorder != null ? new UI.FontSet(metricsOnly: true) : null;
                 if (fonts != null) Platform.UI.UiSystem.TextMeasurer = fonts;

@@ -100,6 +100,7 @@ internal sealed class ReplaySession : IDisposable
         if (h.HighwayLevel != null || h.HighwayFree != null) GameScenes.ChooseHighway(h.HighwayLevel, h.HighwayFree, h.Robot);
         else GameScenes.ChooseLevel(h.Mode, h.Level, h.Robot);
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = h.ControlsPutAway;
+        Application.CanCapturePointer = h.PointerCapture;
         if (h.TestKills > 0) TestKills.Attach(Engine, h.TestKills);
         frames = File.Frames();
         EngineInput.Source = frames.Input;
@@ -128,11 +129,11 @@ internal sealed class ReplaySession : IDisposable
     /// and the store as the run finds it (settings and progress both change how it plays). Taken
     /// before the command line's choice is handed to the scene, as a replay hands it over again.
     /// </summary>
-    public static ReplayHeader HeaderFor(DesktopOptions options, int seed, Engine engine, bool controlsPutAway) =>
+    public static ReplayHeader HeaderFor(DesktopOptions options, int seed, Engine engine, bool controlsPutAway, bool pointerCapture) =>
         new(GameVersion.Current, GameScenes.Resolve(options.Scene)!, options.Mode, options.Level, options.Robot, seed,
             options.HighwayLevel, options.HighwayFree, options.TestKills,
             engine.Preferences.AllValues().Select(v => new StoredValue(v.Key, v.Int, v.Text)).ToList(), controlsPutAway,
-            PlayEnvironment().Select(n => new StoredValue(n, 0, System.Environment.GetEnvironmentVariable(n))).ToList());
+            PlayEnvironment().Select(n => new StoredValue(n, 0, System.Environment.GetEnvironmentVariable(n))).ToList(), pointerCapture);
 
     // the environment variables that change how a run plays: the ad stand-in's fill and timings
     private static IEnumerable<string> PlayEnvironment() =>

@@ -12,7 +12,8 @@ public sealed record StoredValue(string Key, int Int, string? Text);
 /// What a run needs to start again the same way: the build that recorded it, where it started,
 /// the seed, and the store it started on (the settings and the progress that change play).
 /// <see cref="ControlsPutAway"/>: the on-screen controls started put away, as they do in a window
-/// with a keyboard and a mouse, until a press asks for them. <see cref="Environment"/>: the
+/// with a keyboard and a mouse, until a press asks for them. <see cref="PointerCapture"/>: mouse
+/// look could take the pointer (a person at the mouse, not the autoplay). <see cref="Environment"/>: the
 /// environment variables that change play (the ad stand-in's fill and timings), by name and text.
 /// </summary>
 public sealed record ReplayHeader(
@@ -27,7 +28,8 @@ public sealed record ReplayHeader(
     int TestKills,
     IReadOnlyList<StoredValue> Store,
     bool ControlsPutAway = false,
-    IReadOnlyList<StoredValue>? Environment = null);
+    IReadOnlyList<StoredValue>? Environment = null,
+    bool PointerCapture = false);
 
 /// <summary>
 /// The replay file: a header, then every frame's step and device state coded against the frame
@@ -57,7 +59,7 @@ public static class ReplayFormat
         w.Write7BitEncodedInt(h.HighwayLevel ?? -1);
         w.Write7BitEncodedInt(h.HighwayFree ?? -1);
         w.Write7BitEncodedInt(h.TestKills);
-        w.Write(h.ControlsPutAway);
+        w.Write((byte)((h.ControlsPutAway ? 1 : 0) | (h.PointerCapture ? 2 : 0)));
         var env = h.Environment ?? [];
         w.Write7BitEncodedInt(env.Count);
         foreach (var v in env)
@@ -130,7 +132,8 @@ public static class ReplayFormat
             int mode = r.Read7BitEncodedInt(), level = r.Read7BitEncodedInt(), robot = r.Read7BitEncodedInt();
             int seed = r.ReadInt32();
             int hl = r.Read7BitEncodedInt(), hf = r.Read7BitEncodedInt(), kills = r.Read7BitEncodedInt();
-            bool putAway = r.ReadBoolean();
+            byte flags = r.ReadByte();
+            if (flags > 3) throw new InvalidDataException("start flags");
             int envCount = r.Read7BitEncodedInt();
             if (envCount < 0 || envCount > data.Length) throw new InvalidDataException("environment count");
             var env = new List<StoredValue>(envCount);
@@ -143,7 +146,7 @@ public static class ReplayFormat
                 string key = r.ReadString();
                 store.Add(r.ReadBoolean() ? new StoredValue(key, 0, r.ReadString()) : new StoredValue(key, r.ReadInt32(), null));
             }
-            var header = new ReplayHeader(version, scene, mode, level, robot, seed, hl < 0 ? null : hl, hf < 0 ? null : hf, kills, store, putAway, env);
+            var header = new ReplayHeader(version, scene, mode, level, robot, seed, hl < 0 ? null : hl, hf < 0 ? null : hf, kills, store, (flags & 1) != 0, env, (flags & 2) != 0);
             int frames = r.ReadInt32();
             int frameBytes = r.ReadInt32();
             long start = Magic.Length + r.BaseStream.Position;
