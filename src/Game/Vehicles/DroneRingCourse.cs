@@ -4,13 +4,14 @@ using RoboShift.Platform.Core;
 using RoboShift.Platform.Input;
 using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
+using RoboShift.Game.Progress;
 
 namespace RoboShift.Game.Vehicles;
 
 /// <summary>
 /// A course of rings for the drone, flown in order against the clock. The clock starts when the
 /// drone leaves its pad; a ring counts when the drone passes through it, the right way or not;
-/// the next ring glows. Passing the last one stops the clock. R (or the restart button) puts the
+/// the next ring glows. Passing the last one stops the clock. The get-unstuck key, R (or the restart button), puts the
 /// drone back on its pad and the course back to the start.
 /// </summary>
 public sealed class DroneRingCourse : Behaviour
@@ -29,7 +30,7 @@ public sealed class DroneRingCourse : Behaviour
     public Material? nextMaterial, waitingMaterial, passedMaterial;
     public UiText? ringsText, timeText, doneText;
     public SceneObject? donePanel;
-    public Key restartKey = Key.R;
+    public GameAction restartAction = GameAction.Unstuck;
 
     public int passed;
     public float elapsed;
@@ -70,7 +71,7 @@ public sealed class DroneRingCourse : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(restartKey)) { Restart(); return; }
+        if (Controls.Pressed(restartAction)) { Restart(); return; }
         if (drone == null) return;
         var at = drone.Position;
         if (!running && !finished && Vector3.Distance(at, padPosition) > StartDistance) running = true;
