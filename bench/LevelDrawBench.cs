@@ -11,7 +11,6 @@ using RoboShift.Platform.Core;
 using RoboShift.Platform.Hosting;
 using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
-using EMaterial = RoboShift.Platform.Rendering.Material;
 using EMesh = RoboShift.Platform.Rendering.Mesh;
 using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
@@ -53,7 +52,7 @@ public static unsafe class LevelDrawBench
         Log.EchoToConsole = false;
         string glRenderer = FrameTarget.RendererName();
         var bareMeshes = new Dictionary<EMesh, RMesh>(ReferenceEqualityComparer.Instance);
-        var bareMaterials = new Dictionary<EMaterial, RMaterial>(ReferenceEqualityComparer.Instance);
+        var bareMaterials = new Dictionary<RoboShift.Platform.Core.Color, RMaterial>();
         try
         {
             using var fonts = new FontSet();
@@ -79,13 +78,17 @@ public static unsafe class LevelDrawBench
             foreach (var b in system.CollectBatches(camera))
             {
                 if (!bareMeshes.TryGetValue(b.Mesh, out var rm)) bareMeshes[b.Mesh] = rm = ToRaylib(b.Mesh);
-                if (!bareMaterials.TryGetValue(b.Material, out var mat))
+                foreach (var piece in b.Instances)
                 {
-                    mat = Raylib.LoadMaterialDefault();
-                    mat.Maps[(int)MaterialMapIndex.Albedo].Color = b.Material.Color.ToRaylib();
-                    bareMaterials[b.Material] = mat;
+                    var colour = new RoboShift.Platform.Core.Color(piece.Color.X, piece.Color.Y, piece.Color.Z, piece.Color.W);
+                    if (!bareMaterials.TryGetValue(colour, out var mat))
+                    {
+                        mat = Raylib.LoadMaterialDefault();
+                        mat.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
+                        bareMaterials[colour] = mat;
+                    }
+                    pieces.Add((rm, mat, piece.World.ForRaylib()));
                 }
-                foreach (var world in b.Transforms) pieces.Add((rm, mat, world.ForRaylib()));
             }
             var env = system.Environment;
             var clear = env.SkyHorizonColor.ToRaylib();

@@ -24,7 +24,7 @@ namespace RoboShift.Bench;
 
 /// <summary>
 /// The game's own levels as the player gets them: each of the six modes at its first and its
-/// last level, and a highway run, played until they are busy and then drawn frame by frame the
+/// last level, and a highway run by day and by night, played until they are busy and then drawn frame by frame the
 /// way the game's loop draws them (step, 3D view, HUD, present) at 1280x720 and 1920x1080. Beside
 /// every level, in the same window and minutes, an empty frame (clear and present) and a bare
 /// Raylib loop (a ground, 300 cubes and a few panels with Raylib's own calls) are timed, so the
@@ -36,7 +36,7 @@ public static class RealLevelsBench
 {
     private const int LastLevel = 79;
 
-    private sealed record Level(string Name, int Mode, int LevelIndex, bool Highway);
+    private sealed record Level(string Name, int Mode, int LevelIndex, bool Highway, int Look = 0);
 
     private sealed record Row(string Size, string Name, double MinFps, double MedianFps, double Multiple,
         double Step, double View, double Ui, double Present, int DrawCalls, int UiCommands, double Bytes, string Note);
@@ -76,6 +76,8 @@ public static class RealLevelsBench
             foreach (int level in new[] { 0, LastLevel })
                 levels.Add(new Level($"mode {mode} level {level + 1}", mode, level, false));
         levels.Add(new Level("highway run", -1, 0, true));
+        // the night road: lamps and headlights light the corners of what they reach
+        levels.Add(new Level("highway night", -1, 0, true, Look: 1));
         if (only != null) levels = levels.Where(l => l.Name.Replace(" ", "").Contains(only.Replace(" ", ""), StringComparison.OrdinalIgnoreCase)).ToList();
 
         int frames = quick ? 90 : 300;
@@ -139,7 +141,7 @@ public static class RealLevelsBench
         if (level.Highway)
         {
             MainMenuManager.isLevelBased = false;
-            var look = HighwayLook.All[0];
+            var look = HighwayLook.All[level.Look];
             host.Register(look.Name, scene => HighwayScene.Build(scene, look));
             host.LoadScene(look.Name);
             var traffic = SceneObject.FindObjectOfType<HighwayTraffic>()!;
@@ -228,7 +230,7 @@ public static class RealLevelsBench
         }
         frameMs.Sort();
         double median = frameMs[frameMs.Count / 2];
-        string note = $" | empty {empty:F2} ms, bare {Median(bareMs) / empty:F2}x";
+        string note = $" | {renderer.LastTriangles} tris {renderer.LastInstances} inst | empty {empty:F2} ms, bare {Median(bareMs) / empty:F2}x";
         if (!level.Highway) note += $", {hits} hits";
         if (MainManager.Instance is { } mm && (mm.Outcome.IsOver || Time.TimeScale != 1f)) note += $" | warning: the level stopped during the run (completed {mm.Outcome.isCompleted}, failed {mm.Outcome.isFailed}, time scale {Time.TimeScale})";
         return new Row($"{width}x{height}", level.Name, 1000.0 / frameMs[^1], 1000.0 / median, median / empty,

@@ -7,16 +7,18 @@ namespace RoboShift.Desktop.Rendering;
 /// The one surface shader, lit at the corners: a soft-wrapped sun, light from the sky above and the
 /// ground below, an edge light in the side's colour, a soft shoulder so nothing lit burns out, emission, the procedural
 /// patterns with their scrolling offset, and fog towards the fog colour. Meshes are drawn
-/// instanced; each instance brings its own object-to-world matrix.
+/// instanced; each instance brings its own object-to-world matrix and colour. It is built twice:
+/// with the lamps, headlights and flashes, and without them for what none of them reaches, since
+/// the software renderer pays for the lights' loop at every corner even when it runs no lights.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 viewProjection;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -25,15 +27,18 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientGround;
         uniform vec3 rimColor;
         uniform vec3 cameraPos;
+        #ifdef POINT_LIGHTS
         // the lamps, headlights and flashes nearest the camera: where and how far (xyz, range),
         // colour and the cosine of the beam's edge (rgb, cone), and which way the beam points
         uniform int pointCount;
         uniform vec4 pointPos[8];
         uniform vec4 pointColor[8];
         uniform vec3 pointDir[8];
+        #endif
         out vec3 fragEye;
         out vec3 fragLight;
         out vec2 fragUV;
+        flat out vec4 fragColor;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -51,6 +56,7 @@ internal sealed class LitShader : IDisposable
             vec3 toEye = normalize(cameraPos - world.xyz);
             float edge = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
             vec3 light = ambient + lightColor * diffuse + rimColor * (edge * edge * edge);
+            #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - world.xyz;
@@ -60,6 +66,7 @@ internal sealed class LitShader : IDisposable
                 float beam = pointColor[i].w > -1.5 ? smoothstep(pointColor[i].w, pointColor[i].w + 0.12, dot(-l, pointDir[i])) : 1.0;
                 light += pointColor[i].rgb * (reach * reach * beam * max(dot(n, l) * 0.8 + 0.2, 0.0));
             }
+            #endif
             // a soft shoulder instead of a hard ceiling: light rises straight up to the knee, then
             // bends towards a top a little under full, so a white wall in full sun still shows its shape
             const float knee = 0.62;
@@ -69,6 +76,7 @@ internal sealed class LitShader : IDisposable
             // from the camera, worked out here: it is straight along a face, so the corners' values blend to the exact one
             fragEye = world.xyz - cameraPos;
             fragUV = vertexTexCoord;
+            fragColor = instanceColor;
             gl_Position = viewProjection * world;
         }
         """;
@@ -78,7 +86,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragEye;
         in vec3 fragLight;
         in vec2 fragUV;
-        uniform vec4 baseColor;
+        flat in vec4 fragColor;
         uniform vec3 emission;
         uniform vec4 patternColor;
         uniform int pattern;
@@ -96,7 +104,7 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            vec4 albedo = baseColor;
+            vec4 albedo = fragColor;
             // most pieces are plain colour and skip the patterns altogether
             if (pattern != 0)
             {
@@ -125,7 +133,7 @@ internal sealed class LitShader : IDisposable
                     vec2 w = fwidth(uv);
                     m = (1.0 - band(g.x, 0.30, w.x)) * (1.0 - band(g.y, 0.28, w.y));
                 }
-                albedo = mix(baseColor, vec4(patternColor.rgb, baseColor.a), m * patternColor.a);
+                albedo = mix(fragColor, vec4(patternColor.rgb, fragColor.a), m * patternColor.a);
             }
             vec3 lit = albedo.rgb * fragLight + emission;
             float dist = length(fragEye);
@@ -139,18 +147,24 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
     public int InstanceLocation { get; }
+    public int ColorLocation { get; }
 
-    private readonly int viewProjection, baseColor, emission, patternColor, pattern, uvTransform;
+    /// <summary>True for the build that lights with the point lights.</summary>
+    public bool PointLights { get; }
+
+    private readonly int viewProjection, emission, patternColor, pattern, uvTransform;
     private readonly int lightDir, lightColor, lightWrap, ambientSky, ambientGround, rimColor, cameraPos, pointCount, pointPos, pointColor, pointDir, fogMode, fogColor, fogParams;
 
-    public LitShader()
+    public LitShader(bool pointLights)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        PointLights = pointLights;
+        string vertex = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + VertexSource;
+        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile (is OpenGL 3.3 available?)");
         InstanceLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        ColorLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
         viewProjection = Loc("viewProjection");
-        baseColor = Loc("baseColor");
         emission = Loc("emission");
         patternColor = Loc("patternColor");
         pattern = Loc("pattern");
@@ -200,10 +214,9 @@ internal sealed class LitShader : IDisposable
         fixed (Vector3* d = direction) if (pointDir >= 0) Rlgl.SetUniform(pointDir, d, (int)ShaderUniformDataType.Vec3, count);
     }
 
-    public void SetMaterial(Vector4 color, Vector3 glow, Vector3 rim, Vector4 marks, int patternKind, Vector4 scaleOffset)
+    public void SetMaterial(Vector3 glow, Vector3 rim, Vector4 marks, int patternKind, Vector4 scaleOffset)
     {
         Set(rimColor, rim, ShaderUniformDataType.Vec3);
-        Set(baseColor, color, ShaderUniformDataType.Vec4);
         Set(emission, glow, ShaderUniformDataType.Vec3);
         Set(patternColor, marks, ShaderUniformDataType.Vec4);
         Set(pattern, patternKind, ShaderUniformDataType.Int);

@@ -18,13 +18,16 @@ namespace RoboShift.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int MatrixBytes = 64;
+    // one instance: its object-to-world matrix, then its colour
+    private const int InstanceBytes = 80;
+    private const int ColorOffset = 64;
 
     // in normalised device depth, just in front of the far plane: behind everything the camera
     // draws, while the default less-than depth test still lets it through where nothing was drawn
     private const float SkyDepth = 0.99999f;
 
-    private readonly LitShader shader = new();
+    private readonly LitShader lit = new(pointLights: true);
+    private readonly LitShader plain = new(pointLights: false);
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D particleTexture;
     private readonly BlobShadowPainter shadows = new();
@@ -35,10 +38,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int[] instanceCapacities = new int[InstanceBuffers];
     private int instanceTurn;
     private uint instanceVbo;
-    private Matrix4x4[] instanceData = new Matrix4x4[1024];
+    private RenderInstance[] instanceData = new RenderInstance[1024];
 
     public SceneRenderer()
     {
+        // the meshes' vertex arrays keep the instance attributes where they were last pointed, so
+        // both builds of the shader must read them from the same places
+        if (lit.InstanceLocation != plain.InstanceLocation || lit.ColorLocation != plain.ColorLocation || lit.InstanceLocation < 0)
+            throw new InvalidOperationException($"the surface shader's two builds read their instances from different places ({lit.InstanceLocation}/{lit.ColorLocation} and {plain.InstanceLocation}/{plain.ColorLocation})");
         var img = Raylib.GenImageGradientRadial(64, 64, 0.35f, RColor.White, new RColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -51,6 +58,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int LastInstances { get; private set; }
 
+    /// <summary>Triangles sent for meshes in the last frame.</summary>
+    public int LastTriangles { get; private set; }
+
     public int UploadedMeshCount => meshes.Count;
 
     /// <summary>Draws the active camera's view of the running engine's world to the whole window.</summary>
@@ -58,6 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         LastDrawCalls = 0;
         LastInstances = 0;
+        LastTriangles = 0;
         // the camera's view is shaded solid meshes first, nearest first, then the sky into what
         // they left open, then see-through meshes and particles over both
         var env = system?.Environment ?? SceneEnvironment.Default;
@@ -136,20 +147,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < batches.Count; k++)
         {
             if (batches[k].SeeThrough && seeThrough == batches.Count) seeThrough = k;
-            total += batches[k].Transforms.Count;
+            total += batches[k].Instances.Count;
         }
         if (total == 0) return seeThrough;
-        if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
+        if (instanceData.Length < total) instanceData = new RenderInstance[Math.Max(total, instanceData.Length * 2)];
         int n = 0;
         for (int k = 0; k < batches.Count; k++)
         {
             var b = batches[k];
-            CollectionsMarshal.AsSpan(b.Transforms).CopyTo(instanceData.AsSpan(n));
-            n += b.Transforms.Count;
+            CollectionsMarshal.AsSpan(b.Instances).CopyTo(instanceData.AsSpan(n));
+            n += b.Instances.Count;
         }
         instanceTurn = (instanceTurn + 1) % InstanceBuffers;
         instanceVbo = InstanceBuffer(instanceTurn, total);
-        fixed (Matrix4x4* p = instanceData) Rlgl.UpdateVertexBuffer(instanceVbo, p, total * MatrixBytes, 0);
+        fixed (RenderInstance* p = instanceData) Rlgl.UpdateVertexBuffer(instanceVbo, p, total * InstanceBytes, 0);
         return seeThrough;
     }
 
@@ -165,34 +176,62 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableShader(shader.Shader.Id);
-        shader.SetFrame(viewProjection, camera.Transform.Position, lightDir, lightRgb, wrap, env.AmbientColor.Rgb(), fogMode,
-            env.FogColor.Rgb(), new Vector3(env.FogStart, env.FogEnd, env.FogDensity));
-        SetPointLights(camera, env);
-        uint loc = (uint)shader.InstanceLocation;
+        var eye = camera.Transform.Position;
+        var fogRgb = env.FogColor.Rgb();
+        var fogRange = new Vector3(env.FogStart, env.FogEnd, env.FogDensity);
+        foreach (var shader in (ReadOnlySpan<LitShader>)[plain, lit])
+        {
+            Rlgl.EnableShader(shader.Shader.Id);
+            shader.SetFrame(viewProjection, eye, lightDir, lightRgb, wrap, env.AmbientColor.Rgb(), fogMode, fogRgb, fogRange);
+        }
+        int lights = NearestPointLights(camera, env);
+        LitShader? current = null;
+        int uploadedLights = -1;
         int first = 0;
-        for (int k = 0; k < from; k++) first += batches[k].Transforms.Count;
+        for (int k = 0; k < from; k++) first += batches[k].Instances.Count;
         for (int k = from; k < to; k++)
         {
             var b = batches[k];
-            int count = b.Transforms.Count;
+            int count = b.Instances.Count;
             var gpu = Upload(b.Mesh);
             var m = b.Material;
-            shader.SetMaterial(m.Color.Rgba(), m.Emission.Rgb(), m.Rim.Rgb(), m.PatternColor.Rgba(), (int)m.Pattern,
+            // the lamps and beams that reach this batch's pieces at all; a light past its range adds nothing
+            int reaching = lights == 0 ? 0 : LightsReaching(b.Bounds, lights);
+            var shader = reaching == 0 ? plain : lit;
+            if (shader != current)
+            {
+                Rlgl.EnableShader(shader.Shader.Id);
+                current = shader;
+            }
+            if (reaching != 0 && reaching != uploadedLights)
+            {
+                UploadLights(reaching);
+                uploadedLights = reaching;
+            }
+            shader.SetMaterial(m.Emission.Rgb(), m.Rim.Rgb(), m.PatternColor.Rgba(), (int)m.Pattern,
                 new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
             Rlgl.EnableVertexArray(gpu.Vao);
             Rlgl.EnableVertexBuffer(instanceVbo);
+            uint loc = (uint)shader.InstanceLocation;
             for (uint i = 0; i < 4; i++)
             {
                 Rlgl.EnableVertexAttribute(loc + i);
-                Rlgl.SetVertexAttribute(loc + i, 4, GpuMesh.GlFloat, false, MatrixBytes, first * MatrixBytes + (int)i * 16);
+                Rlgl.SetVertexAttribute(loc + i, 4, GpuMesh.GlFloat, false, InstanceBytes, first * InstanceBytes + (int)i * 16);
                 Rlgl.SetVertexAttributeDivisor(loc + i, 1);
+            }
+            if (shader.ColorLocation >= 0)
+            {
+                uint cl = (uint)shader.ColorLocation;
+                Rlgl.EnableVertexAttribute(cl);
+                Rlgl.SetVertexAttribute(cl, 4, GpuMesh.GlFloat, false, InstanceBytes, first * InstanceBytes + ColorOffset);
+                Rlgl.SetVertexAttributeDivisor(cl, 1);
             }
             if (gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.ElementCount, null, count);
             else Rlgl.DrawVertexArrayInstanced(0, gpu.ElementCount, count);
             first += count;
             LastDrawCalls++;
             LastInstances += count;
+            LastTriangles += (gpu.ElementCount / 3) * count;
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -205,7 +244,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] pointColour = new Vector4[MaxPointLights];
     private readonly Vector3[] pointDir = new Vector3[MaxPointLights];
 
-    private void SetPointLights(Camera camera, SceneEnvironment env)
+    private readonly Vector4[] batchPos = new Vector4[MaxPointLights];
+    private readonly Vector4[] batchColour = new Vector4[MaxPointLights];
+    private readonly Vector3[] batchDir = new Vector3[MaxPointLights];
+
+    /// <summary>Takes this frame's lights, the nearest to the camera; returns how many.</summary>
+    private int NearestPointLights(Camera camera, SceneEnvironment env)
     {
         // past the fog nothing a lamp lights can be seen, so lights beyond it are left out
         float sight = env.FogMode == FogMode.Linear ? env.FogEnd : MathF.Max(camera.Far, 1f);
@@ -219,8 +263,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
             pointColour[i] = new Vector4(rgb, cone);
             pointDir[i] = l.Direction;
         }
-        shader.SetPointLights(pointPos, pointColour, pointDir, n);
         Array.Clear(nearLights);
+        return n;
+    }
+
+    /// <summary>A bit for each of this frame's lights whose reach touches <paramref name="box"/>.</summary>
+    private int LightsReaching(Bounds box, int count)
+    {
+        int mask = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = pointPos[i];
+            var at = new Vector3(p.X, p.Y, p.Z);
+            var nearest = Vector3.Clamp(at, box.Min, box.Max);
+            if (Vector3.DistanceSquared(at, nearest) < p.W * p.W) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    private void UploadLights(int mask)
+    {
+        int n = 0;
+        for (int i = 0; i < MaxPointLights; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            batchPos[n] = pointPos[i];
+            batchColour[n] = pointColour[i];
+            batchDir[n] = pointDir[i];
+            n++;
+        }
+        lit.SetPointLights(batchPos, batchColour, batchDir, n);
     }
 
     private void DrawParticles(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
@@ -296,7 +368,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             int cap = Math.Max(Math.Max(count, 1024), instanceCapacities[slot] * 2);
             if (instanceVbos[slot] != 0) Rlgl.UnloadVertexBuffer(instanceVbos[slot]);
-            instanceVbos[slot] = Rlgl.LoadVertexBuffer(null, cap * MatrixBytes, true);
+            instanceVbos[slot] = Rlgl.LoadVertexBuffer(null, cap * InstanceBytes, true);
             instanceCapacities[slot] = cap;
         }
         return instanceVbos[slot];
@@ -309,6 +381,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var vbo in instanceVbos) if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         Raylib.UnloadTexture(particleTexture);
         shadows.Dispose();
-        shader.Dispose();
+        lit.Dispose();
+        plain.Dispose();
     }
 }

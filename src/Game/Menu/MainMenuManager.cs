@@ -56,7 +56,11 @@ public partial class MainMenuManager : Behaviour
     public MenuLoader Loader { get; private set; } = null!;
     public ModeUnlock Unlock { get; private set; } = null!;
 
-    public MainMenuManager() => Wire(MenuWiring.Empty);
+    public MainMenuManager()
+    {
+        Highway = new HighwayScreens(new HighwayLevelCard());
+        Wire(MenuWiring.Empty);
+    }
 
     /// <summary>Hands the controller its scene references and builds its parts from them (the scene does this before the menu starts).</summary>
     public void Wire(MenuWiring wiring)
@@ -65,6 +69,7 @@ public partial class MainMenuManager : Behaviour
         Grid = new LevelGrid(wiring.Grid);
         Loader = new MenuLoader(wiring.Loading);
         Unlock = new ModeUnlock(wiring.Unlock);
+        Highway.Panels = wiring.Panels;
     }
 
     // the names the scenes and the other components use, forwarded to the part that owns them
@@ -91,7 +96,7 @@ public partial class MainMenuManager : Behaviour
 
     protected override void Start()
     {
-        int played = LevelNum;
+        int played = LevelNum, playedHighway = Kavo_levelindex;
         UpdateCash();
         UpdateDiamonds();
         CheckLockedLevels();
@@ -102,6 +107,10 @@ public partial class MainMenuManager : Behaviour
         Time.ReleaseAll();
         Send("Main Menu");
         if (openLevelGrid) OpenLevelGrid(played);
+        // back from the road (or the drone course): straight to the highway screen it was left from
+        var back = GameRun.Current.ReturnTo;
+        GameRun.Current.ReturnTo = MenuReturn.Title;
+        Highway.Open(back, back == MenuReturn.HighwayLevels ? playedHighway : Kavo_levelindex);
         var overlaySound = IAPManager.instance?.GetComponent<AudioSource>();
         if (overlaySound != null) overlaySound.Mute = false;
     }

@@ -18,7 +18,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Light> lights = new();
     private readonly List<SceneEnvironment> environments = new();
     private readonly List<ParticleSystem> particleSystems = new();
-    private readonly Dictionary<(int Mesh, int Material), RenderBatch> batchIndex = new();
+    private readonly Dictionary<BatchKey, RenderBatch> batchIndex = new();
     private readonly List<RenderBatch> batches = new();
     private int particleSeeds;
 
@@ -107,7 +107,8 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>
-    /// The renderers <paramref name="camera"/> can see, grouped by mesh and material. Solid batches
+    /// The renderers <paramref name="camera"/> can see, grouped by mesh and by material apart from its
+    /// colour, which each instance carries. Solid batches
     /// come first, nearest first and each nearest first inside, so the depth test spares the
     /// pixels behind them; see-through batches follow, farthest first. The list and its batches
     /// are reused by the next call.
@@ -119,8 +120,10 @@ public sealed class RenderSystem : EngineSystem
     {
         foreach (var b in batches)
         {
-            b.Transforms.Clear();
+            b.Instances.Clear();
             b.Keys.Clear();
+            b.BoxMin = new Vector3(float.PositiveInfinity);
+            b.BoxMax = new Vector3(float.NegativeInfinity);
         }
         var frustum = camera.GetFrustum(Aspect);
         var eye = camera.Transform.Position;
@@ -143,21 +146,26 @@ public sealed class RenderSystem : EngineSystem
             // far off, a round shape is drawn with fewer sides
             if (mesh.Distant is { } coarse && distance >= mesh.DistantFrom) mesh = coarse;
             var material = r.DrawMaterial;
-            var key = (mesh.Id, material.Id);
-            if (!batchIndex.TryGetValue(key, out var batch) || batch.Mesh != mesh || batch.Material != material)
+            var key = BatchKey.For(mesh, material);
+            if (!batchIndex.TryGetValue(key, out var batch) || batch.Mesh != mesh)
             {
-                batch = new RenderBatch(mesh, material);
+                batch = new RenderBatch(mesh, material, key);
                 batchIndex[key] = batch;
                 batches.Add(batch);
             }
-            batch.Transforms.Add(world);
+            // the batch is drawn with the glow of a material seen this frame, not of one whose glow has changed since
+            if (batch.Instances.Count == 0) batch.Material = material;
+            var c = material.Color;
+            batch.Instances.Add(new RenderInstance(world, new Vector4(c.R, c.G, c.B, c.A)));
             batch.Keys.Add(distance);
+            batch.BoxMin = Vector3.Min(batch.BoxMin, box.Min);
+            batch.BoxMax = Vector3.Max(batch.BoxMax, box.Max);
         }
         // forget groups nobody used this frame, so dropped materials are not kept alive
-        if (batches.RemoveAll(b => b.Transforms.Count == 0) > 0)
+        if (batches.RemoveAll(b => b.Instances.Count == 0) > 0)
         {
             batchIndex.Clear();
-            foreach (var b in batches) batchIndex[(b.Mesh.Id, b.Material.Id)] = b;
+            foreach (var b in batches) batchIndex[b.Key] = b;
         }
         foreach (var b in batches)
         {
@@ -165,11 +173,12 @@ public sealed class RenderSystem : EngineSystem
             float nearest = float.MaxValue;
             foreach (float k in keys) nearest = MathF.Min(nearest, k);
             b.NearestDistance = nearest;
+            b.Bounds = Bounds.FromMinMax(b.BoxMin, b.BoxMax);
             if (b.SeeThrough)
             {
                 for (int i = 0; i < keys.Length; i++) keys[i] = -keys[i];
             }
-            if (keys.Length > 1) keys.Sort(CollectionsMarshal.AsSpan(b.Transforms));
+            if (keys.Length > 1) keys.Sort(CollectionsMarshal.AsSpan(b.Instances));
         }
         batches.Sort(byOrder);
         return batches;

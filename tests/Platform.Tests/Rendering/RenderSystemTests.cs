@@ -8,11 +8,15 @@ namespace RoboShift.Platform.Tests.Rendering;
 public class RenderSystemTests
 {
     [Fact]
-    public void Visible_renderers_are_grouped_by_mesh_and_material()
+    public void Visible_renderers_are_grouped_by_mesh_and_by_material_apart_from_its_colour()
     {
         using var host = HeadlessHost.Create();
         var red = new Material(Color.Red, "Red");
         var blue = new Material(Color.Blue, "Blue");
+        var glowing = new Material(Color.Red, "Glowing") { Emission = new Color(0.5f, 0.2f, 0f) };
+        var edged = new Material(Color.Red, "Edged") { Rim = new Color(0f, 0.3f, 1f) };
+        var striped = new Material(Color.Red, "Striped") { Pattern = TexturePattern.Stripes };
+        var glass = new Material(new Color(0f, 0f, 1f, 0.5f), "Glass");
         var renderers = new List<MeshRenderer>();
         host.Register("S", s =>
         {
@@ -21,8 +25,9 @@ public class RenderSystemTests
             s.Add(cam);
             (Mesh mesh, Material mat, float z)[] items =
             [
-                (Mesh.UnitCube, red, 5), (Mesh.UnitCube, red, 6), (Mesh.UnitCube, red, 7),
-                (Mesh.UnitCube, blue, 8), (Mesh.UnitSphere, red, 9),
+                (Mesh.UnitCube, red, 5), (Mesh.UnitCube, red, 6), (Mesh.UnitCube, blue, 7),
+                (Mesh.UnitSphere, red, 8), (Mesh.UnitCube, glowing, 9), (Mesh.UnitCube, edged, 10),
+                (Mesh.UnitCube, striped, 11), (Mesh.UnitCube, glass, 12),
                 (Mesh.UnitCube, red, -5), // behind the camera
             ];
             foreach (var (mesh, mat, z) in items)
@@ -36,21 +41,44 @@ public class RenderSystemTests
         host.LoadScene("S");
         var system = RenderSystem.Get();
 
+        // each batch by its mesh and its instances' colours, nearest first
         string Summary() => string.Join(" ", system.CollectBatches(Camera.Main!)
-            .Select(b => $"{b.Mesh.Name}/{b.Material.Name}x{b.Transforms.Count}").Order());
+            .Select(b => $"{b.Mesh.Name}:" + string.Join(",", b.Instances.Select(i => Name(i.Color)))).Order());
+        static string Name(Vector4 c) => c switch
+        {
+            { W: < 1f } => "glass",
+            { X: 1f, Y: 0f, Z: 0f } => "red",
+            { X: 0f, Y: 0f, Z: 1f } => "blue",
+            { X: 0f, Y: 1f, Z: 0f } => "green",
+            _ => c.ToString(),
+        };
 
-        Assert.Equal("Box/Bluex1 Box/Redx3 Sphere/Redx1", Summary());
+        // red and blue share a draw; the glow, the edge light, the pattern and the see-through
+        // colour each keep theirs apart, with the glow and the edge light drawn from their own material
+        Assert.Equal("Box:glass Box:red Box:red Box:red Box:red,red,blue Sphere:red", Summary());
+        var batches = system.CollectBatches(Camera.Main!);
+        Assert.Equal(glowing.Emission, batches.Single(b => b.Instances[0].World.Translation.Z == 9).Material.Emission);
+        Assert.Equal(edged.Rim, batches.Single(b => b.Instances[0].World.Translation.Z == 10).Material.Rim);
+        Assert.True(batches.Single(b => b.Instances[0].World.Translation.Z == 12).SeeThrough);
 
         renderers[1].Enabled = false;
-        renderers[3].SceneObject.SetActive(false);
-        Assert.Equal("Box/Redx2 Sphere/Redx1", Summary());
+        renderers[2].SceneObject.SetActive(false);
+        Assert.Equal("Box:glass Box:red Box:red Box:red Box:red Sphere:red", Summary());
 
-        // reading Material gives the renderer a copy of its own, drawn apart from the shared one
+        // reading Material gives the renderer a copy of its own, drawn in its own colour
         renderers[0].Material.Color = Color.Green;
         Assert.Equal(Color.Red, red.Color);
-        Assert.Equal("Box/Redx1 Box/Redx1 Sphere/Redx1", Summary());
-        var own = system.CollectBatches(Camera.Main!).Single(b => b.Material.Color == Color.Green);
-        Assert.Equal(new Vector3(0, 0, 5), own.Transforms[0].Translation);
+        Assert.Equal("Box:glass Box:green Box:red Box:red Box:red Sphere:red", Summary());
+
+        // a material whose glow changes leaves the batch it shared, and what stays in that batch is
+        // not drawn with the new glow
+        renderers[0].SharedMaterial = red;
+        renderers[2].SceneObject.SetActive(true);
+        Assert.Equal("Box:glass Box:red Box:red Box:red Box:red,blue Sphere:red", Summary());
+        red.Emission = new Color(0.2f, 0.2f, 0.2f);
+        Assert.Equal("Box:blue Box:glass Box:red Box:red Box:red Box:red Sphere:red", Summary());
+        var plainBlue = system.CollectBatches(Camera.Main!).Single(b => b.Instances.Any(i => Name(i.Color) == "blue"));
+        Assert.Equal(Color.Black, plainBlue.Material.Emission);
     }
 
     [Theory]
@@ -89,18 +117,19 @@ public class RenderSystemTests
         var full = batches.Single(b => b.Mesh == Mesh.UnitSphere);
         var coarse = batches.Single(b => b.Mesh == Mesh.UnitSphere.Distant);
         Assert.True(coarse.Mesh.TriangleCount * 2 < full.Mesh.TriangleCount);
-        Assert.Equal([10f], full.Transforms.Select(t => t.Translation.Z));
-        Assert.Equal(fogIsHorizon ? [100f, 200.4f] : [100f, 200.4f, 200.6f], coarse.Transforms.Select(t => t.Translation.Z));
+        Assert.Equal([10f], full.Instances.Select(t => t.World.Translation.Z));
+        Assert.Equal(fogIsHorizon ? [100f, 200.4f] : [100f, 200.4f, 200.6f], coarse.Instances.Select(t => t.World.Translation.Z));
     }
 
     [Fact]
     public void Solid_batches_come_nearest_first_and_see_through_ones_last_farthest_first()
     {
         using var host = HeadlessHost.Create();
-        var near = new Material(Color.Red, "Near");
-        var far = new Material(Color.Blue, "Far");
-        var glassNear = new Material(new Color(1f, 1f, 1f, 0.5f), "GlassNear");
-        var glassFar = new Material(new Color(1f, 1f, 1f, 0.5f), "GlassFar");
+        // each its own glow, so each is a batch of its own
+        var near = new Material(Color.Red, "Near") { Emission = new Color(0.1f, 0f, 0f) };
+        var far = new Material(Color.Blue, "Far") { Emission = new Color(0f, 0f, 0.1f) };
+        var glassNear = new Material(new Color(1f, 1f, 1f, 0.5f), "GlassNear") { Emission = new Color(0.1f, 0.1f, 0f) };
+        var glassFar = new Material(new Color(1f, 1f, 1f, 0.5f), "GlassFar") { Emission = new Color(0f, 0.1f, 0.1f) };
         var renderers = new List<MeshRenderer>();
         host.Register("S", s =>
         {
@@ -120,17 +149,17 @@ public class RenderSystemTests
         var system = RenderSystem.Get();
         var batches = system.CollectBatches(Camera.Main!);
         Assert.Equal("Near Far GlassFar GlassNear", string.Join(" ", batches.Select(b => b.Material.Name)));
-        Assert.Equal([6f, 12f], batches[0].Transforms.Select(t => t.Translation.Z));
-        Assert.Equal([20f, 30f], batches[1].Transforms.Select(t => t.Translation.Z));
+        Assert.Equal([6f, 12f], batches[0].Instances.Select(t => t.World.Translation.Z));
+        Assert.Equal([20f, 30f], batches[1].Instances.Select(t => t.World.Translation.Z));
 
         // a renderer taken out from the middle leaves the others drawn, and comes back once
         renderers[4].Enabled = false;
         renderers[4].Enabled = true;
         renderers[4].Enabled = false;
-        Assert.Equal([12f], system.CollectBatches(Camera.Main!)[0].Transforms.Select(t => t.Translation.Z));
+        Assert.Equal([12f], system.CollectBatches(Camera.Main!)[0].Instances.Select(t => t.World.Translation.Z));
         renderers[4].Enabled = true;
         Assert.Equal(renderers.Count, system.Renderers.Count);
-        Assert.Equal([6f, 12f], system.CollectBatches(Camera.Main!)[0].Transforms.Select(t => t.Translation.Z));
+        Assert.Equal([6f, 12f], system.CollectBatches(Camera.Main!)[0].Instances.Select(t => t.World.Translation.Z));
     }
 
     [Fact]

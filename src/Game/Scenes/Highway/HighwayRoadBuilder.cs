@@ -58,8 +58,10 @@ public static class HighwayRoadBuilder
         var piece = new SceneObject("RoadPiece");
         float mid = PieceLength / 2f;
         float w = HighwayRoad.HalfWidth;
-        // laid as a grid, so the lamps and headlights have corners close enough to light a pool on it
-        Part(piece, "Asphalt", m.Asphalt, new Vector3(0f, 0f, mid), new Vector3(w * 2f, 1f, PieceLength), AsphaltGrid.Value);
+        // laid as a grid, so the lamps and headlights have corners close enough to light a pool on it;
+        // where neither shines only the sun lights it, the same at every corner, so two triangles do
+        var asphalt = look.StreetLamps || look.Headlights ? AsphaltGrid.Value : Mesh.UnitPlane;
+        Part(piece, "Asphalt", m.Asphalt, new Vector3(0f, 0f, mid), new Vector3(w * 2f, 1f, PieceLength), asphalt);
         foreach (float s in new[] { -1f, 1f })
         {
             Part(piece, "Shoulder", m.Shoulder, new Vector3(s * (w + 1.1f), -0.1f, mid), new Vector3(2.2f, 0.19f, PieceLength));
