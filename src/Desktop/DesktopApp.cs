@@ -133,6 +133,8 @@ internal sealed class DesktopApp
         // an autoplay run in the window is watched: the game's own player has the controls
         var player = options.Autoplay ? AutoplayChoice.For(options) : null;
         EngineInput.Source = player != null ? player.Keys : devices;
+        // mouse look locks the real pointer; the game's own player has none to lock
+        Application.CanCapturePointer = player == null;
         UiSystem.TextMeasurer = fonts;
         // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;
@@ -162,6 +164,7 @@ internal sealed class DesktopApp
                 renderSystem.ScreenSize = new Vector2(width, height);
                 if (player != null) Autoplay(player, devices);
                 engine.Step(Raylib.GetFrameTime());
+                devices.Locked = Application.CanCapturePointer && engine.GetSystem<Platform.Input.InputSystem>()?.PointerCaptured == true;
 
                 Raylib.BeginDrawing();
                 int samples = Application.AntiAliasing < 0 ? automaticSamples : Application.AntiAliasing;
