@@ -153,7 +153,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         if (me.GetComponent<CarController>() == null) Pedals(false, false, 0f);
         Keys.SetAxis(GamepadAxis.RightX, 0f);
         // on the ground the way round a pond is taken, as a player sees the water ahead
-        if (me != mm.Jet) to = Detour(me.Transform.Position, goal) - me.Transform.Position;
+        // a vehicle is long and cannot stop on the brink, so it gives the water a wider berth
+        if (me != mm.Jet) to = Detour(me.Transform.Position, goal, me.GetComponent<CarController>() != null ? 14f : 8f) - me.Transform.Position;
         if (me == mm.Jet)
         {
             FlyAt(me, to);
@@ -192,8 +193,13 @@ public sealed class LevelAutoplayer : IAutoplayer
             return chasing.SceneObject;
         var alive = SceneObject.FindObjectsOfType<DamageManager>().Where(d => !d.isDead && d.IsActiveAndEnabled && !d.isPlayer && !skipped.ContainsKey(d));
         // an enemy car's beam drains the pool no refill fills, so a car near by is dealt with first
+        // but one that has come right up to it is fought first, as it would pin a truck in place
         var enemy = alive.Where(d => d.isEnemy)
-            .OrderBy(d => Vector3.Distance(d.Transform.Position, here) - (d.GetComponent<EnemyCar>() != null ? 35f : 0f))
+            .OrderBy(d =>
+            {
+                float distance = Vector3.Distance(d.Transform.Position, here);
+                return distance < 8f ? distance - 100f : distance - (d.GetComponent<EnemyCar>() != null ? 35f : 0f);
+            })
             .FirstOrDefault();
         bool vehicle = me.GetComponent<CarController>() != null;
         if (vehicle && MainMenuManager.modeIndex == GameMode.Mission && (enemy == null || Vector3.Distance(enemy.Transform.Position, here) > 60f))
@@ -209,10 +215,10 @@ public sealed class LevelAutoplayer : IAutoplayer
     private SceneObject[] ponds = [];
 
     /// <summary>Where to head for to reach <paramref name="to"/> without going into a pond on the way: past its edge, on the nearer side.</summary>
-    private Vector3 Detour(Vector3 from, Vector3 to)
+    private Vector3 Detour(Vector3 from, Vector3 to, float clear)
     {
         FindPonds();
-        const float Clear = 8f;
+        float Clear = clear;
         var flat = (to - from) with { Y = 0f };
         float length = flat.Length();
         if (length < 1e-3f) return to;
@@ -291,11 +297,18 @@ public sealed class LevelAutoplayer : IAutoplayer
         Keys.SetAxis(GamepadAxis.LeftX, 0f).SetAxis(GamepadAxis.LeftY, 0f);
         var local = Vector3.Transform(to, Quaternion.Inverse(me.Transform.Rotation));
         float yaw = MathF.Atan2(local.X, local.Z);
+        var here = me.Transform.Position;
+        var nose = me.Transform.Forward with { Y = 0f };
+        nose = nose.LengthSquared() > 1e-6f ? Vector3.Normalize(nose) : Vector3.UnitZ;
         if (reverseFor > 0f)
         {
             reverseFor -= dt;
-            // every other try at getting loose goes forward on full lock instead of backing up
-            if (unstickTries % 2 == 1) Pedals(gas: false, brake: true, steer: -MathF.Sign(yaw));
+            // every other try at getting loose goes forward on full lock instead of backing up,
+            // and never the way that leads into water
+            bool back = unstickTries % 2 == 1;
+            if (back && PondNear(here - nose * 7f, 9f) != null) back = false;
+            else if (!back && PondNear(here + nose * 7f, 9f) != null) back = true;
+            if (back) Pedals(gas: false, brake: true, steer: -MathF.Sign(yaw));
             else Pedals(gas: true, brake: false, steer: unstickTries % 4 == 0 ? 1f : -1f);
             return;
         }
@@ -313,10 +326,14 @@ public sealed class LevelAutoplayer : IAutoplayer
         // a sharp turn goes slower so the wheels keep their grip
         bool gas = !(MathF.Abs(yaw) > 1.2f && car.Speed > 35f);
         float steer = MathF.Abs(yaw) < 0.08f ? 0f : MathF.Sign(yaw);
-        // water ahead: turn away from it and ease off, whatever the target
-        if (PondNear(me.Transform.Position + me.Transform.Forward * MathF.Max(4f, car.Speed / 3.6f), 8f) is { } pond)
+        // water ahead: turn away from it and ease off, whatever the target; it looks as far as
+        // the truck goes in a second and a half, since a ramp by the pond throws it that far
+        float reach = MathF.Max(6f, car.Speed / 3.6f * 1.5f);
+        Vector3? pond = null;
+        for (float d = 4f; d <= reach && pond == null; d += 4f) pond = PondNear(here + nose * d, 10f);
+        if (pond is { } water)
         {
-            var away = Vector3.Transform(me.Transform.Position - pond, Quaternion.Inverse(me.Transform.Rotation));
+            var away = Vector3.Transform(here - water, Quaternion.Inverse(me.Transform.Rotation));
             steer = away.X >= 0f ? 1f : -1f;
             gas = car.Speed < 20f;
         }
