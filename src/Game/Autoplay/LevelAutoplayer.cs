@@ -169,6 +169,15 @@ public sealed class LevelAutoplayer : IAutoplayer
         // close by; the armed robot shoots from further off, and outside an enemy car's beam
         bool enemyCar = target?.GetComponent<EnemyCar>() != null;
         float standOff = target == null ? 10f : target.CompareTag("Mission") ? 0.5f : me == mm.RobotShooter ? (enemyCar ? 26f : 14f) : 6f;
+        // a building between it and the target: round the corner along the streets first, as
+        // shots and strikes only land on what can be seen
+        var here = me.Transform.Position;
+        var around = AroundBuildings(here, here + to);
+        if (around != here + to)
+        {
+            to = around - here;
+            standOff = 0.5f;
+        }
         WalkAt(me, cam, to, dt, dino: me == mm.Dino, standOff, shooter: me == mm.RobotShooter);
     }
 
@@ -193,14 +202,18 @@ public sealed class LevelAutoplayer : IAutoplayer
             return chasing.SceneObject;
         var alive = SceneObject.FindObjectsOfType<DamageManager>().Where(d => !d.isDead && d.IsActiveAndEnabled && !d.isPlayer && !skipped.ContainsKey(d));
         // an enemy car's beam drains the pool no refill fills, so a car near by is dealt with first
-        // but one that has come right up to it is fought first, as it would pin a truck in place
-        var enemy = alive.Where(d => d.isEnemy)
-            .OrderBy(d =>
-            {
-                float distance = Vector3.Distance(d.Transform.Position, here);
-                return distance < 8f ? distance - 100f : distance - (d.GetComponent<EnemyCar>() != null ? 35f : 0f);
-            })
-            .FirstOrDefault();
+        // but one that has come right up to it is fought first, as it would pin a truck in place;
+        // and the one it is fighting it keeps to unless another is clearly nearer, since a player
+        // who turns between two every moment never gets a shot off
+        float Score(DamageManager d)
+        {
+            float distance = Vector3.Distance(d.Transform.Position, here);
+            return distance < 5f ? distance - 100f : distance - (d.GetComponent<EnemyCar>() != null ? 35f : 0f);
+        }
+        var enemy = alive.Where(d => d.isEnemy).OrderBy(Score).FirstOrDefault();
+        if (enemy != null && chasing is { isDead: false, IsActiveAndEnabled: true, IsDestroyed: false, isEnemy: true } keep && keep != enemy
+            && !skipped.ContainsKey(keep) && Score(keep) < Score(enemy) + 12f)
+            enemy = keep;
         bool vehicle = me.GetComponent<CarController>() != null;
         if (vehicle && MainMenuManager.modeIndex == GameMode.Mission && (enemy == null || Vector3.Distance(enemy.Transform.Position, here) > 60f))
         {
@@ -236,6 +249,36 @@ public sealed class LevelAutoplayer : IAutoplayer
             return new Vector3(c.X, from.Y, c.Z) + away * (Clear + 2f);
         }
         return to;
+    }
+
+    /// <summary>
+    /// Where to walk to see <paramref name="goal"/>: the goal itself when no building stands
+    /// between, else the street corner in line with it (along one axis of the city grid, then the
+    /// other) from which the way on is open.
+    /// </summary>
+    private static Vector3 AroundBuildings(Vector3 from, Vector3 goal)
+    {
+        if (Open(from, goal)) return goal;
+        var alongX = new Vector3(goal.X, from.Y, from.Z);
+        var alongZ = new Vector3(from.X, from.Y, goal.Z);
+        bool x1 = Open(from, alongX), z1 = Open(from, alongZ);
+        if (x1 && Open(alongX, goal)) return alongX;
+        if (z1 && Open(alongZ, goal)) return alongZ;
+        if (x1 && Vector3.DistanceSquared(from, alongX) > 1f) return alongX;
+        if (z1 && Vector3.DistanceSquared(from, alongZ) > 1f) return alongZ;
+        return goal;
+    }
+
+    /// <summary>No building on the straight line between two points, at chest height.</summary>
+    private static bool Open(Vector3 a, Vector3 b)
+    {
+        var from = a with { Y = a.Y + 1.5f };
+        var line = (b with { Y = b.Y + 1.5f }) - from;
+        float length = line.Length();
+        if (length < 0.5f) return true;
+        foreach (var hit in Platform.Physics.Physics.RaycastAll(from, line / length, length))
+            if (hit.Collider.SceneObject.Name == "Building") return false;
+        return true;
     }
 
     private void GiveUpOnStuckTargets(MainManager mm, float dt)
