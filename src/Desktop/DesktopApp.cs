@@ -218,6 +218,8 @@ internal sealed class DesktopApp
         // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;
         AudioSettings.Output = new RaylibAudioOutput();
+        // the card takes a moment to start pulling; opened now, that passes while the scene is built
+        AudioSystem.Ensure();
         Platform.Replay.ReplayShelf.Saver = recorder != null
             ? name => SaveToShelf(recorder, engine.DataDirectory, name)
             : _ => "Already a replay";
