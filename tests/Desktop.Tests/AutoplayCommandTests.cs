@@ -39,4 +39,31 @@ public class AutoplayCommandTests
             File.Delete(report);
         }
     }
+
+    // Robot Wars level 40 on seed 1, a minute of it: an enemy car is wrecked 12 s in and its parts
+    // tumble against each other, and the runs used to part there and go their own ways by 42 s
+    [Fact]
+    public void Two_runs_of_the_same_seed_end_the_same()
+    {
+        string Digest()
+        {
+            string file = Path.Combine(Path.GetTempPath(), "roboshift-twice-" + Guid.NewGuid().ToString("N") + ".rsr");
+            try
+            {
+                var run = ProgramRunner.RunWithoutDisplay("--headless", "--autoplay", "--seed", "1", "--mode", "3", "--level", "40", "--robot", "1",
+                    "--frames", "3600", "--record", file);
+                Assert.Equal(0, run.ExitCode);
+                var m = Regex.Match(run.Stdout.Replace("\r", ""), @"^state digest: ([0-9a-f]{16})$", RegexOptions.Multiline);
+                Assert.True(m.Success, $"no digest line in: {run.Stdout} {run.Stderr}");
+                return m.Groups[1].Value;
+            }
+            finally
+            {
+                File.Delete(file);
+            }
+        }
+        string first = Digest();
+        Assert.Equal(first, Digest());
+        Assert.Equal(first, Digest());
+    }
 }

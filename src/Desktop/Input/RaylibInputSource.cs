@@ -44,7 +44,59 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
     }
 
-    public Vector2 MousePosition => Raylib.GetMousePosition();
+    public Vector2 MousePosition => Locked ? LockedPosition() : Raylib.GetMousePosition();
+
+    private bool locked;
+    private Vector2 lockedAt;
+    private int lockedFrame = -1;
+
+    /// <summary>
+    /// While set the pointer is hidden and put back in the middle of the window after every
+    /// frame's read, and its movement since the last read is added to a position of its own, so
+    /// the game sees an endless pointer for mouse look while the real one never leaves the window.
+    /// (Putting it back by hand, rather than the window library's own lock, also follows a
+    /// pointer moved by a remote desktop or a test driver.)
+    /// </summary>
+    public bool Locked
+    {
+        get => locked;
+        set
+        {
+            if (value == locked) return;
+            locked = value;
+            if (value)
+            {
+                lockedAt = Raylib.GetMousePosition();
+                Raylib.HideCursor();
+                Recentre();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+                // the pointer comes back where the player will look for it: the middle
+                Recentre();
+            }
+        }
+    }
+
+    private static Vector2 Centre => new(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+
+    private static void Recentre()
+    {
+        var c = Centre;
+        Raylib.SetMousePosition((int)c.X, (int)c.Y);
+    }
+
+    private Vector2 LockedPosition()
+    {
+        int frame = RoboShift.Platform.Core.Time.FrameCount;
+        if (frame == lockedFrame) return lockedAt;
+        lockedFrame = frame;
+        var moved = Raylib.GetMousePosition() - Centre;
+        lockedAt += moved;
+        if (moved != Vector2.Zero) Recentre();
+        return lockedAt;
+    }
 
     /// <summary>
     /// Held now, or pressed on the window since the last frame: a click that went down and up

@@ -104,7 +104,7 @@ public static class ModeTable
     private static readonly string[] RobotTips =
     [
         "Press {0} to turn into the truck and back, {1} for the dinosaur.",
-        "Drag with the mouse to look around; the camera settles behind you when you move.",
+        "Move the mouse to look around (drag, with Mouse look off); the camera settles behind you when you move.",
         "Ramps in the squares throw the truck and the car high into the air.",
         ShopTip,
     ];
@@ -129,7 +129,7 @@ public static class ModeTable
             "Destroy the enemy robots to reach the target score.",
             [
                 "{2} fires your weapon; keep moving so the enemy robots cannot line up on you.",
-                "Drag with the mouse to look around; the camera settles behind you when you move.",
+                "Move the mouse to look around (drag, with Mouse look off); the camera settles behind you when you move.",
                 ShopTip,
             ]),
         new(GameMode.CarWar, ModeForm.WarTruck, ModeCamera.Car, ModeGuns.Dynamic, FormChanges: false, JetCanvas: false,

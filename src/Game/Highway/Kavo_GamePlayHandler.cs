@@ -322,6 +322,8 @@ public class Kavo_GamePlayHandler : Behaviour, IHighwayTraffic
     public void MainMenu()
     {
         loadingPanel?.SetActive(true);
+        // home is the highway menu, on the list this run was chosen from
+        GameRun.Current.ReturnTo = LevelChoice.Current.HighwayLevelBased ? MenuReturn.HighwayLevels : MenuReturn.HighwayFreeRun;
         Engine.Current.Scenes.LoadScene(MenuSceneName);
     }
 

@@ -14,10 +14,13 @@ public partial class MainMenuManager
 {
     public const string HighwayLevelScene = "HighwaySunny";
 
-    public SceneObject? levelSelectionKavo;
-    public SceneObject? subModeSelectionKavo;
+    /// <summary>The highway screens and the way between them, a part of their own; their names stay here.</summary>
+    public HighwayScreens Highway { get; }
+
+    public SceneObject? levelSelectionKavo { get => Highway.levelSelectionKavo; set => Highway.levelSelectionKavo = value; }
+    public SceneObject? subModeSelectionKavo { get => Highway.subModeSelectionKavo; set => Highway.subModeSelectionKavo = value; }
     /// <summary>The highway level list's card, a part of its own; its texts keep their names here.</summary>
-    public HighwayLevelCard Card { get; } = new();
+    public HighwayLevelCard Card => Highway.Card;
 
     public UiText? levelno { get => Card.levelno; set => Card.levelno = value; }
     public UiText? RaceType { get => Card.RaceType; set => Card.RaceType = value; }
@@ -31,11 +34,7 @@ public partial class MainMenuManager
     /// <summary>Picture colours by the level's environment (sunny, rain, night).</summary>
     public static Color[] EnvironmentColours => HighwayLevelCard.EnvironmentColours;
 
-    public void HighwayModeSelection()
-    {
-        modeSelectionKavo?.SetActive(true);
-        ModeSelection?.SetActive(false);
-    }
+    public void HighwayModeSelection() => Highway.HighwayModeSelection();
 
     public void SetHighwayMode(int branch)
     {
@@ -43,43 +42,25 @@ public partial class MainMenuManager
         SelectHighwayMode();
     }
 
-    public void SelectHighwayMode()
-    {
-        if (selectedHighwayMode == 0) HighwayLevelSelection();
-        else HighwaySubModeSelection();
-    }
+    public void SelectHighwayMode() => Highway.SelectHighwayMode(selectedHighwayMode);
 
-    public void HighwayLevelSelection()
-    {
-        modeSelectionKavo?.SetActive(false);
-        levelSelectionKavo?.SetActive(true);
-        UpdateLevelData(Kavo_levelindex);
-    }
+    public void HighwayLevelSelection() => Highway.HighwayLevelSelection();
 
-    public void HighwaySubModeSelection()
-    {
-        subModeSelectionKavo?.SetActive(true);
-        modeSelectionKavo?.SetActive(false);
-    }
+    public void HighwaySubModeSelection() => Highway.HighwaySubModeSelection();
 
-    public void HighwayModeBack()
-    {
-        modeSelectionKavo?.SetActive(false);
-        ModeSelection?.SetActive(true);
-    }
+    public void HighwayModeBack() => Highway.HighwayModeBack();
 
-    public void HighwayLevelSelectionBack()
-    {
-        modeSelectionKavo?.SetActive(true);
-        levelSelectionKavo?.SetActive(false);
-        Interstitial(AdPlacement.MenuBack);
-    }
+    public void HighwayLevelSelectionBack() => Highway.HighwayLevelSelectionBack();
 
-    public void HighwaySubModeSelectionBack()
+    public void HighwaySubModeSelectionBack() => Highway.HighwaySubModeSelectionBack();
+
+    /// <summary>The drone course, flown from the highway's branch screen.</summary>
+    public const string DroneCourseScene = "DroneYard";
+
+    public void DroneCourseBtn()
     {
-        subModeSelectionKavo?.SetActive(false);
-        modeSelectionKavo?.SetActive(true);
-        Interstitial(AdPlacement.MenuBack);
+        StartSequence(Loading(DroneCourseScene));
+        Interstitial(AdPlacement.MenuChoice);
     }
 
     public void NextLevelindex() => Card.Step(1);
@@ -97,7 +78,7 @@ public partial class MainMenuManager
         // the level is driven in its card's weather and light
         var table = Race_EnvSelection.instance?.Race;
         var row = table != null && Kavo_levelindex >= 0 && Kavo_levelindex < table.Length ? table[Kavo_levelindex] : null;
-        StartSequence(Loading(Highway.HighwayRunMode.SceneFor(row)));
+        StartSequence(Loading(Game.Highway.HighwayRunMode.SceneFor(row)));
         Interstitial(AdPlacement.MenuChoice);
     }
 

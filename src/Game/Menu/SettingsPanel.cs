@@ -14,7 +14,7 @@ namespace RoboShift.Game.Menu;
 public class SettingsPanel : Behaviour
 {
     public UiSlider? masterVolume, musicVolume, sensitivity;
-    public UiToggle? fullscreen, vsync, showFps, invertFlight;
+    public UiToggle? fullscreen, vsync, showFps, invertFlight, mouseLook;
 
     /// <summary>Steps the anti-aliasing through off, 2x and 4x; its label shows what is in effect.</summary>
     public UiButton? antiAliasing;
@@ -33,6 +33,7 @@ public class SettingsPanel : Behaviour
         vsync?.SetIsOnWithoutNotify(GameSettings.VSync);
         showFps?.SetIsOnWithoutNotify(GameSettings.ShowFps);
         invertFlight?.SetIsOnWithoutNotify(GameSettings.InvertFlight);
+        mouseLook?.SetIsOnWithoutNotify(GameSettings.MouseLook);
         ShowAntiAliasing(Application.AntiAliasingInEffect);
     }
 
@@ -45,6 +46,7 @@ public class SettingsPanel : Behaviour
         vsync?.OnValueChanged.AddListener(on => GameSettings.VSync = on);
         showFps?.OnValueChanged.AddListener(on => GameSettings.ShowFps = on);
         invertFlight?.OnValueChanged.AddListener(on => GameSettings.InvertFlight = on);
+        mouseLook?.OnValueChanged.AddListener(on => GameSettings.MouseLook = on);
         antiAliasing?.OnClick.AddListener(NextAntiAliasing);
     }
 

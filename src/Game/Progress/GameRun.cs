@@ -35,6 +35,9 @@ public sealed class GameRun
     /// <summary>The highway sub-mode last chosen in the highway menu.</summary>
     public int HighwaySubMode;
 
+    /// <summary>The screen the menu opens on next time it loads, once; a highway run or the drone course sets it on the way home.</summary>
+    public MenuReturn ReturnTo;
+
     /// <summary>Next on a mode's last level asks the menu to open on that mode's level grid.</summary>
     public bool OpenLevelGrid;
 

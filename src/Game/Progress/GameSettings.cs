@@ -18,6 +18,17 @@ public static class GameSettings
     public const string ShowFpsKey = "Settings.ShowFps";
     public const string AntiAliasingKey = "Settings.AntiAliasing";
     public const string InvertFlightKey = "Settings.InvertFlight";
+    public const string MouseLookKey = "Settings.MouseLook";
+
+    /// <summary>
+    /// In a level the pointer is captured: hidden, held in the window, and every movement turns
+    /// the view (or flies the jet). On at first; off, the view turns by dragging.
+    /// </summary>
+    public static bool MouseLook
+    {
+        get => Prefs.GetInt(MouseLookKey, 1) == 1;
+        set => Prefs.SetInt(MouseLookKey, value ? 1 : 0);
+    }
 
     /// <summary>The jet's pitch the cockpit way round: forward dives and back climbs. Off at first.</summary>
     public static bool InvertFlight

@@ -25,6 +25,8 @@ public static class PrefKeys
     public const string bestScoreTwoWay = "bestScoreTwoWay";
     public const string bestScoreTimeAttack = "bestScoreTimeAttack";
     public const string bestScoreBomb = "bestScoreBomb";
+    /// <summary>The drone course's best time, in milliseconds; absent (0) until the course is first flown through.</summary>
+    public const string DroneCourseBest = "DroneCourseBest";
 
     /// <summary>Highest unlocked level (0-based) of a game mode.</summary>
     public static string LevelsCompleted(int mode) => LevelsCompletedPrefix + Number(mode);

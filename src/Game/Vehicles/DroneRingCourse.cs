@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using RoboShift.Game.Progress;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Persistence;
 using RoboShift.Platform.Input;
 using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
@@ -10,8 +12,10 @@ namespace RoboShift.Game.Vehicles;
 /// <summary>
 /// A course of rings for the drone, flown in order against the clock. The clock starts when the
 /// drone leaves its pad; a ring counts when the drone passes through it, the right way or not;
-/// the next ring glows. Passing the last one stops the clock. R (or the restart button) puts the
-/// drone back on its pad and the course back to the start.
+/// the next ring glows and its distance shows on the HUD (a pointer on screen marks it, see the
+/// scene). Passing the last one stops the
+/// clock; a time under the stored best becomes the best. The get-unstuck key, R (or the restart button), puts the
+/// drone back on its pad and the course back to the start; the pause key (or HOME) goes home.
 /// </summary>
 public sealed class DroneRingCourse : Behaviour
 {
@@ -29,11 +33,26 @@ public sealed class DroneRingCourse : Behaviour
     public Material? nextMaterial, waitingMaterial, passedMaterial;
     public UiText? ringsText, timeText, doneText;
     public SceneObject? donePanel;
-    public Key restartKey = Key.R;
+    public GameAction restartAction = GameAction.Unstuck;
+
+    /// <summary>The best time.</summary>
+    public UiText? bestText;
+    /// <summary>Where the best time is kept.</summary>
+    public string bestKey = PrefKeys.DroneCourseBest;
+    /// <summary>Where the HOME button and the pause key go: the scene sets the way back to the menu.</summary>
+    public Action? home;
 
     public int passed;
     public float elapsed;
     public bool running, finished;
+    /// <summary>Whether the last finish beat the stored best (or was the first).</summary>
+    public bool newBest;
+
+    /// <summary>The best time flown, in seconds, or null before the course was first flown through.</summary>
+    public float? Best => StoredBest(bestKey);
+
+    /// <summary>The best time kept under <paramref name="key"/>, in seconds, or null when none is.</summary>
+    public static float? StoredBest(string key = PrefKeys.DroneCourseBest) => Prefs.GetInt(key, 0) is int ms and > 0 ? ms / 1000f : null;
 
     protected override void Start()
     {
@@ -46,7 +65,7 @@ public sealed class DroneRingCourse : Behaviour
     {
         passed = 0;
         elapsed = 0f;
-        running = finished = false;
+        running = finished = newBest = false;
         if (drone != null)
         {
             var body = drone.SceneObject.GetComponent<Platform.Physics.Rigidbody>();
@@ -66,11 +85,16 @@ public sealed class DroneRingCourse : Behaviour
         donePanel?.SetActive(false);
         Paint();
         ShowTexts();
+        ShowBest();
     }
+
+    /// <summary>Leaves the course for the menu.</summary>
+    public void Home() => home?.Invoke();
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(restartKey)) { Restart(); return; }
+        if (Controls.Pressed(restartAction)) { Restart(); return; }
+        if (Controls.Pressed(GameAction.Pause)) { Home(); return; }
         if (drone == null) return;
         var at = drone.Position;
         if (!running && !finished && Vector3.Distance(at, padPosition) > StartDistance) running = true;
@@ -93,12 +117,23 @@ public sealed class DroneRingCourse : Behaviour
         ShowTexts();
     }
 
+    /// <summary>The ring to fly through next, or null when the course is done.</summary>
+    public Transform? NextRing => !finished && passed < rings.Length ? rings[passed] : null;
+
+    /// <summary>How far the drone is from the ring it has to fly through next, or null when the course is done.</summary>
+    public float? NextDistance => drone != null && !finished && passed < rings.Length ? Vector3.Distance(drone.Position, rings[passed].Position) : null;
+
     private void Finish()
     {
         finished = true;
         running = false;
-        if (doneText != null) doneText.Text = "COURSE COMPLETE  " + Seconds(elapsed);
+        var best = Best;
+        int ms = (int)MathF.Round(elapsed * 1000f);
+        newBest = best == null || ms < MathF.Round(best.Value * 1000f);
+        if (newBest) Prefs.SetInt(bestKey, Math.Max(1, ms));
+        if (doneText != null) doneText.Text = "COURSE COMPLETE  " + Seconds(elapsed) + (newBest ? "\nNEW BEST" : "");
         donePanel?.SetActive(true);
+        ShowBest();
     }
 
     private static float Side(Transform ring, Vector3 at) => Vector3.Dot(at - ring.Position, ring.Forward);
@@ -126,5 +161,14 @@ public sealed class DroneRingCourse : Behaviour
         if (timeText != null) timeText.Text = Seconds(elapsed);
     }
 
-    private static string Seconds(float s) => s.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+    // read from the store when the course starts and when it ends, the only times it changes
+    private void ShowBest()
+    {
+        if (bestText != null) bestText.Text = BestCaption(Best);
+    }
+
+    /// <summary>The best time as the HUD and the menu show it.</summary>
+    public static string BestCaption(float? best) => best is float b ? "BEST " + Seconds(b) : "BEST  --";
+
+    public static string Seconds(float s) => s.ToString("0.0", CultureInfo.InvariantCulture) + " s";
 }

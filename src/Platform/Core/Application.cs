@@ -29,6 +29,13 @@ public static class Application
     /// <summary>Whether the window has the keyboard focus; the desktop program updates it every frame.</summary>
     public static bool HasFocus { get; set; } = true;
 
+    /// <summary>
+    /// Whether the program has a real pointer it can lock to the window for mouse look: the
+    /// desktop window played by hand. Headless runs, the game's own player and replays leave it
+    /// off, so what they read from the pointer never depends on a lock.
+    /// </summary>
+    public static bool CanCapturePointer { get; set; }
+
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Back to a fresh start, for a new engine in the same process.</summary>
@@ -41,5 +48,6 @@ public static class Application
         AntiAliasing = AntiAliasingAutomatic;
         AntiAliasingInEffect = 0;
         HasFocus = true;
+        CanCapturePointer = false;
     }
 }

@@ -39,6 +39,21 @@ public sealed class InputSystem : EngineSystem
 
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>
+    /// Set by the game while the pointer belongs to the view (mouse look): the program hides and
+    /// locks it, the UI ignores it, and every movement turns the view without a drag. The first
+    /// frame after it changes reads no movement, since locking or freeing the pointer moves it.
+    /// </summary>
+    public bool PointerCaptured { get; set; }
+
+    private bool capturedWhenSampled;
+
+    /// <summary>Lets the pointer go, if an engine is running (safe while a scene is torn down).</summary>
+    public static void ReleasePointer()
+    {
+        if (Engine.CurrentOrNull?.GetSystem<InputSystem>() is { } input) input.PointerCaptured = false;
+    }
+
     /// <summary>Pointer movement since the previous frame, in window pixels (y down).</summary>
     public Vector2 MouseDelta { get; private set; }
 
@@ -82,7 +97,8 @@ public sealed class InputSystem : EngineSystem
 
         var pos = source.MousePosition;
         // the first sample has nothing to compare with, so it must not read as a jump across the window
-        MouseDelta = sampledOnce ? pos - MousePosition : Vector2.Zero;
+        MouseDelta = sampledOnce && capturedWhenSampled == PointerCaptured ? pos - MousePosition : Vector2.Zero;
+        capturedWhenSampled = PointerCaptured;
         MousePosition = pos;
         MouseWheel = source.MouseWheel;
         var size = source.ScreenSize;

@@ -24,6 +24,11 @@ public sealed class PhysicsSystem : EngineSystem
     public PhysicsSystem()
     {
         World = new World();
+        // the same seed and the same inputs must give the same run: contacts are solved in a fixed
+        // order, and the broad phase is not reshaped on a wall-clock budget, which gave a busy
+        // machine a different tree, other query orders and so a different fight
+        World.SolveMode = SolveMode.Deterministic;
+        World.DynamicTree.EnableAutomaticOptimization = false;
         filters = new CollisionFilters(contacts);
         World.BroadPhaseFilter = filters;
         World.NarrowPhaseFilter = filters;

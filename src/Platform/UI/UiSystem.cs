@@ -199,6 +199,17 @@ public sealed class UiSystem : EngineSystem
     private void HandlePointer(InputSystem input)
     {
         var pos = input.MousePosition;
+        if (input.PointerCaptured)
+        {
+            // the hidden pointer turns the view: it is over nothing, and a press is the game's (fire)
+            PointerTarget = null;
+            IsPointerOverUi = false;
+            hovered = null;
+            Array.Clear(pressStartedOverUi);
+            pressed = null;
+            RefreshStates();
+            return;
+        }
         PointerTarget = HitTest(pos);
         IsPointerOverUi = PointerTarget != null;
         var under = ControlFor(PointerTarget);

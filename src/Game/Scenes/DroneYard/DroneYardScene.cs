@@ -1,5 +1,7 @@
 using System.Numerics;
+using RoboShift.Game.Progress;
 using RoboShift.Game.Scenes.Hud;
+using RoboShift.Game.Scenes.Menu;
 using RoboShift.Game.Vehicles;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.TouchInputKit;
@@ -58,8 +60,15 @@ public static class DroneYardScene
             c.nextMaterial = next;
             c.waitingMaterial = waiting;
             c.passedMaterial = passed;
+            // home is the highway menu's branch screen, where the course is entered
+            c.home = () =>
+            {
+                GameRun.Current.ReturnTo = MenuReturn.HighwayBranch;
+                Engine.Current.Scenes.LoadScene(MenuScene.Name);
+            };
         });
         Hud(hud.Transform, course);
+        NextRingPointer.Build(hud, course);
     }
 
     private static void Ground(Scene scene)
@@ -160,11 +169,13 @@ public static class DroneYardScene
     private static void Hud(Transform canvas, DroneRingCourse course)
     {
         var top = UiFactory.Panel(canvas, "CoursePanel", HudStyle.Glass, rounded: 18f);
-        UiFactory.Rect(top).Anchor(UiAnchor.Top, 340f, 92f, 0f, 18f);
+        UiFactory.Rect(top).Anchor(UiAnchor.Top, 340f, 124f, 0f, 18f);
         course.ringsText = UiFactory.Label(top.Transform, "Rings", "RING 1 / 8", 24f, HudStyle.TextDim, bold: true);
         UiFactory.Rect(course.ringsText).StretchWidth(0f, 30f, 8f, 20f, 20f);
         course.timeText = UiFactory.Label(top.Transform, "Time", "0.0 s", 40f, HudStyle.Text, bold: true);
-        UiFactory.Rect(course.timeText).StretchWidth(1f, 48f, 6f, 20f, 20f);
+        UiFactory.Rect(course.timeText).StretchWidth(0f, 48f, 34f, 20f, 20f);
+        course.bestText = UiFactory.Label(top.Transform, "Best", "", 20f, HudStyle.Gold, bold: true);
+        UiFactory.Rect(course.bestText).StretchWidth(1f, 28f, 8f, 20f, 20f);
 
         var help = UiFactory.Panel(canvas, "Controls", HudStyle.Glass, rounded: 14f);
         UiFactory.Rect(help).Anchor(UiAnchor.TopLeft, 330f, 118f, 24f, 24f);
@@ -174,7 +185,8 @@ public static class DroneYardScene
         HudStyle.Stick(canvas, "FlyStick");
         HudStyle.HoldButton(canvas, "Climb", TouchInputSystem.T, IconShape.ArrowUp, HudStyle.Good, UiAnchor.BottomRight, 96f, 60f, 170f, "CLIMB T");
         HudStyle.HoldButton(canvas, "Sink", TouchInputSystem.Space, IconShape.ArrowDown, HudStyle.Cyan, UiAnchor.BottomRight, 96f, 60f, 40f, "SINK SPACE");
-        HudStyle.RoundButton(canvas, "Restart", IconShape.Restart, HudStyle.Accent, UiAnchor.TopRight, 70f, 30f, 30f, course.Restart, "RESTART R");
+        HudStyle.RoundButton(canvas, "Restart", IconShape.Restart, HudStyle.Accent, UiAnchor.TopRight, 70f, 30f, 30f, course.Restart, "RESTART " + Controls.KeyName(GameAction.Unstuck));
+        HudStyle.RoundButton(canvas, "Home", IconShape.Home, HudStyle.GlassLight, UiAnchor.TopRight, 70f, 130f, 30f, course.Home, "HOME " + Controls.KeyName(GameAction.Pause).ToUpperInvariant());
 
         var done = UiFactory.Panel(canvas, "Done", HudStyle.Window, rounded: 22f);
         UiFactory.Rect(done).Anchor(UiAnchor.Center, 560f, 110f, 0f, -120f);

@@ -53,6 +53,7 @@ public static class GamePlayScene
         game.AddComponent<ControlsApplier>();
         var mm = game.AddComponent<MainManager>();
         game.AddComponent<PauseOnFocusLoss>(p => p.manager = mm);
+        game.AddComponent<MouseLookCapture>(c => c.manager = mm);
         var forms = PlayerFormsBuilder.Build(scene, robot, city.SpawnPoints[0].Position);
         DroidEnemiesBuilder.JetHull(forms.Jet);
         BlobShadows.GiveForms(forms);

@@ -51,11 +51,18 @@ public static class PanelsBuilder
     {
         var (root, w) = HudStyle.Dialog(parent, "PausePanel", "PAUSED", HudStyle.Text, 640f, 300f);
         var note = UiFactory.Label(w, "Note", "The city waits for you.", 24f, HudStyle.TextDim);
-        UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 100f);
+        UiFactory.Rect(note).Anchor(UiAnchor.Top, 560f, 40f, 0f, 86f);
+        // mouse look can be switched off here, where a player who wants the pointer back looks first
+        var label = UiFactory.Label(w, "MouseLook", "Mouse look", 24f, HudStyle.Text, TextAlign.Left);
+        UiFactory.Rect(label).Anchor(UiAnchor.Top, 170f, 40f, -20f, 136f);
+        var toggle = UiFactory.Toggle(w, "MouseLookToggle", true, new Color(1f, 1f, 1f, 0.15f), HudStyle.Accent);
+        UiFactory.Rect(toggle).Anchor(UiAnchor.Top, 38f, 38f, 100f, 137f);
+        root.AddComponent<MouseLookToggle>(m => m.toggle = toggle);
         Row(w, 34f,
             ("RESUME", IconShape.Play, HudStyle.Good, mm.Resume),
             ("RESTART", IconShape.Restart, HudStyle.GlassLight, mm.Restart),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        SaveReplayBuilder.Add(w);
         return root;
     }
 
@@ -110,6 +117,7 @@ public static class PanelsBuilder
             ("NEXT", IconShape.Play, HudStyle.Good, mm.Next),
             ("RESTART", IconShape.Restart, HudStyle.GlassLight, mm.Restart),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        SaveReplayBuilder.Add(w);
         return root;
     }
 
@@ -131,6 +139,7 @@ public static class PanelsBuilder
         Row(w, 32f,
             ("RESTART", IconShape.Restart, HudStyle.Good, mm.Restart),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        SaveReplayBuilder.Add(w);
         return root;
     }
 
@@ -142,6 +151,7 @@ public static class PanelsBuilder
         Row(w, 32f, 250f,
             ("NEXT MISSION", IconShape.Play, HudStyle.Good, mm.NextMission),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        SaveReplayBuilder.Add(w);
         return root;
     }
 

@@ -115,12 +115,14 @@ public static class WindowsBuilder
         string move = K(GameAction.MoveForward) + K(GameAction.MoveLeft) + K(GameAction.MoveBack) + K(GameAction.MoveRight);
         string upDown = K(GameAction.MoveForward) + " / " + K(GameAction.MoveBack);
         string sides = K(GameAction.MoveLeft) + " / " + K(GameAction.MoveRight);
+        // with mouse look the pointer turns the view as it moves; without, a drag does
+        string look = Progress.GameSettings.MouseLook ? "Mouse  look" : "Drag  look";
         string[] keys = ModeTable.Row(Game.Menu.MainMenuManager.modeIndex).StartForm switch
         {
-            ModeForm.ArmedRobot => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
+            ModeForm.ArmedRobot => [move + "  move", look, K(GameAction.Jump) + "  jump", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
             ModeForm.WarTruck => [upDown + "  drive", sides + "  steer", K(GameAction.Jump) + "  brake", "C  camera", K(GameAction.Pause) + "  pause"],
             ModeForm.Jet => [JetPitch(), sides + "  bank", K(GameAction.Jump) + "  boost", K(GameAction.Fire) + "  fire", K(GameAction.Pause) + "  pause"],
-            _ => [move + "  move", "Drag  look", K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause",
+            _ => [move + "  move", look, K(GameAction.Jump) + "  jump", K(GameAction.Truck) + "  truck", K(GameAction.Dinosaur) + "  dinosaur", K(GameAction.Pause) + "  pause",
                 K(GameAction.Fire) + "  laser", K(GameAction.Grab) + "  grab", "Keys on the buttons  powers"],
         };
         // which key climbs, as the jet flies it (the invert setting swaps them)

@@ -5,6 +5,7 @@ using RoboShift.Game.Highway;
 using RoboShift.Game.Menu;
 using RoboShift.Game.Progress;
 using RoboShift.Game.Scenes.Hud;
+using RoboShift.Game.Vehicles;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.UI;
 
@@ -87,8 +88,13 @@ public static class HighwayMenuBuilder
     private static void Branch(Transform root, MenuScreens s, MainMenuManager menu)
     {
         var screen = Screen(root, "HighwaySelection", "HIGHWAY");
-        Card(screen.Transform, "Levels", "LEVELS", "15 drives with a goal each: distance, speed, close calls, shooting, time.", HudStyle.Accent, IconShape.Star, -180f, 320f, () => menu.SetHighwayMode(0));
-        Card(screen.Transform, "FreeRun", "FREE RUN", "Endless traffic in four modes. Beat your best score.", new Color(0.25f, 0.6f, 0.95f), IconShape.ArrowRight, 180f, 320f, () => menu.SetHighwayMode(1));
+        Card(screen.Transform, "Levels", "LEVELS", "15 drives with a goal each: distance, speed, close calls, shooting, time.", HudStyle.Accent, IconShape.Star, -330f, 300f, () => menu.SetHighwayMode(0));
+        Card(screen.Transform, "FreeRun", "FREE RUN", "Endless traffic in four modes. Beat your best score.", new Color(0.25f, 0.6f, 0.95f), IconShape.ArrowRight, 0f, 300f, () => menu.SetHighwayMode(1));
+        var drone = Card(screen.Transform, "DroneCourse", "DRONE COURSE", "Fly the drone through eight rings against the clock.", new Color(0.3f, 0.85f, 0.6f), IconShape.ArrowUp, 330f, 300f, menu.DroneCourseBtn);
+        var best = UiFactory.Label(drone.Transform, "BestTime", DroneRingCourse.BestCaption(null), 22f, HudStyle.Gold, bold: true);
+        UiFactory.Rect(best).StretchWidth(1f, 40f, 18f);
+        // the best time is read each time the screen opens, after a flight it has changed
+        screen.SceneObject.AddComponent<OnShown>(o => o.shown = () => best.Text = DroneRingCourse.BestCaption(DroneRingCourse.StoredBest()));
         Back(screen.Transform, menu.HighwayModeBack);
         s.modeSelectionKavo = screen.SceneObject;
     }

@@ -99,6 +99,7 @@ public static class MenuPanelsBuilder
             return toggle;
         }
         panel.invertFlight = RightToggle("Invert jet");
+        panel.mouseLook = RightToggle("Mouse look");
         panel.fullscreen = Toggle("Full screen");
         panel.vsync = Toggle("Sync to display");
         panel.showFps = Toggle("Show frame rate");

@@ -58,6 +58,20 @@ public sealed class JetFlightController : Behaviour, IHasHealth
     /// <summary>Flip "Vertical" so pushing up dives, as in a cockpit.</summary>
     public bool InvertPitch;
 
+    /// <summary>
+    /// Stick travel per unit of "Mouse X" / "Mouse Y": moving the mouse pushes a stick of its own
+    /// that springs back to the middle at <see cref="MouseStickReturn"/> per second, so the mouse
+    /// flies the jet (up climbs, as W does; the invert setting swaps both) and letting go levels out.
+    /// </summary>
+    public float MouseStickGain = 0.08f;
+
+    public float MouseStickReturn = 2.5f;
+
+    private Vector2 mouseStick;
+
+    /// <summary>Where the mouse has pushed the stick now (x bank right, y climb), before any invert.</summary>
+    public Vector2 MouseStick => mouseStick;
+
     public bool Boost;
 
     public bool InputEnabled = true;
@@ -145,6 +159,19 @@ public sealed class JetFlightController : Behaviour, IHasHealth
         currentSpeed = Speed;
     }
 
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        if (!InputEnabled)
+        {
+            mouseStick = Vector2.Zero;
+            return;
+        }
+        var moved = new Vector2(TouchInput.GetAxis("Mouse X"), TouchInput.GetAxis("Mouse Y")) * MouseStickGain;
+        mouseStick = Vector2.Clamp(mouseStick + moved, -Vector2.One, Vector2.One) * MathF.Exp(-MouseStickReturn * dt);
+    }
+
     protected override void FixedUpdate()
     {
         if (body == null) return;
@@ -172,7 +199,7 @@ public sealed class JetFlightController : Behaviour, IHasHealth
         float dt = Time.FixedDeltaTime;
 
         Vector2 stick = InputEnabled
-            ? new Vector2(TouchInput.GetAxis("Horizontal"), TouchInput.GetAxis("Vertical"))
+            ? new Vector2(TouchInput.GetAxis("Horizontal"), TouchInput.GetAxis("Vertical")) + mouseStick
             : ScriptedStick;
         stick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
         if (InvertPitch) stick.Y = -stick.Y;

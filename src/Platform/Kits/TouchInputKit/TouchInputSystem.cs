@@ -158,7 +158,8 @@ public sealed class TouchInputSystem : EngineSystem
         SmoothedVertical = Math.Clamp(vertical + padV + stick.Y, -1f, 1f);
 
         mouseX = mouseY = 0f;
-        if (Dragging(input, ui, MouseButton.Left) || Dragging(input, ui, MouseButton.Right))
+        // a captured pointer looks with every movement; a free one only while dragged off the UI
+        if (input.PointerCaptured || Dragging(input, ui, MouseButton.Left) || Dragging(input, ui, MouseButton.Right))
         {
             mouseX = input.MouseDelta.X * MouseSensitivity;
             mouseY = -input.MouseDelta.Y * MouseSensitivity;
@@ -232,6 +233,8 @@ public sealed class TouchInputSystem : EngineSystem
     private void TrackDevice(InputSystem input, bool padStick)
     {
         bool pressed = input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right);
+        // looking round and firing with a captured pointer is not a call for the touch controls
+        if (input.PointerCaptured) pressed = false;
         if (putAwayRule)
         {
             if (pressed)
@@ -240,7 +243,7 @@ public sealed class TouchInputSystem : EngineSystem
                 return;
             }
         }
-        else if (pressed || input.MouseDelta.LengthSquared() > 4f * 4f)
+        else if (pressed || (!input.PointerCaptured && input.MouseDelta.LengthSquared() > 4f * 4f))
         {
             pointerInUse = true;
             return;
