@@ -13,7 +13,7 @@ public sealed class HighwayTraffic : Behaviour
     public int MaxCars = 18;
 
     /// <summary>New cars appear between these distances ahead of the player, metres.</summary>
-    public float SpawnMin = 140f, SpawnMax = 320f;
+    public float SpawnMin = 140f, SpawnMax = 380f;
 
     /// <summary>Cars this far behind the player go back to the pool.</summary>
     public float RemoveBehind = 60f;
@@ -34,7 +34,8 @@ public sealed class HighwayTraffic : Behaviour
 
     /// <summary>
     /// Cars going one way whose distance along the road is under this many metres count as side by
-    /// side. No more than <see cref="MaxAbreast"/> lanes of one direction are ever side by side, so a
+    /// side: long enough that cars coming together in steps across the lanes leave room to move
+    /// over between them. No more than <see cref="MaxAbreast"/> lanes of one direction are ever side by side, so a
     /// car well above traffic speed always has a lane to pass in.
     /// </summary>
     public float PackLength = 40f;
