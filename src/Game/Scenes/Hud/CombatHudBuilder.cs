@@ -12,6 +12,7 @@ public static class CombatHudBuilder
 
     private static readonly Color MarkerColour = new(1f, 0.22f, 0.16f, 0.95f);
     private static readonly Color CrossColour = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color LeadColour = new(1f, 0.62f, 0.1f, 0.95f);
 
     public static CombatHud Build(Scene scene, LevelHud hud)
     {
@@ -28,6 +29,19 @@ public static class CombatHudBuilder
         dot.RaycastTarget = false;
         UiFactory.Rect(dot).Center(6f, 6f);
         cross.SceneObject.SetActive(false);
+
+        // the jet's lead marker: where to put the crosshair to hit the raider it belongs to
+        var lead = RectTransform.Create("LeadMarker", root).Center(34f, 34f);
+        var leadRing = UiFactory.Icon(lead.Transform, "Ring", IconShape.Ring, LeadColour);
+        leadRing.RaycastTarget = false;
+        UiFactory.Rect(leadRing).Stretch();
+        var pip = RectTransform.Create("Pip", lead.Transform).Center(12f, 12f);
+        pip.SceneObject.AddComponent<UiPolygon>(p =>
+        {
+            p.Color = LeadColour;
+            p.SetCorners([new Vector2(0f, -6f), new Vector2(6f, 0f), new Vector2(0f, 6f), new Vector2(-6f, 0f)]);
+        });
+        lead.SceneObject.SetActive(false);
 
         var markers = new List<RectTransform>();
         for (int i = 0; i < MarkerCount; i++)
@@ -56,6 +70,7 @@ public static class CombatHudBuilder
         {
             c.canvas = canvas;
             c.crosshair = cross;
+            c.leadMarker = lead;
             c.markers = markers;
             c.hitArrow = hit;
             c.enemiesLeft = text;
