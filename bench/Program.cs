@@ -1,6 +1,6 @@
 using RoboShift.Bench;
 
-// Benchmarks of the engine. Run: dotnet run -c Release --project bench [-- core|store|physics|level|enemies|combat|highway|draw|level-draw|enemies-draw|highway-draw|store-stress [rounds lanes longest-ms]|real-levels [--size WxH] [--quick]|start|difficulty|all]
+// Benchmarks of the engine. Run: dotnet run -c Release --project bench [-- core|store|physics|level|enemies|combat|highway|draw|level-draw|enemies-draw|highway-draw|store-stress [rounds lanes longest-ms]|real-levels [--size WxH] [--quick]|start|sound|difficulty|look [--size WxH] [--shots DIR] [--only TEXT]|all]
 // difficulty plays the game with its own player and writes docs/difficulty.md; it runs only when asked for.
 // The draw benchmarks need a display (xvfb-run on a headless machine) and run only when asked for.
 var which = args.Length > 0 ? args[0] : "all";
@@ -18,7 +18,9 @@ if (which is "highway" or "all") HighwayBench.Run(output, args.Length > 1 && flo
 if (which is "store-stress") return StoreStress.Run(args.Skip(1).ToArray(), output);
 if (which is "highway-draw") return HighwayDrawBench.Run(output);
 if (which is "start") return StartBench.Run(output);
+if (which is "sound") return SoundBench.Run(output);
 if (which is "real-levels") return RealLevelsBench.Run(args.Skip(1).ToArray(), output);
+if (which is "look") return LookBench.Run(args.Skip(1).ToArray(), output);
 if (which is "difficulty") return DifficultyBench.Run(args.Skip(1).ToArray(), output);
 if (which is "draw") return DrawBench.Run(args.Skip(1).ToArray(), output);
 if (which is "level-draw") return LevelDrawBench.Run(args.Skip(1).ToArray(), output);

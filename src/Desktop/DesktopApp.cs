@@ -35,7 +35,7 @@ internal sealed class DesktopApp
             Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
             return 2;
         }
-        if (options.Replay != null) return ReplayRun.Run(options);
+        if (options.Replay != null && options.Headless) return ReplayRun.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);
         // the window library crashes instead of failing when it cannot start: ask first
         if (DisplayProbe.Problem() is { } noWindow)
@@ -49,7 +49,10 @@ internal sealed class DesktopApp
             Console.Error.WriteLine(problem);
             return 1;
         }
-        var engine = CreateEngine(out var failure);
+        if (options.Replay != null) return RunReplay();
+        // every window run is recorded as it goes, so any moment of it can be saved as a replay
+        int seed = options.Seed ?? Environment.TickCount;
+        var engine = CreateEngine(seed, out var failure);
         if (engine == null)
         {
             Console.Error.WriteLine(failure);
@@ -59,6 +62,7 @@ internal sealed class DesktopApp
         {
             LogQuietly($"preference store: SQLite {engine.Preferences.SqliteVersion}");
             GameScenes.RegisterAll(engine.Scenes);
+            var recorder = new Platform.Replay.ReplayRecorder(ReplaySession.HeaderFor(options, seed, engine, controlsPutAway: true, pointerCapture: !options.Autoplay), null);
             if (!Window.Open(options.Width, options.Height, vsync: true, options.Fullscreen))
             {
                 Console.Error.WriteLine("RoboShift could not open a window: the display refused an OpenGL 3.3 context.");
@@ -66,7 +70,7 @@ internal sealed class DesktopApp
             }
             try
             {
-                return Loop(engine);
+                return Loop(engine, null, recorder);
             }
             finally
             {
@@ -74,6 +78,77 @@ internal sealed class DesktopApp
             }
         }
     }
+
+    // a replay in the window: the recording's window size, its frames, and the digest at the end
+    private int RunReplay()
+    {
+        using var session = ReplaySession.Open(options.Replay!, options.DataDir, out var failure);
+        if (session == null)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+        if (options.ScreenshotAt is { } shots && shots.Frames.FirstOrDefault(f => f > session.File.FrameCount) is int beyond and > 0)
+        {
+            Console.Error.WriteLine($"cannot save frame {beyond}: the replay has {session.File.FrameCount} frames");
+            return 1;
+        }
+        var size = session.FirstScreen;
+        if (!Window.Open((int)size.X, (int)size.Y, vsync: true, fullscreen: false))
+        {
+            Console.Error.WriteLine("RoboShift could not open a window: the display refused an OpenGL 3.3 context.");
+            return 1;
+        }
+        try
+        {
+            return Loop(session.Engine, session, null);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // the run's replay, written when the game ends; the digest line is the one its replay will print
+    private static bool SaveRecording(Platform.Replay.ReplayRecorder recorder, string path)
+    {
+        string digest = Game.Autoplay.RunDigest.Compute();
+        try
+        {
+            recorder.Save(path, digest);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"could not save the replay to {path}: {e.Message}");
+            return false;
+        }
+        Console.WriteLine($"state digest: {digest}");
+        return true;
+    }
+
+    /// <summary>
+    /// The run so far into the data folder's replays/, named by the date and the run (mode and
+    /// level); the answer is what the player reads under the button.
+    /// </summary>
+    internal static string SaveToShelf(Platform.Replay.ReplayRecorder recorder, string dataDirectory, string runName)
+    {
+        string name = $"{DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture)}_{runName}.rsr";
+        string path = Path.Combine(dataDirectory, ReplaysFolder, name);
+        try
+        {
+            recorder.Save(path, Game.Autoplay.RunDigest.Compute());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            LogQuietly($"could not save the replay to {path}: {e.Message}");
+            return "Could not save it";
+        }
+        LogQuietly($"replay saved to {path}");
+        return "Replay saved";
+    }
+
+    /// <summary>The data folder's folder of saved replays.</summary>
+    public const string ReplaysFolder = "replays";
 
     /// <summary>A line for the log file only: the console stays as quiet as the game is.</summary>
     private static void LogQuietly(string line)
@@ -84,14 +159,12 @@ internal sealed class DesktopApp
         Log.EchoToConsole = echo;
     }
 
-    private Engine? CreateEngine(out string? failure)
+    private Engine? CreateEngine(int seed, out string? failure)
     {
         failure = null;
         try
         {
-            var opts = new EngineOptions { DataDirectory = DataDirectoryLocator.Resolve(options.DataDir) };
-            if (options.Seed is int seed) opts = new EngineOptions { DataDirectory = opts.DataDirectory, Seed = seed };
-            return new Engine(opts);
+            return new Engine(new EngineOptions { DataDirectory = DataDirectoryLocator.Resolve(options.DataDir), Seed = seed });
         }
         catch (Exception e) when (e is DataDirectoryException or DataDirectoryInUseException or IOException or UnauthorizedAccessException)
         {
@@ -103,17 +176,17 @@ internal sealed class DesktopApp
     private bool autoplayReported;
 
     // the scripted player sees the window's size, decides its frame, and says once how the run went
-    private void Autoplay(Game.Autoplay.IAutoplayer player, RaylibInputSource devices)
+    private void Autoplay(Game.Autoplay.IAutoplayer player, RaylibInputSource devices, float dt)
     {
         player.Keys.ScreenSize = devices.ScreenSize;
-        player.BeforeFrame(Raylib.GetFrameTime());
+        player.BeforeFrame(dt);
         if (player.Result is not { } result || autoplayReported) return;
         autoplayReported = true;
         Console.WriteLine(result.Line);
         if (options.Report != null) File.WriteAllText(options.Report, AutoplayChoice.Json(result) + Environment.NewLine);
     }
 
-    private int Loop(Engine engine)
+    private int Loop(Engine engine, ReplaySession? replay, Platform.Replay.ReplayRecorder? recorder)
     {
         Raylib.SetTargetFPS(options.Fps);
         double windowOpen = started.Elapsed.TotalMilliseconds;
@@ -133,21 +206,37 @@ internal sealed class DesktopApp
         // an autoplay run in the window is watched: the game's own player has the controls
         var player = options.Autoplay ? AutoplayChoice.For(options) : null;
         EngineInput.Source = player != null ? player.Keys : devices;
-        // mouse look locks the real pointer; the game's own player has none to lock
+        if (recorder != null)
+        {
+            // the devices (or the autoplay's keys) are read once a frame by the recorder, and the game reads what it wrote down
+            recorder.Devices = EngineInput.Source;
+            EngineInput.Source = recorder;
+        }
+        // mouse look locks the real pointer; the game's own player has none to lock (a replay says which it had)
         Application.CanCapturePointer = player == null;
         UiSystem.TextMeasurer = fonts;
         // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;
         AudioSettings.Output = new RaylibAudioOutput();
+        // the card takes a moment to start pulling; opened now, that passes while the scene is built
+        AudioSystem.Ensure();
+        Platform.Replay.ReplayShelf.Saver = recorder != null
+            ? name => SaveToShelf(recorder, engine.DataDirectory, name)
+            : _ => "Already a replay";
         var renderSystem = RenderSystem.Get();
         renderSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
-            GameScenes.Choose(options);
-            TestKills.Attach(engine, options.TestKills);
             double sceneStart = started.Elapsed.TotalMilliseconds;
-            engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
+            if (replay != null) replay.Start();
+            else
+            {
+                GameScenes.Choose(options);
+                TestKills.Attach(engine, options.TestKills);
+                engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
+            }
             double sceneBuilt = started.Elapsed.TotalMilliseconds;
+            bool replayEnded = false;
 
             int frames = 0;
             int status = 0;
@@ -162,9 +251,27 @@ internal sealed class DesktopApp
                 Application.HasFocus = Raylib.IsWindowFocused();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 renderSystem.ScreenSize = new Vector2(width, height);
-                if (player != null) Autoplay(player, devices);
-                engine.Step(Raylib.GetFrameTime());
-                devices.Locked = Application.CanCapturePointer && engine.GetSystem<Platform.Input.InputSystem>()?.PointerCaptured == true;
+                if (replay != null)
+                {
+                    if (!replay.StepNext())
+                    {
+                        replayEnded = true;
+                        break;
+                    }
+                    // the window follows the recording's size, so the picture is laid out as it was
+                    var recorded = replay.Screen;
+                    if ((int)recorded.X != width || (int)recorded.Y != height) Raylib.SetWindowSize((int)recorded.X, (int)recorded.Y);
+                }
+                else
+                {
+                    float dt = Raylib.GetFrameTime();
+                    if (player != null) Autoplay(player, devices, dt);
+                    recorder?.BeginFrame(dt);
+                    engine.Step(dt);
+                    devices.Locked = Application.CanCapturePointer && engine.GetSystem<Platform.Input.InputSystem>()?.PointerCaptured == true;
+                }
+                // a "Save replay" pressed in this frame is carried out now that the frame is whole
+                Platform.Replay.ReplayShelf.SaveIfAsked();
 
                 Raylib.BeginDrawing();
                 int samples = Application.AntiAliasing < 0 ? automaticSamples : Application.AntiAliasing;
@@ -184,22 +291,44 @@ internal sealed class DesktopApp
                     timer.Start();
                     allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
                 }
-                bool last = options.Frames is int limit && frames >= limit;
+                bool last = options.Frames is int limit && frames >= limit
+                            || replay != null && replay.Stepped >= replay.File.FrameCount;
                 if (last && options.Screenshot != null && !Window.SaveScreenshot(options.Screenshot))
                 {
                     Console.Error.WriteLine($"could not save the screenshot to {options.Screenshot}");
+                    status = 1;
+                }
+                if (options.ScreenshotAt is { } shots && shots.Frames.Contains(frames) && !Window.SaveScreenshot(shots.PathFor(frames)))
+                {
+                    Console.Error.WriteLine($"could not save the screenshot to {shots.PathFor(frames)}");
                     status = 1;
                 }
                 Raylib.EndDrawing();
                 if (last && frames > WarmFrames)
                     LogQuietly($"frame rate: {(frames - WarmFrames) / timer.Elapsed.TotalSeconds:F1} fps over the last {frames - WarmFrames} frames at {width}x{height}, anti-aliasing {(target.Samples > 0 ? $"{target.Samples}x" : "off")}, " +
                                $"{(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames):F0} bytes allocated per frame");
-                if (last) break;
+                if (last)
+                {
+                    replayEnded = replay != null && replay.Stepped >= replay.File.FrameCount;
+                    break;
+                }
             }
+            if (replay != null)
+            {
+                if (!replayEnded)
+                {
+                    Console.WriteLine($"replay: stopped at frame {replay.Stepped} of {replay.File.FrameCount}");
+                    return status;
+                }
+                int end = ReplayRun.Finish(replay);
+                return status != 0 ? status : end;
+            }
+            if (recorder != null && options.Record != null) status = SaveRecording(recorder, options.Record) ? status : 1;
             return status;
         }
         finally
         {
+            Platform.Replay.ReplayShelf.Reset();
             // the font goes with the window; nothing may measure with it afterwards
             EngineInput.Source = null;
             UiSystem.TextMeasurer = new HeadlessTextMeasurer();

@@ -32,12 +32,15 @@ internal sealed class DesktopOptions
           --highway-free M    start a free highway run: one-way, two-way, time-attack or bomb
           --report FILE       with --autoplay: also write the run's figures to FILE as one line
                               of JSON (won, seconds, points, goal, health)
-          --record FILE       write a replay of the run to FILE: the start, the seed, the stored
-                              settings and every frame's step and input; the run ends with the
-                              line "state digest: <hex>" of where it ended
-          --replay FILE       play the replay in FILE back (with --headless: no window, at full
-                              speed) and print the "state digest: <hex>" line it ends at; a
-                              replay from another version of the game or a damaged one is refused
+          --record FILE       write a replay of the run to FILE when the game ends: the start,
+                              the seed, the stored settings and every frame's step and input;
+                              then the line "state digest: <hex>" of where it ended
+          --replay FILE       play the replay in FILE back in the window, the recording's size
+                              (with --headless: no window, at full speed), and print the
+                              "state digest: <hex>" line it ends at; a replay from another
+                              version of the game or a damaged one is refused
+          --screenshot-at F1,F2,... DIR
+                              with --replay: save frames F1, F2, ... as DIR/frame-F.png
           --test-kills N      testing aid: count N enemy kills 3 seconds into every level
           --frames N          quit after N frames (the log gets the frame rate); with --autoplay
                               --headless: stop the run after N frames
@@ -91,6 +94,7 @@ internal sealed class DesktopOptions
     public int TestKills { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    public ScreenshotFrames? ScreenshotAt { get; private set; }
     public int Fps { get; private set; } = 60;
 
     /// <summary>Anti-aliasing samples asked for on the command line (0 off, 2, 4), or null to use the setting.</summary>
@@ -153,6 +157,10 @@ internal sealed class DesktopOptions
                     o.Replay = Value();
                     if (string.IsNullOrWhiteSpace(o.Replay)) { error = "--replay needs a file name"; return null; }
                     break;
+                case "--screenshot-at":
+                    o.ScreenshotAt = ScreenshotFrames.Parse(Value(), Value(), out error);
+                    if (o.ScreenshotAt == null) return null;
+                    break;
                 case "--screenshot":
                     o.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
@@ -188,11 +196,11 @@ internal sealed class DesktopOptions
         {
             // the replay says where the run starts and plays it; nothing else may choose or steer
             if (o.Record != null || o.Autoplay || o.StandStill || o.Report != null || o.LevelGiven || o.SceneGiven || o.HighwayLevel != null || o.HighwayFree != null || o.Seed != null || o.TestKills != 0)
-            { error = "--replay plays the run the file holds: it goes with --headless and --data-dir only"; return null; }
-            if (!o.Headless) { error = "--replay needs --headless for now: a replay plays with no window"; return null; }
+            { error = "--replay plays the run the file holds: nothing else may choose the start, the seed or the player"; return null; }
+            if (o.Headless && (o.ScreenshotAt != null || o.Screenshot != null)) { error = "--screenshot and --screenshot-at need the window: leave out --headless"; return null; }
             return o;
         }
-        if (o.Record != null && !(o.Autoplay && o.Headless)) { error = "--record goes with --autoplay --headless for now: a window run is not recorded yet"; return null; }
+        if (o.ScreenshotAt != null) { error = "--screenshot-at goes with --replay: it names frames of a replay"; return null; }
         if ((o.Headless || o.StandStill || o.Report != null) && !o.Autoplay) { error = "--headless, --stand-still and --report go with --autoplay: nobody else is at the controls"; return null; }
         if (o.Autoplay && !GameScenes.IsPlayable(o.Scene)) { error = "--autoplay plays a level or a highway run: choose one with --mode and --level, --highway-level or --highway-free"; return null; }
         return o;

@@ -44,11 +44,10 @@ internal static class HeadlessRun
             {
                 Log.Info($"preference store: SQLite {engine.Preferences.SqliteVersion}");
                 GameScenes.RegisterAll(engine.Scenes);
-                // the store as the run finds it: settings and progress both change how it plays
-                var recorder = options.Record == null ? null : new ReplayRecorder(new ReplayHeader(
-                    GameVersion.Current, GameScenes.Resolve(options.Scene)!, options.Mode, options.Level, options.Robot, seed,
-                    options.HighwayLevel, options.HighwayFree, options.TestKills,
-                    engine.Preferences.AllValues().Select(v => new StoredValue(v.Key, v.Int, v.Text)).ToList()), null);
+                var recorder = options.Record == null ? null : new ReplayRecorder(ReplaySession.HeaderFor(options, seed, engine, controlsPutAway: false, pointerCapture: false), null);
+                // a recorded run measures text as the window draws it, so it plays back alike in one
+                using var fonts = recorder != null ? new UI.FontSet(metricsOnly: true) : null;
+                if (fonts != null) Platform.UI.UiSystem.TextMeasurer = fonts;
                 GameScenes.Choose(options);
                 var player = AutoplayChoice.For(options);
                 engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);

@@ -1,15 +1,11 @@
-using RoboShift.Game.Autoplay;
 using RoboShift.Platform.Core;
-using EngineInput = RoboShift.Platform.Input.Input;
-using RoboShift.Platform.Replay;
+using RoboShift.Platform.UI;
 
 namespace RoboShift.Desktop;
 
 /// <summary>
-/// Plays a recorded run back with no window: a fresh store holding what the recording started
-/// with, the same start and seed, and every frame stepped by its recorded step with its recorded
-/// input in place of the devices. It ends with the state digest, which a faithful replay shares
-/// with the recording.
+/// Plays a recorded run back with no window, at full speed. It ends with the state digest, which a
+/// faithful replay shares with the recording.
 /// </summary>
 internal static class ReplayRun
 {
@@ -19,85 +15,42 @@ internal static class ReplayRun
     public static int Run(DesktopOptions options)
     {
         Log.EchoToConsole = false;
-        var file = ReplayFormat.Load(options.Replay!, GameVersion.Current, out var problem);
-        if (file == null)
+        using var session = ReplaySession.Open(options.Replay!, options.DataDir, out var failure);
+        if (session == null)
         {
-            Console.Error.WriteLine($"replay refused: {problem}");
+            Console.Error.WriteLine(failure);
             return 1;
         }
-        var h = file.Header;
-        if (GameScenes.Resolve(h.Scene) == null)
-        {
-            Console.Error.WriteLine($"replay refused: it starts in a scene this game does not have ({h.Scene})");
-            return 1;
-        }
-        bool ownFolder = options.DataDir == null;
-        string folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "roboshift-replay-" + Guid.NewGuid().ToString("N"));
-        Engine engine;
+        // text is measured as the window draws it, so a run recorded in the window lays out alike
+        using var fonts = new UI.FontSet(metricsOnly: true);
+        var measurer = UiSystem.TextMeasurer;
+        UiSystem.TextMeasurer = fonts;
         try
         {
-            engine = new Engine(new EngineOptions
+            session.Start();
+            while (session.StepNext())
             {
-                DataDirectory = ownFolder ? folder : DataDirectoryLocator.Resolve(folder),
-                Seed = h.Seed,
-            });
-        }
-        catch (Exception e) when (e is Platform.Persistence.DataDirectoryException or Platform.Persistence.DataDirectoryInUseException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine(e is IOException or UnauthorizedAccessException ? $"cannot use the data folder: {e.Message}" : e.Message);
-            return 1;
-        }
-        string digest;
-        try
-        {
-            using (engine)
-            {
-                // the store starts as the recording's did
-                using (engine.Preferences.Change())
+                if (Application.QuitRequested && session.Stepped < session.File.FrameCount)
                 {
-                    foreach (var v in h.Store)
-                    {
-                        if (v.Text != null) engine.Preferences.SetString(v.Key, v.Text);
-                        else engine.Preferences.SetInt(v.Key, v.Int);
-                    }
+                    Console.WriteLine("replay: stopped by a signal before the end");
+                    return 0;
                 }
-                GameScenes.RegisterAll(engine.Scenes);
-                if (h.HighwayLevel != null || h.HighwayFree != null) GameScenes.ChooseHighway(h.HighwayLevel, h.HighwayFree, h.Robot);
-                else GameScenes.ChooseLevel(h.Mode, h.Level, h.Robot);
-                if (h.TestKills > 0) TestKills.Attach(engine, h.TestKills);
-                engine.Scenes.LoadScene(GameScenes.Resolve(h.Scene)!);
-                var frames = file.Frames();
-                var devices = EngineInput.Source;
-                EngineInput.Source = frames.Input;
-                try
-                {
-                    while (frames.Next())
-                    {
-                        if (Application.QuitRequested)
-                        {
-                            Console.WriteLine("replay: stopped by a signal before the end");
-                            return 0;
-                        }
-                        engine.Step(frames.Dt);
-                    }
-                }
-                finally
-                {
-                    EngineInput.Source = devices;
-                }
-                digest = RunDigest.Compute();
             }
+            return Finish(session);
         }
         finally
         {
-            if (ownFolder) HeadlessRun.TryDelete(folder);
+            UiSystem.TextMeasurer = measurer;
         }
+    }
+
+    /// <summary>Prints the digest the replay ended at; a different end than the recording's is said and has its own exit code.</summary>
+    public static int Finish(ReplaySession session)
+    {
+        string digest = session.Digest();
         Console.WriteLine($"state digest: {digest}");
-        if (digest != file.RecordedDigest)
-        {
-            Console.Error.WriteLine($"replay: the run ended elsewhere than the recording did (its digest was {file.RecordedDigest})");
-            return DifferentEnd;
-        }
-        return 0;
+        if (digest == session.File.RecordedDigest) return 0;
+        Console.Error.WriteLine($"replay: the run ended elsewhere than the recording did (its digest was {session.File.RecordedDigest})");
+        return DifferentEnd;
     }
 }

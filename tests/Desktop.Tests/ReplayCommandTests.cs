@@ -40,6 +40,35 @@ public class ReplayCommandTests
         }
     }
 
+    [Fact]
+    public void A_run_recorded_in_the_window_plays_back_alike_with_and_without_one()
+    {
+        string file = TempFile();
+        string shots = file + "-shots";
+        string data = file + "-data";
+        try
+        {
+            // the window's own frame steps, its size and the touch controls put away go into the recording
+            var record = ProgramRunner.RunWithDisplay("--autoplay", "--mode", "3", "--level", "1", "--seed", "5", "--fps", "0",
+                "--width", "640", "--height", "360", "--frames", "400", "--record", file, "--data-dir", data);
+            Assert.Equal(0, record.ExitCode);
+            var headless = ProgramRunner.RunWithoutDisplay("--headless", "--replay", file);
+            Assert.Equal(0, headless.ExitCode);
+            Assert.Equal(Digest(record), Digest(headless));
+            var window = ProgramRunner.RunWithDisplay("--replay", file, "--fps", "0", "--screenshot-at", "1,400", shots);
+            Assert.Equal(0, window.ExitCode);
+            Assert.Equal(Digest(record), Digest(window));
+            foreach (var frame in new[] { 1, 400 })
+                Assert.True(new FileInfo(Path.Combine(shots, $"frame-{frame}.png")) is { Exists: true, Length: > 1000 }, window.Stderr);
+        }
+        finally
+        {
+            File.Delete(file);
+            if (Directory.Exists(shots)) Directory.Delete(shots, true);
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
     // each spoils a good recording in its own way; the game must say which and not start the run
     public static TheoryData<string, string> Spoilt => new()
     {

@@ -18,7 +18,7 @@ public class WindowTests
             Assert.True(File.Exists(shot), "no screenshot was written");
             // without a sound card the game says so once; nothing else (nor the sound libraries' probing) reaches the console
             var said = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.True(said.Length <= 1 && said.All(l => l == AudioSystem.NoDeviceMessage), "unexpected output:\n" + run.Stderr);
+            Assert.True(said.Length <= 1 && said.All(l => l.StartsWith(AudioSystem.NoDeviceMessage)), "unexpected output:\n" + run.Stderr);
 
             var png = PngPixels.Load(shot);
             Assert.Equal(1280, png.Width);

@@ -1,25 +1,28 @@
+using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RoboShift.Platform.Audio;
 
 namespace RoboShift.Desktop.Audio;
 
 /// <summary>
-/// The sound card, through one Raylib stream of interleaved 32-bit float stereo. Raylib plays the
-/// stream from two halves in turn; whenever one half has been played the mixer is asked for
-/// exactly that many frames to fill it again. With no device it reports so and the game runs silent.
+/// The sound card, through one Raylib stream of interleaved 32-bit float stereo that the card's
+/// own thread fills by calling the mixer whenever it has played a period (about 10 ms). Nothing
+/// waits for the game's frame, so a sound starts in the next period and a slow frame cannot
+/// starve the music. With no card, the mixer keeps running on a silent clock.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
-    /// <summary>
-    /// Frames in each half of the stream: about 46 ms at 44.1 kHz, so a frame may take that long
-    /// before the sound runs dry, and a new sound is heard within two halves of being started.
-    /// </summary>
-    public const int HalfFrames = 2048;
+    /// <summary>The stream's own buffer; with a callback the card asks for what it needs, this only sets the floor.</summary>
+    public const int StreamFrames = 512;
+
+    // Raylib's stream callback carries no context, so the open mixer is found here
+    private static AudioMixer? live;
 
     private AudioStream stream;
     private bool open, ownsDevice;
 
-    public bool Open(int sampleRate)
+    public bool Open(int sampleRate, AudioMixer mixer)
     {
         if (open) return true;
         if (!Raylib.IsAudioDeviceReady())
@@ -32,43 +35,54 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             if (!Raylib.IsAudioDeviceReady()) return false;
             ownsDevice = true;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(HalfFrames);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             CloseDevice();
             return false;
         }
-        // both halves start as silence, so from here on exactly one half comes free at a time
-        var silence = new float[HalfFrames * 2];
-        fixed (float* p = silence)
-        {
-            Raylib.UpdateAudioStream(stream, p, HalfFrames);
-            Raylib.UpdateAudioStream(stream, p, HalfFrames);
-        }
+        live = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Pull);
         Raylib.PlayAudioStream(stream);
         open = true;
         return true;
     }
 
-    public int FramesWanted => open && Raylib.IsAudioStreamProcessed(stream) ? HalfFrames : 0;
-
-    public void Submit(ReadOnlySpan<float> stereo)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Pull(void* buffer, uint frames)
     {
-        if (!open || stereo.Length < 2) return;
-        int frames = Math.Min(stereo.Length / 2, HalfFrames);
-        fixed (float* p = stereo) Raylib.UpdateAudioStream(stream, p, frames);
+        var block = new Span<float>(buffer, (int)frames * 2);
+        var mixer = live;
+        if (mixer == null)
+        {
+            block.Clear();
+            return;
+        }
+        try
+        {
+            mixer.Render(block);
+        }
+        catch
+        {
+            // nothing may escape into the card's thread; a block of silence is the least harm
+            block.Clear();
+        }
     }
 
     // Raylib does not tell which card it opened, only that the system's default output took the stream
-    public string Describe() => $"the system's default output, {AudioSystem.SampleRate} Hz stereo, two buffers of {HalfFrames} frames";
+    public string Describe() => $"the system's default output, {Platform.Audio.AudioSystem.SampleRate} Hz stereo, mixed on the card's thread as it asks";
+
+    public IAudioOutput Fallback { get; } = new SilentClockOutput();
 
     public void Close()
     {
         if (open)
         {
+            // unloading takes Raylib's mixing lock, so no callback is running once it returns
             Raylib.StopAudioStream(stream);
             Raylib.UnloadAudioStream(stream);
+            live = null;
             open = false;
         }
         CloseDevice();

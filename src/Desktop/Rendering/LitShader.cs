@@ -57,6 +57,7 @@ internal sealed class LitShader : IDisposable
             float edge = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
             vec3 light = ambient + lightColor * diffuse + rimColor * (edge * edge * edge);
             #ifdef POINT_LIGHTS
+            vec3 lamps = vec3(0.0);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - world.xyz;
@@ -64,7 +65,7 @@ internal sealed class LitShader : IDisposable
                 vec3 l = d / max(dist, 1e-4);
                 float reach = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
                 float beam = pointColor[i].w > -1.5 ? smoothstep(pointColor[i].w, pointColor[i].w + 0.12, dot(-l, pointDir[i])) : 1.0;
-                light += pointColor[i].rgb * (reach * reach * beam * max(dot(n, l) * 0.8 + 0.2, 0.0));
+                lamps += pointColor[i].rgb * (reach * reach * beam * max(dot(n, l) * 0.8 + 0.2, 0.0));
             }
             #endif
             // a soft shoulder instead of a hard ceiling: light rises straight up to the knee, then
@@ -73,6 +74,16 @@ internal sealed class LitShader : IDisposable
             const float top = 0.95;
             vec3 over = max(light - knee, 0.0);
             fragLight = min(light, knee) + (top - knee) * (1.0 - exp(-over / (top - knee)));
+            #ifdef POINT_LIGHTS
+            // lamps and flashes bend under a shoulder of their own, higher, so a pool on dark asphalt
+            // at night comes up bright; where daylight already lights the face they add less, as a
+            // lamp left on at noon hardly shows
+            const float lampKnee = 0.7;
+            const float lampTop = 1.3;
+            vec3 lampOver = max(lamps - lampKnee, 0.0);
+            vec3 pools = min(lamps, lampKnee) + (lampTop - lampKnee) * (1.0 - exp(-lampOver / (lampTop - lampKnee)));
+            fragLight += pools * (1.0 - 0.6 * fragLight / top);
+            #endif
             // from the camera, worked out here: it is straight along a face, so the corners' values blend to the exact one
             fragEye = world.xyz - cameraPos;
             fragUV = vertexTexCoord;

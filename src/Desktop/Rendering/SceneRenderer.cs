@@ -88,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int seeThrough = UploadInstances(batches);
         DrawBatches(system!, batches, 0, seeThrough, camera, env, viewProjection);
         DrawSky(camera, env, viewProjection, width, height);
+        DrawRidges(camera, env, view, projection);
         // the shadows lie on the solid ground and under anything see-through
         var sun = system!.MainLight;
         shadows.Draw(camera, env, view, projection, sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)));
@@ -137,6 +138,72 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    // how far below the horizon a ridge's foot reaches, in degrees: hills that far off stand on the
+    // horizon itself, and a little lower covers the seam where the ground's far edge meets it
+    private const float RidgeFoot = -1f;
+
+    private static void DrawRidges(Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
+    {
+        var ridges = env.Ridges;
+        if (ridges.Count == 0) return;
+        // just inside the far plane, centred on the camera: behind everything that was drawn, and
+        // depth-tested against it so the city stands in front; only what the solid meshes left
+        // open (sky and the clear colour under the horizon) is painted
+        var eye = camera.Transform.Position;
+        float radius = MathF.Max(camera.Far * 0.9f, camera.Near * 10f);
+        var (fr, fg, fb, _) = env.SkyHorizonColor.ToBytes();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(projection.ForRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view.ForRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        float footY = MathF.Sin(RidgeFoot * MathF.PI / 180f), footR = MathF.Cos(RidgeFoot * MathF.PI / 180f);
+        for (int r = 0; r < ridges.Count; r++)
+        {
+            var heights = ridges[r].Heights;
+            int n = heights.Length;
+            if (n < 3) continue;
+            var (tr, tg, tb, _) = ridges[r].Color.ToBytes();
+            for (int i = 0; i < n; i++)
+            {
+                int j = (i + 1) % n;
+                float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
+                var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+                var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
+                Rlgl.Color4ub(fr, fg, fb, 255);
+                RidgeVertex(eye, d0, footR, footY, radius);
+                RidgeVertex(eye, d1, footR, footY, radius);
+                Rlgl.Color4ub(tr, tg, tb, 255);
+                float e1 = heights[j] * MathF.PI / 180f, e0 = heights[i] * MathF.PI / 180f;
+                RidgeVertex(eye, d1, MathF.Cos(e1), MathF.Sin(e1), radius);
+                RidgeVertex(eye, d0, MathF.Cos(e0), MathF.Sin(e0), radius);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static void RidgeVertex(Vector3 eye, Vector3 flat, float across, float up, float radius)
+    {
+        var p = eye + (flat * across + new Vector3(0f, up, 0f)) * radius;
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>Writes every batch's transforms into this frame's instance buffer; returns the index of the first see-through batch.</summary>
@@ -297,29 +364,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawParticles(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
     {
-        bool any = false;
+        bool any = false, glows = false;
         // by index: the list is read through its interface, whose enumerator would be made anew each frame
         var systems = system.ParticleSystems;
-        for (int i = 0; i < systems.Count; i++) any |= systems[i].ParticleCount > 0;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].ParticleCount == 0) continue;
+            any = true;
+            glows |= systems[i].Additive;
+        }
         if (!any)
         {
             Rlgl.DisableDepthTest();
             return;
         }
+        // smoke and dust first, covering what is behind them; fire and flashes after, adding their
+        // light over everything, the smoke included, so a fireball's heart is never behind its own smoke
+        var sun = system.MainLight;
+        var daylight = env.AmbientColor.Rgb() + (sun != null ? sun.Color.Rgb() * sun.Intensity * 0.5f : Vector3.Zero);
+        daylight = Vector3.Clamp(daylight, new Vector3(0.15f), Vector3.One);
+        ImmediateQuads.Begin(view, projection, particleTexture);
+        Quads(systems, camera, env, additive: false, daylight);
+        ImmediateQuads.End(leaveDepthTestOff: !glows);
+        if (!glows) return;
+        // the blend mode first: changing it sends the batch off, and with it the texture the quads were given
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        ImmediateQuads.Begin(view, projection, particleTexture);
+        Quads(systems, camera, env, additive: true, daylight);
+        ImmediateQuads.End(leaveDepthTestOff: true);
+        Raylib.EndBlendMode();
+    }
+
+    private static void Quads(IReadOnlyList<ParticleSystem> systems, Camera camera, SceneEnvironment env, bool additive, Vector3 daylight)
+    {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var eye = camera.Transform.Position;
         var fog = env.FogColor;
-        ImmediateQuads.Begin(view, projection, particleTexture);
         for (int k = 0; k < systems.Count; k++)
         {
             var ps = systems[k];
+            if (ps.Additive != additive || ps.ParticleCount == 0) continue;
             foreach (ref readonly var p in ps.Particles)
             {
                 float s = ps.SizeOf(p) * 0.5f;
                 var c = ps.ColorOf(p);
                 float f = env.FogFactor(Vector3.Distance(p.Position, eye));
-                c = new Platform.Core.Color(fog.R + (c.R - fog.R) * f, fog.G + (c.G - fog.G) * f, fog.B + (c.B - fog.B) * f, c.A);
+                if (ps.Shaded) c = new Platform.Core.Color(c.R * daylight.X, c.G * daylight.Y, c.B * daylight.Z, c.A);
+                // light added through fog fades to nothing; a covering sprite fades into the fog's colour
+                c = additive
+                    ? new Platform.Core.Color(c.R, c.G, c.B, c.A * f)
+                    : new Platform.Core.Color(fog.R + (c.R - fog.R) * f, fog.G + (c.G - fog.G) * f, fog.B + (c.B - fog.B) * f, c.A);
                 var (r8, g8, b8, a8) = c.ToBytes();
                 Rlgl.Color4ub(r8, g8, b8, a8);
                 if (ps.StreakSeconds > 0f)
@@ -339,15 +434,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         continue;
                     }
                 }
+                // the flat sprite stands in for a ball: it is drawn at the ball's near side, shrunk to
+                // look the same size from there, so a wall or the ground just behind the middle of a
+                // puff does not cut a straight edge across it
+                var at = p.Position;
+                var toward = eye - at;
+                float dist = toward.Length();
+                if (dist > 1e-3f)
+                {
+                    float shift = MathF.Min(s, dist * 0.5f);
+                    at += toward * (shift / dist);
+                    s *= (dist - shift) / dist;
+                }
                 var dr = right * s;
                 var du = up * s;
-                Vertex(p.Position - dr - du, 0, 1);
-                Vertex(p.Position + dr - du, 1, 1);
-                Vertex(p.Position + dr + du, 1, 0);
-                Vertex(p.Position - dr + du, 0, 0);
+                Vertex(at - dr - du, 0, 1);
+                Vertex(at + dr - du, 1, 1);
+                Vertex(at + dr + du, 1, 0);
+                Vertex(at - dr + du, 0, 0);
             }
         }
-        ImmediateQuads.End(leaveDepthTestOff: true);
     }
 
     private static void Vertex(Vector3 p, float u, float v) => ImmediateQuads.Vertex(p, u, v);

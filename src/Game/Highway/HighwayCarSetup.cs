@@ -1,4 +1,5 @@
 using RoboShift.Platform.Kits.HighwayKit;
+using RoboShift.Game.Progress;
 using RoboShift.Game.Vehicles;
 using RoboShift.Platform.Kits.VehicleKit;
 
@@ -33,8 +34,9 @@ public static class HighwayCarSetup
         v.HandbrakeKey = d.handbrakeKB;
         v.StartEngineKey = d.startEngineKB;
         v.LowBeamHeadlightsKey = d.lowBeamHeadlightsKB;
-        v.HighBeamHeadlightsKey = d.highBeamHeadlightsKB;
-        v.ChangeCameraKey = d.changeCameraKB;
+        // the two keys the controls page lists, as the player bound them
+        v.HighBeamHeadlightsKey = Controls.Bound(GameAction.HighBeams);
+        v.ChangeCameraKey = Controls.Bound(GameAction.Camera);
         v.MaxAngularVelocity = d.maxAngularVelocity;
     }
 

@@ -28,7 +28,15 @@ public class Kavo_MainMenuHandler : HighwayMenu
     public int[] purchasePricesScenesTimeAttack = [1500, 35];
     public int[] purchasePricesScenesBombMode = [2500, 40];
     public bool isModeClicked;
-    public int tempMode = -1;
+
+    /// <summary>The sub-mode the purchase panel offers (2 or 3), -1 before any sub-mode offer.</summary>
+    public int offeredSubMode = -1;
+
+    /// <summary>The scene of the chosen sub-mode the purchase panel offers (1 night, 2 rainy), -1 before any scene offer.</summary>
+    public int offeredScene = -1;
+
+    /// <summary>What the purchase panel offers: a scene while a scene is being bought, else a sub-mode.</summary>
+    public int tempMode => isModeClicked ? offeredScene : offeredSubMode;
 
     /// <summary>The scenes of the scene list, by scene index.</summary>
     public static readonly string[] SceneNames = ["HighwaySunny", "HighwayNight", "HighwayRainy"];
@@ -98,7 +106,8 @@ public class Kavo_MainMenuHandler : HighwayMenu
     public void EnablePurchasePanel(int n)
     {
         purchasePanel?.SetActive(true);
-        tempMode = n;
+        if (isModeClicked) offeredScene = n;
+        else offeredSubMode = n;
         if (purchaseText == null) return;
         if (!isModeClicked)
         {
@@ -119,21 +128,21 @@ public class Kavo_MainMenuHandler : HighwayMenu
         string key;
         if (!isModeClicked)
         {
-            if (tempMode == 3) currency = Currency.Diamonds;
-            else if (tempMode == 2) currency = Currency.Coins;
+            if (offeredSubMode == 3) currency = Currency.Diamonds;
+            else if (offeredSubMode == 2) currency = Currency.Coins;
             else return;
-            price = purchasePricesMode[tempMode];
-            key = PrefKeys.HighwayMode(tempMode);
+            price = purchasePricesMode[offeredSubMode];
+            key = PrefKeys.HighwayMode(offeredSubMode);
         }
         else
         {
             int m = Prefs.GetInt(PrefKeys.SelectedModeIndex, 0);
             var prices = ScenePrices(m);
             if (prices == null) return;
-            if (tempMode == 1) { currency = Currency.Coins; price = prices[0]; }
-            else if (tempMode == 2) { currency = Currency.Diamonds; price = prices[1]; }
+            if (offeredScene == 1) { currency = Currency.Coins; price = prices[0]; }
+            else if (offeredScene == 2) { currency = Currency.Diamonds; price = prices[1]; }
             else return;
-            key = PrefKeys.HighwayScene(m, tempMode);
+            key = PrefKeys.HighwayScene(m, offeredScene);
         }
         if (!Wallet.TrySpend(currency, price, key))
         {

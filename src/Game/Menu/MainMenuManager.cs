@@ -22,7 +22,7 @@ public partial class MainMenuManager : Behaviour
 {
     // the menu's names for the choice it hands over; the choice itself is LevelChoice.Current
 
-    /// <summary>The chosen game mode (see GameMode).</summary>
+    /// <summary>The chosen level mode (see GameMode); the mode menu's highway card is no level mode and leaves it alone.</summary>
     public static int modeIndex { get => LevelChoice.Current.Mode; set => LevelChoice.Current = LevelChoice.Current with { Mode = value }; }
 
     /// <summary>The chosen level index within the mode, 0..79.</summary>
@@ -152,19 +152,23 @@ public partial class MainMenuManager : Behaviour
         cityScene?.SetActive(false);
     }
 
+    /// <summary>The card last chosen on the mode menu: a level mode's, or the highway's.</summary>
+    public ModeCard chosenCard { get; private set; } = ModeCard.Robot;
+
     public void onSelectMode(int index)
     {
         selectModeBtn?.SetActive(false);
-        switch (index)
+        var card = (ModeCard)index;
+        switch (card)
         {
-            case GameMode.Robot or GameMode.Highway or GameMode.Jet:
-                modeIndex = index;
+            case ModeCard.Robot or ModeCard.Highway or ModeCard.Jet:
+                Choose(card);
                 SelectMode();
                 break;
-            case GameMode.RobotWars:
+            case ModeCard.RobotWars:
                 if (Prefs.GetInt(PrefKeys.UnlockSurvivalMode, 0) == 1)
                 {
-                    modeIndex = index;
+                    Choose(card);
                     SelectMode();
                 }
                 else
@@ -177,15 +181,22 @@ public partial class MainMenuManager : Behaviour
         Send("Mode " + N(index) + "Selected");
     }
 
+    // the highway card leaves the level mode alone: 4 as a level mode is Truck War
+    private void Choose(ModeCard card)
+    {
+        chosenCard = card;
+        if (card.LevelMode() is int mode) modeIndex = mode;
+    }
+
     public void SelectMode()
     {
-        switch (modeIndex)
+        switch (chosenCard)
         {
-            case GameMode.Robot or GameMode.RobotWars or GameMode.Jet:
+            case ModeCard.Robot or ModeCard.RobotWars or ModeCard.Jet:
                 levelPanel?.SetActive(true);
                 Send("Level Selection");
                 break;
-            case GameMode.Highway:
+            case ModeCard.Highway:
                 Send("Level Selection");
                 HighwayModeSelection();
                 break;

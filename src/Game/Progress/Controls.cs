@@ -53,6 +53,8 @@ public static class Controls
         GameAction.MiniGun => Key.M,
         GameAction.Laser => Key.U,
         GameAction.Nitro => Key.LeftShift,
+        GameAction.HighBeams => Key.K,
+        GameAction.Camera => Key.C,
         _ => Key.Escape,
     };
 
@@ -122,7 +124,9 @@ public static class Controls
         GameAction.FireflyBlades => "Firefly blades",
         GameAction.MiniGun => "Mini-guns out / in",
         GameAction.Laser => "Laser sight (hold)",
-        GameAction.Nitro => "Nitro",
+        GameAction.Nitro => "Nitro (truck and car)",
+        GameAction.HighBeams => "High beams (highway)",
+        GameAction.Camera => "Camera view (highway)",
         _ => "Pause",
     };
 

@@ -29,5 +29,7 @@ public enum GameAction
     MiniGun,
     Laser,
     Nitro,
+    HighBeams,
+    Camera,
     Pause,
 }

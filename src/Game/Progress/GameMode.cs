@@ -1,8 +1,8 @@
 namespace RoboShift.Game.Progress;
 
 /// <summary>
-/// The numbers of the game modes, shared by the menu's MainMenuManager.modeIndex, the gameplay
-/// level and the "LevelsCompleted" keys.
+/// The numbers of the level modes, shared by the menu's MainMenuManager.modeIndex, the gameplay
+/// level and the "LevelsCompleted" keys (stored, so the numbers stay as they are).
 /// </summary>
 public static class GameMode
 {
@@ -18,10 +18,7 @@ public static class GameMode
     /// <summary>Robot wars with the armed robot, once "UnlockSurvivalMode" is 1.</summary>
     public const int RobotWars = 3;
 
-    /// <summary>In the menu, 4 opens the highway menu.</summary>
-    public const int Highway = 4;
-
-    /// <summary>In a gameplay level, 4 is the driving-and-shooting car war ("Truck War").</summary>
+    /// <summary>The driving-and-shooting car war ("Truck War"). The mode menu's card 4 is the highway instead (see the menu's ModeCard); "LevelsCompleted4" is this mode's progress.</summary>
     public const int CarWar = 4;
 
     public const int Jet = 5;

@@ -8,6 +8,7 @@ using RoboShift.Platform.Physics;
 using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
 using Key = RoboShift.Platform.Input.Key;
+using RoboShift.Game.Progress;
 
 namespace RoboShift.Game.Scenes;
 
@@ -145,7 +146,7 @@ public static class CharacterYardScene
         var barHolder = RectTransform.Create("Health", canvas.Transform).Anchor(UiAnchor.TopLeft, 320, 26, 24, 24);
         var fill = UiFactory.FillBar(barHolder.Transform, "Bar", new Color(0f, 0f, 0f, 0.45f), new Color(0.30f, 0.85f, 0.40f), rounded: 10f);
         var text = UiFactory.Label(barHolder.Transform, "Value", "100", 20f, Color.White, bold: true);
-        var hint = UiFactory.Label(canvas.Transform, "Hint", "WASD move   drag look   Space jump / boost   J jet   K hurt", 20f, new Color(1f, 1f, 1f, 0.9f));
+        var hint = UiFactory.Label(canvas.Transform, "Hint", $"WASD move   drag look   Space jump / boost   {Controls.KeyName(GameAction.Jet)} jet   {Controls.KeyName(GameAction.Fire)} hurt", 20f, new Color(1f, 1f, 1f, 0.9f));
         UiFactory.Rect(hint).StretchWidth(1f, 30f, 18f);
         return barHolder.SceneObject.AddComponent<HealthDisplay>(d => { d.Fill = fill; d.Label = text; });
     }
@@ -182,8 +183,8 @@ public static class CharacterYardScene
         protected override void Update()
         {
             if (Robot == null || Jet == null || Follow == null || Chase == null) return;
-            if (Input.GetKeyDown(Key.J)) Swap();
-            if (Input.GetKeyDown(Key.K)) (Flying ? (IHasHealth)Jet : Robot).ApplyDamage(10f);
+            if (Controls.Pressed(GameAction.Jet)) Swap();
+            if (Controls.Pressed(GameAction.Fire)) (Flying ? (IHasHealth)Jet : Robot).ApplyDamage(10f);
             if (!Flying) SteerCamera();
         }
 

@@ -14,7 +14,7 @@ public static class Daylight
     public static readonly Color SunColour = new(1f, 0.96f, 0.88f);
 
     public static Light Add(Scene scene, Color horizon, float fogStart, float fogEnd, Color? ambient = null, Color? skyTop = null,
-        float sunPitch = 38f, float sunYaw = -80f, Color? sunColour = null, float sunIntensity = 1.05f)
+        float sunPitch = 38f, float sunYaw = -80f, Color? sunColour = null, float sunIntensity = 1.05f, IReadOnlyList<HorizonRidge>? ridges = null)
     {
         var env = scene.Add(new SceneObject("Environment"));
         env.AddComponent<SceneEnvironment>(e =>
@@ -26,6 +26,7 @@ public static class Daylight
             e.FogEnd = fogEnd;
             e.SkyTopColor = skyTop ?? SkyTop;
             e.SkyHorizonColor = horizon;
+            if (ridges != null) e.Ridges = ridges;
         });
         var sun = scene.Add(new SceneObject("Sun"));
         sun.Transform.LocalRotation = Mathx.Euler(sunPitch, sunYaw, 0f);

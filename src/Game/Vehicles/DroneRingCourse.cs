@@ -14,7 +14,7 @@ namespace RoboShift.Game.Vehicles;
 /// drone leaves its pad; a ring counts when the drone passes through it, the right way or not;
 /// the next ring glows and its distance shows on the HUD (a pointer on screen marks it, see the
 /// scene). Passing the last one stops the
-/// clock; a time under the stored best becomes the best. R (or the restart button) puts the
+/// clock; a time under the stored best becomes the best. The get-unstuck key, R (or the restart button), puts the
 /// drone back on its pad and the course back to the start; the pause key (or HOME) goes home.
 /// </summary>
 public sealed class DroneRingCourse : Behaviour
@@ -33,7 +33,7 @@ public sealed class DroneRingCourse : Behaviour
     public Material? nextMaterial, waitingMaterial, passedMaterial;
     public UiText? ringsText, timeText, doneText;
     public SceneObject? donePanel;
-    public Key restartKey = Key.R;
+    public GameAction restartAction = GameAction.Unstuck;
 
     /// <summary>The best time.</summary>
     public UiText? bestText;
@@ -93,7 +93,7 @@ public sealed class DroneRingCourse : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(restartKey)) { Restart(); return; }
+        if (Controls.Pressed(restartAction)) { Restart(); return; }
         if (Controls.Pressed(GameAction.Pause)) { Home(); return; }
         if (drone == null) return;
         var at = drone.Position;

@@ -4,10 +4,11 @@ using RoboShift.Platform.Core;
 namespace RoboShift.Platform.Audio;
 
 /// <summary>
-/// Mixes every playing voice into the sound device once a frame. With a device, voices advance
-/// by the frames the device asks for, so the sound never drifts from what is heard; without one
-/// they advance by the frame's real time and nothing is mixed, and sources start, end and loop
-/// exactly as they would with sound.
+/// The game's side of the sound: which clip plays on which source, how far along it is, and at
+/// what level. Voices advance by the frame's real time, with or without a device, so sources
+/// start, end and loop the same on every machine. What is heard is mixed by an
+/// <see cref="AudioMixer"/> on the device's thread: a play is posted to it the moment the game
+/// asks, and every frame posts the levels (volume, master, mute, distance, pan, pause) that changed.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -19,9 +20,11 @@ public sealed class AudioSystem : EngineSystem
     // voices that ended, kept for the next sounds so a shot or a hit makes no garbage
     private readonly Stack<AudioVoice> spare = new();
     private readonly List<AudioListener> listeners = new();
-    private float[] mix = Array.Empty<float>();
     private IAudioOutput? output;
-    private bool opened, triedOpen, reportedSilent;
+    private AudioMixer? mixer;
+    // slots handed out oldest-freed first, so a voice fading out is not cut by the next sound
+    private readonly Queue<int> freeSlots = new(AudioMixer.MaxVoices);
+    private bool opened, triedOpen, reportedSilent, onDevice;
     private double silentFrameDebt;
     private float globalVolume = 1f;
 
@@ -54,43 +57,82 @@ public sealed class AudioSystem : EngineSystem
     private float musicVolume = 1f;
 
     /// <summary>True when mixed sound reaches a device.</summary>
-    public bool HasOutput => opened;
+    public bool HasOutput => opened && onDevice;
+
+    /// <summary>The mixer the device pulls from; null when nothing pulls (headless, or no device and no stand-in).</summary>
+    public AudioMixer? Mixer => mixer;
 
     public int VoiceCount => voices.Count;
 
     internal void OutputChanged()
     {
-        if (opened) output?.Close();
-        opened = false;
+        CloseOutput();
         triedOpen = false;
         TryOpen();
+        // what was sounding carries on, from where the game has it, in the new mixer
+        foreach (var v in voices)
+        {
+            v.Slot = -1;
+            StartInMixer(v);
+            if (v.Slot >= 0 && v.Position > 0) mixer!.Seek(v.Slot, v.Position);
+        }
     }
 
     private void TryOpen()
     {
         if (triedOpen) return;
         triedOpen = true;
-        output = AudioSettings.Output;
-        bool ok = false;
-        if (output != null)
+        var device = AudioSettings.Output;
+        var fresh = new AudioMixer();
+        // the first block runs the mixing code once here, not on the device's thread as the first sound starts
+        fresh.Render(new float[2 * 64]);
+        if (device != null && Opens(device, fresh))
         {
-            try
-            {
-                ok = output.Open(SampleRate);
-            }
-            catch (Exception e)
-            {
-                Log.Error("audio: opening the device failed: " + e.Message);
-            }
+            Use(device, fresh, onCard: true);
+            Log.Info(DeviceMessagePrefix + device.Describe());
+            return;
         }
-        opened = ok;
-        if (ok) Log.Info(DeviceMessagePrefix + output!.Describe());
-        if (!ok)
+        if (device?.Fallback is { } standIn && Opens(standIn, fresh))
         {
-            output = null;
-            if (!reportedSilent) Log.Info(NoDeviceMessage);
+            Use(standIn, fresh, onCard: false);
+            if (!reportedSilent) Log.Info(NoDeviceMessage + "; the mixer runs on " + standIn.Describe());
             reportedSilent = true;
+            return;
         }
+        if (!reportedSilent) Log.Info(NoDeviceMessage);
+        reportedSilent = true;
+    }
+
+    private static bool Opens(IAudioOutput device, AudioMixer m)
+    {
+        try
+        {
+            return device.Open(SampleRate, m);
+        }
+        catch (Exception e)
+        {
+            Log.Error("audio: opening the device failed: " + e.Message);
+            return false;
+        }
+    }
+
+    private void Use(IAudioOutput device, AudioMixer m, bool onCard)
+    {
+        output = device;
+        mixer = m;
+        opened = true;
+        onDevice = onCard;
+        freeSlots.Clear();
+        for (int i = 0; i < AudioMixer.MaxVoices; i++) freeSlots.Enqueue(i);
+    }
+
+    private void CloseOutput()
+    {
+        if (opened) output?.Close();
+        opened = onDevice = false;
+        output = null;
+        mixer = null;
+        freeSlots.Clear();
     }
 
     // ---- voices ----
@@ -98,11 +140,86 @@ public sealed class AudioSystem : EngineSystem
     internal void Play(AudioSource source, AudioClip clip)
     {
         Drop(VoiceEnd.MainOf, source);
-        voices.Add(Voice(source, clip, 1f, oneShot: false));
+        Add(Voice(source, clip, 1f, oneShot: false));
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        voices.Add(Voice(source, clip, volumeScale, oneShot: true));
+        Add(Voice(source, clip, volumeScale, oneShot: true));
+
+    private void Add(AudioVoice v)
+    {
+        voices.Add(v);
+        StartInMixer(v);
+    }
+
+    // posted at once, so the sound is in the next block the device takes, not the next frame's
+    private void StartInMixer(AudioVoice v)
+    {
+        if (mixer == null || !freeSlots.TryDequeue(out int slot)) return;
+        var (left, right) = Gains(v);
+        double step = Step(v);
+        float hp = HighPassA(v.Source);
+        bool held = !Runs(v);
+        if (!mixer.Start(slot, v.Clip.Samples, step, left, right, v.Loops, hp, held))
+        {
+            freeSlots.Enqueue(slot);
+            return;
+        }
+        v.Slot = slot;
+        Sent(v, step, left, right, hp, held);
+    }
+
+    private static void Sent(AudioVoice v, double step, float left, float right, float hp, bool held)
+    {
+        v.SentStep = step;
+        v.SentLeft = left;
+        v.SentRight = right;
+        v.SentHighPass = hp;
+        v.SentHeld = held;
+    }
+
+    // a voice the game ends early fades out in the mixer; one that ran to its end has already stopped there
+    private void Release(AudioVoice v, bool stop)
+    {
+        if (v.Slot < 0) return;
+        if (stop) mixer?.Stop(v.Slot);
+        freeSlots.Enqueue(v.Slot);
+        v.Slot = -1;
+    }
+
+    /// <summary>Tells the mixer every level, speed and pause that changed since it last heard.</summary>
+    private void SendLevels()
+    {
+        if (mixer == null) return;
+        var listener = ActiveListener;
+        var lpos = listener?.Transform.Position ?? Vector3.Zero;
+        var lright = listener?.Transform.Right ?? Vector3.UnitX;
+        foreach (var v in voices)
+        {
+            if (v.Slot < 0) continue;
+            var (left, right) = Gains(v, lpos, lright);
+            double step = Step(v);
+            float hp = HighPassA(v.Source);
+            bool held = !Runs(v);
+            if (left == v.SentLeft && right == v.SentRight && step == v.SentStep && hp == v.SentHighPass && held == v.SentHeld) continue;
+            if (mixer.Levels(v.Slot, step, left, right, v.Loops, hp, held)) Sent(v, step, left, right, hp, held);
+        }
+    }
+
+    private (float Left, float Right) Gains(AudioVoice v)
+    {
+        var listener = ActiveListener;
+        return Gains(v, listener?.Transform.Position ?? Vector3.Zero, listener?.Transform.Right ?? Vector3.UnitX);
+    }
+
+    // the one-pole high-pass filter's coefficient for the source's cutoff; 0 for no filter
+    private static float HighPassA(AudioSource s)
+    {
+        if (!s.HighPass) return 0f;
+        float rc = 1f / (2f * MathF.PI * MathF.Max(1f, s.HighPassCutoff));
+        float dt = 1f / SampleRate;
+        return rc / (rc + dt);
+    }
 
     internal void Stop(AudioSource source) => Drop(VoiceEnd.AllOf, source);
 
@@ -130,7 +247,11 @@ public sealed class AudioSystem : EngineSystem
                 VoiceEnd.FinishedOrGone => v.Finished || v.Source.IsDestroyed,
                 _ => v.Source.IsDestroyed,
             };
-            if (drop) spare.Push(v);
+            if (drop)
+            {
+                Release(v, stop: !v.Finished);
+                spare.Push(v);
+            }
             else voices[kept++] = v;
         }
         if (kept < voices.Count) voices.RemoveRange(kept, voices.Count - kept);
@@ -158,7 +279,9 @@ public sealed class AudioSystem : EngineSystem
     {
         foreach (var v in voices)
         {
-            if (ReferenceEquals(v.Source, source) && !v.OneShot) v.Position = Math.Clamp(seconds, 0f, v.Clip.Length) * v.Clip.SampleRate;
+            if (!ReferenceEquals(v.Source, source) || v.OneShot) continue;
+            v.Position = Math.Clamp(seconds, 0f, v.Clip.Length) * v.Clip.SampleRate;
+            if (v.Slot >= 0) mixer?.Seek(v.Slot, v.Position);
         }
     }
 
@@ -184,26 +307,15 @@ public sealed class AudioSystem : EngineSystem
     public override void EndFrame()
     {
         Drop(VoiceEnd.FinishedOrGone);
-        if (opened && output != null)
-        {
-            int frames = Math.Max(0, output.FramesWanted);
-            if (frames > 0)
-            {
-                Render(frames);
-                output.Submit(mix.AsSpan(0, frames * 2));
-            }
-        }
-        else
-        {
-            silentFrameDebt += Engine.Current.Clock.UnscaledDeltaTime * (double)SampleRate;
-            int frames = (int)silentFrameDebt;
-            silentFrameDebt -= frames;
-            Advance(frames);
-        }
+        SendLevels();
+        silentFrameDebt += Engine.Current.Clock.UnscaledDeltaTime * (double)SampleRate;
+        int frames = (int)silentFrameDebt;
+        silentFrameDebt -= frames;
+        Advance(frames);
         Drop(VoiceEnd.Finished);
     }
 
-    /// <summary>Moves every voice on by this many output frames without making sound.</summary>
+    /// <summary>Moves every voice on by this many output frames: the game's own account of how far each sound has got.</summary>
     internal void Advance(int frames)
     {
         foreach (var v in voices)
@@ -213,25 +325,6 @@ public sealed class AudioSystem : EngineSystem
             v.Position += step * frames;
             Wrap(v);
         }
-    }
-
-    /// <summary>Mixes this many stereo frames into the mix buffer (interleaved), advancing the voices.</summary>
-    internal ReadOnlySpan<float> Render(int frames)
-    {
-        if (mix.Length < frames * 2) mix = new float[frames * 2];
-        var buf = mix.AsSpan(0, frames * 2);
-        buf.Clear();
-        var listener = ActiveListener;
-        var lpos = listener?.Transform.Position ?? Vector3.Zero;
-        var lright = listener?.Transform.Right ?? Vector3.UnitX;
-        foreach (var v in voices)
-        {
-            if (!Runs(v)) continue;
-            var (left, right) = Gains(v, lpos, lright);
-            MixVoice(v, buf, frames, left, right);
-        }
-        for (int i = 0; i < buf.Length; i++) buf[i] = Math.Clamp(buf[i], -1f, 1f);
-        return buf;
     }
 
     private bool Runs(AudioVoice v) => !v.Finished && !(Paused && !v.Source.IgnoreListenerPause);
@@ -292,50 +385,11 @@ public sealed class AudioSystem : EngineSystem
         return (g * MathF.Min(1f, 1f - pan), g * MathF.Min(1f, 1f + pan));
     }
 
-    private static void MixVoice(AudioVoice v, Span<float> buf, int frames, float left, float right)
-    {
-        var samples = v.Clip.Samples;
-        int n = samples.Length;
-        double step = Step(v);
-        bool hp = v.Source.HighPass;
-        float a = 0f;
-        if (hp)
-        {
-            float rc = 1f / (2f * MathF.PI * MathF.Max(1f, v.Source.HighPassCutoff));
-            float dt = 1f / SampleRate;
-            a = rc / (rc + dt);
-        }
-        for (int i = 0; i < frames; i++)
-        {
-            if (v.Position >= n)
-            {
-                Wrap(v);
-                if (v.Finished) break;
-            }
-            int i0 = (int)v.Position;
-            float frac = (float)(v.Position - i0);
-            int i1 = i0 + 1 < n ? i0 + 1 : (v.Loops ? 0 : i0);
-            float x = samples[i0] + (samples[i1] - samples[i0]) * frac;
-            if (hp)
-            {
-                float y = a * (v.FilterOut + x - v.FilterIn);
-                v.FilterIn = x;
-                v.FilterOut = y;
-                x = y;
-            }
-            buf[2 * i] += x * left;
-            buf[2 * i + 1] += x * right;
-            v.Position += step;
-        }
-        Wrap(v);
-    }
-
     public override void SceneUnloaded(Scene scene) => Drop(VoiceEnd.Gone);
 
     public override void Shutdown()
     {
         voices.Clear();
-        if (opened) output?.Close();
-        opened = false;
+        CloseOutput();
     }
 }

@@ -14,7 +14,9 @@ internal sealed class AudioVoice
         OneShot = oneShot;
         Position = 0;
         Finished = false;
-        FilterIn = FilterOut = 0f;
+        Slot = -1;
+        SentStep = SentLeft = SentRight = SentHighPass = -1f;
+        SentHeld = false;
     }
 
     public AudioSource Source { get; private set; } = null!;
@@ -27,8 +29,13 @@ internal sealed class AudioVoice
 
     public bool Finished;
 
-    // high-pass filter memory: the previous input and output sample
-    public float FilterIn, FilterOut;
+    /// <summary>The mixer's voice slot that sounds this voice; -1 when there is no mixer or no free slot.</summary>
+    public int Slot;
+
+    // what the mixer was last told, so a frame posts only what changed
+    public double SentStep;
+    public float SentLeft, SentRight, SentHighPass;
+    public bool SentHeld;
 
     public bool Loops => !OneShot && Source.Loop;
 }

@@ -100,6 +100,19 @@ public sealed class ParticleSystem : Behaviour
     /// </summary>
     public float StreakSeconds { get; set; }
 
+    /// <summary>
+    /// Fire, flashes and sparks: the particle adds its light to what is behind it instead of
+    /// covering it, so it brightens whatever it crosses and never darkens it into a haze.
+    /// Its alpha is how much light it adds.
+    /// </summary>
+    public bool Additive { get; set; }
+
+    /// <summary>
+    /// Smoke and dust: the particle takes the scene's daylight, so the same grey puff that shows
+    /// in the sun goes dark on a night road instead of glowing.
+    /// </summary>
+    public bool Shaded { get; set; }
+
     /// <summary>A colour passed through halfway between the start and the end (a fire cooling white, orange, red); none goes straight.</summary>
     public Color? MidColor { get; set; }
 

@@ -30,6 +30,9 @@ public sealed class SceneEnvironment : Behaviour
 
     public Color SkyHorizonColor { get; set; } = new(0.72f, 0.82f, 0.92f);
 
+    /// <summary>Far hills round the horizon, the farthest first; none by default.</summary>
+    public IReadOnlyList<HorizonRidge> Ridges { get; set; } = [];
+
     /// <summary>The environment of the running scene (the last one enabled), or the defaults.</summary>
     public static SceneEnvironment Current => RenderSystem.Find()?.Environment ?? Default;
 

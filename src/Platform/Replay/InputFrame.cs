@@ -18,7 +18,7 @@ public sealed class InputFrame : IInputSource
     /// <summary>Bit i is set while key i is held (the keys fit one word: None is never held).</summary>
     public ulong Keys;
 
-    /// <summary>Mouse buttons in the low bits, then the pad buttons, then whether a pad is there.</summary>
+    /// <summary>Mouse buttons in the low bits, then the pad buttons, whether a pad is there, and whether the window had lost the focus.</summary>
     public uint Buttons;
 
     public readonly float[] Axes = new float[PadAxisCount];
@@ -28,7 +28,7 @@ public sealed class InputFrame : IInputSource
 
     static InputFrame()
     {
-        if (KeyCount > 64 || MouseButtonCount + PadButtonCount + 1 > 32) throw new InvalidOperationException("the input frame has no room for every key and button");
+        if (KeyCount > 64 || MouseButtonCount + PadButtonCount + 2 > 32) throw new InvalidOperationException("the input frame has no room for every key and button");
     }
 
     /// <summary>Reads every device the source has, as the engine would at the start of a frame.</summary>
@@ -63,6 +63,14 @@ public sealed class InputFrame : IInputSource
     }
 
     private static uint PadBit => 1u << (MouseButtonCount + PadButtonCount);
+    private static uint UnfocusedBit => 1u << (MouseButtonCount + PadButtonCount + 1);
+
+    /// <summary>Whether the window had the keyboard focus (a level pauses when it loses it).</summary>
+    public bool Focused
+    {
+        get => (Buttons & UnfocusedBit) == 0;
+        set => Buttons = value ? Buttons & ~UnfocusedBit : Buttons | UnfocusedBit;
+    }
 
     public bool IsKeyDown(Key key) => (int)key is > 0 and < 64 && (Keys & (1UL << (int)key)) != 0;
     public Vector2 MousePosition => Pointer;

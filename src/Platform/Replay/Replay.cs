@@ -11,6 +11,10 @@ public sealed record StoredValue(string Key, int Int, string? Text);
 /// <summary>
 /// What a run needs to start again the same way: the build that recorded it, where it started,
 /// the seed, and the store it started on (the settings and the progress that change play).
+/// <see cref="ControlsPutAway"/>: the on-screen controls started put away, as they do in a window
+/// with a keyboard and a mouse, until a press asks for them. <see cref="PointerCapture"/>: mouse
+/// look could take the pointer (a person at the mouse, not the autoplay). <see cref="Environment"/>: the
+/// environment variables that change play (the ad stand-in's fill and timings), by name and text.
 /// </summary>
 public sealed record ReplayHeader(
     string GameVersion,
@@ -22,7 +26,10 @@ public sealed record ReplayHeader(
     int? HighwayLevel,
     int? HighwayFree,
     int TestKills,
-    IReadOnlyList<StoredValue> Store);
+    IReadOnlyList<StoredValue> Store,
+    bool ControlsPutAway = false,
+    IReadOnlyList<StoredValue>? Environment = null,
+    bool PointerCapture = false);
 
 /// <summary>
 /// The replay file: a header, then every frame's step and device state coded against the frame
@@ -32,7 +39,7 @@ public sealed record ReplayHeader(
 /// </summary>
 public static class ReplayFormat
 {
-    public const byte FormatVersion = 1;
+    public const byte FormatVersion = 2;
     private static readonly byte[] Magic = "RSREPLAY"u8.ToArray();
     private const int ChecksumLength = 8;
 
@@ -52,6 +59,14 @@ public static class ReplayFormat
         w.Write7BitEncodedInt(h.HighwayLevel ?? -1);
         w.Write7BitEncodedInt(h.HighwayFree ?? -1);
         w.Write7BitEncodedInt(h.TestKills);
+        w.Write((byte)((h.ControlsPutAway ? 1 : 0) | (h.PointerCapture ? 2 : 0)));
+        var env = h.Environment ?? [];
+        w.Write7BitEncodedInt(env.Count);
+        foreach (var v in env)
+        {
+            w.Write(v.Key);
+            w.Write(v.Text ?? "");
+        }
         w.Write7BitEncodedInt(h.Store.Count);
         foreach (var v in h.Store)
         {
@@ -117,6 +132,12 @@ public static class ReplayFormat
             int mode = r.Read7BitEncodedInt(), level = r.Read7BitEncodedInt(), robot = r.Read7BitEncodedInt();
             int seed = r.ReadInt32();
             int hl = r.Read7BitEncodedInt(), hf = r.Read7BitEncodedInt(), kills = r.Read7BitEncodedInt();
+            byte flags = r.ReadByte();
+            if (flags > 3) throw new InvalidDataException("start flags");
+            int envCount = r.Read7BitEncodedInt();
+            if (envCount < 0 || envCount > data.Length) throw new InvalidDataException("environment count");
+            var env = new List<StoredValue>(envCount);
+            for (int i = 0; i < envCount; i++) env.Add(new StoredValue(r.ReadString(), 0, r.ReadString()));
             int count = r.Read7BitEncodedInt();
             if (count < 0 || count > data.Length) throw new InvalidDataException("stored value count");
             var store = new List<StoredValue>(count);
@@ -125,7 +146,7 @@ public static class ReplayFormat
                 string key = r.ReadString();
                 store.Add(r.ReadBoolean() ? new StoredValue(key, 0, r.ReadString()) : new StoredValue(key, r.ReadInt32(), null));
             }
-            var header = new ReplayHeader(version, scene, mode, level, robot, seed, hl < 0 ? null : hl, hf < 0 ? null : hf, kills, store);
+            var header = new ReplayHeader(version, scene, mode, level, robot, seed, hl < 0 ? null : hl, hf < 0 ? null : hf, kills, store, (flags & 1) != 0, env, (flags & 2) != 0);
             int frames = r.ReadInt32();
             int frameBytes = r.ReadInt32();
             long start = Magic.Length + r.BaseStream.Position;
@@ -260,6 +281,7 @@ public sealed class ReplayRecorder : IInputSource
         previous.CopyFrom(current);
         if (Devices != null) current.CaptureFrom(Devices);
         else current.CopyFrom(new InputFrame());
+        current.Focused = Core.Application.HasFocus;
         byte flags = 0;
         if (first || BitConverter.SingleToInt32Bits(dt) != BitConverter.SingleToInt32Bits(previousDt)) flags |= ReplayFormat.DtBit;
         if (first || current.Keys != previous.Keys) flags |= ReplayFormat.KeysBit;
@@ -319,8 +341,17 @@ public sealed class ReplayRecorder : IInputSource
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         string temp = full + ".part";
-        File.WriteAllBytes(temp, ToBytes(digest));
-        File.Move(temp, full, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(temp, ToBytes(digest));
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            // a full disk or a folder that refuses leaves no half file behind; the recording goes on
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public bool IsKeyDown(Key key) => current.IsKeyDown(key);

@@ -9,13 +9,8 @@ namespace RoboShift.Game.Tests.Architecture;
 /// </summary>
 public class RawInputTests
 {
-    // the controls themselves, the page that binds a new key (it listens for any key), and the
-    // practice yards, which keep fixed keys of their own for trying things out
-    private static readonly HashSet<string> MayReadKeys =
-    [
-        "Controls", "ControlsPanel",
-        "PowersYardDirector", "CharacterYardScene", "KitYardSwitcher", "ArenaDirector", "DroneRingCourse",
-    ];
+    // the controls themselves and the page that binds a new key (it listens for any key)
+    private static readonly HashSet<string> MayReadKeys = ["Controls", "ControlsPanel"];
 
     [Fact]
     public void Only_the_controls_read_raw_keys_and_pad_buttons()

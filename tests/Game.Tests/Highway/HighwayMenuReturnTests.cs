@@ -54,7 +54,7 @@ public class HighwayMenuReturnTests
         Engine.Current.Scenes.LoadScene(MenuScene.Name);
         rig.Host.StepFrames(3);
         var m = MainMenuManager.instance!;
-        m.onSelectMode(GameMode.Highway);
+        m.onSelectMode((int)ModeCard.Highway);
         rig.CloseAds();
         var card = m.modeSelectionKavo!.Transform.Find("DroneCourse")!;
         Assert.Equal("BEST 42.3 s", card.Find("BestTime")!.SceneObject.GetComponent<UiText>()!.Text);

@@ -125,6 +125,28 @@ public sealed class HighwayOptionsTests : IDisposable
     }
 
     [Fact]
+    public void The_camera_and_high_beam_keys_are_the_ones_the_controls_page_binds()
+    {
+        // the player moved both keys on the controls page before driving
+        using var rig = new HighwayRig(level: null, beforeLoad: () =>
+        {
+            Controls.Rebind(GameAction.Camera, Key.V);
+            Controls.Rebind(GameAction.HighBeams, Key.L);
+        });
+        rig.Host.StepSeconds(4.5f);
+        var cam = SceneObject.FindObjectOfType<FollowCamera>()!;
+        var car = rig.Player.CarController!;
+        bool beams = car.HighBeamHeadLights;
+        // the old keys do nothing any more
+        Tap(rig, Key.C);
+        Tap(rig, Key.K);
+        Assert.Equal((0, beams), (cam.CameraSwitchCount, car.HighBeamHeadLights));
+        Tap(rig, Key.V);
+        Tap(rig, Key.L);
+        Assert.Equal((1, !beams), (cam.CameraSwitchCount, car.HighBeamHeadLights));
+    }
+
+    [Fact]
     public void Volumes_set_in_the_options_hold_on_the_highway_and_are_the_ones_the_level_starts_with()
     {
         using var rig = Paused();

@@ -73,6 +73,24 @@ public class HighwayPurchaseTests
         }
     }
 
+    // a refused scene offer stays up; choosing an owned sub-mode behind it turns the panel into a
+    // sub-mode offer, and the scene's number must not be taken for a sub-mode's (scene 2 is no
+    // licence to sell the time-attack mode)
+    [Fact]
+    public void A_scene_number_left_from_a_refused_offer_buys_no_sub_mode()
+    {
+        using var rig = new MenuRig();
+        Prefs.SetInt(PrefKeys.CashEarned, 99999);
+        Prefs.SetInt(PrefKeys.DiamondsEarned, 0);
+        var h = Offer(0, 2);
+        h.purchaseModeYes();
+        Assert.True(h.insufficientCash!.ActiveSelf);
+        h.SelectMode(0);
+        h.purchaseModeYes();
+        Assert.Equal(99999, Prefs.GetInt(PrefKeys.CashEarned, 0));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.HighwayMode(2), 0));
+    }
+
     [Fact]
     public void Two_way_scenes_are_never_for_sale()
     {

@@ -36,6 +36,34 @@ public class HighwayRunEndTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    // a level run and a free run, each ended by the gauge running dry below 80 km/h
+    [Theory]
+    [InlineData(0)]
+    [InlineData(null)]
+    public void The_end_of_a_run_shows_one_advert_before_the_results_and_none_after(int? level)
+    {
+        using var rig = new HighwayRig(level);
+        rig.Host.StepSeconds(3.5f);
+        // over 80 km/h arms the gauge, then too slow runs it dry
+        rig.Drive(120f);
+        rig.Host.StepSeconds(8f);
+        rig.Drive(40f);
+        rig.StepUntil(() => rig.Player.gameOver, 120f);
+        Assert.True(rig.Player.gameOver);
+        var seen = new List<Platform.Kits.Ads.AdShowing>();
+        // the player closes each advert as soon as it lets them, and sits on the results a while
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            var ad = Platform.Kits.Ads.AdService.Showing;
+            if (ad != null && !seen.Contains(ad)) seen.Add(ad);
+            if (ad is { CanClose: true }) ad.Close();
+            rig.Host.StepFrames(1);
+        }
+        Assert.True(rig.Results.content!.ActiveSelf);
+        Assert.Single(seen);
+        Assert.Equal(Ads.AdPlacement.HighwayStop, seen[0].Placement);
+    }
+
     [Fact]
     public void A_payout_on_a_purse_near_the_stored_limit_stops_at_the_limit_instead_of_wrapping_into_debt()
     {

@@ -158,7 +158,7 @@ public sealed class LevelKeysTests : IDisposable
     [Theory]
     [InlineData(GameAction.Fire, Key.F)]
     [InlineData(GameAction.Jump, Key.P)]
-    [InlineData(GameAction.Truck, Key.K)]
+    [InlineData(GameAction.Truck, Key.O)]
     [InlineData(GameAction.MoveLeft, Key.N)]
     [InlineData(GameAction.MoveRight, Key.L)]
     public void A_rebound_key_works_at_once_in_play_the_old_one_stops_and_reset_brings_it_back(GameAction action, Key key)

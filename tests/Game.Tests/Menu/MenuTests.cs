@@ -86,6 +86,25 @@ public class MenuTests
         Assert.Contains($"Mode {index}Selected", AnalyticsTexts());
     }
 
+    // card 4 is the highway, but a level played in mode 4 is Truck War: the highway card must
+    // leave the level mode the player had, or the next level would be Truck War's
+    [Theory]
+    [InlineData(ModeCard.Robot, GameMode.Robot, true)]
+    [InlineData(ModeCard.Jet, GameMode.Jet, true)]
+    [InlineData(ModeCard.Highway, GameMode.Jet, false)]
+    public void A_mode_card_hands_on_its_level_mode_and_the_highway_card_none(ModeCard card, int modeAfter, bool grid)
+    {
+        using var rig = new MenuRig();
+        var menu = rig.Menu;
+        menu.onSelectMode((int)ModeCard.Jet);
+        menu.LevelBack();
+        menu.onSelectMode((int)card);
+        Assert.Equal(modeAfter, MainMenuManager.modeIndex);
+        Assert.Equal(grid, menu.levelPanel!.ActiveSelf);
+        Assert.Equal(!grid, menu.modeSelectionKavo!.ActiveSelf);
+        Assert.Contains($"Mode {(int)card}Selected", AnalyticsTexts());
+    }
+
     [Fact]
     public void Robots_are_paged_bought_once_and_chosen()
     {

@@ -76,6 +76,35 @@ public sealed class DroneYardTests
         Assert.Equal((0, 0f, false), (course.passed, course.elapsed, course.finished));
         Assert.True(Vector3.Distance(drone.Transform.Position, DroneYardScene.Pad) < 0.1f);
     }
+
+    // the yard's restart is the get-unstuck key: moved on the controls page, the new key restarts
+    // the course and the old R no longer does
+    [Fact]
+    public void The_restart_follows_the_key_the_player_bound()
+    {
+        var keys = new Platform.Input.ScriptedInput();
+        Platform.Input.Input.Source = keys;
+        try
+        {
+            var (host, course, drone) = Load();
+            using var _ = host;
+            Game.Progress.Controls.Rebind(Game.Progress.GameAction.Unstuck, Platform.Input.Key.Backspace);
+            FlyThrough(host, drone, course.rings[0], new Vector3(0f, 1f, 0f));
+            Assert.Equal(1, course.passed);
+            foreach (var (key, passedAfter) in new[] { (Platform.Input.Key.R, 1), (Platform.Input.Key.Backspace, 0) })
+            {
+                keys.Press(key);
+                host.StepFrames(1);
+                keys.Release(key);
+                host.StepFrames(1);
+                Assert.Equal(passedAfter, course.passed);
+            }
+        }
+        finally
+        {
+            Platform.Input.Input.Source = null;
+        }
+    }
 }
 
 public sealed class DroneCourseBestAndPointerTests

@@ -102,6 +102,7 @@ public class AudioTests
         AudioSettings.Volume = master;
         src.Play();
         rig.Host.StepFrames(1);
+        device.Pull();
 
         Assert.Equal(735 * 2, device.Last.Length);
         Assert.All(device.Last, x => Assert.Equal(expected, x, 5));
@@ -127,48 +128,92 @@ public class AudioTests
             s.MinDistance = 10f;
         }, new Vector3(x, 0, 0));
         src.Play();
-        rig.Host.StepFrames(1);
+        device.Pull();
         Assert.Equal(left, device.Last[0], 4);
         Assert.Equal(right, device.Last[1], 4);
     }
 
     [Fact]
-    public void Voices_add_up_clip_at_full_scale_and_advance_with_the_device()
+    public void Voices_add_up_clip_at_full_scale_and_are_heard_from_their_first_sample_however_late_the_device_asks()
     {
-        var device = new FakeAudioOutput { Wanted = 0 };
+        var device = new FakeAudioOutput();
         using var rig = new AudioRig(device);
         var src = rig.Source();
         var clip = AudioRig.Constant(0.4f, 0.01f);     // 441 frames
         src.PlayOneShot(clip);
         src.PlayOneShot(clip);
         src.PlayOneShot(clip);
-        rig.Host.StepFrames(5);
-        // the device took nothing, so nothing was heard and nothing moved on
-        Assert.True(src.IsPlaying);
+        // the game runs on while the device takes nothing: the sounds still start at their beginning
+        rig.Host.StepFrames(1);
 
-        device.Wanted = 400;
-        rig.Host.StepFrames(1);
+        device.Pull(400);
         Assert.Equal(1f, device.Last[0], 5);
-        Assert.True(src.IsPlaying);
-        rig.Host.StepFrames(1);
+        device.Pull(400);
         Assert.Equal(1f, device.Last[2 * 40], 5);
         Assert.Equal(0f, device.Last[2 * 41], 5);
-        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void A_play_reaches_the_mixer_at_once_and_the_frame_sends_level_changes_and_the_pause()
+    {
+        var device = new FakeAudioOutput();
+        using var rig = new AudioRig(device);
+        var src = rig.Source(s => { s.Clip = AudioRig.Constant(0.5f, 1f); s.Loop = true; });
+        src.Play();
+        // no frame has run since the play: the very next block has it
+        Assert.Equal(0.5f, device.Pull(100)[0], 5);
+
+        src.Volume = 0.5f;
+        rig.Host.StepFrames(1);
+        var block = device.Pull(400);
+        Assert.Equal(0.25f, block[^1], 5);
+
+        AudioSettings.Paused = true;
+        rig.Host.StepFrames(1);
+        Assert.All(device.Pull(100), x => Assert.Equal(0f, x));
+
+        src.Stop();
+        AudioSettings.Paused = false;
+        rig.Host.StepFrames(1);
+        Assert.All(device.Pull(100), x => Assert.Equal(0f, x));
+    }
+
+    [Fact]
+    public void Without_a_card_the_stand_in_clock_runs_the_mixer_says_so_and_stops_with_the_engine()
+    {
+        var clock = new SilentClockOutput();
+        var device = new FakeAudioOutput { Accepts = false, Standby = clock };
+        AudioMixer mixer;
+        using (var rig = new AudioRig(device))
+        {
+            mixer = AudioSystem.Ensure().Mixer!;
+            Assert.NotNull(mixer);
+            Assert.False(AudioSystem.Current.HasOutput);
+            var line = Assert.Single(rig.Lines, l => l.StartsWith(AudioSystem.NoDeviceMessage));
+            Assert.Contains("silent clock that takes 441 frames every 10 ms", line);
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while (mixer.Renders < 5 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+            Assert.True(mixer.Renders >= 5, $"the clock pulled {mixer.Renders} blocks");
+        }
+        long after = mixer.Renders;
+        Thread.Sleep(50);
+        Assert.Equal(after, mixer.Renders);
     }
 
     [Fact]
     public void The_high_pass_filter_removes_a_steady_level()
     {
-        var device = new FakeAudioOutput { Wanted = 2048 };
+        var device = new FakeAudioOutput();
         using var rig = new AudioRig(device);
         var plain = rig.Source(s => s.Clip = AudioRig.Constant(0.5f, 1f));
         plain.Play();
-        rig.Host.StepFrames(1);
+        device.Pull(2048);
         Assert.Equal(0.5f, device.Last[^2], 4);
 
         plain.HighPass = true;
         plain.Play();
-        rig.Host.StepFrames(1);
+        // the new play starts in a fresh slot while the old one fades out, so look past the fade
+        device.Pull(2048);
         // a step passes at first and then dies away
         Assert.True(device.Last[0] > 0.4f);
         Assert.InRange(device.Last[^2], -0.01f, 0.01f);
@@ -206,6 +251,6 @@ public class AudioTests
         AudioSettings.MusicVolume = music;
         src.Play();
         rig.Host.StepFrames(1);
-        Assert.All(device.Last, x => Assert.Equal(0f, x));
+        Assert.All(device.Pull(), x => Assert.Equal(0f, x));
     }
 }

@@ -8,7 +8,8 @@ namespace RoboShift.Platform.Tests.Replay;
 public class ReplayCodingTests
 {
     private static readonly ReplayHeader Header = new("test build", "GamePlay", 2, 7, 1, -12345, null, 3, 0,
-        [new StoredValue("volume", 80, null), new StoredValue("name", 0, "Ünïcode robot")]);
+        [new StoredValue("volume", 80, null), new StoredValue("name", 0, "Ünïcode robot")], ControlsPutAway: true,
+        Environment: [new StoredValue("ROBOSHIFT_AD_NOFILL", 0, "1")], PointerCapture: true);
 
     // a short script touching every part of a frame: keys at both ends of the range, pointer,
     // wheel, pad buttons and sticks, a window resize and a step that changes; then repeats
@@ -32,21 +33,32 @@ public class ReplayCodingTests
         var devices = new ScriptedInput();
         var recorder = new ReplayRecorder(Header, devices);
         var seen = new List<(float Dt, InputFrame Frame)>();
-        for (int i = 0; i < 40; i++)
+        try
         {
-            // from frame 12 on nothing changes: a still stretch
-            Frame(Math.Min(i, 12), devices);
-            recorder.BeginFrame(Step(Math.Min(i, 12)));
-            var copy = new InputFrame();
-            copy.CaptureFrom(recorder);
-            seen.Add((Step(Math.Min(i, 12)), copy));
+            for (int i = 0; i < 40; i++)
+            {
+                // from frame 12 on nothing changes: a still stretch
+                Frame(Math.Min(i, 12), devices);
+                // the window loses the focus for two frames: a level pauses on that
+                Platform.Core.Application.HasFocus = i is not (3 or 4);
+                recorder.BeginFrame(Step(Math.Min(i, 12)));
+                var copy = new InputFrame();
+                copy.CaptureFrom(recorder);
+                copy.Focused = Platform.Core.Application.HasFocus;
+                seen.Add((Step(Math.Min(i, 12)), copy));
+            }
+        }
+        finally
+        {
+            Platform.Core.Application.HasFocus = true;
         }
         byte[] bytes = recorder.ToBytes("abc123");
 
         var file = ReplayFormat.Parse(bytes, "test build", out var problem);
         Assert.Null(problem);
         Assert.NotNull(file);
-        Assert.Equal(Header with { Store = file.Header.Store }, file.Header);
+        Assert.Equal(Header with { Store = file.Header.Store, Environment = file.Header.Environment }, file.Header);
+        Assert.Equal(Header.Environment, file.Header.Environment);
         Assert.Equal(Header.Store, file.Header.Store);
         Assert.Equal("abc123", file.RecordedDigest);
         Assert.Equal(40, file.FrameCount);
@@ -59,6 +71,7 @@ public class ReplayCodingTests
             var got = frames.Input;
             Assert.Equal(want.Keys, got.Keys);
             Assert.Equal(want.Buttons, got.Buttons);
+            Assert.Equal(want.Focused, got.Focused);
             Assert.Equal(want.Axes, got.Axes);
             Assert.Equal(want.Pointer, got.Pointer);
             Assert.Equal(want.Wheel, got.Wheel);

@@ -78,7 +78,8 @@ public sealed class HighwayScreens(HighwayLevelCard card)
     public bool Open(MenuReturn where, int level)
     {
         if (where == MenuReturn.Title) return false;
-        LevelChoice.Current = LevelChoice.Current with { Mode = GameMode.Highway, HighwayLevel = Math.Clamp(level, 0, LevelChoice.HighwayLevelCount - 1) };
+        // the highway is no level mode (a level of mode 4 is Truck War), so the level mode stays as it was
+        LevelChoice.Current = LevelChoice.Current with { HighwayLevel = Math.Clamp(level, 0, LevelChoice.HighwayLevelCount - 1) };
         Panels.MainMenu?.SetActive(false);
         Panels.cityScene?.SetActive(false);
         Panels.PlayerSelectionPanel?.SetActive(false);

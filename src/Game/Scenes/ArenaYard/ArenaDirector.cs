@@ -11,6 +11,7 @@ using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
 using Key = RoboShift.Platform.Input.Key;
 using Phys = RoboShift.Platform.Physics.Physics;
+using RoboShift.Game.Progress;
 
 namespace RoboShift.Game.Scenes.ArenaYard;
 
@@ -48,16 +49,16 @@ public sealed class ArenaDirector : Behaviour
     protected override void Update()
     {
         if (Player == null) return;
-        if (Input.GetKeyDown(Key.R)) Respawn();
-        if (Input.GetKeyDown(Key.Q)) NextWeapon();
+        if (Controls.Pressed(GameAction.Unstuck)) Respawn();
+        if (Controls.Pressed(GameAction.MiniGun)) NextWeapon();
         bool down = Player.Controller.IsDead;
         Player.Controller.InputEnabled = !down;
         if (StatusLabel != null)
         {
             int left = enemies.Count(e => e.Alive() && !e.Root.IsDestroyed);
-            StatusLabel.Text = down ? "KNOCKED OUT - press R to get up" : left == 0 ? "ALL CLEAR - press R for more" : $"ENEMIES {left}";
+            StatusLabel.Text = down ? $"KNOCKED OUT - press {Controls.KeyName(GameAction.Unstuck)} to get up" : left == 0 ? $"ALL CLEAR - press {Controls.KeyName(GameAction.Unstuck)} for more" : $"ENEMIES {left}";
         }
-        bool fire = Firing || TouchInput.GetButton(TouchInputSystem.Fire1) || Input.GetKey(Key.F);
+        bool fire = Firing || TouchInput.GetButton(TouchInputSystem.Fire1);
         if (!down && fire) Fire();
     }
 
@@ -86,7 +87,7 @@ public sealed class ArenaDirector : Behaviour
             Player.Crosshair.SetActive(false);
             Player.Marker.SetActive(false);
         }
-        if (WeaponLabel != null) WeaponLabel.Text = (held.GetComponent<WeaponController>()?.Weapon?.Name ?? held.Name).ToUpperInvariant() + "   Q to swap";
+        if (WeaponLabel != null) WeaponLabel.Text = (held.GetComponent<WeaponController>()?.Weapon?.Name ?? held.Name).ToUpperInvariant() + "   " + Controls.KeyName(GameAction.MiniGun) + " to swap";
     }
 
     private WeaponController? Held => Player?.Items.EquippedComponent<WeaponController>(0);

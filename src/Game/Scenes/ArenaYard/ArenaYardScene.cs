@@ -7,14 +7,15 @@ using RoboShift.Platform.Kits.TouchInputKit;
 using RoboShift.Platform.Navigation;
 using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
+using RoboShift.Game.Progress;
 
 namespace RoboShift.Game.Scenes.ArenaYard;
 
 /// <summary>
 /// A square of the city where the robot takes on one of every enemy the combat kits make: a
 /// gunner, a brawler, a gatling droid, a missile droid, a gun turret and a raider circling
-/// overhead. WASD or the stick to move, drag to look, click, Control or F to fire, Q to swap
-/// weapons, R to send everyone in again.
+/// overhead. WASD or the stick to move, drag to look, click or the fire key (Control) to fire, the mini-gun
+/// key (M) to swap weapons, the get-unstuck key (R) to send everyone in again.
 /// </summary>
 public static class ArenaYardScene
 {
@@ -50,7 +51,7 @@ public static class ArenaYardScene
         UiFactory.Rect(strip).Anchor(UiAnchor.Bottom, 760, 62, 0, 18);
         var weapon = UiFactory.Label(strip.Transform, "Weapon", "", 22f, HudStyle.Accent, bold: true);
         UiFactory.Rect(weapon).StretchWidth(1f, 28f, 4f);
-        var hint = UiFactory.Label(strip.Transform, "Hint", "WASD move   drag look   click / F fire   Q swap weapon   R respawn", 17f, HudStyle.TextDim);
+        var hint = UiFactory.Label(strip.Transform, "Hint", $"WASD move   drag look   click / {Controls.KeyName(GameAction.Fire)} fire   {Controls.KeyName(GameAction.MiniGun)} swap weapon   {Controls.KeyName(GameAction.Unstuck)} respawn", 17f, HudStyle.TextDim);
         UiFactory.Rect(hint).StretchWidth(0f, 24f, 6f);
 
         scene.Add(new SceneObject("Arena Director")).AddComponent<ArenaDirector>(d =>

@@ -161,7 +161,7 @@ public sealed class UiTour : IDisposable
         MainMenuManager.instance?.LevelBack();
         Settle();
 
-        MainMenuManager.instance?.onSelectMode(GameMode.Highway);
+        MainMenuManager.instance?.onSelectMode((int)ModeCard.Highway);
         Settle();
         Look("highway: levels or free run");
         MainMenuManager.instance?.SetHighwayMode(0);

@@ -185,8 +185,8 @@ public static class DroneYardScene
         HudStyle.Stick(canvas, "FlyStick");
         HudStyle.HoldButton(canvas, "Climb", TouchInputSystem.T, IconShape.ArrowUp, HudStyle.Good, UiAnchor.BottomRight, 96f, 60f, 170f, "CLIMB T");
         HudStyle.HoldButton(canvas, "Sink", TouchInputSystem.Space, IconShape.ArrowDown, HudStyle.Cyan, UiAnchor.BottomRight, 96f, 60f, 40f, "SINK SPACE");
-        HudStyle.RoundButton(canvas, "Restart", IconShape.Restart, HudStyle.Accent, UiAnchor.TopRight, 70f, 30f, 30f, course.Restart, "RESTART R");
-        HudStyle.RoundButton(canvas, "Home", IconShape.Home, HudStyle.GlassLight, UiAnchor.TopRight, 70f, 130f, 30f, course.Home, "HOME ESC");
+        HudStyle.RoundButton(canvas, "Restart", IconShape.Restart, HudStyle.Accent, UiAnchor.TopRight, 70f, 30f, 30f, course.Restart, "RESTART " + Controls.KeyName(GameAction.Unstuck));
+        HudStyle.RoundButton(canvas, "Home", IconShape.Home, HudStyle.GlassLight, UiAnchor.TopRight, 70f, 130f, 30f, course.Home, "HOME " + Controls.KeyName(GameAction.Pause).ToUpperInvariant());
 
         var done = UiFactory.Panel(canvas, "Done", HudStyle.Window, rounded: 22f);
         UiFactory.Rect(done).Anchor(UiAnchor.Center, 560f, 110f, 0f, -120f);

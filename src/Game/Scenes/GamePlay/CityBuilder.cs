@@ -52,7 +52,7 @@ public static class CityBuilder
 
     private static void Environment(Scene scene)
     {
-        Daylight.Add(scene, CityPalette.Horizon, 70f, 260f, ambient: new Color(0.50f, 0.54f, 0.62f));
+        Daylight.Add(scene, CityPalette.Horizon, 70f, 260f, ambient: new Color(0.50f, 0.54f, 0.62f), ridges: WorldEdgeBuilder.FarHills(CityPalette.Horizon));
     }
 
     private static void Ground(SceneObject root)

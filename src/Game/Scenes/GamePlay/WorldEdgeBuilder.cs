@@ -77,6 +77,37 @@ public static class WorldEdgeBuilder
         }
     }
 
+    /// <summary>
+    /// The hills round the horizon that the fog would otherwise leave bare, seen from the air over
+    /// the farmland: a high pale range far off and a lower, greener line of hills in front of it,
+    /// both hazed towards <paramref name="horizon"/>. The same outline every time.
+    /// </summary>
+    public static IReadOnlyList<HorizonRidge> FarHills(Color horizon)
+    {
+        var rng = new Random(2203);
+        return
+        [
+            new(Color.Lerp(new Color(0.40f, 0.52f, 0.58f), horizon, 0.6f), Ridge(rng, 120, 2.6f, 2.2f)),
+            new(Color.Lerp(new Color(0.34f, 0.52f, 0.40f), horizon, 0.48f), Ridge(rng, 120, 1.5f, 1.2f)),
+        ];
+    }
+
+    // a few waves of random phase round the circle, the short ones smaller, so the line rolls
+    // into hills and saddles without repeating; never quite down to the horizon
+    private static float[] Ridge(Random rng, int steps, float mean, float swing)
+    {
+        int[] waves = [3, 5, 8, 13, 21];
+        var phase = waves.Select(_ => (float)rng.NextDouble() * MathF.Tau).ToArray();
+        var heights = new float[steps];
+        for (int i = 0; i < steps; i++)
+        {
+            float a = i * MathF.Tau / steps, h = 0f;
+            for (int w = 0; w < waves.Length; w++) h += MathF.Sin(waves[w] * a + phase[w]) / (1f + w * 0.7f);
+            heights[i] = MathF.Max(mean + swing * h * 0.6f, 0.3f);
+        }
+        return heights;
+    }
+
     private static void Strip(SceneObject parent, Material material, Vector3 centre, Vector3 size)
     {
         var strip = CityBuilder.Piece(parent, "Farmland", material, centre, size);

@@ -22,6 +22,7 @@ public static class HighwayPanelsBuilder
             ("RESTART", IconShape.Restart, HudStyle.GlassLight, o.RestartGame),
             ("HOME", IconShape.Home, HudStyle.GlassLight, o.MainMenu),
             ("OPTIONS", IconShape.Gear, HudStyle.GlassLight, () => o.OptionsMenu(true)));
+        SaveReplayBuilder.Add(buttons.Transform, highway: true);
         buttons.SceneObject.SetActive(false);
         o.pausedMenu = pauseRoot;
         o.pausedButtons = buttons.SceneObject;
@@ -34,6 +35,7 @@ public static class HighwayPanelsBuilder
         var results = RectTransform.Create("Results", resultsCanvas.Transform).Stretch().SceneObject.AddComponent<Kavo_GameOverPanel>();
         var (content, w) = HudStyle.Dialog(results.Transform, "Content", "RESULTS", HudStyle.Accent, 760f, 640f);
         results.content = content;
+        SaveReplayBuilder.Add(w, highway: true);
         results.reasonText = UiFactory.Label(w, "Reason", "", 22f, HudStyle.TextDim);
         UiFactory.Rect(results.reasonText).Anchor(UiAnchor.Top, 680f, 30f, 0f, 78f);
         float y = 116f;

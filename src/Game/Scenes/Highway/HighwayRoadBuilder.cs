@@ -124,10 +124,11 @@ public static class HighwayRoadBuilder
         Part(piece, "LampPole", m.Pole, new Vector3(poleX, 4f, z), new Vector3(0.22f, 8f, 0.22f), Mesh.UnitCylinder);
         Part(piece, "LampArm", m.Pole, new Vector3(poleX - side * 1.6f, 7.9f, z), new Vector3(3.2f, 0.16f, 0.16f));
         Part(piece, "LampHead", m.LampHead, new Vector3(poleX - side * 3.0f, 7.75f, z), new Vector3(0.9f, 0.18f, 0.5f));
-        // the lamp lights the road under it, brightest below the head and gone a dozen metres out,
+        // the lamp lights a pool on the road, nearly even for ten metres round the spot under the
+        // head and gone sixteen out, so the road between two lamps 40 m apart falls dark again;
         // over the paint as much as the asphalt
         var bulb = Group(piece, "LampLight", new Vector3(poleX - side * 3.0f, 7.4f, z));
-        bulb.AddComponent<PointLight>(l => { l.Color = new Color(1f, 0.80f, 0.52f); l.Intensity = 4f; l.Range = 16f; });
+        bulb.AddComponent<PointLight>(l => { l.Color = new Color(1f, 0.80f, 0.52f); l.Intensity = 12f; l.Range = 18f; });
     }
 
     private static void Skyline(SceneObject piece, Materials m, Random rng)

@@ -62,6 +62,7 @@ public static class PanelsBuilder
             ("RESUME", IconShape.Play, HudStyle.Good, mm.Resume),
             ("RESTART", IconShape.Restart, HudStyle.GlassLight, mm.Restart),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        SaveReplayBuilder.Add(w);
         return root;
     }
 
@@ -116,6 +117,7 @@ public static class PanelsBuilder
             ("NEXT", IconShape.Play, HudStyle.Good, mm.Next),
             ("RESTART", IconShape.Restart, HudStyle.GlassLight, mm.Restart),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        SaveReplayBuilder.Add(w);
         return root;
     }
 
@@ -137,6 +139,7 @@ public static class PanelsBuilder
         Row(w, 32f,
             ("RESTART", IconShape.Restart, HudStyle.Good, mm.Restart),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        SaveReplayBuilder.Add(w);
         return root;
     }
 
@@ -148,6 +151,7 @@ public static class PanelsBuilder
         Row(w, 32f, 250f,
             ("NEXT MISSION", IconShape.Play, HudStyle.Good, mm.NextMission),
             ("HOME", IconShape.Home, HudStyle.GlassLight, mm.Home));
+        SaveReplayBuilder.Add(w);
         return root;
     }
 

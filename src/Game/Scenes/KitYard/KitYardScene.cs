@@ -13,6 +13,7 @@ using RoboShift.Platform.Kits.TouchInputKit;
 using RoboShift.Platform.Kits.VehicleKit;
 using RoboShift.Platform.Rendering;
 using RoboShift.Platform.UI;
+using RoboShift.Game.Progress;
 
 namespace RoboShift.Game.Scenes.KitYard;
 
@@ -87,11 +88,12 @@ public static class KitYardScene
             s.cameras = [walkCam, carCam, jetCam, drone.CameraObject];
             s.overlays = [walkOverlay.SceneObject, carOverlay.SceneObject, jetOverlay.SceneObject, droneOverlay.SceneObject];
         });
-        string[] captions = ["1 WALK", "2 DRIVE", "3 FLY", "4 DRONE"];
+        string[] captions = ["WALK", "DRIVE", "FLY", "DRONE"];
         for (int i = 0; i < captions.Length; i++)
         {
             int form = i;
-            var b = UiFactory.Button(hud.Transform, captions[i], captions[i], HudStyle.GlassLight, HudStyle.Text, 22f, () => switcher.Show(form));
+            // each button names the key that picks the same seat
+            var b = UiFactory.Button(hud.Transform, (i + 1) + " " + captions[i], Controls.KeyName(KitYardSwitcher.Seats[i]) + " " + captions[i], HudStyle.GlassLight, HudStyle.Text, 22f, () => switcher.Show(form));
             UiFactory.Rect(b).Anchor(UiAnchor.TopLeft, 140f, 48f, 24f + i * 152f, 24f);
         }
         var inter = UiFactory.Button(hud.Transform, "Interstitial", "INTERSTITIAL", HudStyle.Accent, HudStyle.Window, 20f, () => AdService.ShowInterstitial(Ads.AdPlacement.MenuChoice));

@@ -4,12 +4,13 @@ using RoboShift.Platform.Kits.MinimapKit;
 using RoboShift.Platform.Kits.TrafficKit;
 using RoboShift.Platform.Kits.VehicleKit;
 using RoboShift.Platform.Physics;
+using RoboShift.Game.Progress;
 
 namespace RoboShift.Game.Scenes.KitYard;
 
 /// <summary>
 /// The kit yard's driver's seat: one of the walker, the car, the jet and the drone is live at a
-/// time, each with its own camera and controls, chosen with the buttons or the keys 1 to 4.
+/// time, each with its own camera and controls, chosen with the buttons or the keys of the first four powers (1 to 4).
 /// </summary>
 public class KitYardSwitcher : Behaviour
 {
@@ -18,14 +19,18 @@ public class KitYardSwitcher : Behaviour
     public SceneObject[] overlays = [];
     public int current;
 
+    /// <summary>
+    /// The keys of the four seats are those of the first four powers (1 to 4 unless the player
+    /// moved them, and the pad's bumpers and d-pad sides), which nothing else in the yard uses.
+    /// </summary>
+    public static readonly GameAction[] Seats = [GameAction.HighJump, GameAction.GroundPunch, GameAction.Smash, GameAction.Blast];
+
     protected override void Start() => Show(current);
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Digit1)) Show(0);
-        if (Input.GetKeyDown(Key.Digit2)) Show(1);
-        if (Input.GetKeyDown(Key.Digit3)) Show(2);
-        if (Input.GetKeyDown(Key.Digit4)) Show(3);
+        for (int i = 0; i < Seats.Length; i++)
+            if (Controls.Pressed(Seats[i])) Show(i);
     }
 
     /// <summary>Switches to form <paramref name="index"/>, placing it where the last form stood.</summary>

@@ -16,10 +16,10 @@ public static class MenuScreensBuilder
 
     private static readonly (int Mode, string Title, string Note, IconShape Icon, Color Colour)[] Modes =
     [
-        (0, "ROBOT CITY", "Smash the city's enemies as robot, truck, car, dinosaur and jet.", IconShape.Star, new Color(1f, 0.70f, 0.16f)),
-        (3, "ROBOT WARS", "An armed robot against enemy robots.", IconShape.Triangle, new Color(0.95f, 0.35f, 0.30f)),
-        (4, "HIGHWAY", "Drive through endless traffic.", IconShape.ArrowRight, new Color(0.25f, 0.60f, 0.95f)),
-        (5, "JET MODE", "Fly and shoot down the enemy flyers.", IconShape.ArrowUp, new Color(0.60f, 0.45f, 0.95f)),
+        ((int)ModeCard.Robot, "ROBOT CITY", "Smash the city's enemies as robot, truck, car, dinosaur and jet.", IconShape.Star, new Color(1f, 0.70f, 0.16f)),
+        ((int)ModeCard.RobotWars, "ROBOT WARS", "An armed robot against enemy robots.", IconShape.Triangle, new Color(0.95f, 0.35f, 0.30f)),
+        ((int)ModeCard.Highway, "HIGHWAY", "Drive through endless traffic.", IconShape.ArrowRight, new Color(0.25f, 0.60f, 0.95f)),
+        ((int)ModeCard.Jet, "JET MODE", "Fly and shoot down the enemy flyers.", IconShape.ArrowUp, new Color(0.60f, 0.45f, 0.95f)),
     ];
 
     public static MenuScreens Build(Scene scene, MainMenuManager menu, PlayerSelection robots, Kavo_MainMenuHandler highway, Action openSettings)
@@ -155,7 +155,7 @@ public static class MenuScreensBuilder
             var n = UiFactory.Label(card.Transform, "Note", note, 19f, HudStyle.TextDim);
             n.Wrap = true;
             UiFactory.Rect(n).Stretch(16f, 186f, 16f, 20f);
-            if (mode == GameMode.RobotWars)
+            if (mode == (int)ModeCard.RobotWars)
             {
                 var lockBadge = UiFactory.Panel(card.Transform, "Lock", new Color(0f, 0f, 0f, 0.55f), rounded: 14f);
                 lockBadge.RaycastTarget = false;

@@ -39,7 +39,7 @@ public class PowersYardDirector : Behaviour
     protected override void Update()
     {
         if (Powers == null) return;
-        if (Input.GetKeyDown(Key.R)) SetOut();
+        if (Controls.Pressed(GameAction.Unstuck)) SetOut();
         if (Controls.Pressed(GameAction.GroundPunch) || Controls.Pressed(GameAction.Blast)) Powers.TriggerSuperPower(PowerTable.SuperGroundHit);
         if (Controls.Pressed(GameAction.HighJump)) Powers.GetComponent<Platform.Animation.Animator>()?.SetTrigger(RobotMotion.SuperPower3);
         if (Controls.Pressed(GameAction.Smash)) Powers.GetComponent<Platform.Animation.Animator>()?.SetTrigger(RobotMotion.SuperPower2);

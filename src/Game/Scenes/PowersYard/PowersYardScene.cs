@@ -13,7 +13,7 @@ namespace RoboShift.Game.Scenes.PowersYard;
 /// <summary>
 /// A city square to try every power of the robot on parked cars and red training dummies: the
 /// level's own robot with its whirlwind, hands, foot, laser and firefly. The power keys as in a
-/// level (1 to 0, H to grab, Ctrl for the laser), R to set the targets up again.
+/// level (1 to 0, H to grab, Ctrl for the laser), the get-unstuck key (R) to set the targets up again.
 /// </summary>
 public static class PowersYardScene
 {

@@ -72,6 +72,15 @@ public sealed class FollowCamera : Behaviour
 
     public FollowCameraView View => (FollowCameraView)view;
 
+    /// <summary>The top view's height over the car.</summary>
+    public float TopHeight { get; set; } = 30f;
+
+    /// <summary>How far behind the car the top view hangs, so the road behind shows under the car.</summary>
+    public float TopBack { get; set; } = 8f;
+
+    /// <summary>How steeply the top view looks down, degrees below the horizon; under 90 it leans ahead, so more of the road ahead shows than behind.</summary>
+    public float TopPitch { get; set; } = 72f;
+
     /// <summary>Reads the change-camera key while following the player's car.</summary>
     public bool UseChangeCameraKey { get; set; } = true;
 
@@ -265,19 +274,21 @@ public sealed class FollowCamera : Behaviour
         Vector3 desired = (FollowCameraView)view switch
         {
             FollowCameraView.Close => t.Position + back * closeBack + Vector3.UnitY * (closeHeight + lift * 0.5f),
-            FollowCameraView.Top => t.Position + Vector3.UnitY * (TpsDistance * 1.6f + TpsHeight),
+            FollowCameraView.Top => t.Position + back * TopBack + Vector3.UnitY * TopHeight,
             _ => t.Position + back * TpsDistance + Vector3.UnitY * MathF.Max(0.8f, TpsHeight + lift),
         };
 
         var me = Transform;
-        var position = snap ? desired : Vector3.Lerp(me.Position, desired, 1f - MathF.Exp(-PositionDamping * dt));
+        // the top view keeps up with the car exactly: trailing it, as the chase view does, would
+        // slide the car up the screen at speed and show the road behind instead of the road ahead
+        var position = snap || (FollowCameraView)view == FollowCameraView.Top ? desired : Vector3.Lerp(me.Position, desired, 1f - MathF.Exp(-PositionDamping * dt));
         if (GroundClearance > 0f && (FollowCameraView)view != FollowCameraView.Top) position = KeepAboveGround(position, car);
         if (ViewRadius > 0f && (FollowCameraView)view != FollowCameraView.Top) position = KeepInView(aim, position, car);
         // aim from where the camera now is, so the car stays framed while the rig catches up
         var look = (FollowCameraView)view switch
         {
             FollowCameraView.Close => Mathx.LookRotation(closeLook - position),
-            FollowCameraView.Top => Mathx.LookRotation(-Vector3.UnitY, ahead),
+            FollowCameraView.Top => Mathx.LookRotation(ahead * MathF.Cos(TopPitch * Mathx.Deg2Rad) - Vector3.UnitY * MathF.Sin(TopPitch * Mathx.Deg2Rad), Vector3.UnitY),
             _ => Mathx.LookRotation(aim - position),
         };
         me.SetPositionAndRotation(position, look);
