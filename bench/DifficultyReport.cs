@@ -74,8 +74,10 @@ public static class DifficultyReport
         foreach (var title in new[] { "Robot City level 1", "Robot Wars level 1", "Jet Mode level 1", "Highway level 1" })
         {
             if (Find(title) is not { } r) continue;
-            bool met = r.Wins == r.Runs && r.WinSeconds is >= 60f and <= 180f;
-            yield return (met, $"{title} won every time in 60-180 s: {r.Wins}/{r.Runs}, {(r.WinSeconds is float s ? F(s) + " s" : "never won")}");
+            // every run, not the mean: a level 1 won in 40 s on one seed is too quick whatever the others do
+            var times = all.Where(o => o.Case.Title == title).Select(o => o.Seconds).ToList();
+            bool met = r.Wins == r.Runs && times.All(t => t is >= 60f and <= 180f);
+            yield return (met, $"{title} won every time in 60-180 s: {r.Wins}/{r.Runs}, {string.Join(", ", times.Select(F))} s");
         }
         foreach (var title in new[] { "Truck War level 1", "Missions, first job" })
         {
@@ -95,7 +97,23 @@ public static class DifficultyReport
             float least = free.Min(o => o.Seconds);
             yield return (least > 180f, $"a free highway run lasts over 3 minutes: the shortest {F(least)} s");
         }
-        foreach (var group in new[] { "robot-city", "robot-wars", "jet", "truck-war", "highway" })
+        // the highway levels ask for different things (a distance against the clock, wrecks, three
+        // minutes of driving), so their times say what each task takes rather than how hard it is:
+        // they are held to being won every time, and each time is set against the least its task
+        // allows where the task is a driving time
+        var highway = rows.Where(r => r.Group == "highway").OrderBy(r => r.Order).ToList();
+        if (highway.Count > 0)
+        {
+            var table = RoboShift.Game.Content.HighwayLevels.Table();
+            var parts = highway.Select(r =>
+            {
+                int seconds = r.Order >= 1 && r.Order <= table.Length ? table[r.Order - 1].Drive_mint : 0;
+                string least = seconds > 0 && r.WinSeconds is float w ? $", {(w / seconds).ToString("0.00", CultureInfo.InvariantCulture)}x its {seconds} s" : "";
+                return $"{r.Order}: {r.Wins}/{r.Runs}{(r.WinSeconds is float s ? " in " + F(s) + " s" : "")}{least}";
+            });
+            yield return (highway.All(r => r.Wins == r.Runs), $"Highway levels won every time ({string.Join("; ", parts)})");
+        }
+        foreach (var group in new[] { "robot-city", "robot-wars", "jet", "truck-war" })
         {
             var curve = rows.Where(r => r.Group == group).OrderBy(r => r.Order).ToList();
             if (curve.Count < 2) continue;

@@ -143,9 +143,13 @@ public sealed class HighwayAutoplayer : IAutoplayer
             float bestRoom = current.Room;
             for (int l = 0; l < HighwayRoad.LaneCount; l++)
             {
-                if (l == lane || HighwayRoad.IsOncoming(l, mode)) continue;
+                if (l == lane) continue;
                 var view = Look(traffic, l, at);
-                if (view.Beside || view.Room < bestRoom + 25f) continue;
+                // the other side of a two-way road is taken to get past only when the oncoming
+                // car in it is far enough off to be back over in time, and must be clearly better
+                bool oncoming = HighwayRoad.IsOncoming(l, mode);
+                if (oncoming && view.Room < 60f + MathF.Max(0f, speed - view.AheadKmh) / 3.6f * 4f) continue;
+                if (view.Beside || view.Room < bestRoom + (oncoming ? 60f : 25f)) continue;
                 bool clearBetween = true;
                 for (int m = Math.Min(l, here) + 1; m < Math.Max(l, here); m++) clearBetween &= !Look(traffic, m, at).Beside;
                 if (!clearBetween) continue;
@@ -158,7 +162,24 @@ public sealed class HighwayAutoplayer : IAutoplayer
                 laneHeld = 0f;
             }
         }
-        if (HighwayRoad.IsOncoming(lane, mode)) lane = HighwayRoad.LaneCount - 1;
+        // on the wrong side: back over before the oncoming car comes close, to the nearest lane of
+        // its own side that has no car alongside
+        if (HighwayRoad.IsOncoming(lane, mode))
+        {
+            var view = Look(traffic, lane, at);
+            if (view.Room < 30f + MathF.Max(0f, speed - view.AheadKmh) / 3.6f * 2.5f || laneHeld > 6f)
+            {
+                int back = -1;
+                for (int l = 0; l < HighwayRoad.LaneCount; l++)
+                {
+                    if (HighwayRoad.IsOncoming(l, mode)) continue;
+                    bool free = !Look(traffic, l, at).Beside;
+                    if (back < 0 || (free && Math.Abs(l - lane) < Math.Abs(back - lane))) back = l;
+                }
+                lane = back < 0 ? HighwayRoad.LaneCount - 1 : back;
+                laneHeld = 0f;
+            }
+        }
 
         // the wheel: towards the lane's middle, steadied by how fast the car already slides across
         var rb = me.Rigid;

@@ -153,7 +153,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         if (me.GetComponent<CarController>() == null) Pedals(false, false, 0f);
         Keys.SetAxis(GamepadAxis.RightX, 0f);
         // on the ground the way round a pond is taken, as a player sees the water ahead
-        if (me != mm.Jet) to = Detour(me.Transform.Position, goal) - me.Transform.Position;
+        // a vehicle is long and cannot stop on the brink, so it gives the water a wider berth
+        if (me != mm.Jet) to = Detour(me.Transform.Position, goal, me.GetComponent<CarController>() != null ? 14f : 8f) - me.Transform.Position;
         if (me == mm.Jet)
         {
             // the cannon's shells take time to arrive: fly at where the raider will be, as the lead marker shows
@@ -170,6 +171,15 @@ public sealed class LevelAutoplayer : IAutoplayer
         // close by; the armed robot shoots from further off, and outside an enemy car's beam
         bool enemyCar = target?.GetComponent<EnemyCar>() != null;
         float standOff = target == null ? 10f : target.CompareTag("Mission") ? 0.5f : me == mm.RobotShooter ? (enemyCar ? 26f : 14f) : 6f;
+        // a building between it and the target: round the corner along the streets first, as
+        // shots and strikes only land on what can be seen
+        var here = me.Transform.Position;
+        var around = AroundBuildings(here, here + to);
+        if (around != here + to)
+        {
+            to = around - here;
+            standOff = 0.5f;
+        }
         WalkAt(me, cam, to, dt, dino: me == mm.Dino, standOff, shooter: me == mm.RobotShooter);
     }
 
@@ -194,9 +204,18 @@ public sealed class LevelAutoplayer : IAutoplayer
             return chasing.SceneObject;
         var alive = SceneObject.FindObjectsOfType<DamageManager>().Where(d => !d.isDead && d.IsActiveAndEnabled && !d.isPlayer && !skipped.ContainsKey(d));
         // an enemy car's beam drains the pool no refill fills, so a car near by is dealt with first
-        var enemy = alive.Where(d => d.isEnemy)
-            .OrderBy(d => Vector3.Distance(d.Transform.Position, here) - (d.GetComponent<EnemyCar>() != null ? 35f : 0f))
-            .FirstOrDefault();
+        // but one that has come right up to it is fought first, as it would pin a truck in place;
+        // and the one it is fighting it keeps to unless another is clearly nearer, since a player
+        // who turns between two every moment never gets a shot off
+        float Score(DamageManager d)
+        {
+            float distance = Vector3.Distance(d.Transform.Position, here);
+            return distance < 5f ? distance - 100f : distance - (d.GetComponent<EnemyCar>() != null ? 35f : 0f);
+        }
+        var enemy = alive.Where(d => d.isEnemy).OrderBy(Score).FirstOrDefault();
+        if (enemy != null && chasing is { isDead: false, IsActiveAndEnabled: true, IsDestroyed: false, isEnemy: true } keep && keep != enemy
+            && !skipped.ContainsKey(keep) && Score(keep) < Score(enemy) + 12f)
+            enemy = keep;
         bool vehicle = me.GetComponent<CarController>() != null;
         if (vehicle && MainMenuManager.modeIndex == GameMode.Mission && (enemy == null || Vector3.Distance(enemy.Transform.Position, here) > 60f))
         {
@@ -211,10 +230,10 @@ public sealed class LevelAutoplayer : IAutoplayer
     private SceneObject[] ponds = [];
 
     /// <summary>Where to head for to reach <paramref name="to"/> without going into a pond on the way: past its edge, on the nearer side.</summary>
-    private Vector3 Detour(Vector3 from, Vector3 to)
+    private Vector3 Detour(Vector3 from, Vector3 to, float clear)
     {
         FindPonds();
-        const float Clear = 8f;
+        float Clear = clear;
         var flat = (to - from) with { Y = 0f };
         float length = flat.Length();
         if (length < 1e-3f) return to;
@@ -232,6 +251,36 @@ public sealed class LevelAutoplayer : IAutoplayer
             return new Vector3(c.X, from.Y, c.Z) + away * (Clear + 2f);
         }
         return to;
+    }
+
+    /// <summary>
+    /// Where to walk to see <paramref name="goal"/>: the goal itself when no building stands
+    /// between, else the street corner in line with it (along one axis of the city grid, then the
+    /// other) from which the way on is open.
+    /// </summary>
+    private static Vector3 AroundBuildings(Vector3 from, Vector3 goal)
+    {
+        if (Open(from, goal)) return goal;
+        var alongX = new Vector3(goal.X, from.Y, from.Z);
+        var alongZ = new Vector3(from.X, from.Y, goal.Z);
+        bool x1 = Open(from, alongX), z1 = Open(from, alongZ);
+        if (x1 && Open(alongX, goal)) return alongX;
+        if (z1 && Open(alongZ, goal)) return alongZ;
+        if (x1 && Vector3.DistanceSquared(from, alongX) > 1f) return alongX;
+        if (z1 && Vector3.DistanceSquared(from, alongZ) > 1f) return alongZ;
+        return goal;
+    }
+
+    /// <summary>No building on the straight line between two points, at chest height.</summary>
+    private static bool Open(Vector3 a, Vector3 b)
+    {
+        var from = a with { Y = a.Y + 1.5f };
+        var line = (b with { Y = b.Y + 1.5f }) - from;
+        float length = line.Length();
+        if (length < 0.5f) return true;
+        foreach (var hit in Platform.Physics.Physics.RaycastAll(from, line / length, length))
+            if (hit.Collider.SceneObject.Name == "Building") return false;
+        return true;
     }
 
     private void GiveUpOnStuckTargets(MainManager mm, float dt)
@@ -293,11 +342,18 @@ public sealed class LevelAutoplayer : IAutoplayer
         Keys.SetAxis(GamepadAxis.LeftX, 0f).SetAxis(GamepadAxis.LeftY, 0f);
         var local = Vector3.Transform(to, Quaternion.Inverse(me.Transform.Rotation));
         float yaw = MathF.Atan2(local.X, local.Z);
+        var here = me.Transform.Position;
+        var nose = me.Transform.Forward with { Y = 0f };
+        nose = nose.LengthSquared() > 1e-6f ? Vector3.Normalize(nose) : Vector3.UnitZ;
         if (reverseFor > 0f)
         {
             reverseFor -= dt;
-            // every other try at getting loose goes forward on full lock instead of backing up
-            if (unstickTries % 2 == 1) Pedals(gas: false, brake: true, steer: -MathF.Sign(yaw));
+            // every other try at getting loose goes forward on full lock instead of backing up,
+            // and never the way that leads into water
+            bool back = unstickTries % 2 == 1;
+            if (back && PondNear(here - nose * 7f, 9f) != null) back = false;
+            else if (!back && PondNear(here + nose * 7f, 9f) != null) back = true;
+            if (back) Pedals(gas: false, brake: true, steer: -MathF.Sign(yaw));
             else Pedals(gas: true, brake: false, steer: unstickTries % 4 == 0 ? 1f : -1f);
             return;
         }
@@ -315,10 +371,14 @@ public sealed class LevelAutoplayer : IAutoplayer
         // a sharp turn goes slower so the wheels keep their grip
         bool gas = !(MathF.Abs(yaw) > 1.2f && car.Speed > 35f);
         float steer = MathF.Abs(yaw) < 0.08f ? 0f : MathF.Sign(yaw);
-        // water ahead: turn away from it and ease off, whatever the target
-        if (PondNear(me.Transform.Position + me.Transform.Forward * MathF.Max(4f, car.Speed / 3.6f), 8f) is { } pond)
+        // water ahead: turn away from it and ease off, whatever the target; it looks as far as
+        // the truck goes in a second and a half, since a ramp by the pond throws it that far
+        float reach = MathF.Max(6f, car.Speed / 3.6f * 1.5f);
+        Vector3? pond = null;
+        for (float d = 4f; d <= reach && pond == null; d += 4f) pond = PondNear(here + nose * d, 10f);
+        if (pond is { } water)
         {
-            var away = Vector3.Transform(me.Transform.Position - pond, Quaternion.Inverse(me.Transform.Rotation));
+            var away = Vector3.Transform(here - water, Quaternion.Inverse(me.Transform.Rotation));
             steer = away.X >= 0f ? 1f : -1f;
             gas = car.Speed < 20f;
         }
