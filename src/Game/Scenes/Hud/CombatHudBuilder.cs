@@ -30,17 +30,21 @@ public static class CombatHudBuilder
         UiFactory.Rect(dot).Center(6f, 6f);
         cross.SceneObject.SetActive(false);
 
-        // the jet's lead marker: where to put the crosshair to hit the raider it belongs to
+        // the jet's lead marker: where to put the crosshair to hit the raider it belongs to. A
+        // diamond drawn as shapes, like the edge arrows: it follows the world, not the layout
         var lead = RectTransform.Create("LeadMarker", root).Center(34f, 34f);
-        var leadRing = UiFactory.Icon(lead.Transform, "Ring", IconShape.Ring, LeadColour);
-        leadRing.RaycastTarget = false;
-        UiFactory.Rect(leadRing).Stretch();
-        var pip = RectTransform.Create("Pip", lead.Transform).Center(12f, 12f);
-        pip.SceneObject.AddComponent<UiPolygon>(p =>
+        static void Diamond(Transform parent, string name, float half, Color colour)
         {
-            p.Color = LeadColour;
-            p.SetCorners([new Vector2(0f, -6f), new Vector2(6f, 0f), new Vector2(0f, 6f), new Vector2(-6f, 0f)]);
-        });
+            var d = RectTransform.Create(name, parent).Center(half * 2f, half * 2f);
+            d.SceneObject.AddComponent<UiPolygon>(p =>
+            {
+                p.Color = colour;
+                p.SetCorners([new Vector2(0f, -half), new Vector2(half, 0f), new Vector2(0f, half), new Vector2(-half, 0f)]);
+            });
+        }
+        Diamond(lead.Transform, "Edge", 17f, LeadColour);
+        Diamond(lead.Transform, "Inside", 13f, new Color(0.1f, 0.08f, 0.05f, 0.35f));
+        Diamond(lead.Transform, "Pip", 4.5f, LeadColour);
         lead.SceneObject.SetActive(false);
 
         var markers = new List<RectTransform>();
