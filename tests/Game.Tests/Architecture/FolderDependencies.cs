@@ -143,21 +143,32 @@ public static class FolderDependencies
     // the metadata tokens an IL stream refers to
     private static IEnumerable<int> Tokens(byte[] il)
     {
-        int i = 0;
-        while (i < il.Length)
+        foreach (var (op, operand) in Instructions(il))
         {
-            OpCode op;
-            if (il[i] == 0xfe) { op = TwoByte[il[i + 1]]; i += 2; }
-            else { op = OneByte[il[i]]; i += 1; }
             switch (op.OperandType)
             {
                 case OperandType.InlineField:
                 case OperandType.InlineMethod:
                 case OperandType.InlineType:
                 case OperandType.InlineTok:
-                    yield return BitConverter.ToInt32(il, i);
-                    i += 4;
+                    yield return operand;
                     break;
+            }
+        }
+    }
+
+    /// <summary>The instructions of an IL stream in order, each with its four-byte operand (a token, for the instructions that name a member or a string), else 0.</summary>
+    public static IEnumerable<(OpCode Op, int Operand)> Instructions(byte[] il)
+    {
+        int i = 0;
+        while (i < il.Length)
+        {
+            OpCode op;
+            if (il[i] == 0xfe) { op = TwoByte[il[i + 1]]; i += 2; }
+            else { op = OneByte[il[i]]; i += 1; }
+            int operand = 0;
+            switch (op.OperandType)
+            {
                 case OperandType.InlineNone: break;
                 case OperandType.ShortInlineBrTarget:
                 case OperandType.ShortInlineI:
@@ -166,8 +177,12 @@ public static class FolderDependencies
                 case OperandType.InlineI8:
                 case OperandType.InlineR: i += 8; break;
                 case OperandType.InlineSwitch: i += 4 + 4 * BitConverter.ToInt32(il, i); break;
-                default: i += 4; break;
+                default:
+                    operand = BitConverter.ToInt32(il, i);
+                    i += 4;
+                    break;
             }
+            yield return (op, operand);
         }
     }
 }
