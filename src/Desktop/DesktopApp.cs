@@ -62,7 +62,7 @@ internal sealed class DesktopApp
         {
             LogQuietly($"preference store: SQLite {engine.Preferences.SqliteVersion}");
             GameScenes.RegisterAll(engine.Scenes);
-            var recorder = new Platform.Replay.ReplayRecorder(ReplaySession.HeaderFor(options, seed, engine, controlsPutAway: true, pointerCapture: !options.Autoplay), null);
+            var recorder = new Platform.Replay.ReplayRecorder(ReplaySession.HeaderFor(options, seed, engine, controlsPutAway: true, pointerCapture: !options.Autoplay, menuAttract: true), null);
             if (!Window.Open(options.Width, options.Height, vsync: true, options.Fullscreen))
             {
                 Console.Error.WriteLine("RoboShift could not open a window: the display refused an OpenGL 3.3 context.");
@@ -214,6 +214,8 @@ internal sealed class DesktopApp
         }
         // mouse look locks the real pointer; the game's own player has none to lock (a replay says which it had)
         Application.CanCapturePointer = player == null;
+        // the menu left alone plays the game's own runs behind it (a replay says whether it did)
+        Game.Scenes.Menu.AttractRun.Allowed = true;
         UiSystem.TextMeasurer = fonts;
         // a keyboard and a mouse: the touch controls wait until a press on one of them asks for them
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = true;

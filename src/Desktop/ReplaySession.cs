@@ -101,6 +101,7 @@ internal sealed class ReplaySession : IDisposable
         else GameScenes.ChooseLevel(h.Mode, h.Level, h.Robot);
         Platform.Kits.TouchInputKit.TouchInputSystem.StartPutAway = h.ControlsPutAway;
         Application.CanCapturePointer = h.PointerCapture;
+        Game.Scenes.Menu.AttractRun.Allowed = h.MenuAttract;
         if (h.TestKills > 0) TestKills.Attach(Engine, h.TestKills);
         frames = File.Frames();
         EngineInput.Source = frames.Input;
@@ -129,11 +130,11 @@ internal sealed class ReplaySession : IDisposable
     /// and the store as the run finds it (settings and progress both change how it plays). Taken
     /// before the command line's choice is handed to the scene, as a replay hands it over again.
     /// </summary>
-    public static ReplayHeader HeaderFor(DesktopOptions options, int seed, Engine engine, bool controlsPutAway, bool pointerCapture) =>
+    public static ReplayHeader HeaderFor(DesktopOptions options, int seed, Engine engine, bool controlsPutAway, bool pointerCapture, bool menuAttract = false) =>
         new(GameVersion.Current, GameScenes.Resolve(options.Scene)!, options.Mode, options.Level, options.Robot, seed,
             options.HighwayLevel, options.HighwayFree, options.TestKills,
             engine.Preferences.AllValues().Select(v => new StoredValue(v.Key, v.Int, v.Text)).ToList(), controlsPutAway,
-            PlayEnvironment().Select(n => new StoredValue(n, 0, System.Environment.GetEnvironmentVariable(n))).ToList(), pointerCapture);
+            PlayEnvironment().Select(n => new StoredValue(n, 0, System.Environment.GetEnvironmentVariable(n))).ToList(), pointerCapture, menuAttract);
 
     // the environment variables that change how a run plays: the ad stand-in's fill and timings
     private static IEnumerable<string> PlayEnvironment() =>

@@ -17,16 +17,22 @@ public class ReplayCommandTests
         return m.Groups[1].Value;
     }
 
+    // a level of every mode, a highway level and a free run; twenty seconds each, ten for the rest
     [Theory]
-    [InlineData("--mode", "0", "--level", "1")]
-    [InlineData("--mode", "5", "--level", "1")]
-    [InlineData("--highway-level", "1")]
-    public void A_recorded_run_played_back_ends_with_the_same_digest(params string[] choice)
+    [InlineData("1200", "--mode", "0", "--level", "1")]
+    [InlineData("600", "--mode", "1", "--level", "1")]
+    [InlineData("1200", "--mode", "2", "--level", "1")]
+    [InlineData("600", "--mode", "3", "--level", "2")]
+    [InlineData("600", "--mode", "4", "--level", "1")]
+    [InlineData("1200", "--mode", "5", "--level", "1")]
+    [InlineData("1200", "--highway-level", "1")]
+    [InlineData("1200", "--highway-free", "bomb")]
+    public void A_recorded_run_played_back_ends_with_the_same_digest(string frames, params string[] choice)
     {
         string file = TempFile();
         try
         {
-            var record = ProgramRunner.RunWithoutDisplay(["--headless", "--autoplay", "--seed", "11", "--frames", "1200", "--record", file, .. choice]);
+            var record = ProgramRunner.RunWithoutDisplay(["--headless", "--autoplay", "--seed", "11", "--frames", frames, "--record", file, .. choice]);
             Assert.Equal(0, record.ExitCode);
             Assert.True(File.Exists(file), record.Stderr);
             var replay = ProgramRunner.RunWithoutDisplay("--headless", "--replay", file);

@@ -4,13 +4,14 @@ using System.Security.Cryptography;
 using System.Text;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Level;
+using RoboShift.Game.Vehicles;
 using RoboShift.Platform.Core;
 
 namespace RoboShift.Game.Autoplay;
 
 /// <summary>
 /// A short fingerprint of where a run ended: the scene, how the level or highway run stands (won,
-/// lost or going on), the score, every stored key (the purse among them) and where the player is,
+/// lost or going on), the score, the drone course's rings, every stored key (the purse among them) and where the player is,
 /// to a centimetre. A recording and its replay print it; equal digests mean the same end.
 /// </summary>
 public static class RunDigest
@@ -39,6 +40,11 @@ public static class RunDigest
                 : game?.Levelfailedbar is { ActiveSelf: true } || me.gameOver ? "lost" : "playing";
             b.Append("highway ").Append(outcome).Append(" score ").Append(N((int)me.score)).Append('\n');
             b.Append("player ").Append(P(me.Transform.Position)).Append('\n');
+        }
+        if (SceneObject.FindObjectOfType<DroneRingCourse>() is { } course)
+        {
+            b.Append("course rings ").Append(N(course.passed)).Append(course.finished ? " finished" : course.running ? " flying" : " waiting").Append('\n');
+            if (course.drone != null) b.Append("drone ").Append(P(course.drone.Position)).Append('\n');
         }
         foreach (var (key, i, text) in engine.Preferences.AllValues())
             b.Append("store ").Append(key).Append(" = ").Append(text ?? N(i)).Append('\n');

@@ -220,6 +220,31 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => Find(key) != null;
 
+    private Dictionary<string, Entry>? stand;
+
+    /// <summary>
+    /// Puts the store aside for a run that must leave no trace (the menu's attract run): from now
+    /// on reads and writes go to a copy in memory that starts with <paramref name="values"/>, and
+    /// nothing reaches the database until <see cref="EndStandIn"/> drops the copy.
+    /// </summary>
+    public void BeginStandIn(IEnumerable<(string Key, int Int, string? Text)> values)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        stand = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        foreach (var (key, i, text) in values) stand[key] = new Entry(text == null ? i : 0, text);
+    }
+
+    /// <summary>Drops the copy in memory: reads see the database again, as it was before.</summary>
+    public void EndStandIn()
+    {
+        stand = null;
+        changing = null;
+        changeDepth = 0;
+    }
+
+    /// <summary>Whether a stand-in copy takes the reads and writes now.</summary>
+    public bool StandingIn => stand != null;
+
     /// <summary>
     /// Every key and its value, in key order, as reads would see them now (a change still open or
     /// a write still pending included): what a replay starts from and what its digest covers.
@@ -228,6 +253,12 @@ public sealed class PreferenceStore : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         var all = new SortedDictionary<string, Entry>(StringComparer.Ordinal);
+        if (stand != null)
+        {
+            foreach (var p in stand) all[p.Key] = p.Value;
+            if (changing != null) foreach (var c in changing) all[c.Key] = c.Value;
+            return all.Select(e => (e.Key, e.Value.Int, e.Value.Text)).ToList();
+        }
         using (var cmd = reader.CreateCommand())
         {
             cmd.CommandText = "SELECT key, value, typeof(value) FROM prefs";
@@ -347,6 +378,11 @@ public sealed class PreferenceStore : IDisposable
         if (changeDepth == 0 || --changeDepth > 0) return;
         var change = changing!;
         changing = null;
+        if (stand != null)
+        {
+            foreach (var c in change) stand[c.Key] = c.Value;
+            return;
+        }
         if (change.Count > 0) Submit(change);
     }
 
@@ -356,6 +392,11 @@ public sealed class PreferenceStore : IDisposable
         if (changing != null)
         {
             changing[key] = entry;
+            return;
+        }
+        if (stand != null)
+        {
+            stand[key] = entry;
             return;
         }
         Submit([KeyValuePair.Create(key, entry)]);
@@ -408,6 +449,7 @@ public sealed class PreferenceStore : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (changing != null && changing.TryGetValue(key, out var c)) return c;
+        if (stand != null) return stand.TryGetValue(key, out var s) ? s : null;
         lock (gate)
         {
             if (pending.TryGetValue(key, out var p)) return p.Entry;

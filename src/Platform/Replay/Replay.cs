@@ -13,7 +13,8 @@ public sealed record StoredValue(string Key, int Int, string? Text);
 /// the seed, and the store it started on (the settings and the progress that change play).
 /// <see cref="ControlsPutAway"/>: the on-screen controls started put away, as they do in a window
 /// with a keyboard and a mouse, until a press asks for them. <see cref="PointerCapture"/>: mouse
-/// look could take the pointer (a person at the mouse, not the autoplay). <see cref="Environment"/>: the
+/// look could take the pointer (a person at the mouse, not the autoplay). <see cref="MenuAttract"/>:
+/// the menu played runs behind it when left alone. <see cref="Environment"/>: the
 /// environment variables that change play (the ad stand-in's fill and timings), by name and text.
 /// </summary>
 public sealed record ReplayHeader(
@@ -29,7 +30,8 @@ public sealed record ReplayHeader(
     IReadOnlyList<StoredValue> Store,
     bool ControlsPutAway = false,
     IReadOnlyList<StoredValue>? Environment = null,
-    bool PointerCapture = false);
+    bool PointerCapture = false,
+    bool MenuAttract = false);
 
 /// <summary>
 /// The replay file: a header, then every frame's step and device state coded against the frame
@@ -59,7 +61,7 @@ public static class ReplayFormat
         w.Write7BitEncodedInt(h.HighwayLevel ?? -1);
         w.Write7BitEncodedInt(h.HighwayFree ?? -1);
         w.Write7BitEncodedInt(h.TestKills);
-        w.Write((byte)((h.ControlsPutAway ? 1 : 0) | (h.PointerCapture ? 2 : 0)));
+        w.Write((byte)((h.ControlsPutAway ? 1 : 0) | (h.PointerCapture ? 2 : 0) | (h.MenuAttract ? 4 : 0)));
         var env = h.Environment ?? [];
         w.Write7BitEncodedInt(env.Count);
         foreach (var v in env)
@@ -133,7 +135,7 @@ public static class ReplayFormat
             int seed = r.ReadInt32();
             int hl = r.Read7BitEncodedInt(), hf = r.Read7BitEncodedInt(), kills = r.Read7BitEncodedInt();
             byte flags = r.ReadByte();
-            if (flags > 3) throw new InvalidDataException("start flags");
+            if (flags > 7) throw new InvalidDataException("start flags");
             int envCount = r.Read7BitEncodedInt();
             if (envCount < 0 || envCount > data.Length) throw new InvalidDataException("environment count");
             var env = new List<StoredValue>(envCount);
@@ -146,7 +148,7 @@ public static class ReplayFormat
                 string key = r.ReadString();
                 store.Add(r.ReadBoolean() ? new StoredValue(key, 0, r.ReadString()) : new StoredValue(key, r.ReadInt32(), null));
             }
-            var header = new ReplayHeader(version, scene, mode, level, robot, seed, hl < 0 ? null : hl, hf < 0 ? null : hf, kills, store, (flags & 1) != 0, env, (flags & 2) != 0);
+            var header = new ReplayHeader(version, scene, mode, level, robot, seed, hl < 0 ? null : hl, hf < 0 ? null : hf, kills, store, (flags & 1) != 0, env, (flags & 2) != 0, (flags & 4) != 0);
             int frames = r.ReadInt32();
             int frameBytes = r.ReadInt32();
             long start = Magic.Length + r.BaseStream.Position;

@@ -9,7 +9,7 @@ public class ReplayCodingTests
 {
     private static readonly ReplayHeader Header = new("test build", "GamePlay", 2, 7, 1, -12345, null, 3, 0,
         [new StoredValue("volume", 80, null), new StoredValue("name", 0, "Ünïcode robot")], ControlsPutAway: true,
-        Environment: [new StoredValue("ROBOSHIFT_AD_NOFILL", 0, "1")], PointerCapture: true);
+        Environment: [new StoredValue("ROBOSHIFT_AD_NOFILL", 0, "1")], PointerCapture: true, MenuAttract: true);
 
     // a short script touching every part of a frame: keys at both ends of the range, pointer,
     // wheel, pad buttons and sticks, a window resize and a step that changes; then repeats

@@ -161,6 +161,8 @@ public static class PlayerFormsBuilder
         obj.Transform.Position = start;
         model.Transform.SetParent(obj.Transform, false);
         controller = obj.AddComponent<ThirdPersonController>(c => c.CameraTransform = camera.Transform);
+        // the model's walk cycle raises the steps, so they are heard from the model's own source
+        model.AddComponent<Behaviours.Footsteps>(s => s.volume = isDino ? 0.55f : 0.3f);
         camLock = obj.AddComponent<CameraLockHandler>(l => { l.gameCamera = camera; l.isDino = isDino; });
         obj.AddComponent<GetMissionScript>();
         return obj;

@@ -175,6 +175,15 @@ public static class PowerRigBuilder
         var glow = new Material(new Color(1f, 0.25f, 0.2f), "Laser") { Emission = new Color(1f, 0.3f, 0.25f) };
         rod.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.UnitCube; r.SharedMaterial = glow; });
         beam.AddComponent<LaserBeamLength>();
+        // the beam hums with a pulsing zap for as long as it shows
+        beam.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = ClipLibrary.Get(ClipLibrary.Laser);
+            s.Loop = true;
+            s.PlayOnAwake = true;
+            s.Pitch = 0.8f;
+            s.Volume = 0.5f;
+        });
         beam.SetActive(false);
         return beam;
     }

@@ -77,6 +77,8 @@ public static class HighwayCarBuilder
         if (look.Rain) HighwayTrafficBuilder.Spray(root, 4.4f);
 
         root.AddComponent<Kavo_PlayerHandler>(p => p.ExplosionEffect = Boom);
+        var knocks = root.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.SpatialBlend = 0f; });
+        root.AddComponent<HighwayCarSounds>(s => s.source = knocks);
         return root;
     }
 

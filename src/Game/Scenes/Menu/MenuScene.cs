@@ -25,6 +25,7 @@ public static class MenuScene
         scene.Add(new SceneObject("Settings")).AddComponent<SettingsApplier>();
         scene.Add(new SceneObject("Controls")).AddComponent<ControlsApplier>();
         scene.Add(new SceneObject("AdInitializer")).AddComponent<AdInitializer>();
+        scene.Add(new SceneObject("AttractRun")).AddComponent<AttractRun>();
         ProgressNoticeBuilder.Ensure(scene);
         RewardOverlayBuilder.Build(scene);
         var backdrop = MenuBackdropBuilder.Build(scene);
