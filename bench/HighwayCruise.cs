@@ -27,8 +27,11 @@ public sealed class HighwayCruise : Behaviour
         for (int l = 2; l < HighwayRoad.LaneCount; l++)
         {
             float room = 500f;
-            foreach (var c in Traffic.Cars)
+            var cars = Traffic.Cars;
+            // by index: the list comes through its interface, whose enumerator would be made anew every step
+            for (int k = 0; k < cars.Count; k++)
             {
+                var c = cars[k];
                 if (!c.SceneObject.ActiveSelf || c.Lane != l) continue;
                 float dz = c.Transform.Position.Z - p.Transform.Position.Z;
                 if (dz > -8f && dz < room) room = dz;

@@ -23,8 +23,8 @@ namespace RoboShift.Bench;
 /// <summary>
 /// How the game's frames look, in figures: every mode's first level, the menu and the three
 /// highway roads, played headless for a few seconds and then drawn at each window size twice, the
-/// world alone and with the HUD over it; and a car going up in flames beside the player, in a
-/// level and on the highway, drawn at moments through the blast. For each frame it prints the
+/// world alone and with the HUD over it; and cars going up in flames and an enemy's fireball
+/// beside the player, in a level and on the highway, drawn at moments through the blast. For each frame it prints the
 /// share of pixels with a colour channel at 255 (burnt out) and the share near white (all three
 /// over 240), and with --shots it saves the frames as PNGs to look at.
 /// </summary>
@@ -117,6 +117,8 @@ public static class LookBench
         float[] through = [0.05f, 0.2f, 0.5f, 1.0f];
         list.Add(new("blast ahead", h => Level(h, 0), 6f, h => CarBlast(h, ahead: 6f, side: 0f), through));
         list.Add(new("blast beside", h => Level(h, 0), 6f, h => CarBlast(h, ahead: 1.5f, side: 3.5f), through));
+        // an enemy going down, or a rocket landing, 4 m to the robot's right
+        list.Add(new("fireball beside", h => Level(h, 0), 6f, h => Fireball(h, ahead: 2f, side: 4f), through));
         list.Add(new("highway crash", h => Highway(h, HighwayLook.Sunny), 8f, HighwayBlast, through));
         list.Add(new("highway night crash", h => Highway(h, HighwayLook.Night), 8f, HighwayBlast, through));
         return list;
@@ -159,6 +161,19 @@ public static class LookBench
         car.Transform.Position = new Vector3(at.X, 0f, at.Z);
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(right.X, right.Z));
         car.ApplyDamage(100_000);
+        return true;
+    }
+
+    /// <summary>Sets off the fireball an enemy dies in, by the player as seen from the camera.</summary>
+    private static bool Fireball(HeadlessHost host, float ahead, float side)
+    {
+        var player = TrafficManager.Instance?.Player;
+        var camera = RenderSystem.Get().ActiveCamera;
+        if (player == null || camera == null) return false;
+        var forward = camera.Transform.Forward;
+        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        SceneObject.Instantiate(Platform.Kits.WeaponKit.WeaponCatalogue.Fireball, player.Position + forward * ahead + right * side + Vector3.UnitY, Quaternion.Identity);
         return true;
     }
 

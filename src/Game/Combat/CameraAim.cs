@@ -21,7 +21,7 @@ public static class CameraAim
         var ray = camera.ScreenPointToRay(new Vector2(size.X * 0.5f, size.Y * ScreenHeight), size);
         var from = ray.Origin;
         var dir = ray.Direction;
-        var hits = Physics.RaycastAll(from, dir, range, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        var hits = Physics.RaycastAllShared(from, dir, range, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         float best = range;
         bool found = false;
         foreach (var h in hits)

@@ -105,18 +105,23 @@ public class HighwayHud : Behaviour
         }
         Countdown(h, dt);
         if (p == null) return;
-        if (scoreText != null) scoreText.Text = I(p.score);
-        if (distanceText != null) distanceText.Text = p.distance.ToString("F2", CultureInfo.InvariantCulture) + " km";
-        if (nearMissText != null) nearMissText.Text = p.nearMisses.ToString(CultureInfo.InvariantCulture);
-        if (comboText != null) comboText.Text = p.combo > 1 ? "x" + p.combo.ToString(CultureInfo.InvariantCulture) : "";
+        // written every frame, so each makes a string only when what it shows changes
+        scoreText?.SetText($"{(int)p.score}");
+        distanceText?.SetText($"{p.distance:F2} km");
+        nearMissText?.SetText($"{p.nearMisses}");
+        if (comboText != null)
+        {
+            if (p.combo > 1) comboText.SetText($"x{p.combo}");
+            else comboText.Text = "";
+        }
         // one clock on screen: the free run's time attack, or a timed level's own
         float? levelClock = h?.mode == Mode.TimeAttack ? h.LevelTimeLeft : null;
         bool timed = p.Mode == HighwayMode.TimeAttack || levelClock != null;
         timeLeftPanel?.SetActive(timed);
-        if (timed && timeLeftText != null) timeLeftText.Text = MathF.Ceiling(levelClock ?? p.timeLeft).ToString("0", CultureInfo.InvariantCulture);
+        if (timed) timeLeftText?.SetText($"{MathF.Ceiling(levelClock ?? p.timeLeft):0}");
         damagePanel?.SetActive(p.bombTriggered || p.bombHealth < 100f || p.Mode == HighwayMode.Bomb);
         if (knockLeft > 0f) knockLeft -= dt;
-        if (damageCaption != null) damageCaption.Text = MathF.Round(p.ArmSpeed).ToString("0", CultureInfo.InvariantCulture) + "+";
+        damageCaption?.SetText($"{MathF.Round(p.ArmSpeed):0}+");
         if (damageFill != null)
         {
             damageFill.FillAmount = p.bombHealth / 100f;

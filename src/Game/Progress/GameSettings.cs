@@ -37,17 +37,17 @@ public static class GameSettings
         set => Prefs.SetInt(InvertFlightKey, value ? 1 : 0);
     }
 
-    /// <summary>Master volume, 0..100.</summary>
+    /// <summary>Master volume, 0..100; the sliders step in decibels, so 90 is 4 dB under full.</summary>
     public static int MasterVolume
     {
-        get => Math.Clamp(Prefs.GetInt(MasterVolumeKey, 80), 0, 100);
+        get => Math.Clamp(Prefs.GetInt(MasterVolumeKey, 90), 0, 100);
         set { Prefs.SetInt(MasterVolumeKey, Math.Clamp(value, 0, 100)); Apply(); }
     }
 
-    /// <summary>Music volume, 0..100, under the master volume.</summary>
+    /// <summary>Music volume, 0..100, under the master volume: 85 sits 6 dB under the effects.</summary>
     public static int MusicVolume
     {
-        get => Math.Clamp(Prefs.GetInt(MusicVolumeKey, 70), 0, 100);
+        get => Math.Clamp(Prefs.GetInt(MusicVolumeKey, 85), 0, 100);
         set { Prefs.SetInt(MusicVolumeKey, Math.Clamp(value, 0, 100)); Apply(); }
     }
 

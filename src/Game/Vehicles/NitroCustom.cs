@@ -1,3 +1,4 @@
+using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Kits.VehicleKit;
 using RoboShift.Game.Enemies;
@@ -34,6 +35,9 @@ public sealed class NitroCustom : Behaviour
     /// <summary>The flames shown at the exhausts while the nitro burns.</summary>
     public SceneObject[] nitrousParticles = [];
 
+    /// <summary>The rush of the boost, heard as the button goes down.</summary>
+    public AudioSource? nitroSound;
+
     /// <summary>True while the nitro button is held; every exhaust in the scene reads it.</summary>
     public static bool isNitro;
 
@@ -66,6 +70,8 @@ public sealed class NitroCustom : Behaviour
             RaiseTopSpeed(LevelInPlay.Current?.Car);
             Log.Info("Is Car");
         }
+        // a press while the boost already burns changes nothing that is heard
+        if (!isNitro) nitroSound?.Play();
         isNitro = true;
         foreach (var p in nitrousParticles) p?.SetActive(true);
     }

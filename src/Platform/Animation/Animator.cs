@@ -195,8 +195,9 @@ public sealed class Animator : Behaviour
         clip.CollectEvents(from, playback.Time, dueEvents);
         if (dueEvents.Count == 0) return;
         // a handler may play another state or switch the object off; the rest then do not fire
-        var due = dueEvents.ToArray();
-        foreach (var (_, e) in due)
+        // a copy in a rented array, since a handler may start another state that refills the list
+        using var due = new Snapshot<(float, AnimationEvent)>(dueEvents);
+        foreach (var (_, e) in due.Items)
         {
             if (!IsActiveAndEnabled || (playback != current && playback != previous)) return;
             SceneObject.SendMessage(e.FunctionName, e.Parameter, SendMessageOptions.DontRequireReceiver);

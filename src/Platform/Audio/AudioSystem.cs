@@ -150,7 +150,11 @@ public sealed class AudioSystem : EngineSystem
     {
         voices.Add(v);
         StartInMixer(v);
+        Started?.Invoke(v.Source, v.Clip, v.VolumeScale);
     }
+
+    /// <summary>Every clip the moment a source starts it, with a one-shot's volume scale: what a test listens to, device or not.</summary>
+    public event Action<AudioSource, AudioClip, float>? Started;
 
     // posted at once, so the sound is in the next block the device takes, not the next frame's
     private void StartInMixer(AudioVoice v)

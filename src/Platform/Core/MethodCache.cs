@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace RoboShift.Platform.Core;
@@ -12,12 +13,27 @@ internal static class MethodCache
     internal sealed class Invoker(MethodInfo method)
     {
         private readonly ParameterInfo[] parameters = method.GetParameters();
+        // compiled once: calling through reflection makes an argument array (and more) on every call,
+        // and animation events and messages are called many times a second
+        private readonly Action<object, object?> call = Compile(method);
+
+        private static Action<object, object?> Compile(MethodInfo method)
+        {
+            var target = Expression.Parameter(typeof(object), "target");
+            var argument = Expression.Parameter(typeof(object), "argument");
+            var ps = method.GetParameters();
+            var self = Expression.Convert(target, method.DeclaringType!);
+            var body = ps.Length == 0
+                ? Expression.Call(self, method)
+                : Expression.Call(self, method, Expression.Convert(argument, ps[0].ParameterType));
+            return Expression.Lambda<Action<object, object?>>(body, target, argument).Compile();
+        }
 
         public void Call(object target, object? argument)
         {
             if (parameters.Length == 0)
             {
-                method.Invoke(target, null);
+                Run(target, null);
                 return;
             }
             object? arg = argument;
@@ -35,7 +51,14 @@ internal static class MethodCache
             {
                 arg = Activator.CreateInstance(type);
             }
-            method.Invoke(target, new[] { arg });
+            Run(target, arg);
+        }
+
+        // as a reflected call would: what the method throws comes out wrapped, for the engine's report to unwrap
+        private void Run(object target, object? argument)
+        {
+            try { call(target, argument); }
+            catch (Exception e) { throw new TargetInvocationException(e); }
         }
     }
 

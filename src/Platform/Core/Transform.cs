@@ -44,6 +44,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    // the list itself, so the engine walks it without a boxed enumerator
+    internal List<Transform> ChildList => children;
+
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition

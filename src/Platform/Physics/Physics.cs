@@ -84,6 +84,21 @@ public static class Physics
         Queries?.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction, results);
     }
 
+    private static readonly List<RaycastHit> NoHits = new();
+
+    /// <summary>
+    /// Every collider along the ray, nearest first, once each, in a list the world reuses for the
+    /// next such cast: read it before casting again, and keep nothing of it but the hits themselves.
+    /// </summary>
+    public static List<RaycastHit> RaycastAllShared(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        var q = Queries;
+        if (q == null) return NoHits;
+        q.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction, q.Reused);
+        return q.Reused;
+    }
+
     /// <summary>Whether anything lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

@@ -113,6 +113,9 @@ internal sealed class PhysicsQueries
         results.Sort(ByDistance);
     }
 
+    // the list the shared casts write into, one per world, so a cast every frame makes no garbage
+    internal readonly List<RaycastHit> Reused = new();
+
     private static readonly Comparison<RaycastHit> ByDistance = static (x, y) => x.Distance.CompareTo(y.Distance);
 
     private bool CollectRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)

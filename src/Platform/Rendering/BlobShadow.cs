@@ -76,7 +76,7 @@ public sealed class BlobShadow : Behaviour
 
     private bool NearestNotMine(Vector3 from, float reach, out RaycastHit hit)
     {
-        foreach (var h in Physics.Physics.RaycastAll(from, -Vector3.UnitY, reach, GroundLayers, QueryTriggerInteraction.Ignore))
+        foreach (var h in Physics.Physics.RaycastAllShared(from, -Vector3.UnitY, reach, GroundLayers, QueryTriggerInteraction.Ignore))
         {
             if (IsMine(h.Collider.Transform)) continue;
             hit = h;

@@ -62,7 +62,7 @@ public static class ViewClearance
             free = MathF.Min(free, first.Distance);
             return;
         }
-        foreach (var hit in Physics.Physics.RaycastAll(from, dir, free, layers, QueryTriggerInteraction.Ignore))
+        foreach (var hit in Physics.Physics.RaycastAllShared(from, dir, free, layers, QueryTriggerInteraction.Ignore))
         {
             if (IsPartOf(hit.Collider.Transform, ignore)) continue;
             if (hit.Distance < free) free = hit.Distance;

@@ -13,6 +13,15 @@ public sealed class UiText : UiGraphic
 
     public string Text { get; set; } = "";
 
+    /// <summary>Shows <paramref name="text"/>, making a new string only when it differs from what is shown.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(Text)) Text = new string(text);
+    }
+
+    /// <summary>Shows an interpolated text (invariant culture), making a new string only when it differs from what is shown.</summary>
+    public void SetText(ref TextLine text) => SetText(text.Chars);
+
     /// <summary>Font size in reference units.</summary>
     public float FontSize { get; set; } = 24f;
 

@@ -3,6 +3,7 @@ using RoboShift.Game.Scenes.Highway;
 using RoboShift.Game.Tests.Level;
 using RoboShift.Platform.Core;
 using RoboShift.Platform.Hosting;
+using RoboShift.Platform.Kits.WeaponKit;
 using RoboShift.Platform.Rendering;
 
 namespace RoboShift.Game.Tests.Scenes;
@@ -13,30 +14,51 @@ public class LookTests
     private static IEnumerable<Color> Colours(IEnumerable<ParticleSystem> systems) =>
         systems.SelectMany(ps => ps.Particles.ToArray().Select(p => ps.ColorOf(p)));
 
-    [Fact]
-    public void A_blast_burns_white_first_cools_to_red_and_only_then_thickens_into_smoke()
+    private static (HeadlessHost Host, ParticleSystem[] Systems) SetOff(Template effect)
     {
-        using var host = HeadlessHost.Create(seed: 4);
+        var host = HeadlessHost.Create(seed: 4);
         host.Register("Yard", _ => { });
         host.LoadScene("Yard");
-        var blast = SceneObject.Instantiate(HighwayTrafficBuilder.Blast, new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
-        var systems = blast.GetComponentsInChildren<ParticleSystem>(true);
+        var blast = SceneObject.Instantiate(effect, new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
+        return (host, blast.GetComponentsInChildren<ParticleSystem>(true));
+    }
+
+    public static TheoryData<string> Blasts => ["car", "enemy"];
+
+    private static Template Effect(string name) => name == "car" ? HighwayTrafficBuilder.Blast : WeaponCatalogue.Fireball;
+
+    [Theory]
+    [MemberData(nameof(Blasts))]
+    public void A_blast_burns_white_hot_and_has_cooled_to_orange_and_red_by_four_tenths_of_a_second(string name)
+    {
+        var (host, systems) = SetOff(Effect(name));
+        using var _ = host;
+        // the flame adds its light to what is behind it, so it never darkens the street into a haze
+        var fire = systems.Where(s => s.Additive).ToArray();
+        Assert.NotEmpty(fire);
+
+        host.StepSeconds(0.05f);
+        Assert.Contains(Colours(fire), c => c.R > 0.95f && c.G > 0.8f && c.B > 0.55f && c.A > 0.4f);
+
+        host.StepSeconds(0.35f);
+        Assert.All(Colours(fire), c => Assert.True(c.G < 0.6f, $"flame still at {c} at 0.4 s"));
+    }
+
+    [Fact]
+    public void A_car_blast_thickens_into_smoke_only_once_its_flame_is_out()
+    {
+        var (host, systems) = SetOff(HighwayTrafficBuilder.Blast);
+        using var _ = host;
         var fire = systems.Where(s => s.Additive).ToArray();
         var smoke = systems.Where(s => s.Shaded).ToArray();
-        Assert.NotEmpty(fire);
         Assert.NotEmpty(smoke);
 
         host.StepSeconds(0.05f);
-        // a white-hot heart that lights what it crosses, with the smoke not yet there to cover it
+        // the heart is white and the smoke not yet there to cover it
         Assert.Contains(Colours(fire), c => c.R > 0.95f && c.G > 0.9f && c.B > 0.7f && c.A > 0.8f);
         Assert.All(Colours(smoke), c => Assert.True(c.A < 0.15f, $"smoke at {c.A:0.00} before the flame has cooled"));
 
-        host.StepSeconds(0.35f);
-        // cooled: whatever flame is left is orange to red, nothing white
-        Assert.All(Colours(fire), c => Assert.True(c.G < 0.6f, $"flame still at {c} at 0.4 s"));
-
-        host.StepSeconds(0.5f);
-        // the smoke rolls up once the flame is out
+        host.StepSeconds(0.85f);
         Assert.Empty(Colours(fire).Where(c => c.A > 0.05f));
         Assert.Contains(Colours(smoke), c => c.A > 0.3f);
     }

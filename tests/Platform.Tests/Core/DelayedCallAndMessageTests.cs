@@ -134,4 +134,45 @@ public class DelayedCallAndMessageTests
             Log.Written -= OnLog;
         }
     }
+
+    private sealed class Tally : Behaviour
+    {
+        public int Calls;
+        public float Total;
+        public void Step() => Calls++;
+        public void Add(float amount) => Total += amount;
+        public void Fail() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    [Fact]
+    public void Messages_reach_their_method_with_the_argument_turned_to_its_type_and_make_no_garbage()
+    {
+        using var host = HeadlessHost.Create(rethrowExceptions: false);
+        Tally tally = null!;
+        host.Register("S", scene => tally = scene.Add(new SceneObject("t")).AddComponent<Tally>());
+        host.LoadScene("S");
+        object two = 2f, three = 3;
+        tally.SceneObject.SendMessage("Step");
+        tally.SceneObject.SendMessage("Add", two);
+        // an animation event's whole number for a method that takes a fraction
+        tally.SceneObject.SendMessage("Add", three);
+        Assert.Equal((1, 5f), (tally.Calls, tally.Total));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            tally.SceneObject.SendMessage("Step");
+            tally.SceneObject.SendMessage("Add", two);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((101, 205f), (tally.Calls, tally.Total));
+
+        // what the method throws is reported as itself, not as the call that carried it
+        var reported = new List<string>();
+        void Keep(LogLevel level, string line) { if (line.Contains("broken on purpose")) lock (reported) reported.Add(line); }
+        Log.Written += Keep;
+        try { tally.SceneObject.SendMessage("Fail"); }
+        finally { Log.Written -= Keep; }
+        Assert.StartsWith("InvalidOperationException in Tally", Assert.Single(reported));
+    }
 }

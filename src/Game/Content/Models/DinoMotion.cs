@@ -69,7 +69,10 @@ public static class DinoMotion
             .Swing(Tail, new Vector3(4, 0, 0), new Vector3(3, 12, 0), p, 0f)
             .Swing(Tail2, Vector3.Zero, new Vector3(2, 14, 0), p, 0.1f)
             .Swing(Tail3, Vector3.Zero, new Vector3(0, 16, 0), p, 0.2f)
-            .Hold("Hips", Vector3.Zero, p);
+            .Hold("Hips", Vector3.Zero, p)
+            // a foot lands where the hips are lowest
+            .Event(0.25f * p, RobotMotion.FootStepEvent)
+            .Event(0.75f * p, RobotMotion.FootStepEvent);
     }
 
     // Rears back with the jaws wide, lunges, snaps them shut and shakes the head with a roar.

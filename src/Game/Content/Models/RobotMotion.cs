@@ -4,8 +4,9 @@ using RoboShift.Platform.Animation;
 namespace RoboShift.Game.Content.Models;
 
 /// <summary>
-/// The robot's animator: "Idle" breathing, "Walk" and "Run" picked by the float "Speed" in units
-/// per second (above 0.1 walks, above 4 runs), "Jump" on the trigger "Jump" and "Fall" while the
+/// The robot's animator: "Idle" breathing, "Walk" and "Run" picked by the float "Speed", how far
+/// the walker's stick is pushed (0..1, half in walking mode: above 0.1 walks, above 0.75 runs),
+/// "Jump" on the trigger "Jump" and "Fall" while the
 /// bool "Grounded" is false. Every clip keys the same joints, so leaving a state puts each joint
 /// back where the next state wants it.
 /// </summary>
@@ -15,7 +16,8 @@ public static class RobotMotion
     public const string Jump = "Jump";
     public const string Grounded = "Grounded";
     public const float WalkSpeed = 0.1f;
-    public const float RunSpeed = 4f;
+    // the controller sends the stick's push, not metres a second: a full push runs, walking mode's half push walks
+    public const float RunSpeed = 0.75f;
 
     private const string LegL = "Hips/LegL", LegR = "Hips/LegR";
     private const string ShinL = "Hips/LegL/ShinL", ShinR = "Hips/LegR/ShinR";
@@ -293,7 +295,13 @@ public static class RobotMotion
             .Swing(Head, new Vector3(-lean * 0.6f, 0, 0), new Vector3(0, -3, 0), p, 0.5f)
             .Bob("Hips", HipRest - new Vector3(0, bob, 0), new Vector3(0, bob, 0), p, 0.25f, cycles: 2)
             .Bob(Torso, TorsoRest, Vector3.Zero, p)
-            .Hold("Hips", Vector3.Zero, p);
+            .Hold("Hips", Vector3.Zero, p)
+            // the hips are lowest, and a foot lands, a quarter and three quarters through the cycle
+            .Event(0.25f * p, FootStepEvent)
+            .Event(0.75f * p, FootStepEvent);
+
+    /// <summary>The event the walk and run cycles raise as a foot lands.</summary>
+    public const string FootStepEvent = "FootStep";
 
     private static AnimationClip JumpClip()
     {

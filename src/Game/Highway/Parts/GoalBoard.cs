@@ -104,7 +104,7 @@ public sealed class GoalBoard
             var r = rows[i];
             if (r.Text != null)
             {
-                r.Text.Text = Goals[i].Text(reached[i]);
+                Goals[i].Show(r.Text, reached[i]);
                 // a met goal turns green and stays so
                 if (Met(i)) r.Text.Color = MetColour;
             }
@@ -112,7 +112,7 @@ public sealed class GoalBoard
         }
         if (clockRow == null) return;
         float left = MathF.Max(0f, TimeLimit - f.Clock);
-        if (clockRow.Text != null) clockRow.Text.Text = "Time left " + MathF.Ceiling(left).ToString("0", CultureInfo.InvariantCulture) + " s";
+        clockRow.Text?.SetText($"Time left {MathF.Ceiling(left):0} s");
         if (clockRow.Fill != null) clockRow.Fill.FillAmount = left / TimeLimit;
     }
 }

@@ -1,5 +1,6 @@
 using RoboShift.Game.Content;
 using System.Globalization;
+using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Highway;
 
@@ -23,6 +24,21 @@ public sealed record HighwayGoal(GoalKind Kind, float Target, int Speed = 0)
     }
 
     private static string N(float v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
+
+    /// <summary>Writes <see cref="Text"/> onto a label, making a string only when the line changes (the HUD shows it every frame).</summary>
+    public void Show(UiText label, float reached)
+    {
+        switch (Kind)
+        {
+            case GoalKind.Distance: label.SetText($"Drive {reached:F2} / {Target:0} km"); break;
+            case GoalKind.DistanceAtSpeed: label.SetText($"At {Speed:0} km/h: {reached:F2} / {Target:0} km"); break;
+            case GoalKind.TopSpeed: label.SetText($"Top speed {reached:0} / {Target:0} km/h"); break;
+            case GoalKind.Shoot: label.SetText($"Shoot {reached:0} / {Target:0} cars"); break;
+            case GoalKind.NearMiss: label.SetText($"Near misses {reached:0} / {Target:0}"); break;
+            case GoalKind.DriveTime: label.SetText($"Drive {MathF.Floor(reached):0} / {Target:0} s"); break;
+            default: label.SetText($"Above {Speed:0} km/h: {MathF.Floor(reached):0} / {Target:0} s"); break;
+        }
+    }
 
     /// <summary>The goal's line on the HUD with the figure reached so far.</summary>
     public string Text(float reached) => Kind switch

@@ -60,6 +60,13 @@ public static class VehicleExtrasBuilder
             n.gas = dashboard.Gas?.SceneObject;
             n.drivoCamera = follow;
             n.nitrousParticles = flames.ToArray();
+            n.nitroSound = button.SceneObject.AddComponent<AudioSource>(s =>
+            {
+                s.Clip = ClipLibrary.Get(ClipLibrary.Nitro);
+                s.PlayOnAwake = false;
+                s.SpatialBlend = 0f;
+                s.Volume = 0.8f;
+            });
         });
         button.SceneObject.AddComponent<PedalPressRelay>(r => { r.pressed = nitro.onButtonDown; r.released = nitro.onButtonUp; });
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Ads;
+using RoboShift.Game.Behaviours;
 using RoboShift.Game.Content;
 using RoboShift.Game.Content.City;
 using RoboShift.Game.Highway;
@@ -62,6 +63,8 @@ public static class HighwayScene
         var traffic = HighwayTrafficBuilder.Build(scene, look, mode, row != null ? Math.Clamp(row.TrafficCars, 6, FullTraffic) : FullTraffic);
         Gate(scene);
 
+        // the bound keys are read from the store once, here, not on every frame's key check
+        scene.Add(new SceneObject("Controls")).AddComponent<ControlsApplier>();
         var game = scene.Add(new SceneObject("Kavo_GamePlayHandler"));
         game.SetActive(false);
         var g = game.AddComponent<Kavo_GamePlayHandler>();

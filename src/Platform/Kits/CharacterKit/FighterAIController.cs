@@ -145,7 +145,7 @@ public abstract class FighterAIController : Behaviour, IDamageable, IHasHealth
         var d = aim - eye;
         float len = d.Length();
         if (len < 0.01f) return true;
-        foreach (var h in Phys.RaycastAll(eye, d / len, len, Phys.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        foreach (var h in Phys.RaycastAllShared(eye, d / len, len, Phys.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
         {
             var root = h.Collider.Transform.Root;
             if (root == Transform.Root) continue;

@@ -80,7 +80,7 @@ public class AISight : Behaviour
         if (d < rangeMin || d > rangeMax) return false;
         if (d < 0.01f) return true;
         if (Mathx.Angle((sight ?? Transform).Forward, dir) > FOV * 0.5f) return false;
-        foreach (var h in Phys.RaycastAll(eye, dir / d, d, Phys.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        foreach (var h in Phys.RaycastAllShared(eye, dir / d, d, Phys.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
         {
             var root = h.Collider.Transform.Root;
             if (root == Transform.Root) continue;

@@ -59,7 +59,7 @@ public class GunBarrel
     /// <summary>The first solid thing along the ray that is not the gun's own droid.</summary>
     protected static bool Cast(Vector3 from, Vector3 dir, float range, SceneObject owner, out RaycastHit found)
     {
-        foreach (var h in Phys.RaycastAll(from, dir, range, Phys.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        foreach (var h in Phys.RaycastAllShared(from, dir, range, Phys.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
         {
             if (!ShotFilter.MayHit(h.Collider, 0, owner)) continue;
             found = h;

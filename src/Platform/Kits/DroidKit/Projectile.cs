@@ -127,8 +127,8 @@ public class Projectile : Behaviour
                 at = raycast.Point;
                 facing = Mathx.LookRotation(raycast.Normal);
             }
-            var fx = Instantiate(explosionPrefab, at, facing, hit != null && !hit.IsDestroyed ? hit.Transform : null);
-            Destroy(fx, 2f);
+            // from a pool: a droid fires many times a minute; the blast's sparks fly in the world, so it needs no parent
+            ObjectPool.Play(explosionPrefab, at, facing, 2f);
         }
         while (particleEffect != null && particleEffect.ActiveInHierarchy && particles != null && particles.IsAlive)
             yield return Wait.NextFrame;

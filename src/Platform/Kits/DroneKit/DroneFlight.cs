@@ -270,7 +270,7 @@ public class DroneFlight : Behaviour
     {
         var rb = Rigidbody;
         float reach = GroundEffectHeight * 4f;
-        foreach (var hit in Physics.Physics.RaycastAll(Transform.Position, -Vector3.UnitY, reach, GroundMask, Physics.QueryTriggerInteraction.Ignore))
+        foreach (var hit in Physics.Physics.RaycastAllShared(Transform.Position, -Vector3.UnitY, reach, GroundMask, Physics.QueryTriggerInteraction.Ignore))
         {
             if (rb != null && hit.Rigidbody == rb) continue;
             return hit.Distance;

@@ -146,7 +146,7 @@ public sealed class FollowCamera : Behaviour
     {
         const float probe = 4f;
         var from = position + Vector3.UnitY * probe;
-        foreach (var hit in Physics.Physics.RaycastAll(from, -Vector3.UnitY, probe * 2f, queryTriggerInteraction: Physics.QueryTriggerInteraction.Ignore))
+        foreach (var hit in Physics.Physics.RaycastAllShared(from, -Vector3.UnitY, probe * 2f, queryTriggerInteraction: Physics.QueryTriggerInteraction.Ignore))
         {
             // the followed car is not ground: the camera looks over it, not from on top of it
             if (hit.Rigidbody != null && hit.Rigidbody == car.Rigidbody) continue;

@@ -17,7 +17,7 @@ public static class HitScan
     {
         if (direction.LengthSquared() < 1e-10f) return null;
         direction = Vector3.Normalize(direction);
-        foreach (var h in Phys.RaycastAll(origin, direction, range, Phys.AllLayers, QueryTriggerInteraction.Ignore))
+        foreach (var h in Phys.RaycastAllShared(origin, direction, range, Phys.AllLayers, QueryTriggerInteraction.Ignore))
         {
             if (!ShotFilter.MayHit(h.Collider, ignoreLayers, pack.Owner)) continue;
             var hit = new WeaponHit(ShotFilter.TargetOf(h.Collider), h.Collider, h.Point, direction, pack);

@@ -13,6 +13,7 @@ public sealed class ObjectPool : Behaviour
 {
     private readonly Stack<PooledObject> idle = new();
     private readonly LinkedList<PooledObject> busy = new();
+    // each copy's place in the busy list, kept while it waits so taking it out again makes no new node
     private readonly Dictionary<PooledObject, LinkedListNode<PooledObject>> busyNodes = new();
 
     public Template? Template { get; set; }
@@ -33,6 +34,20 @@ public sealed class ObjectPool : Behaviour
 
     public SceneObject? Get() => Get(Transform.Position, Transform.Rotation);
 
+    private int reserved;
+
+    /// <summary>
+    /// Keeps <paramref name="copies"/> more copies ready (within <see cref="MaxSize"/>), made now
+    /// and switched off: each weapon that shares the pool asks for its own share.
+    /// </summary>
+    public void Reserve(int copies)
+    {
+        if (Template == null) return;
+        reserved += copies;
+        int want = MaxSize > 0 ? Math.Min(reserved, MaxSize) : reserved;
+        while (idle.Count + busy.Count < want) idle.Push(Make());
+    }
+
     /// <summary>A copy placed at the point and switched on; null when the pool has no template.</summary>
     public SceneObject? Get(Vector3 position, Quaternion rotation)
     {
@@ -48,7 +63,8 @@ public sealed class ObjectPool : Behaviour
         }
         else item = Make();
         item.InPool = false;
-        busyNodes[item] = busy.AddLast(item);
+        if (busyNodes.TryGetValue(item, out var node)) busy.AddLast(node);
+        else busyNodes[item] = busy.AddLast(item);
         var obj = item.SceneObject;
         obj.Transform.SetPositionAndRotation(position, rotation);
         obj.SetActive(true);
@@ -65,7 +81,7 @@ public sealed class ObjectPool : Behaviour
 
     private void Release(PooledObject item)
     {
-        if (busyNodes.Remove(item, out var node)) busy.Remove(node);
+        if (busyNodes.TryGetValue(item, out var node) && node.List != null) busy.Remove(node);
     }
 
     private PooledObject Make()
@@ -79,7 +95,11 @@ public sealed class ObjectPool : Behaviour
         return item;
     }
 
-    private static readonly Dictionary<Template, ObjectPool> shared = new();
+    // one set per thread and world: worlds on other threads (tests side by side) keep their own
+    [ThreadStatic] private static Dictionary<Template, ObjectPool>? shared;
+
+    // the world the shared pool was made in
+    private Engine? world;
 
     /// <summary>
     /// The pool every weapon firing this template shares, made in the active scene the first
@@ -87,13 +107,40 @@ public sealed class ObjectPool : Behaviour
     /// </summary>
     public static ObjectPool For(Template template, int maxSize = 0)
     {
-        if (shared.TryGetValue(template, out var pool) && !pool.IsDestroyed && pool.SceneObject.Scene != null) return pool;
-        var holder = new SceneObject($"{template.Name} Pool");
-        pool = holder.AddComponent<ObjectPool>(p => { p.Template = template; p.MaxSize = maxSize; });
-        SceneObject.Spawn(holder);
+        shared ??= new();
+        var world = Engine.Current;
+        if (shared.TryGetValue(template, out var found) && ReferenceEquals(found.world, world) && !found.IsDestroyed && found.SceneObject.Scene != null)
+            return found;
+        var pool = Make(template, maxSize);
+        pool.world = world;
         shared[template] = pool;
         return pool;
     }
+
+    // apart from the lookup above: a lambda that captures the arguments makes its closure as the
+    // method is entered, so asking for a pool that exists would make garbage on every shot
+    private static ObjectPool Make(Template template, int maxSize)
+    {
+        var holder = new SceneObject($"{template.Name} Pool");
+        var pool = holder.AddComponent<ObjectPool>(p => { p.Template = template; p.MaxSize = maxSize; });
+        SceneObject.Spawn(holder);
+        return pool;
+    }
+
+    /// <summary>
+    /// Shows a short-lived effect (a burst of sparks, a blast) from its template's shared pool:
+    /// it goes back to the pool after <paramref name="life"/> seconds, or after its own
+    /// <see cref="Expire"/> when it has one, instead of being built and destroyed every time.
+    /// </summary>
+    public static SceneObject? Play(Template effect, Vector3 position, Quaternion rotation, float life, int maxSize = 48)
+    {
+        var fx = For(effect, maxSize).Get(position, rotation);
+        if (fx != null && fx.GetComponent<Expire>() == null) AddExpire(fx, life);
+        return fx;
+    }
+
+    // its own method, so the closure is made only for a copy that has no expiry yet
+    private static void AddExpire(SceneObject fx, float life) => fx.AddComponent<Expire>(e => e.Life = life);
 
     protected override void OnDestroy()
     {

@@ -132,15 +132,23 @@ public static class WeaponCatalogue
         });
     }
 
-    /// <summary>The rocket's burst: a ball of fire and smoke with a bang.</summary>
-    public static readonly Template Fireball = WeaponLooks.Burst("Fireball", 1.4f, 50, ps =>
+    /// <summary>
+    /// The rocket's burst, and what an enemy goes down in: a ball of fire with a bang that burns
+    /// white at its heart and cools to orange and red. It adds its light to what is behind it,
+    /// so whoever stands in it stays in sight instead of vanishing in a flat orange cloud.
+    /// </summary>
+    public static readonly Template Fireball = WeaponLooks.Burst("Fireball", 1.4f, 36, ps =>
     {
-        ps.StartSpeed = 8f;
-        ps.StartLifetime = 0.6f;
+        ps.Additive = true;
+        ps.StartSpeed = 6f;
+        // speeds spread wide, so the ball stays full instead of opening into a ring
+        ps.Randomness = 0.6f;
+        ps.StartLifetime = 0.55f;
         ps.StartSize = 1.1f;
-        ps.StartColor = new Color(1f, 0.86f, 0.32f);
-        ps.EndColor = new Color(0.85f, 0.22f, 0.05f, 0f);
-        ps.EndSizeScale = 2.2f;
+        ps.StartColor = new Color(1f, 0.90f, 0.70f, 0.45f);
+        ps.MidColor = new Color(1f, 0.50f, 0.12f, 0.32f);
+        ps.EndColor = new Color(0.7f, 0.1f, 0.03f, 0f);
+        ps.EndSizeScale = 2.0f;
         ps.GravityModifier = -0.3f;
     }, ClipLibrary.ExplosionMedium, 0.8f);
 

@@ -50,6 +50,18 @@ public sealed class WeaponController : Behaviour
         Audio ??= GetComponent<AudioSource>();
     }
 
+    // the shots, tracers and sparks a volley has in the air at once are made as the level starts,
+    // so the pools do not grow (and make garbage) in the middle of a fight
+    protected override void Start()
+    {
+        if (Weapon is not { } w) return;
+        if (w.Projectile != null) ObjectPool.For(w.Projectile).Reserve(ShotsInFlight);
+        if (w.Tracer != null) ObjectPool.For(w.Tracer, 64).Reserve(ShotsInFlight);
+        if (w.ImpactEffect != null) ObjectPool.For(w.ImpactEffect, 32).Reserve(2);
+    }
+
+    private const int ShotsInFlight = 8;
+
     /// <summary>Fires one shot when the weapon is ready; false when it is not (too soon, cooling down, no weapon).</summary>
     public bool Launch()
     {

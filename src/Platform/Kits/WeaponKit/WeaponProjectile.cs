@@ -150,10 +150,7 @@ public sealed class WeaponProjectile : Behaviour
             Explosion.Detonate(Transform.Position, ExplosionRadius, Pack.Damage, ExplosionForce, Pack.Owner, IgnoreLayers);
         finished = true;
         if (ImpactEffect != null && (hit != null || ExplosionRadius > 0f))
-        {
-            var fx = Instantiate(ImpactEffect, Transform.Position, Mathx.LookRotation(-direction));
-            Destroy(fx, ImpactEffectLife);
-        }
+            ObjectPool.Play(ImpactEffect, Transform.Position, Mathx.LookRotation(-direction), ImpactEffectLife);
         Trail?.Stop();
         PooledObject.Dispose(SceneObject);
     }

@@ -160,6 +160,53 @@ public class WeaponKitTests : IDisposable
     }
 
     [Fact]
+    public void Shots_and_their_sparks_fired_again_and_again_reuse_their_copies_and_make_no_garbage()
+    {
+        var wall = Target("Wall", new Vector3(0, 1, 6));
+        // room for every hit the wall will log, so only the weapon's own garbage is counted
+        wall.Hits.Capacity = 64;
+        int sparksBuilt = 0;
+        var sparks = new Template("Sparks", () =>
+        {
+            sparksBuilt++;
+            var o = new SceneObject("Sparks");
+            o.AddComponent<ParticleSystem>(p => { p.PlayOnAwake = false; p.Loop = false; p.EmissionRate = 0f; });
+            return o;
+        });
+        var shot = new Template("Shot", () =>
+        {
+            var o = new SceneObject("Shot");
+            o.AddComponent<WeaponProjectile>(p => { p.Speed = 40f; p.HitRadius = 0.2f; p.ImpactEffect = sparks; p.ImpactEffectLife = 0.2f; });
+            return o;
+        });
+        var gun = world.Scene.Add(new SceneObject("Gun"));
+        gun.Transform.Position = new Vector3(0, 1, 0);
+        var controller = gun.AddComponent<WeaponController>(c => c.Weapon = new WeaponDefinition
+        {
+            Kind = WeaponKind.Projectile, Projectile = shot, FireRate = 4f,
+        });
+        long Volley()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 120; frame++)
+            {
+                controller.Launch();
+                world.Host.StepFrames(1);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Volley();
+        int built = sparksBuilt;
+        Assert.InRange(built, 1, 3);
+        // every shot strikes the wall and throws sparks that go back after a fifth of a second
+        Assert.Equal(0, Volley());
+        Assert.Equal(built, sparksBuilt);
+        Assert.Equal(16, controller.ShotsFired);
+        Assert.Equal(16, wall.Hits.Count);
+    }
+
+    [Fact]
     public void WeaponKeepsItsFireRateAndCoolsDownAfterABurst()
     {
         var gun = world.Scene.Add(new SceneObject("Gun"));
