@@ -157,6 +157,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         if (me != mm.Jet) to = Detour(me.Transform.Position, goal, me.GetComponent<CarController>() != null ? 14f : 8f) - me.Transform.Position;
         if (me == mm.Jet)
         {
+            // the cannon's shells take time to arrive: fly at where the raider will be, as the lead marker shows
+            if (chasing != null && Combat.PlayerGun.LeadPoint(me.Transform.Position + me.Transform.Forward * 3.5f, chasing) is { } lead) to = lead - me.Transform.Position;
             FlyAt(me, to);
             return;
         }
@@ -169,6 +171,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         // close by; the armed robot shoots from further off, and outside an enemy car's beam
         bool enemyCar = target?.GetComponent<EnemyCar>() != null;
         float standOff = target == null ? 10f : target.CompareTag("Mission") ? 0.5f : me == mm.RobotShooter ? (enemyCar ? 26f : 14f) : 6f;
+        // shots that have not told for a while are going somewhere else: close right in
+        if (target != null && me == mm.RobotShooter && !enemyCar && sincePoints > 15f) standOff = 4f;
         // a building between it and the target: round the corner along the streets first, as
         // shots and strikes only land on what can be seen
         var here = me.Transform.Position;
@@ -222,6 +226,9 @@ public sealed class LevelAutoplayer : IAutoplayer
                 .FirstOrDefault();
             if (car != null) return car.SceneObject;
         }
+        // one given up on still fights back: with nothing else about, it is gone after again
+        enemy ??= SceneObject.FindObjectsOfType<DamageManager>().Where(d => !d.isDead && d.IsActiveAndEnabled && d.isEnemy)
+            .OrderBy(d => Vector3.DistanceSquared(d.Transform.Position, here)).FirstOrDefault();
         return enemy?.SceneObject;
     }
 
@@ -232,6 +239,14 @@ public sealed class LevelAutoplayer : IAutoplayer
     {
         FindPonds();
         float Clear = clear;
+        // a target over the water is fought from the bank on this side
+        foreach (var pond in ponds)
+        {
+            var c = pond.Transform.Position with { Y = to.Y };
+            var bank = (from - c) with { Y = 0f };
+            if (Vector3.Distance(c with { Y = 0f }, to with { Y = 0f }) < Clear && bank.LengthSquared() > 1e-4f)
+                to = c + Vector3.Normalize(bank) * (Clear + 1f);
+        }
         var flat = (to - from) with { Y = 0f };
         float length = flat.Length();
         if (length < 1e-3f) return to;
@@ -269,7 +284,7 @@ public sealed class LevelAutoplayer : IAutoplayer
         return goal;
     }
 
-    /// <summary>No building on the straight line between two points, at chest height.</summary>
+    /// <summary>No building or ramp on the straight line between two points, at chest height.</summary>
     private static bool Open(Vector3 a, Vector3 b)
     {
         var from = a with { Y = a.Y + 1.5f };
@@ -277,7 +292,7 @@ public sealed class LevelAutoplayer : IAutoplayer
         float length = line.Length();
         if (length < 0.5f) return true;
         foreach (var hit in Platform.Physics.Physics.RaycastAll(from, line / length, length))
-            if (hit.Collider.SceneObject.Name == "Building") return false;
+            if (hit.Collider.SceneObject.Name is "Building" or "Ramp") return false;
         return true;
     }
 
@@ -309,6 +324,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         // close enough to strike: stand and let the powers land
         // a gunner too close backs off to where it wants to shoot from
         float push = distance > standOff ? 1f : shooter && distance < standOff - 6f ? -1f : 0f;
+        // it glances back before backing off, and stays put with water behind it
+        if (push < 0f && PondNear(me.Transform.Position - dir * 6f, 9f) != null) push = 0f;
         Keys.SetAxis(GamepadAxis.LeftX, Vector3.Dot(dir, right) * push).SetAxis(GamepadAxis.LeftY, -Vector3.Dot(dir, forward) * push);
         // the guns shoot where the view looks: the look stick turns the view onto the target
         float off = distance > 1e-3f ? MathF.Atan2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward)) * Mathx.Rad2Deg : 0f;
@@ -436,6 +453,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         bool ahead = MathF.Abs(yawError) < 25f * MathF.PI / 180f;
         var boost = Controls.Bound(GameAction.Jump);
         if (ahead && to.Length() > 45f) Keys.Press(boost); else Keys.Release(boost);
-        if (ahead && to.Length() < 90f) Keys.Press(Controls.Bound(GameAction.Fire));
+        // the cannon heats up in a long burst: it is held only while the nose is close to the mark
+        bool onMark = MathF.Abs(yawError) < 10f * MathF.PI / 180f;
+        if (onMark && to.Length() < 150f) Keys.Press(Controls.Bound(GameAction.Fire));
     }
 }

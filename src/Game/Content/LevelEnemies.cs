@@ -6,7 +6,7 @@ namespace RoboShift.Game.Content;
 /// <param name="OnFoot">Most enemies on foot (troopers, brawlers, droids) at once.</param>
 /// <param name="OnFootEvery">Seconds between two enemies on foot.</param>
 /// <param name="Cars">Most enemy cars at once.</param>
-/// <param name="CarsEvery">Seconds between two enemy cars.</param>
+/// <param name="CarsEvery">Seconds between two enemy cars (a jet level, which has none, spaces its flyers by FlyersEvery).</param>
 /// <param name="Flyers">Most flyers at once (the jet's levels).</param>
 /// <param name="FlyersEvery">Seconds between two flyers.</param>
 /// <param name="Brawlers">Share of the enemies on foot that are brawlers, 0..1.</param>
@@ -30,35 +30,35 @@ public static class LevelEnemies
     //                         level  onFoot every  cars every  flyers every  brawl droids health damage
     internal static readonly (int Level, EnemyWave Wave)[] RobotCity =
     [
-        (1,  new(2,  9f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 0.8f)),
-        (5,  new(3,  8f,   0, 30f,  0, 0f,   0.15f, 0.00f, 1.0f, 1.0f)),
-        (10, new(3,  8f,   1, 30f,  0, 0f,   0.20f, 0.15f, 1.1f, 1.1f)),
-        (20, new(4,  6.5f, 1, 28f,  0, 0f,   0.25f, 0.20f, 1.2f, 1.2f)),
-        (40, new(5,  5f,   1, 24f,  0, 0f,   0.30f, 0.25f, 1.35f, 1.25f)),
-        (60, new(6,  4.5f, 2, 24f,  0, 0f,   0.30f, 0.30f, 1.5f, 1.3f)),
-        (80, new(7,  4f,   2, 22f,  0, 0f,   0.35f, 0.35f, 1.7f, 1.35f)),
+        (1,  new(2,  12f,  0, 6f,   0, 0f,   0.00f, 0.00f, 1.0f, 0.8f)),
+        (5,  new(3,  8f,   0, 6f,   0, 0f,   0.15f, 0.00f, 1.0f, 1.0f)),
+        (10, new(3,  8f,   1, 6f,   0, 0f,   0.20f, 0.15f, 1.1f, 1.1f)),
+        (20, new(4,  6.5f, 1, 6f,   0, 0f,   0.25f, 0.20f, 1.2f, 1.2f)),
+        (40, new(5,  5f,   1, 6f,   0, 0f,   0.30f, 0.25f, 1.35f, 1.25f)),
+        (60, new(6,  4.5f, 2, 6f,   0, 0f,   0.30f, 0.30f, 1.5f, 1.3f)),
+        (80, new(7,  4f,   2, 6f,   0, 0f,   0.35f, 0.35f, 1.7f, 1.35f)),
     ];
 
     // the armed robot fights with a gun, so more troopers come, in the open; the first levels stay
     // troopers, as a brawler that reaches a gunner hurts, and the crowd grows from level 5
     internal static readonly (int Level, EnemyWave Wave)[] RobotWars =
     [
-        (1,  new(3,  7f,   0, 30f,  0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
-        (5,  new(3,  6.5f, 0, 30f,  0, 0f,   0.05f, 0.05f, 1.0f, 0.95f)),
-        (10, new(4,  5.5f, 0, 30f,  0, 0f,   0.10f, 0.10f, 1.05f, 0.8f)),
-        (20, new(4,  5f,   0, 30f,  0, 0f,   0.15f, 0.15f, 1.05f, 0.8f)),
-        (40, new(5,  5f,   1, 45f,  0, 0f,   0.20f, 0.20f, 1.1f, 0.7f)),
-        (60, new(5,  4.5f, 1, 45f,  0, 0f,   0.25f, 0.25f, 1.1f, 0.45f)),
-        (80, new(6,  4f,   1, 45f,  0, 0f,   0.30f, 0.30f, 1.1f, 0.4f)),
+        (1,  new(2,  12f,  0, 6f,   0, 0f,   0.00f, 0.00f, 1.0f, 1.0f)),
+        (5,  new(3,  6.5f, 0, 6f,   0, 0f,   0.05f, 0.05f, 1.0f, 0.95f)),
+        (10, new(4,  6.5f, 0, 6f,   0, 0f,   0.10f, 0.10f, 1.05f, 0.8f)),
+        (20, new(5,  4.5f, 0, 6f,   0, 0f,   0.15f, 0.15f, 1.05f, 0.8f)),
+        (40, new(5,  4.5f, 1, 6f,   0, 0f,   0.20f, 0.20f, 0.95f, 0.5f)),
+        (60, new(5,  4.5f, 1, 6f,   0, 0f,   0.25f, 0.25f, 0.95f, 0.38f)),
+        (80, new(6,  4f,   1, 6f,   0, 0f,   0.30f, 0.30f, 1.0f, 0.3f)),
     ];
 
     // truck war: enemy cars to ram and shoot, with a few troopers on the pavements
     internal static readonly (int Level, EnemyWave Wave)[] CarWar =
     [
-        (1,  new(1, 12f,   2, 10f,  0, 0f,   0.00f, 0.00f, 1.0f, 0.7f)),
-        (10, new(2, 10f,   2, 10f,  0, 0f,   0.10f, 0.10f, 1.05f, 0.5f)),
-        (40, new(2,  9f,   2, 9f,   0, 0f,   0.15f, 0.15f, 1.1f, 0.4f)),
-        (80, new(3,  8f,   3, 8f,   0, 0f,   0.20f, 0.20f, 1.15f, 0.3f)),
+        (1,  new(1, 12f,   2, 6f,   0, 0f,   0.00f, 0.00f, 1.0f, 0.7f)),
+        (10, new(2, 10f,   2, 8f,   0, 0f,   0.10f, 0.10f, 1.05f, 0.5f)),
+        (40, new(2,  9f,   2, 6f,   0, 0f,   0.15f, 0.15f, 1.1f, 0.4f)),
+        (80, new(3,  8f,   3, 5.5f, 0, 0f,   0.20f, 0.20f, 1.15f, 0.25f)),
     ];
 
     // the jet's levels are fought in the air: the raiders make passes at the jet and break away;
@@ -67,10 +67,10 @@ public static class LevelEnemies
     //                         level  onFoot every  cars every  flyers every  brawl droids health damage speed
     internal static readonly (int Level, EnemyWave Wave)[] Jet =
     [
-        (1,  new(0, 0f,    0, 0f,   2, 12f,  0f, 0f, 1.0f, 1.6f, 24f)),
+        (1,  new(0, 0f,    0, 0f,   2, 9f,   0f, 0f, 1.0f, 1.6f, 24f)),
         (10, new(0, 0f,    0, 0f,   3, 9f,   0f, 0f, 1.0f, 1.1f, 25f)),
         (20, new(0, 0f,    0, 0f,   3, 7.5f, 0f, 0f, 1.05f, 0.95f, 26f)),
-        (40, new(0, 0f,    0, 0f,   4, 7.5f, 0f, 0f, 1.05f, 0.9f, 26f)),
+        (40, new(0, 0f,    0, 0f,   4, 6f,   0f, 0f, 1.05f, 0.9f, 26f)),
         (60, new(0, 0f,    0, 0f,   4, 6f,   0f, 0f, 1.0f, 0.85f, 26f)),
         (80, new(0, 0f,    0, 0f,   4, 6.5f, 0f, 0f, 1.1f, 0.8f, 28f)),
     ];
@@ -78,14 +78,14 @@ public static class LevelEnemies
     // survival keeps coming; mission play leaves room for the errands
     internal static readonly (int Level, EnemyWave Wave)[] Survival =
     [
-        (1,  new(6,  4f,   2, 20f,  0, 0f,   0.30f, 0.25f, 1.3f, 1.4f)),
-        (80, new(9,  3f,   3, 15f,  0, 0f,   0.35f, 0.35f, 1.8f, 1.8f)),
+        (1,  new(6,  4f,   2, 6f,   0, 0f,   0.30f, 0.25f, 1.3f, 1.4f)),
+        (80, new(9,  3f,   3, 6f,   0, 0f,   0.35f, 0.35f, 1.8f, 1.8f)),
     ];
 
     internal static readonly (int Level, EnemyWave Wave)[] Mission =
     [
-        (1,  new(2, 10f,   0, 30f,  0, 0f,   0.10f, 0.00f, 1.0f, 1.0f)),
-        (80, new(5,  5f,   1, 20f,  0, 0f,   0.30f, 0.30f, 2.0f, 2.0f)),
+        (1,  new(2, 10f,   0, 6f,   0, 0f,   0.10f, 0.00f, 1.0f, 1.0f)),
+        (80, new(5,  5f,   1, 6f,   0, 0f,   0.30f, 0.30f, 2.0f, 2.0f)),
     ];
 
     /// <summary>The enemies of one level; <paramref name="levelIndex"/> counts from 0 and is held inside the grid.</summary>

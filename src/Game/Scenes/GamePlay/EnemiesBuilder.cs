@@ -45,7 +45,8 @@ public static class EnemiesBuilder
             ai.createHumans = wave.OnFoot > 0 || wave.Flyers > 0;
             ai.maxHumans = wave.OnFoot > 0 ? wave.OnFoot : wave.Flyers;
             ai.enemyInstantiateTime = wave.OnFootEvery;
-            ai.InstantiateTime = wave.Flyers > 0 ? wave.FlyersEvery : 6f;
+            // one pause serves the flyers and the enemy cars: a jet level has no cars
+            ai.InstantiateTime = wave.Flyers > 0 ? wave.FlyersEvery : wave.CarsEvery;
             ai.flyingLayer = 1 << flyingLayer;
             ai.spawnParticlePrefab = SpawnFlash;
             // the mix of enemies on foot, as shares of ten picks
