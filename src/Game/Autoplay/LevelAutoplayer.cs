@@ -170,14 +170,15 @@ public sealed class LevelAutoplayer : IAutoplayer
         bool enemyCar = target?.GetComponent<EnemyCar>() != null;
         float standOff = target == null ? 10f : target.CompareTag("Mission") ? 0.5f : me == mm.RobotShooter ? (enemyCar ? 26f : 14f) : 6f;
         // shots that have not told for a while are going somewhere else: close right in
-        if (target != null && me == mm.RobotShooter && !enemyCar && sincePoints > 15f) standOff = 4f;
+        if (target != null && me == mm.RobotShooter && !enemyCar && sincePoints > 15f) standOff = 8f;
         // a building between it and the target: round the corner along the streets first, as
         // shots and strikes only land on what can be seen
         var here = me.Transform.Position;
         var around = AroundBuildings(here, here + to);
         if (around != here + to)
         {
-            to = around - here;
+            // and the corner is reached the dry way round
+            to = Detour(here, around, 8f) - here;
             standOff = 0.5f;
         }
         WalkAt(me, cam, to, dt, dino: me == mm.Dino, standOff, shooter: me == mm.RobotShooter);
