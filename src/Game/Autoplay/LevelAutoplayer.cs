@@ -396,7 +396,10 @@ public sealed class LevelAutoplayer : IAutoplayer
             steer = away.X >= 0f ? 1f : -1f;
             gas = car.Speed < 20f;
         }
-        Pedals(gas, brake: false, steer);
+        // thrown along far past its top speed by a blast: brake until it is back in hand
+        bool brake = car.Speed > 140f;
+        if (brake) gas = false;
+        Pedals(gas, brake, steer);
         // the truck's own powers land on what is right beside it
         powerWait -= dt;
         if (to.Length() < 12f && powerWait <= 0f)
