@@ -157,6 +157,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         if (me != mm.Jet) to = Detour(me.Transform.Position, goal, me.GetComponent<CarController>() != null ? 14f : 8f) - me.Transform.Position;
         if (me == mm.Jet)
         {
+            // the cannon's shells take time to arrive: fly at where the raider will be, as the lead marker shows
+            if (chasing != null && Combat.PlayerGun.LeadPoint(me.Transform.Position + me.Transform.Forward * 3.5f, chasing) is { } lead) to = lead - me.Transform.Position;
             FlyAt(me, to);
             return;
         }
@@ -455,6 +457,8 @@ public sealed class LevelAutoplayer : IAutoplayer
         bool ahead = MathF.Abs(yawError) < 25f * MathF.PI / 180f;
         var boost = Controls.Bound(GameAction.Jump);
         if (ahead && to.Length() > 45f) Keys.Press(boost); else Keys.Release(boost);
-        if (ahead && to.Length() < 90f) Keys.Press(Controls.Bound(GameAction.Fire));
+        // the cannon heats up in a long burst: it is held only while the nose is close to the mark
+        bool onMark = MathF.Abs(yawError) < 10f * MathF.PI / 180f;
+        if (onMark && to.Length() < 150f) Keys.Press(Controls.Bound(GameAction.Fire));
     }
 }

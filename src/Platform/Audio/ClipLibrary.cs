@@ -15,6 +15,7 @@ public static class ClipLibrary
     public const string Laser = "laser";
     public const string Gun = "gun";
     public const string EngineLoop = "engine_loop";
+    public const string JetLoop = "jet_loop";
     public const string Pickup = "pickup";
     public const string UiClick = "ui_click";
     public const string UiHover = "ui_hover";
@@ -85,6 +86,7 @@ public static class ClipLibrary
             ClipSynth.Laser(Laser),
             ClipSynth.Gun(Gun),
             ClipSynth.EngineLoop(EngineLoop),
+            ClipSynth.JetLoop(JetLoop),
             ClipSynth.PickupChime(Pickup),
             ClipSynth.UiClick(UiClick),
             ClipSynth.UiHover(UiHover),

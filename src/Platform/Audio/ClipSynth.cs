@@ -107,6 +107,53 @@ public static class ClipSynth
         return Finish(name, s, peak: 0.7f);
     }
 
+    /// <summary>
+    /// A jet turbine that loops without a seam: a whine whose partials fit whole cycles into the
+    /// loop (its slow waver too), over a roar of low rumbling noise and a thinner hiss, each
+    /// cross-faded from its own continuation so the end runs into the start.
+    /// </summary>
+    public static AudioClip JetLoop(string name = "jet_loop", float seconds = 1f, int whineCycles = 1180, int seed = 17)
+    {
+        var rng = new Random(seed);
+        int n = (int)(seconds * Rate);
+        int fade = n / 8;
+        var roar = new float[n + fade];
+        var hiss = new float[n + fade];
+        float low = 0f, low2 = 0f, band = 0f, bandLow = 0f;
+        float kLow = OnePole(380f), kBand = OnePole(5200f), kBandLow = OnePole(1400f);
+        for (int i = 0; i < roar.Length; i++)
+        {
+            float white = (float)(rng.NextDouble() * 2 - 1);
+            low += (white - low) * kLow;
+            low2 += (low - low2) * kLow;
+            roar[i] = low2;
+            band += (white - band) * kBand;
+            bandLow += (band - bandLow) * kBandLow;
+            hiss[i] = band - bandLow;
+        }
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float r = roar[i], h = hiss[i];
+            if (i < fade)
+            {
+                // equal power: the two stretches of noise are unrelated, so their powers add
+                float t = i / (float)fade;
+                float a = MathF.Sqrt(t), b = MathF.Sqrt(1f - t);
+                r = roar[i] * a + roar[i + n] * b;
+                h = hiss[i] * a + hiss[i + n] * b;
+            }
+            double u = i / (double)n;
+            // the whine's pitch wavers by 0.2%, three times a loop; what the waver adds to the
+            // phase is back to nothing at the loop's end, so the whine meets its start
+            double waver = 0.0018 * whineCycles / 3.0 * (1 - Math.Cos(2 * Math.PI * 3 * u));
+            double phase = 2 * Math.PI * whineCycles * u + waver;
+            float whine = 0.16f * (float)Math.Sin(phase) + 0.06f * (float)Math.Sin(2 * phase + 0.7) + 0.03f * (float)Math.Sin(3 * phase + 1.9);
+            s[i] = 2.2f * r + 0.9f * h + whine;
+        }
+        return Finish(name, s, peak: 0.7f);
+    }
+
     /// <summary>Two bell notes, a fifth apart: a coin or diamond picked up.</summary>
     public static AudioClip PickupChime(string name = "pickup")
     {

@@ -38,6 +38,43 @@ public class HighwayTrafficTests
         Assert.True(abreast.Max() <= most, $"a car was put on the road beside others across {abreast.Max()} lanes of its way");
     }
 
+    // one way and two way: the player's own half of the road, and on the two-way road the
+    // oncoming half too (a car passing another there must not shut both of its lanes)
+    [Theory]
+    [InlineData(0, 11)]
+    [InlineData(0, 12)]
+    [InlineData(1, 11)]
+    [InlineData(1, 12)]
+    public void Minutes_of_driving_traffic_always_leave_a_way_through_ahead(int subMode, int seed)
+    {
+        using var rig = new HighwayRig(null, subMode: subMode, seed: seed);
+        rig.Host.StepSeconds(3.5f);
+        // it never flashes its beams: a car moved over on the player's asking is the player's doing
+        rig.Drive(130f).Flash = false;
+        var shut = new List<string>();
+        int looks = 0;
+        for (int f = 0; f < 60 * 240 && !rig.Player.gameOver; f++)
+        {
+            // the traffic is on trial here, not the driver: its knocks and slow spells never end the run
+            rig.Player.BombHealth = 100f;
+            rig.Host.StepFrames(1);
+            if (f % 15 != 0) continue;
+            looks++;
+            float z = rig.Player.Transform.Position.Z;
+            foreach (bool oncoming in subMode == 1 ? new[] { false, true } : new[] { false })
+                if (TrafficWayThrough.Blocked(rig.Traffic, z + 10f, 200f, oncoming) is { } at)
+                {
+                    shut.Add($"{f / 60f:F1} s: {(oncoming ? "oncoming" : "own")} lanes shut {at:F0} m ahead");
+                    // the first few come with the cars round the place, to see what shut it
+                    if (shut.Count < 4)
+                        foreach (var c in rig.Traffic.Cars.Where(c => c.SceneObject.ActiveSelf && c.Oncoming == oncoming && c.Transform.Position.Z - z - 10f > -10f && c.Transform.Position.Z - z - 10f < at + 15f).OrderBy(c => c.Transform.Position.Z))
+                            shut.Add($"   lane {c.Lane} x {c.Transform.Position.X:F1} dz {c.Transform.Position.Z - z - 10f:F1} v {c.Speed:F0} cruise {c.CruiseSpeed:F0} brake {c.Braking} imm {c.Immobilized}");
+                }
+        }
+        Assert.True(looks > 600, $"the run ended after {looks / 4f:F0} s");
+        Assert.True(shut.Count == 0, $"{shut.Count} of {looks} looks found the road shut:\n" + string.Join("\n", shut.Take(12)));
+    }
+
     [Fact]
     public void A_player_on_the_keys_wins_the_first_level()
     {

@@ -25,6 +25,9 @@ public sealed class ScriptedDriver : Behaviour
 
     private float? brushX;
 
+    /// <summary>Flash the high beams at cars in the way, which moves them over.</summary>
+    public bool Flash = true;
+
     public int Lane = 2;
     public HighwayTraffic? Traffic;
 
@@ -54,7 +57,7 @@ public sealed class ScriptedDriver : Behaviour
         if (car == null || !car.CanControl || Traffic == null) return;
         var rb = car.Rigidbody;
         if (rb == null || rb.IsKinematic) return;
-        car.HighBeamHeadLights = true;
+        car.HighBeamHeadLights = Flash;
         int here = HighwayRoad.LaneAt(Transform.Position.X);
         float room = Room(here, out _, out var ahead);
         brushX = null;

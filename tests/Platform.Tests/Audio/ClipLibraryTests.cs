@@ -12,6 +12,7 @@ public class ClipLibraryTests
     [InlineData(ClipLibrary.Laser, 0.1, 1)]
     [InlineData(ClipLibrary.Gun, 0.05, 0.5)]
     [InlineData(ClipLibrary.EngineLoop, 0.5, 3)]
+    [InlineData(ClipLibrary.JetLoop, 0.5, 3)]
     [InlineData(ClipLibrary.Pickup, 0.1, 1)]
     [InlineData(ClipLibrary.UiClick, 0.01, 0.2)]
     [InlineData(ClipLibrary.UiHover, 0.01, 0.1)]
@@ -48,6 +49,7 @@ public class ClipLibraryTests
 
     [Theory]
     [InlineData(ClipLibrary.EngineLoop)]
+    [InlineData(ClipLibrary.JetLoop)]
     [InlineData(ClipLibrary.MusicCity)]
     public void Loops_join_without_a_click(string name)
     {

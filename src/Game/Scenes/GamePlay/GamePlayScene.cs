@@ -153,8 +153,8 @@ public static class GamePlayScene
         var music = Source("Music", ClipLibrary.MusicCity, loop: true, volume: 0.55f);
         music.PlayOnAwake = true;
         music.IsMusic = true;
-        var ambience = scene.Add(new SceneObject("All Audio Sources"));
-        ambience.AddComponent<AudioSource>(s => { s.Clip = ClipLibrary.Get(ClipLibrary.EngineLoop); s.Loop = true; s.Volume = 0.08f; });
+        // the ambience the pause switches off; the engines that hummed here now sound from each vehicle, on its revs
+        scene.Add(new SceneObject("All Audio Sources"));
         return new Sounds(music,
             Source("Explosion", ClipLibrary.ExplosionMedium, loop: false, volume: 0.9f),
             Source("MiniGun", ClipLibrary.Gun, loop: true, volume: 0.6f),

@@ -79,6 +79,10 @@ public static class PlayerFormsBuilder
         f.Car = Vehicle(holder, "Car", f.CarParts, start, CarMaxSpeed, CarMass, CarTorque);
         var warTruck = TruckModel.Create(robot, "CarWarModeModel");
         f.CarWarMode = Vehicle(holder, "CarWarMode", warTruck, start, maxSpeed: 130f, mass: 1600f, torque: 7000f);
+        // the trucks growl low, the car revs high
+        EngineNote(f.Truck, idlePitch: 0.42f, maxPitch: 1.2f);
+        EngineNote(f.CarWarMode, idlePitch: 0.42f, maxPitch: 1.2f);
+        EngineNote(f.Car, idlePitch: 0.6f, maxPitch: 1.9f);
         follow.TargetCar = f.Truck.GetComponent<CarController>();
         f.carCamera.SetActive(false);
 
@@ -86,6 +90,8 @@ public static class PlayerFormsBuilder
         var chase = f.jetCamera.AddComponent<ChaseCamera>(c => { c.Distance = 16f; c.Height = 5f; });
         f.JetParts = JetModel.Create(robot, "JetModel");
         f.Jet = Flyer(holder, "Jet", f.JetParts.Root, start + new Vector3(0f, 30f, 0f));
+        var turbine = f.Jet.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.SpatialBlend = 0f; });
+        f.Jet.AddComponent<JetEngineSound>(j => j.Source = turbine);
         chase.Target = f.Jet.Transform;
         f.Jet.SetActive(false);
         f.jetCamera.SetActive(false);
@@ -166,6 +172,22 @@ public static class PlayerFormsBuilder
         camLock = obj.AddComponent<CameraLockHandler>(l => { l.gameCamera = camera; l.isDino = isDino; });
         obj.AddComponent<GetMissionScript>();
         return obj;
+    }
+
+    /// <summary>
+    /// A vehicle's engine note, its pitch on the revs and its volume on the gas. Heard from the
+    /// car itself, full up to the chase camera's distance, so the player's own engine is never faint.
+    /// </summary>
+    internal static VehicleEngineSound EngineNote(SceneObject vehicle, float idlePitch, float maxPitch)
+    {
+        var source = vehicle.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.MinDistance = 15f; });
+        return vehicle.AddComponent<VehicleEngineSound>(e =>
+        {
+            e.Car = vehicle.GetComponent<CarController>();
+            e.Source = source;
+            e.IdlePitch = idlePitch;
+            e.MaxPitch = maxPitch;
+        });
     }
 
     /// <summary>A driven form on the vehicle kit, built inactive until it is shown.</summary>

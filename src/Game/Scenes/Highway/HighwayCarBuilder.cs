@@ -72,8 +72,7 @@ public static class HighwayCarBuilder
         var gun = Gun(root);
         gun.SetActive(false);
 
-        var engine = root.AddComponent<AudioSource>(s => { s.Clip = ClipLibrary.Get(ClipLibrary.EngineLoop); s.Loop = true; s.Volume = 0.5f; });
-        root.AddComponent<VehicleEngineSound>(e => { e.Car = car; e.Source = engine; });
+        PlayerFormsBuilder.EngineNote(root, idlePitch: 0.6f, maxPitch: 1.9f);
         if (look.Rain) HighwayTrafficBuilder.Spray(root, 4.4f);
 
         root.AddComponent<Kavo_PlayerHandler>(p => p.ExplosionEffect = Boom);

@@ -13,7 +13,7 @@ public sealed class HighwayTraffic : Behaviour
     public int MaxCars = 18;
 
     /// <summary>New cars appear between these distances ahead of the player, metres.</summary>
-    public float SpawnMin = 140f, SpawnMax = 320f;
+    public float SpawnMin = 140f, SpawnMax = 380f;
 
     /// <summary>Cars this far behind the player go back to the pool.</summary>
     public float RemoveBehind = 60f;
@@ -34,10 +34,11 @@ public sealed class HighwayTraffic : Behaviour
 
     /// <summary>
     /// Cars going one way whose distance along the road is under this many metres count as side by
-    /// side. No more than <see cref="MaxAbreast"/> lanes of one direction are ever side by side, so a
+    /// side: long enough that cars coming together in steps across the lanes leave room to move
+    /// over between them. No more than <see cref="MaxAbreast"/> lanes of one direction are ever side by side, so a
     /// car well above traffic speed always has a lane to pass in.
     /// </summary>
-    public float PackLength = 30f;
+    public float PackLength = 40f;
 
     /// <summary>The player's car; traffic waits until there is one.</summary>
     public Transform? Player;
@@ -134,10 +135,17 @@ public sealed class HighwayTraffic : Behaviour
     /// lanes of its direction taken within <see cref="PackLength"/> of it, its own counted, stay at
     /// or under <see cref="MaxAbreast"/>.
     /// </summary>
-    public bool KeepsWayOpen(int lane, float z, HighwayTrafficCar? except)
+    public bool KeepsWayOpen(int lane, float z, HighwayTrafficCar? except) => KeepsWayOpen(lane, z, except, 0);
+
+    /// <summary>
+    /// As <see cref="KeepsWayOpen(int, float, HighwayTrafficCar?)"/>, with <paramref name="alsoLanes"/>
+    /// (a bit per lane) taken as well: a car moving over still fills the lane it leaves until it is
+    /// across, so the road must stay open with both.
+    /// </summary>
+    public bool KeepsWayOpen(int lane, float z, HighwayTrafficCar? except, int alsoLanes)
     {
         bool oncoming = HighwayRoad.IsOncoming(lane, Mode);
-        return LanesTaken(z, oncoming, except, 1 << lane) <= MaxAbreast(oncoming);
+        return LanesTaken(z, oncoming, except, (1 << lane) | alsoLanes) <= MaxAbreast(oncoming);
     }
 
     /// <summary>How many lanes of one direction hold a car within <see cref="PackLength"/> of <paramref name="z"/>.</summary>
@@ -151,6 +159,42 @@ public sealed class HighwayTraffic : Behaviour
             lanes |= 1 << HighwayRoad.LaneAt(c.Transform.Position.X);
         }
         return System.Numerics.BitOperations.PopCount((uint)lanes);
+    }
+
+    /// <summary>Metres beyond <see cref="PackLength"/> at which a car held back from a pack rides behind it.</summary>
+    public float HoldMargin = 3f;
+
+    /// <summary>
+    /// The speed, km/h, a car must keep to so that it never draws alongside cars in the other lanes
+    /// of its direction where that would close the road (more than <see cref="MaxAbreast"/> lanes
+    /// within <see cref="PackLength"/>): it rides <see cref="HoldMargin"/> metres behind such a
+    /// pack at the pack's speed, slower the closer it is. Null when nothing holds it back. Packs
+    /// made while cars drive (a fast car catching up with slower ones beside each other, a car
+    /// overtaking on the two-way road's two lanes) are so never closed. A wreck standing in its
+    /// lane holds nobody back: the cars go round it.
+    /// </summary>
+    public float? HoldSpeed(HighwayTrafficCar car)
+    {
+        float z = car.Transform.Position.Z;
+        float dir = car.Oncoming ? -1f : 1f;
+        int own = (1 << car.Lane) | (1 << HighwayRoad.LaneAt(car.Transform.Position.X));
+        int most = MaxAbreast(car.Oncoming);
+        float hold = PackLength + HoldMargin;
+        float? speed = null;
+        foreach (var o in cars)
+        {
+            if (o == car || !o.SceneObject.ActiveSelf || o.Oncoming != car.Oncoming || o.Immobilized) continue;
+            float gap = (o.Transform.Position.Z - z) * dir;
+            if (gap <= 0f || gap > hold + 12f) continue;
+            int theirs = (1 << o.Lane) | (1 << HighwayRoad.LaneAt(o.Transform.Position.X));
+            // in its own lane it is the car ahead, which the car brakes for anyway
+            if ((theirs & own) != 0 && theirs == own) continue;
+            if (LanesTaken(o.Transform.Position.Z, car.Oncoming, car, own) <= most) continue;
+            // already alongside (a lane change put it there): drop back steadily, not to a crawl
+            float cap = MathF.Max(0f, o.Speed + MathF.Max(-20f, (gap - hold) * 2f));
+            speed = speed is float s ? MathF.Min(s, cap) : cap;
+        }
+        return speed;
     }
 
     /// <summary>True when no busy car in <paramref name="lane"/> is within <paramref name="gap"/> metres of <paramref name="z"/>.</summary>

@@ -76,9 +76,14 @@ public sealed class HighwayTrafficCar : Behaviour
     }
 
     /// <summary>Moves over one lane, to a free one beside it if there is one.</summary>
-    public void ChangeLines() => TryChangeLane(preferLeft: Rng.Value < 0.5f);
+    public void ChangeLines() => TryChangeLane(preferLeft: Rng.Value < 0.5f, asked: true);
 
-    private bool TryChangeLane(bool preferLeft)
+    /// <param name="asked">
+    /// Moving over because the player flashed it: the move only has to leave the lane it goes to
+    /// open beside others. A move of its own must leave the road open with both lanes it fills on
+    /// the way, so on a side of two lanes a car never pulls out on its own.
+    /// </param>
+    private bool TryChangeLane(bool preferLeft, bool asked = false)
     {
         if (Immobilized || changeT < 1f || Traffic == null) return false;
         int[] order = preferLeft ? [Lane - 1, Lane + 1] : [Lane + 1, Lane - 1];
@@ -88,7 +93,7 @@ public sealed class HighwayTrafficCar : Behaviour
             if (HighwayRoad.IsOncoming(lane, Traffic.Mode) != Oncoming) continue;
             if (!Traffic.LaneClear(lane, Transform.Position.Z, 14f, this)) continue;
             // pulling out beside others must not shut the road
-            if (!Traffic.KeepsWayOpen(lane, Transform.Position.Z, this)) continue;
+            if (!Traffic.KeepsWayOpen(lane, Transform.Position.Z, this, asked ? 0 : 1 << HighwayRoad.LaneAt(Transform.Position.X))) continue;
             fromX = Transform.Position.X;
             targetX = HighwayRoad.LaneX(lane);
             Lane = lane;
@@ -115,6 +120,12 @@ public sealed class HighwayTrafficCar : Behaviour
                 want = MathF.Min(want, ahead.Speed * MathF.Max(0f, (gap - 6f) / (SafeGap - 6f)));
                 Braking = true;
             }
+        }
+        // never drawing alongside a pack where that would close the road
+        if (Traffic?.HoldSpeed(this) is float hold && hold < want)
+        {
+            want = hold;
+            Braking = true;
         }
         float accel = want < Speed ? 30f : 8f;
         Speed = Mathx.MoveTowards(Speed, want, accel * dt);
