@@ -300,10 +300,14 @@ internal sealed class DesktopApp
                     Console.Error.WriteLine($"could not save the screenshot to {options.Screenshot}");
                     status = 1;
                 }
-                if (options.ScreenshotAt is { } shots && shots.Frames.Contains(frames) && !Window.SaveScreenshot(shots.PathFor(frames)))
+                if (replay != null && options.ScreenshotAt is { } shots && shots.Wants(frames, replay.File.FrameCount))
                 {
-                    Console.Error.WriteLine($"could not save the screenshot to {shots.PathFor(frames)}");
-                    status = 1;
+                    string shot = shots.PathFor(frames == replay.File.FrameCount && !shots.Frames.Contains(frames) ? ScreenshotFrames.End : frames);
+                    if (!Window.SaveScreenshot(shot))
+                    {
+                        Console.Error.WriteLine($"could not save the screenshot to {shot}");
+                        status = 1;
+                    }
                 }
                 Raylib.EndDrawing();
                 if (last && frames > WarmFrames)

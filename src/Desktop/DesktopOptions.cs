@@ -40,7 +40,8 @@ internal sealed class DesktopOptions
                               "state digest: <hex>" line it ends at; a replay from another
                               version of the game or a damaged one is refused
           --screenshot-at F1,F2,... DIR
-                              with --replay: save frames F1, F2, ... as DIR/frame-F.png
+                              with --replay: save frames F1, F2, ... (end: the last) as
+                              DIR/frame-F.png
           --test-kills N      testing aid: count N enemy kills 3 seconds into every level
           --frames N          quit after N frames (the log gets the frame rate); with --autoplay
                               --headless: stop the run after N frames

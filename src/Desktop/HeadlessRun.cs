@@ -14,6 +14,9 @@ namespace RoboShift.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
+    /// <summary>Frames a recording goes on for after the run has ended.</summary>
+    public const int AfterTheEnd = 120;
+
     public static int Run(DesktopOptions options)
     {
         // the one line is the whole answer: the game's own log goes to its file only
@@ -69,6 +72,17 @@ internal static class HeadlessRun
                         }
                         engine.Step(dt);
                     }, options.Frames is int frames ? frames / (float)AutoplayRun.FramesPerSecond : AutoplayChoice.MaxSeconds);
+                    if (recorder != null && player.Result != null)
+                    {
+                        // the end stays on screen a moment in the recording, so its replay shows the result window
+                        EngineInput.Source = recorder;
+                        for (int i = 0; i < AfterTheEnd; i++)
+                        {
+                            if (Application.QuitRequested) throw new OperationCanceledException();
+                            recorder.BeginFrame(1f / AutoplayRun.FramesPerSecond);
+                            engine.Step(1f / AutoplayRun.FramesPerSecond);
+                        }
+                    }
                     if (options.Record != null || options.Replay != null) digest = RunDigest.Compute();
                     if (recorder != null) recorder.Save(options.Record!, digest!);
                 }

@@ -10,6 +10,11 @@ public class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--screenshot")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--replay", "run.rsr", "--screenshot-at", "0,5", "shots")]
+    [InlineData("--replay", "run.rsr", "--screenshot-at", "5,last", "shots")]
+    [InlineData("--replay", "run.rsr", "--screenshot-at", "5")]
+    [InlineData("--replay", "run.rsr", "--headless", "--screenshot-at", "5", "shots")]
+    [InlineData("--screenshot-at", "5", "shots")]
     public void A_bad_option_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = ProgramRunner.RunWithoutDisplay(args);

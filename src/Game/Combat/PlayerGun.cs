@@ -21,6 +21,13 @@ public class PlayerGun : Behaviour
     public ItemManager? items;
     public LaserScript? laser;
 
+    /// <summary>
+    /// The gun's shots take time to arrive (the jet's cannon): it aims where an enemy near the
+    /// crosshair will be when they get there, only when the crosshair is on that lead point
+    /// (within <see cref="LeadCone"/>), and otherwise straight down the nose.
+    /// </summary>
+    public bool leadShots;
+
     public WeaponController? Gun => weapon ?? items?.EquippedComponent<WeaponController>(0);
 
     protected override void Update()
@@ -35,7 +42,7 @@ public class PlayerGun : Behaviour
         if (!fire) return;
         var gun = Gun;
         if (gun == null) return;
-        gun.AimPoint = walker != null && Camera.Main is { } camera ? CameraAimed(camera) : AimAssist(gun);
+        gun.AimPoint = walker != null && Camera.Main is { } camera ? CameraAimed(camera) : leadShots ? LeadAim(gun) : AimAssist(gun);
         gun.Launch();
     }
 
@@ -110,6 +117,53 @@ public class PlayerGun : Behaviour
             bestDistance = d;
         }
         return best != null ? WeaponProjectile.AimPointOf(best) : from + ahead * AssistRange;
+    }
+
+    /// <summary>How fast the jet's cannon shells fly; the lead marker and the aim work with it.</summary>
+    public const float JetShellSpeed = 160f;
+
+    /// <summary>Degrees from the crosshair within which the lead point of an enemy counts as aimed at.</summary>
+    public const float LeadCone = 6f;
+
+    /// <summary>Furthest a lead point is shown or aimed at.</summary>
+    public const float LeadRange = 220f;
+
+    /// <summary>Where a shell from <paramref name="from"/> meets the enemy, or null if it cannot catch it.</summary>
+    public static Vector3? LeadPoint(Vector3 from, DamageManager enemy) =>
+        Lead.Intercept(from, WeaponProjectile.AimPointOf(enemy.Transform), EnemyMotion.VelocityOf(enemy.SceneObject), JetShellSpeed);
+
+    /// <summary>
+    /// The live enemy whose lead point lies nearest the line from <paramref name="from"/> along
+    /// <paramref name="nose"/>, within <paramref name="cone"/> degrees and <see cref="LeadRange"/>,
+    /// with that point; null when none is.
+    /// </summary>
+    public static (DamageManager Enemy, Vector3 Point)? LeadTarget(Vector3 from, Vector3 nose, float cone)
+    {
+        var enemies = LevelInPlay.Current?.EnemiesInPlay;
+        if (enemies == null || nose.LengthSquared() < 1e-8f) return null;
+        nose = Vector3.Normalize(nose);
+        float bestCos = MathF.Cos(cone * Mathx.Deg2Rad);
+        (DamageManager, Vector3)? best = null;
+        foreach (var enemy in enemies)
+        {
+            if (enemy.isDead || enemy.IsDestroyed || !enemy.SceneObject.ActiveInHierarchy) continue;
+            if (LeadPoint(from, enemy) is not { } point) continue;
+            var to = point - from;
+            float d = to.Length();
+            if (d > LeadRange || d < 1f) continue;
+            float cos = Vector3.Dot(to / d, nose);
+            if (cos < bestCos) continue;
+            best = (enemy, point);
+            bestCos = cos;
+        }
+        return best;
+    }
+
+    private Vector3 LeadAim(WeaponController gun)
+    {
+        var from = (gun.Muzzle ?? gun.Transform).Position;
+        var nose = Transform.Forward;
+        return LeadTarget(from, nose, LeadCone) is { } hit ? hit.Point : from + nose * LeadRange;
     }
 
     protected override void OnDisable()

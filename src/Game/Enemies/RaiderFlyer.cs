@@ -14,7 +14,7 @@ namespace RoboShift.Game.Enemies;
 /// shots go through the weapon kit, so they land by the level's impact rule. When it dies its
 /// wreck carries on the way it was flying and falls.
 /// </summary>
-public class RaiderFlyer : Behaviour
+public class RaiderFlyer : Behaviour, IMovingTarget
 {
     public WeaponController? gun;
     public float speed = 30f;

@@ -27,6 +27,15 @@ public sealed class CombatHud : Behaviour
     public Canvas? canvas;
     public List<RectTransform> markers = new();
     public RectTransform? crosshair;
+
+    /// <summary>In the jet: where to aim to hit the raider nearest the nose, its shells' travel allowed for.</summary>
+    public RectTransform? leadMarker;
+
+    /// <summary>Where the lead marker is this frame (reference units from the top left), or null when it is hidden.</summary>
+    public Vector2? LeadMarkerAt { get; private set; }
+
+    /// <summary>Degrees either side of the jet's nose in which a raider gets a lead marker.</summary>
+    public const float LeadMarkerCone = 40f;
     public RectTransform? hitArrow;
     public UiText? enemiesLeft;
 
@@ -64,6 +73,7 @@ public sealed class CombatHud : Behaviour
         HitArrow(mm, camera);
         JobMarker(camera, pixels, scale);
         Crosshair(mm, camera, pixels, scale);
+        LeadMarker(mm, camera, pixels, scale);
         if (enemiesLeft != null)
         {
             int? left = mm.EnemiesLeft;
@@ -230,6 +240,30 @@ public sealed class CombatHud : Behaviour
         crosshair.AnchoredPosition = at;
     }
 
+    private void LeadMarker(MainManager mm, Camera camera, Vector2 pixels, float scale)
+    {
+        LeadMarkerAt = null;
+        if (leadMarker == null) return;
+        Vector2 at = default;
+        bool show = false;
+        if (mm.currentState == playerstate.jet && mm.Jet is { ActiveInHierarchy: true } jet)
+        {
+            var nose = jet.Transform.Forward;
+            var from = jet.Transform.Position + nose * 3.5f;
+            if (Combat.PlayerGun.LeadTarget(from, nose, LeadMarkerCone) is { } lead)
+            {
+                var s = camera.WorldToScreen(lead.Point, pixels);
+                at = new Vector2(s.X, s.Y) / scale;
+                show = s.Z > 0.1f;
+            }
+        }
+        if (leadMarker.SceneObject.ActiveSelf != show) leadMarker.SceneObject.SetActive(show);
+        if (!show) return;
+        leadMarker.AnchorMin = leadMarker.AnchorMax = Vector2.Zero;
+        leadMarker.AnchoredPosition = at;
+        LeadMarkerAt = at;
+    }
+
     /// <summary>
     /// Where the form in play shoots: the walkers where the camera looks, the jet and the trucks
     /// straight down their noses; null for a form without a gun (the dinosaur).
@@ -277,5 +311,7 @@ public sealed class CombatHud : Behaviour
         hitArrow?.SceneObject.SetActive(false);
         jobMarker?.SceneObject.SetActive(false);
         crosshair?.SceneObject.SetActive(false);
+        leadMarker?.SceneObject.SetActive(false);
+        LeadMarkerAt = null;
     }
 }

@@ -364,27 +364,47 @@ public static class PowerRigBuilder
         // the war truck carries a mounted repeater; the jet a heavier cannon, as the raiders only
         // cross its sights for a moment
         Mounted(f.CarWarMode, new Vector3(0f, 2.2f, 1.5f), WeaponCatalogue.Repeater(Gold));
-        Mounted(f.Jet, new Vector3(0f, 0.2f, 3.5f), JetCannon);
+        Mounted(f.Jet, new Vector3(0f, 0.2f, 3.5f), JetCannon, leadShots: true);
     }
+
+    // before the cannon that fires it: static fields are made in the order they are written
+    private static readonly Template JetShell = new("Jet Shell", () =>
+    {
+        var shell = WeaponCatalogue.Blaster(Gold).Projectile!.Build();
+        shell.Name = "Jet Shell";
+        shell.Transform.LocalScale = new Vector3(1.4f, 1.4f, 2.2f);
+        var p = shell.GetComponent<WeaponProjectile>()!;
+        p.Speed = PlayerGun.JetShellSpeed;
+        p.LifeTime = PlayerGun.LeadRange / PlayerGun.JetShellSpeed + 0.2f;
+        p.MaxDistance = PlayerGun.LeadRange + 20f;
+        // a shell that passes within a metre of a raider's hull counts, as the fight is fast
+        p.HitRadius = 1f;
+        return shell;
+    });
 
     private static readonly WeaponDefinition JetCannon = HeavierOf(WeaponCatalogue.Repeater(Gold));
 
+    // the cannon fires shells that fly, not an instant spray: a raider crossing the nose is hit by
+    // aiming where it is going (the lead marker), not where it is
     private static WeaponDefinition HeavierOf(WeaponDefinition r) => r with
     {
         Name = "Jet Cannon",
+        Kind = WeaponKind.Projectile,
+        Projectile = JetShell,
+        Tracer = null,
         Damage = r.Damage * 2,
         Spread = r.Spread * 0.6f,
-        Range = r.Range + 20f,
+        Range = PlayerGun.LeadRange,
         SoundPitch = r.SoundPitch * 0.85f,
     };
 
-    private static void Mounted(SceneObject form, Vector3 at, WeaponDefinition weapon)
+    private static void Mounted(SceneObject form, Vector3 at, WeaponDefinition weapon, bool leadShots = false)
     {
         var gun = WeaponCatalogue.BuildModel(weapon, new Color(0.3f, 0.3f, 0.34f), Gold, "MountedGun");
         gun.Transform.SetParent(form.Transform, false);
         gun.Transform.LocalPosition = at;
         gun.Owner = form;
-        form.AddComponent<PlayerGun>(g => g.weapon = gun);
+        form.AddComponent<PlayerGun>(g => { g.weapon = gun; g.leadShots = leadShots; });
     }
 
     private static ItemDefinition Item(int id, WeaponDefinition weapon) => new()

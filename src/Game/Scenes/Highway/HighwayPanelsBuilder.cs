@@ -35,7 +35,8 @@ public static class HighwayPanelsBuilder
         var results = RectTransform.Create("Results", resultsCanvas.Transform).Stretch().SceneObject.AddComponent<Kavo_GameOverPanel>();
         var (content, w) = HudStyle.Dialog(results.Transform, "Content", "RESULTS", HudStyle.Accent, 760f, 640f);
         results.content = content;
-        SaveReplayBuilder.Add(w, highway: true);
+        // the level's banner spans the top, so the button sits by the coin lines
+        SaveReplayBuilder.Add(w, highway: true, top: 370f);
         results.reasonText = UiFactory.Label(w, "Reason", "", 22f, HudStyle.TextDim);
         UiFactory.Rect(results.reasonText).Anchor(UiAnchor.Top, 680f, 30f, 0f, 78f);
         float y = 116f;

@@ -12,6 +12,7 @@ public static class CombatHudBuilder
 
     private static readonly Color MarkerColour = new(1f, 0.22f, 0.16f, 0.95f);
     private static readonly Color CrossColour = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color LeadColour = new(1f, 0.62f, 0.1f, 0.95f);
 
     public static CombatHud Build(Scene scene, LevelHud hud)
     {
@@ -28,6 +29,23 @@ public static class CombatHudBuilder
         dot.RaycastTarget = false;
         UiFactory.Rect(dot).Center(6f, 6f);
         cross.SceneObject.SetActive(false);
+
+        // the jet's lead marker: where to put the crosshair to hit the raider it belongs to. A
+        // diamond drawn as shapes, like the edge arrows: it follows the world, not the layout
+        var lead = RectTransform.Create("LeadMarker", root).Center(34f, 34f);
+        static void Diamond(Transform parent, string name, float half, Color colour)
+        {
+            var d = RectTransform.Create(name, parent).Center(half * 2f, half * 2f);
+            d.SceneObject.AddComponent<UiPolygon>(p =>
+            {
+                p.Color = colour;
+                p.SetCorners([new Vector2(0f, -half), new Vector2(half, 0f), new Vector2(0f, half), new Vector2(-half, 0f)]);
+            });
+        }
+        Diamond(lead.Transform, "Edge", 17f, LeadColour);
+        Diamond(lead.Transform, "Inside", 13f, new Color(0.1f, 0.08f, 0.05f, 0.35f));
+        Diamond(lead.Transform, "Pip", 4.5f, LeadColour);
+        lead.SceneObject.SetActive(false);
 
         var markers = new List<RectTransform>();
         for (int i = 0; i < MarkerCount; i++)
@@ -56,6 +74,7 @@ public static class CombatHudBuilder
         {
             c.canvas = canvas;
             c.crosshair = cross;
+            c.leadMarker = lead;
             c.markers = markers;
             c.hitArrow = hit;
             c.enemiesLeft = text;

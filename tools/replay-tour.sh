@@ -1,0 +1,68 @@
+#!/usr/bin/env bash
+# Makes the README's pictures again from replays, so they follow the game when it changes:
+#   tools/replay-tour.sh [OUT_DIR] [RUN...]
+# Each run below is recorded first: with no window and the game's own player at the controls
+# (--autoplay --headless --record), or, for the menu, in a window with nobody at the controls.
+# The recording is then played back in a window (--replay FILE --screenshot-at F1,F2,... DIR)
+# and the frames named beside the run become the pictures, NAME.png in OUT_DIR (docs/screenshots
+# when none is given). The replays, the game's output and its data are kept in OUT_DIR/replays.
+# With no display the window runs under xvfb-run, which .ci/run installs. Name runs to make only
+# their pictures.
+set -eu
+cd "$(dirname "$0")/.."
+out=${1:-docs/screenshots}
+[ $# -gt 0 ] && shift
+mkdir -p "$out"
+out=$(cd "$out" && pwd)
+work=$out/replays
+mkdir -p "$work"
+
+# run | how it is recorded | picture@frame ... (60 frames a second; end is the last frame)
+runs() {
+  cat <<'EOF'
+menu | window --scene MAINMENU --frames 300 | 01-main-menu@300
+robot-city | --mode 0 --level 2 --seed 7 --frames 4200 | level-robot@1320 06-victory@3480 07-level-complete@end
+robot-wars | --mode 3 --level 1 --seed 7 --frames 1500 | level-objective@120 level-robot-wars@1320
+truck-war | --mode 4 --level 1 --seed 7 --frames 900 | level-truck@600
+jet | --mode 5 --level 1 --seed 7 --frames 900 | level-jet@600
+highway-sunny | --highway-level 1 --seed 7 --frames 1500 | highway-sunny@1200
+highway-night | --highway-level 4 --seed 7 --frames 3000 | highway-night@900 highway-results@end
+highway-rainy | --highway-level 6 --seed 7 --frames 1500 | highway-rainy@1200
+highway-two-way | --highway-free two-way --seed 7 --frames 1500 | highway-two-way@1200
+EOF
+}
+
+./play.sh --help >/dev/null # builds the game once, before the first run
+display=()
+if [ -z "${DISPLAY:-}" ]; then
+  command -v xvfb-run >/dev/null || { echo "no display and no xvfb-run (.ci/run installs it)" >&2; exit 2; }
+  display=(xvfb-run -a -s "-screen 0 1280x720x24")
+fi
+# no advert comes up over a picture; the replays keep that setting and play back the same
+export ROBOSHIFT_AD_NOFILL=1
+
+status=0
+while IFS='|' read -r name how pictures; do
+  name=$(echo $name)
+  if [ $# -gt 0 ] && [[ " $* " != *" $name "* ]]; then continue; fi
+  replay=$work/$name.rsr
+  data=$work/data-$name
+  rm -rf "$data" "$work/$name"
+  # shellcheck disable=SC2086 # the run's arguments are words
+  if [[ $how == *window* ]]; then
+    record=("${display[@]}" ./play.sh --data-dir "$data" --width 1280 --height 720 ${how/window/})
+  else
+    record=(./play.sh --data-dir "$data" --headless --autoplay $how)
+  fi
+  frames=$(for p in $pictures; do printf '%s,' "${p#*@}"; done)
+  if ! "${record[@]}" --record "$replay" >"$work/$name.log" 2>&1 \
+      || ! "${display[@]}" ./play.sh --replay "$replay" --fps 0 --screenshot-at "${frames%,}" "$work/$name" >>"$work/$name.log" 2>&1; then
+    echo "$name: no pictures (see $work/$name.log)" >&2
+    status=1
+    continue
+  fi
+  for p in $pictures; do
+    if mv -f "$work/$name/frame-${p#*@}.png" "$out/${p%@*}.png"; then echo "$name: $out/${p%@*}.png"; else status=1; fi
+  done
+done < <(runs)
+exit $status
