@@ -107,6 +107,8 @@ public static class SoundBench
         });
         music.Stop();
 
+        var (mixUs, bareUs) = MixingCost();
+        output.WriteLine($"sound: mixing a 441-frame block of 32 voices (pitched, panned, half through the high-pass): {mixUs:F1} us; bare: the same samples added up in a plain loop {bareUs:F1} us; ratio {mixUs / bareUs:F2}; the block lasts 10,000 us");
         output.WriteLine($"sound: device block {Median(blockSizes.Select(b => (double)b).ToList()):F0} frames ({Median(blockSizes.Select(b => (double)b).ToList()) * 1000.0 / rate:F1} ms), {mixer.Renders} calls, {mixer.Dropped} commands dropped");
         output.WriteLine("sound: first presses through the game: " + string.Join(", ", throughGame.Take(6).Select(x => x.ToString("F1"))));
         output.WriteLine($"sound: press to mixer output through the game's frame: {Stats(throughGame)}");
@@ -115,6 +117,40 @@ public static class SoundBench
         output.WriteLine($"sound: gaps between device calls, game idle: {Stats(idleGaps)}");
         output.WriteLine($"sound: gaps between device calls, game frames of 5-150 ms: {Stats(busyGaps)}; ratio of worst gaps {busyGaps.Max() / Math.Max(1e-6, idleGaps.Max()):F2}");
         return 0;
+    }
+
+    // best of many blocks, so the machine's pauses drop out of both figures
+    private static (double Mix, double Bare) MixingCost()
+    {
+        const int Voices = 32, Frames = 441, Rounds = 2000;
+        var m = new AudioMixer();
+        var clips = Enumerable.Range(0, Voices).Select(v => Enumerable.Range(0, 44100).Select(i => MathF.Sin(i * (0.01f + v * 0.001f))).ToArray()).ToArray();
+        for (int v = 0; v < Voices; v++) m.Start(v, clips[v], 0.8 + v * 0.01, 0.5f, 0.3f, loop: true, v % 2 == 0 ? 0.9f : 0f, held: false);
+        var block = new float[Frames * 2];
+        double bestMix = double.MaxValue, bestBare = double.MaxValue;
+        var sw = new Stopwatch();
+        int at = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            sw.Restart();
+            m.Render(block);
+            bestMix = Math.Min(bestMix, sw.Elapsed.TotalMicroseconds);
+            sw.Restart();
+            Array.Clear(block);
+            for (int v = 0; v < Voices; v++)
+            {
+                var c = clips[v];
+                for (int i = 0; i < Frames; i++)
+                {
+                    float x = c[(at + i) % c.Length];
+                    block[2 * i] += x * 0.5f;
+                    block[2 * i + 1] += x * 0.3f;
+                }
+            }
+            at = (at + Frames) % 44100;
+            bestBare = Math.Min(bestBare, sw.Elapsed.TotalMicroseconds);
+        }
+        return (bestMix, bestBare);
     }
 
     private static List<double> CallGaps(AudioMixer mixer, TimeSpan length, Action frame)

@@ -15,8 +15,9 @@ public sealed class JetEngineSound : Behaviour
 
     public float IdlePitch { get; set; } = 0.55f;
     public float MaxPitch { get; set; } = 1.4f;
-    public float IdleVolume { get; set; } = 0.3f;
-    public float MaxVolume { get; set; } = 0.75f;
+    // the turbine is heard all through a jet level, so it sits under the guns and the music
+    public float IdleVolume { get; set; } = 0.2f;
+    public float MaxVolume { get; set; } = 0.6f;
 
     protected override void Awake()
     {
