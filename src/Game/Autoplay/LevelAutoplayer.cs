@@ -172,14 +172,15 @@ public sealed class LevelAutoplayer : IAutoplayer
         bool enemyCar = target?.GetComponent<EnemyCar>() != null;
         float standOff = target == null ? 10f : target.CompareTag("Mission") ? 0.5f : me == mm.RobotShooter ? (enemyCar ? 26f : 14f) : 6f;
         // shots that have not told for a while are going somewhere else: close right in
-        if (target != null && me == mm.RobotShooter && !enemyCar && sincePoints > 15f) standOff = 4f;
+        if (target != null && me == mm.RobotShooter && !enemyCar && sincePoints > 15f) standOff = 8f;
         // a building between it and the target: round the corner along the streets first, as
         // shots and strikes only land on what can be seen
         var here = me.Transform.Position;
         var around = AroundBuildings(here, here + to);
         if (around != here + to)
         {
-            to = around - here;
+            // and the corner is reached the dry way round
+            to = Detour(here, around, 8f) - here;
             standOff = 0.5f;
         }
         WalkAt(me, cam, to, dt, dino: me == mm.Dino, standOff, shooter: me == mm.RobotShooter);
@@ -397,7 +398,10 @@ public sealed class LevelAutoplayer : IAutoplayer
             steer = away.X >= 0f ? 1f : -1f;
             gas = car.Speed < 20f;
         }
-        Pedals(gas, brake: false, steer);
+        // thrown along far past its top speed by a blast: brake until it is back in hand
+        bool brake = car.Speed > 140f;
+        if (brake) gas = false;
+        Pedals(gas, brake, steer);
         // the truck's own powers land on what is right beside it
         powerWait -= dt;
         if (to.Length() < 12f && powerWait <= 0f)

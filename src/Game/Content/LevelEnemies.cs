@@ -30,7 +30,7 @@ public static class LevelEnemies
     //                         level  onFoot every  cars every  flyers every  brawl droids health damage
     internal static readonly (int Level, EnemyWave Wave)[] RobotCity =
     [
-        (1,  new(2,  12f,  0, 6f,   0, 0f,   0.00f, 0.00f, 1.0f, 0.8f)),
+        (1,  new(2,  14f,  0, 6f,   0, 0f,   0.00f, 0.00f, 1.0f, 0.8f)),
         (5,  new(3,  8f,   0, 6f,   0, 0f,   0.15f, 0.00f, 1.0f, 1.0f)),
         (10, new(3,  8f,   1, 6f,   0, 0f,   0.20f, 0.15f, 1.1f, 1.1f)),
         (20, new(4,  6.5f, 1, 6f,   0, 0f,   0.25f, 0.20f, 1.2f, 1.2f)),
@@ -68,9 +68,9 @@ public static class LevelEnemies
     internal static readonly (int Level, EnemyWave Wave)[] Jet =
     [
         (1,  new(0, 0f,    0, 0f,   2, 9f,   0f, 0f, 1.0f, 1.6f, 24f)),
-        (10, new(0, 0f,    0, 0f,   3, 9f,   0f, 0f, 1.0f, 1.1f, 25f)),
-        (20, new(0, 0f,    0, 0f,   3, 7.5f, 0f, 0f, 1.05f, 0.95f, 26f)),
-        (40, new(0, 0f,    0, 0f,   4, 6f,   0f, 0f, 1.05f, 0.9f, 26f)),
+        (10, new(0, 0f,    0, 0f,   3, 11f,  0f, 0f, 1.0f, 1.1f, 25f)),
+        (20, new(0, 0f,    0, 0f,   4, 7f,   0f, 0f, 1.05f, 0.95f, 26f)),
+        (40, new(0, 0f,    0, 0f,   4, 5.5f, 0f, 0f, 1.05f, 0.9f, 26f)),
         (60, new(0, 0f,    0, 0f,   4, 6f,   0f, 0f, 1.0f, 0.85f, 26f)),
         (80, new(0, 0f,    0, 0f,   4, 6.5f, 0f, 0f, 1.1f, 0.8f, 28f)),
     ];

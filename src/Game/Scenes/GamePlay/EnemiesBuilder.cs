@@ -63,8 +63,9 @@ public static class EnemiesBuilder
             ai.maxVehicles = wave.Cars;
             ai.vehicleTimer = 4f;
             if (wave.Cars > 0) ai.vehiclesPrefabs.Add(EnemyCarTemplate(wave));
-            // the first enemy comes a few seconds in, once the objective window has gone
-            ai.humanTimer = 5f;
+            // the first enemy comes ten seconds in, once the objective window has gone and the
+            // player has had a moment to look round
+            ai.humanTimer = 10f;
         });
     }
 
