@@ -34,6 +34,8 @@ highway-two-way | --highway-free two-way --seed 7 --frames 1500 | highway-two-wa
 highway-level-card | inputs docs/drive/highway-level-card.txt | highway-level-card@level-card
 highway-car-chooser | inputs docs/drive/highway-car-chooser.txt | highway-car-chooser@chooser
 highway-paused | inputs docs/drive/highway-options.txt --scene HighwaySunny | highway-paused@paused
+level-pause | inputs docs/drive/level-pause.txt --scene GamePlayBackUp --mode 0 --level 1 | level-pause@pause
+settings | inputs docs/drive/menu-settings.txt | settings@settings
 EOF
 }
 
