@@ -45,9 +45,12 @@ public class HighwayTrafficTests
     [InlineData(0, 12)]
     [InlineData(1, 11)]
     [InlineData(1, 12)]
-    public void Minutes_of_driving_traffic_always_leave_a_way_through_ahead(int subMode, int seed)
+    // the busiest levels' cards: 20 cars on a two-way and on a one-way road
+    [InlineData(1, 11, 13)]
+    [InlineData(0, 11, 14)]
+    public void Minutes_of_driving_traffic_always_leave_a_way_through_ahead(int subMode, int seed, int? level = null)
     {
-        using var rig = new HighwayRig(null, subMode: subMode, seed: seed);
+        using var rig = new HighwayRig(level, subMode: subMode, seed: seed);
         rig.Host.StepSeconds(3.5f);
         // it never flashes its beams: a car moved over on the player's asking is the player's doing
         rig.Drive(130f).Flash = false;
@@ -71,7 +74,8 @@ public class HighwayTrafficTests
                             shut.Add($"   lane {c.Lane} x {c.Transform.Position.X:F1} dz {c.Transform.Position.Z - z - 10f:F1} v {c.Speed:F0} cruise {c.CruiseSpeed:F0} brake {c.Braking} imm {c.Immobilized}");
                 }
         }
-        Assert.True(looks > 600, $"the run ended after {looks / 4f:F0} s");
+        // a free run goes on for the four minutes; a level ends when it is won, the 4 km well over a minute in
+        Assert.True(looks > (level == null ? 900 : 300), $"the run ended after {looks / 4f:F0} s");
         Assert.True(shut.Count == 0, $"{shut.Count} of {looks} looks found the road shut:\n" + string.Join("\n", shut.Take(12)));
     }
 
