@@ -2,7 +2,8 @@
 # Makes the README's pictures again from replays, so they follow the game when it changes:
 #   tools/replay-tour.sh [OUT_DIR] [RUN...]
 # Each run below is recorded first: with no window and the game's own player at the controls
-# (--autoplay --headless --record), or, for the menu, in a window with nobody at the controls.
+# (--autoplay --headless --record), or a script of kept inputs from docs/drive (--inputs FILE,
+# whose shot lines name the frames), or, for the menu, in a window with nobody at the controls.
 # The recording is then played back in a window (--replay FILE --screenshot-at F1,F2,... DIR)
 # and the frames named beside the run become the pictures, NAME.png in OUT_DIR (docs/screenshots
 # when none is given). The replays, the game's output and its data are kept in OUT_DIR/replays.
@@ -17,7 +18,8 @@ out=$(cd "$out" && pwd)
 work=$out/replays
 mkdir -p "$work"
 
-# run | how it is recorded | picture@frame ... (60 frames a second; end is the last frame)
+# run | how it is recorded | picture@frame ... (60 frames a second; end is the last frame; a
+# kept-inputs run names its frames by the script's shot lines)
 runs() {
   cat <<'EOF'
 menu | window --scene MAINMENU --frames 300 | 01-main-menu@300
@@ -29,6 +31,9 @@ highway-sunny | --highway-level 1 --seed 7 --frames 1500 | highway-sunny@1200
 highway-night | --highway-level 4 --seed 7 --frames 3000 | highway-night@900 highway-results@end
 highway-rainy | --highway-level 6 --seed 7 --frames 1500 | highway-rainy@1200
 highway-two-way | --highway-free two-way --seed 7 --frames 1500 | highway-two-way@1200
+highway-level-card | inputs docs/drive/highway-level-card.txt | highway-level-card@level-card
+highway-car-chooser | inputs docs/drive/highway-car-chooser.txt | highway-car-chooser@chooser
+highway-paused | inputs docs/drive/highway-options.txt --scene HighwaySunny | highway-paused@paused
 EOF
 }
 
@@ -51,18 +56,34 @@ while IFS='|' read -r name how pictures; do
   # shellcheck disable=SC2086 # the run's arguments are words
   if [[ $how == *window* ]]; then
     record=("${display[@]}" ./play.sh --data-dir "$data" --width 1280 --height 720 ${how/window/})
+  elif [[ $how == *inputs* ]]; then
+    read -r -a words <<<"$how"
+    record=(./play.sh --data-dir "$data" --headless --inputs "$PWD/${words[1]}" "${words[@]:2}")
   else
     record=(./play.sh --data-dir "$data" --headless --autoplay $how)
   fi
-  frames=$(for p in $pictures; do printf '%s,' "${p#*@}"; done)
-  if ! "${record[@]}" --record "$replay" >"$work/$name.log" 2>&1 \
-      || ! "${display[@]}" ./play.sh --replay "$replay" --fps 0 --screenshot-at "${frames%,}" "$work/$name" >>"$work/$name.log" 2>&1; then
+  if ! "${record[@]}" --record "$replay" >"$work/$name.log" 2>&1; then
+    echo "$name: not recorded (see $work/$name.log)" >&2
+    status=1
+    continue
+  fi
+  # a kept-inputs run says the frame of each of its shots
+  frame_of() { awk -v s="$1" '$1 == "shot" && $2 == s { print $3 }' "$work/$name.log" | head -n 1; }
+  frames=
+  for p in $pictures; do
+    f=${p#*@}
+    [[ $f =~ ^([0-9]+|end)$ ]] || f=$(frame_of "$f")
+    frames+="$f,"
+  done
+  if ! "${display[@]}" ./play.sh --replay "$replay" --fps 0 --screenshot-at "${frames%,}" "$work/$name" >>"$work/$name.log" 2>&1; then
     echo "$name: no pictures (see $work/$name.log)" >&2
     status=1
     continue
   fi
   for p in $pictures; do
-    if mv -f "$work/$name/frame-${p#*@}.png" "$out/${p%@*}.png"; then echo "$name: $out/${p%@*}.png"; else status=1; fi
+    f=${p#*@}
+    [[ $f =~ ^([0-9]+|end)$ ]] || f=$(frame_of "$f")
+    if mv -f "$work/$name/frame-$f.png" "$out/${p%@*}.png"; then echo "$name: $out/${p%@*}.png"; else status=1; fi
   done
 done < <(runs)
 exit $status

@@ -9,6 +9,7 @@ internal static class AutoplayChoice
     public const float MaxSeconds = 30f * 60f;
 
     public static IAutoplayer For(DesktopOptions options) =>
+        options.Inputs != null ? KeptInputs.Load(options.Inputs, out _)! :
         GameScenes.IsHighway(options.Scene)
             ? new HighwayAutoplayer { StandStill = options.StandStill }
             : new LevelAutoplayer { StandStill = options.StandStill, HealthOfferChoice = options.StandStill ? "NO THANKS" : "VIDEO" };

@@ -35,6 +35,11 @@ internal sealed class DesktopApp
             Console.Error.WriteLine($"unknown scene {options.Scene}; the scenes are: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
             return 2;
         }
+        if (options.Inputs != null && KeptInputs.Load(options.Inputs, out var badInputs) == null)
+        {
+            Console.Error.WriteLine(badInputs);
+            return 2;
+        }
         if (options.Replay != null && options.Headless) return ReplayRun.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);
         // the window library crashes instead of failing when it cannot start: ask first

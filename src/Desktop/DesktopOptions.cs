@@ -26,6 +26,11 @@ internal sealed class DesktopOptions
                               but the score counts)
           --headless          with --autoplay: no window, the run played at full speed; exits
                               with the one line (exit code 0, won or lost)
+          --inputs FILE       kept inputs: the script in FILE is at the controls (wait S,
+                              move X Y, click X Y, key NAME..., hold NAME S, keydown NAME,
+                              keyup NAME, shot NAME; points of a 1280x720 window), in any scene;
+                              with --headless --record it makes a replay, and each shot line
+                              prints "shot NAME FRAME"
           --stand-still       with --autoplay: the player only clicks the windows' buttons and
                               never moves or strikes (a level should beat it)
           --highway-level N   start highway level N, 1 to 15
@@ -83,6 +88,7 @@ internal sealed class DesktopOptions
     public int? HighwayFree { get; private set; }
     public string? Report { get; private set; }
     public string? Record { get; private set; }
+    public string? Inputs { get; private set; }
     public string? Replay { get; private set; }
     public int Mode { get; private set; }
 
@@ -150,6 +156,12 @@ internal sealed class DesktopOptions
                     o.Report = Value();
                     if (string.IsNullOrWhiteSpace(o.Report)) { error = "--report needs a file name"; return null; }
                     break;
+                case "--inputs":
+                    o.Inputs = Value();
+                    if (string.IsNullOrWhiteSpace(o.Inputs)) { error = "--inputs needs a file name"; return null; }
+                    // the script is the player: the autoplay's way of running serves it
+                    o.Autoplay = true;
+                    break;
                 case "--record":
                     o.Record = Value();
                     if (string.IsNullOrWhiteSpace(o.Record)) { error = "--record needs a file name"; return null; }
@@ -203,7 +215,7 @@ internal sealed class DesktopOptions
         }
         if (o.ScreenshotAt != null) { error = "--screenshot-at goes with --replay: it names frames of a replay"; return null; }
         if ((o.Headless || o.StandStill || o.Report != null) && !o.Autoplay) { error = "--headless, --stand-still and --report go with --autoplay: nobody else is at the controls"; return null; }
-        if (o.Autoplay && !GameScenes.IsPlayable(o.Scene)) { error = "--autoplay plays a level or a highway run: choose one with --mode and --level, --highway-level or --highway-free"; return null; }
+        if (o.Autoplay && o.Inputs == null && !GameScenes.IsPlayable(o.Scene)) { error = "--autoplay plays a level or a highway run: choose one with --mode and --level, --highway-level or --highway-free"; return null; }
         return o;
     }
 

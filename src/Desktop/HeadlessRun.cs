@@ -40,6 +40,7 @@ internal static class HeadlessRun
             return 1;
         }
         AutoplayResult result;
+        IAutoplayer? played = null;
         string? digest = null;
         try
         {
@@ -52,7 +53,7 @@ internal static class HeadlessRun
                 using var fonts = recorder != null ? new UI.FontSet(metricsOnly: true) : null;
                 if (fonts != null) Platform.UI.UiSystem.TextMeasurer = fonts;
                 GameScenes.Choose(options);
-                var player = AutoplayChoice.For(options);
+                var player = played = AutoplayChoice.For(options);
                 engine.Scenes.LoadScene(GameScenes.Resolve(options.Scene)!);
                 try
                 {
@@ -97,7 +98,12 @@ internal static class HeadlessRun
         {
             if (ownFolder) TryDelete(folder);
         }
-        Console.WriteLine(result.Line);
+        if (played is KeptInputs kept)
+        {
+            Console.WriteLine($"inputs: played to the end at {result.Seconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} s");
+            foreach (var (name, frame) in kept.Shots) Console.WriteLine($"shot {name} {frame}");
+        }
+        else Console.WriteLine(result.Line);
         if (digest != null) Console.WriteLine($"state digest: {digest}");
         if (options.Report != null) File.WriteAllText(options.Report, AutoplayChoice.Json(result) + Environment.NewLine);
         return 0;

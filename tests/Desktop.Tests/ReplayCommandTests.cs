@@ -75,6 +75,34 @@ public class ReplayCommandTests
         }
     }
 
+    [Fact]
+    public void Kept_inputs_make_a_replay_and_say_the_frame_of_each_shot()
+    {
+        string file = TempFile();
+        string script = file + ".txt";
+        try
+        {
+            // a second at the menu, Return held five frames, a second on the robots
+            File.WriteAllLines(script, ["# the robot screen", "until-window 60", "wait 1", "key Return", "wait 1", "shot robots", "click 640 600", "wait 0.5"]);
+            var record = ProgramRunner.RunWithoutDisplay("--headless", "--inputs", script, "--seed", "4", "--record", file);
+            Assert.Equal(0, record.ExitCode);
+            Assert.Contains("shot robots 127", record.Stdout);
+            var replay = ProgramRunner.RunWithoutDisplay("--headless", "--replay", file);
+            Assert.Equal(0, replay.ExitCode);
+            Assert.Equal(Digest(record), Digest(replay));
+
+            File.WriteAllLines(script, ["wait 1", "key NoSuchKey"]);
+            var refused = ProgramRunner.RunWithoutDisplay("--headless", "--inputs", script, "--record", file);
+            Assert.Equal(2, refused.ExitCode);
+            Assert.Contains(":2: cannot read \"key NoSuchKey\"", refused.Stderr);
+        }
+        finally
+        {
+            File.Delete(file);
+            File.Delete(script);
+        }
+    }
+
     // each spoils a good recording in its own way; the game must say which and not start the run
     public static TheoryData<string, string> Spoilt => new()
     {
