@@ -12,9 +12,15 @@ stale() {
   [ -f "$program" ] && [ -f "$stamp" ] || return 0
   [ -n "$(find src Directory.Build.props RoboShift.slnx \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)" ]
 }
+# two starts at once (a second window, a script starting several runs) take turns at the build,
+# so the second sees the first one's stamp instead of building over it
+mkdir -p "$out"
+if command -v flock >/dev/null 2>&1; then
+  exec 9>"$out/.play-build.lock"
+  flock 9
+fi
 if stale; then
   # the stamp is taken before the build, so a file saved while it runs still counts as a change
-  mkdir -p "$out"
   touch "$stamp.next"
   if ! build_log=$(dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet 2>&1); then
     rm -f "$stamp.next"
@@ -24,4 +30,6 @@ if stale; then
   fi
   mv -f "$stamp.next" "$stamp"
 fi
+# the game itself does not keep the build's turn, or a second start would wait for it to quit
+exec 9>&-
 exec dotnet "$program" "$@"
