@@ -22,7 +22,7 @@ mkdir -p "$work"
 # kept-inputs run names its frames by the script's shot lines)
 runs() {
   cat <<'EOF'
-menu | window --scene MAINMENU --frames 300 | 01-main-menu@300
+menu | window --scene MAINMENU --seed 7 --frames 300 | 01-main-menu@300
 robot-city | --mode 0 --level 2 --seed 7 --frames 4200 | level-robot@1320 06-victory@3480 07-level-complete@end
 robot-wars | --mode 3 --level 1 --seed 7 --frames 1500 | level-objective@120 level-robot-wars@1320
 truck-war | --mode 4 --level 1 --seed 7 --frames 900 | level-truck@600
@@ -31,9 +31,11 @@ highway-sunny | --highway-level 1 --seed 7 --frames 1500 | highway-sunny@1200
 highway-night | --highway-level 4 --seed 7 --frames 3000 | highway-night@900 highway-results@end
 highway-rainy | --highway-level 6 --seed 7 --frames 1500 | highway-rainy@1200
 highway-two-way | --highway-free two-way --seed 7 --frames 1500 | highway-two-way@1200
-highway-level-card | inputs docs/drive/highway-level-card.txt | highway-level-card@level-card
-highway-car-chooser | inputs docs/drive/highway-car-chooser.txt | highway-car-chooser@chooser
-highway-paused | inputs docs/drive/highway-options.txt --scene HighwaySunny | highway-paused@paused
+highway-level-card | inputs docs/drive/highway-level-card.txt --seed 7 | highway-level-card@level-card
+highway-car-chooser | inputs docs/drive/highway-car-chooser.txt --seed 7 | highway-car-chooser@chooser
+highway-paused | inputs docs/drive/highway-options.txt --scene HighwaySunny --seed 7 | highway-paused@paused
+level-pause | inputs docs/drive/level-pause.txt --scene GamePlayBackUp --mode 0 --level 1 --seed 7 | level-pause@pause
+settings | inputs docs/drive/menu-settings.txt --seed 7 | settings@settings
 EOF
 }
 

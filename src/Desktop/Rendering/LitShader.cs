@@ -7,9 +7,10 @@ namespace RoboShift.Desktop.Rendering;
 /// The one surface shader, lit at the corners: a soft-wrapped sun, light from the sky above and the
 /// ground below, an edge light in the side's colour, a soft shoulder so nothing lit burns out, emission, the procedural
 /// patterns with their scrolling offset, and fog towards the fog colour. Meshes are drawn
-/// instanced; each instance brings its own object-to-world matrix and colour. It is built twice:
-/// with the lamps, headlights and flashes, and without them for what none of them reaches, since
-/// the software renderer pays for the lights' loop at every corner even when it runs no lights.
+/// instanced; each instance brings its own object-to-world matrix and colour. It is built without
+/// the lamps, headlights and flashes, for what none of them reaches, and with a fixed two or eight
+/// of them: the software renderer pays for the lights' loop at every corner even when it runs no
+/// lights, and runs a loop of a count known only at draw time far slower than one laid out in full.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -30,10 +31,9 @@ internal sealed class LitShader : IDisposable
         #ifdef POINT_LIGHTS
         // the lamps, headlights and flashes nearest the camera: where and how far (xyz, range),
         // colour and the cosine of the beam's edge (rgb, cone), and which way the beam points
-        uniform int pointCount;
-        uniform vec4 pointPos[8];
-        uniform vec4 pointColor[8];
-        uniform vec3 pointDir[8];
+        uniform vec4 pointPos[POINT_LIGHTS];
+        uniform vec4 pointColor[POINT_LIGHTS];
+        uniform vec3 pointDir[POINT_LIGHTS];
         #endif
         out vec3 fragEye;
         out vec3 fragLight;
@@ -58,7 +58,9 @@ internal sealed class LitShader : IDisposable
             vec3 light = ambient + lightColor * diffuse + rimColor * (edge * edge * edge);
             #ifdef POINT_LIGHTS
             vec3 lamps = vec3(0.0);
-            for (int i = 0; i < pointCount; i++)
+            // a fixed count the compiler lays out in full: the software renderer runs a loop of a
+            // count it only learns when drawing far slower (unused places hold lights of no colour)
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 d = pointPos[i].xyz - world.xyz;
                 float dist = length(d);
@@ -160,16 +162,16 @@ internal sealed class LitShader : IDisposable
     public int InstanceLocation { get; }
     public int ColorLocation { get; }
 
-    /// <summary>True for the build that lights with the point lights.</summary>
-    public bool PointLights { get; }
+    /// <summary>How many point lights this build adds up at every corner; 0 for the build without them.</summary>
+    public int Lights { get; }
 
     private readonly int viewProjection, emission, patternColor, pattern, uvTransform;
-    private readonly int lightDir, lightColor, lightWrap, ambientSky, ambientGround, rimColor, cameraPos, pointCount, pointPos, pointColor, pointDir, fogMode, fogColor, fogParams;
+    private readonly int lightDir, lightColor, lightWrap, ambientSky, ambientGround, rimColor, cameraPos, pointPos, pointColor, pointDir, fogMode, fogColor, fogParams;
 
-    public LitShader(bool pointLights)
+    public LitShader(int lights)
     {
-        PointLights = pointLights;
-        string vertex = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + VertexSource;
+        Lights = lights;
+        string vertex = "#version 330\n" + (lights > 0 ? $"#define POINT_LIGHTS {lights}\n" : "") + VertexSource;
         Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile (is OpenGL 3.3 available?)");
@@ -186,7 +188,6 @@ internal sealed class LitShader : IDisposable
         ambientSky = Loc("ambientSky");
         ambientGround = Loc("ambientGround");
         rimColor = Loc("rimColor");
-        pointCount = Loc("pointCount");
         pointPos = Loc("pointPos");
         pointColor = Loc("pointColor");
         pointDir = Loc("pointDir");
@@ -215,10 +216,10 @@ internal sealed class LitShader : IDisposable
         Set(fogParams, new Vector3(fogStartEndDensity.Y, 1f / depth, fogStartEndDensity.Z), ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>The point lights of this frame; a cone of -2 lights all round.</summary>
-    public unsafe void SetPointLights(ReadOnlySpan<Vector4> positionRange, ReadOnlySpan<Vector4> colourCone, ReadOnlySpan<Vector3> direction, int count)
+    /// <summary>The point lights for the next draws, <see cref="Lights"/> of them; a cone of -2 lights all round.</summary>
+    public unsafe void SetPointLights(ReadOnlySpan<Vector4> positionRange, ReadOnlySpan<Vector4> colourCone, ReadOnlySpan<Vector3> direction)
     {
-        Set(pointCount, count, ShaderUniformDataType.Int);
+        int count = Lights;
         if (count <= 0) return;
         fixed (Vector4* p = positionRange) if (pointPos >= 0) Rlgl.SetUniform(pointPos, p, (int)ShaderUniformDataType.Vec4, count);
         fixed (Vector4* c = colourCone) if (pointColor >= 0) Rlgl.SetUniform(pointColor, c, (int)ShaderUniformDataType.Vec4, count);

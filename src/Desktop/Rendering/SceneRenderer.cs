@@ -26,8 +26,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // draws, while the default less-than depth test still lets it through where nothing was drawn
     private const float SkyDepth = 0.99999f;
 
-    private readonly LitShader lit = new(pointLights: true);
-    private readonly LitShader plain = new(pointLights: false);
+    // the builds of the surface shader: without point lights, with two, with all eight
+    private readonly LitShader plain = new(lights: 0);
+    private readonly LitShader fewLights = new(lights: 2);
+    private readonly LitShader lit = new(lights: MaxPointLights);
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D particleTexture;
     private readonly BlobShadowPainter shadows = new();
@@ -43,9 +45,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         // the meshes' vertex arrays keep the instance attributes where they were last pointed, so
-        // both builds of the shader must read them from the same places
-        if (lit.InstanceLocation != plain.InstanceLocation || lit.ColorLocation != plain.ColorLocation || lit.InstanceLocation < 0)
-            throw new InvalidOperationException($"the surface shader's two builds read their instances from different places ({lit.InstanceLocation}/{lit.ColorLocation} and {plain.InstanceLocation}/{plain.ColorLocation})");
+        // every build of the shader must read them from the same places
+        foreach (var other in (ReadOnlySpan<LitShader>)[fewLights, lit])
+            if (other.InstanceLocation != plain.InstanceLocation || other.ColorLocation != plain.ColorLocation || plain.InstanceLocation < 0)
+                throw new InvalidOperationException($"the surface shader's builds read their instances from different places ({other.InstanceLocation}/{other.ColorLocation} and {plain.InstanceLocation}/{plain.ColorLocation})");
         var img = Raylib.GenImageGradientRadial(64, 64, 0.35f, RColor.White, new RColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -246,14 +249,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var fogRgb = env.FogColor.Rgb();
         var fogRange = new Vector3(env.FogStart, env.FogEnd, env.FogDensity);
-        foreach (var shader in (ReadOnlySpan<LitShader>)[plain, lit])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[plain, fewLights, lit])
         {
             Rlgl.EnableShader(shader.Shader.Id);
             shader.SetFrame(viewProjection, eye, lightDir, lightRgb, wrap, env.AmbientColor.Rgb(), fogMode, fogRgb, fogRange);
         }
         int lights = NearestPointLights(camera, env);
         LitShader? current = null;
-        int uploadedLights = -1;
+        int fewUploaded = -1, allUploaded = -1;
         int first = 0;
         for (int k = 0; k < from; k++) first += batches[k].Instances.Count;
         for (int k = from; k < to; k++)
@@ -264,16 +267,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = b.Material;
             // the lamps and beams that reach this batch's pieces at all; a light past its range adds nothing
             int reaching = lights == 0 ? 0 : LightsReaching(b.Bounds, lights);
-            var shader = reaching == 0 ? plain : lit;
+            int reachCount = System.Numerics.BitOperations.PopCount((uint)reaching);
+            var shader = reachCount == 0 ? plain : reachCount <= fewLights.Lights ? fewLights : lit;
             if (shader != current)
             {
                 Rlgl.EnableShader(shader.Shader.Id);
                 current = shader;
             }
-            if (reaching != 0 && reaching != uploadedLights)
+            ref int uploaded = ref shader == fewLights ? ref fewUploaded : ref allUploaded;
+            if (reaching != 0 && reaching != uploaded)
             {
-                UploadLights(reaching);
-                uploadedLights = reaching;
+                UploadLights(shader, reaching);
+                uploaded = reaching;
             }
             shader.SetMaterial(m.Emission.Rgb(), m.Rim.Rgb(), m.PatternColor.Rgba(), (int)m.Pattern,
                 new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
@@ -348,7 +353,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return mask;
     }
 
-    private void UploadLights(int mask)
+    private void UploadLights(LitShader shader, int mask)
     {
         int n = 0;
         for (int i = 0; i < MaxPointLights; i++)
@@ -359,7 +364,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batchDir[n] = pointDir[i];
             n++;
         }
-        lit.SetPointLights(batchPos, batchColour, batchDir, n);
+        // the places the build has over: no colour, and out of reach of everything
+        for (; n < shader.Lights; n++)
+        {
+            batchPos[n] = new Vector4(0f, -1e6f, 0f, 1f);
+            batchColour[n] = new Vector4(0f, 0f, 0f, -2f);
+            batchDir[n] = Vector3.UnitZ;
+        }
+        shader.SetPointLights(batchPos, batchColour, batchDir);
     }
 
     private void DrawParticles(RenderSystem system, Camera camera, SceneEnvironment env, Matrix4x4 view, Matrix4x4 projection)
@@ -488,6 +500,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(particleTexture);
         shadows.Dispose();
         lit.Dispose();
+        fewLights.Dispose();
         plain.Dispose();
     }
 }

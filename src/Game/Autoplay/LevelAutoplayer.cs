@@ -443,22 +443,24 @@ public sealed class LevelAutoplayer : IAutoplayer
         if (down) Keys.Press(key); else Keys.Release(key);
     }
 
-    // the jet: bank towards the target, climb or dive to its height (never below the roofs), boost
+    // the jet: bank towards the target, pitch the nose onto it (never below the roofs), boost
     // after one that runs ahead and fire when it is in front of the nose
     private void FlyAt(SceneObject jet, Vector3 to)
     {
         var local = Vector3.Transform(to, Quaternion.Inverse(jet.Transform.Rotation));
         float yawError = MathF.Atan2(local.X, local.Z);
         float height = jet.Transform.Position.Y;
-        // hold between the roofs and a little above them, where the raiders come to fight
-        float wanted = Math.Clamp(height + to.Y, 30f, 90f);
-        float climb = Math.Clamp((wanted - height) / 15f, -1f, 1f);
+        // the nose is put on the target, up or down, as the shells fly where it points; never
+        // below the roofs
+        float pitchError = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z));
+        float climb = Math.Clamp(pitchError * 3f, -1f, 1f);
+        if (height < 32f) climb = MathF.Max(climb, 0.5f);
         Keys.SetAxis(GamepadAxis.LeftX, Math.Clamp(yawError * 2f, -1f, 1f)).SetAxis(GamepadAxis.LeftY, -climb);
         bool ahead = MathF.Abs(yawError) < 25f * MathF.PI / 180f;
         var boost = Controls.Bound(GameAction.Jump);
         if (ahead && to.Length() > 45f) Keys.Press(boost); else Keys.Release(boost);
         // the cannon heats up in a long burst: it is held only while the nose is close to the mark
-        bool onMark = MathF.Abs(yawError) < 10f * MathF.PI / 180f;
+        bool onMark = MathF.Abs(yawError) < 10f * MathF.PI / 180f && MathF.Abs(pitchError) < 10f * MathF.PI / 180f;
         if (onMark && to.Length() < 150f) Keys.Press(Controls.Bound(GameAction.Fire));
     }
 }

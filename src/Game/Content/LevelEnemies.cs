@@ -72,7 +72,7 @@ public static class LevelEnemies
         (20, new(0, 0f,    0, 0f,   4, 7f,   0f, 0f, 1.05f, 0.95f, 26f)),
         (40, new(0, 0f,    0, 0f,   4, 5.5f, 0f, 0f, 1.05f, 0.9f, 26f)),
         (60, new(0, 0f,    0, 0f,   4, 6f,   0f, 0f, 1.0f, 0.85f, 26f)),
-        (80, new(0, 0f,    0, 0f,   4, 6.5f, 0f, 0f, 1.1f, 0.8f, 28f)),
+        (80, new(0, 0f,    0, 0f,   4, 5.5f, 0f, 0f, 1.0f, 0.8f, 26f)),
     ];
 
     // survival keeps coming; mission play leaves room for the errands

@@ -6,11 +6,15 @@ namespace RoboShift.Game.Highway;
 
 /// <summary>
 /// What the player's highway car hears of the run: the rush of a car flashing past on a near
-/// miss, and the bang of a knock, loud for a blow and soft for a scrape along a rail or a car.
+/// miss, heard on the side it passed, and the bang of a knock, loud for a blow and soft for a
+/// scrape along a rail or a car.
 /// </summary>
 public sealed class HighwayCarSounds : Behaviour
 {
     public AudioSource? source;
+
+    /// <summary>Sources beside the car, left and right, for the rush of a car going by on that side.</summary>
+    public AudioSource? leftSide, rightSide;
 
     /// <summary>Knocks that cost less of the gauge than this are touches, not heard.</summary>
     public const float QuietestKnock = 0.5f;
@@ -44,7 +48,16 @@ public sealed class HighwayCarSounds : Behaviour
         player = null;
     }
 
-    private void NearMiss(HighwayPlayer p, int bonus, HighwaySide side) => source?.PlayOneShot(whoosh, 0.8f);
+    private void NearMiss(HighwayPlayer p, int bonus, HighwaySide side)
+    {
+        var from = side switch
+        {
+            HighwaySide.Left => leftSide,
+            HighwaySide.Right => rightSide,
+            _ => null,
+        } ?? source;
+        from?.PlayOneShot(whoosh, 0.8f);
+    }
 
     private void Knocked(HighwayPlayer p, float cost, bool scrape)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Game.Tests.Highway;
 using RoboShift.Platform.Audio;
 using RoboShift.Platform.Core;
+using RoboShift.Platform.Kits.HighwayKit;
 using RoboShift.Platform.Physics;
 
 namespace RoboShift.Game.Tests.Sound;
@@ -15,12 +16,22 @@ public class HighwaySoundsTests
         using var rig = new HighwayRig(8);
         rig.Host.StepSeconds(3.5f);
         rig.Drive(140f, brush: true);
+        var sides = new List<HighwaySide>();
+        rig.Player.NearMiss += (_, _, side) => sides.Add(side);
         using var heard = new SoundLog();
         rig.StepUntil(() => rig.Player.nearMisses > 0, 60f);
         Assert.True(rig.Player.nearMisses > 0, "the driver never brushed past a car");
         rig.Host.StepFrames(1);
         Assert.Equal(rig.Player.nearMisses, heard.Count(ClipLibrary.NearMiss));
-        Assert.True(heard.Heard.First(h => h.Clip == ClipLibrary.NearMiss).Gain > 0.1f);
+        var rushes = heard.Heard.Where(h => h.Clip == ClipLibrary.NearMiss).ToList();
+        Assert.True(rushes[0].Gain > 0.1f);
+        // each is heard from beside the car, on the side the brushed car went by
+        for (int i = 0; i < rushes.Count; i++)
+        {
+            float x = rushes[i].Source.Transform.LocalPosition.X;
+            bool beside = sides[i] switch { HighwaySide.Left => x < -2f, HighwaySide.Right => x > 2f, _ => x == 0f };
+            Assert.True(beside, $"a car passed on the {sides[i]} and the rush came from {x} m across");
+        }
     }
 
     [Fact]

@@ -77,7 +77,15 @@ public static class HighwayCarBuilder
 
         root.AddComponent<Kavo_PlayerHandler>(p => p.ExplosionEffect = Boom);
         var knocks = root.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.SpatialBlend = 0f; });
-        root.AddComponent<HighwayCarSounds>(s => s.source = knocks);
+        // a few metres out to each side and mostly 3D, so a car flashing past is heard on its side
+        AudioSource Beside(float x)
+        {
+            var o = Group(root, x < 0f ? "LeftRush" : "RightRush", new Vector3(x, 1f, 0f));
+            return o.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.SpatialBlend = 0.7f; s.MinDistance = 15f; });
+        }
+        var left = Beside(-4f);
+        var right = Beside(4f);
+        root.AddComponent<HighwayCarSounds>(s => { s.source = knocks; s.leftSide = left; s.rightSide = right; });
         return root;
     }
 
