@@ -6,6 +6,8 @@ using RoboShift.Bench;
 var which = args.Length > 0 ? args[0] : "all";
 // the stress benchmark's child process, started by the benchmark itself
 if (which == StoreStress.ChildCommand) return StoreStress.Child(args[1]);
+// the sound benchmark's child: one open of the sound device in a fresh process
+if (which == SoundBench.StartChildCommand) return SoundBench.StartChild(args[1]);
 var output = Console.Out;
 output.WriteLine($"RoboShift benchmarks, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 if (which is "core" or "all") CoreBench.Run(output);

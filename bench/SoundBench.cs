@@ -18,7 +18,108 @@ public static class SoundBench
 {
     private const int Presses = 120;
 
+    /// <summary>The child process that opens the sound once, as a program starting does: "bare" or "game".</summary>
+    public const string StartChildCommand = "sound-start-child";
+
+    private const int StartRounds = 5;
+
+    public static int StartChild(string kind)
+    {
+        (double OpenToFirst, double PlayToFirst, double DeviceInit)? t = null;
+        if (kind == "bare") t = BareAudioStream.Time(AudioSystem.SampleRate, RaylibAudioOutput.StreamFrames, TimeSpan.FromSeconds(5));
+        else
+        {
+            Log.EchoToConsole = false;
+            AudioSettings.Output = new RaylibAudioOutput();
+            using var host = HeadlessHost.Create(seed: 5);
+            var system = AudioSystem.Ensure();
+            t = system.HasOutput ? GameStart() : null;
+        }
+        Console.WriteLine(t is { } v ? FormattableString.Invariant($"{v.OpenToFirst:F1} {v.PlayToFirst:F1} {v.DeviceInit:F1}") : "none");
+        return 0;
+    }
+
+    // each open in a fresh process, game and bare taking turns, so each is a program's first open of the device
+    private static List<(string Kind, double OpenToFirst, double PlayToFirst, double DeviceInit)> FreshStarts()
+    {
+        var got = new List<(string, double, double, double)>();
+        for (int r = 0; r < StartRounds; r++)
+        {
+            foreach (var kind in r % 2 == 0 ? new[] { "game", "bare" } : new[] { "bare", "game" })
+            {
+                var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                    UseShellExecute = false,
+                };
+                info.ArgumentList.Add(typeof(SoundBench).Assembly.Location);
+                info.ArgumentList.Add(StartChildCommand);
+                info.ArgumentList.Add(kind);
+                using var child = Process.Start(info)!;
+                child.StandardError.ReadToEndAsync();
+                string text = child.StandardOutput.ReadToEnd();
+                child.WaitForExit();
+                var line = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()?.Trim() ?? "none";
+                var parts = line.Split(' ');
+                if (parts.Length == 3 && parts.All(p => double.TryParse(p, System.Globalization.CultureInfo.InvariantCulture, out _)))
+                {
+                    var x = parts.Select(p => double.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+                    got.Add((kind, x[0], x[1], x[2]));
+                }
+            }
+        }
+        return got;
+    }
+
+    private static (double OpenToFirst, double PlayToFirst, double DeviceInit)? GameStart()
+    {
+        var wait = Stopwatch.StartNew();
+        while (Interlocked.Read(ref RaylibAudioOutput.FirstPullTicks) == 0 && wait.Elapsed.TotalSeconds < 5) Thread.Sleep(0);
+        long first = Interlocked.Read(ref RaylibAudioOutput.FirstPullTicks);
+        double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+        if (first == 0) return null;
+        return (Ms(RaylibAudioOutput.OpenedTicks, first), Ms(RaylibAudioOutput.PlayedTicks, first), Ms(RaylibAudioOutput.OpenedTicks, RaylibAudioOutput.PlayedTicks));
+    }
+
     public static int Run(TextWriter output)
+    {
+        var fresh = FreshStarts();
+        if (fresh.Count > 0)
+        {
+            foreach (var kind in new[] { "game", "bare" })
+            {
+                var xs = fresh.Where(f => f.Kind == kind).Select(f => f.OpenToFirst).ToList();
+                output.WriteLine($"sound: a program's first open, {kind}: open to the device's first call " + (xs.Count == 0 ? "none" : string.Join(", ", xs.Select(x => x.ToString("F1"))) + $" ms; median {Median(xs):F1} ms"));
+            }
+            var fg = fresh.Where(f => f.Kind == "game").Select(f => f.OpenToFirst).ToList();
+            var fb = fresh.Where(f => f.Kind == "bare").Select(f => f.OpenToFirst).ToList();
+            if (fg.Count > 0 && fb.Count > 0) output.WriteLine($"sound: a program's first open, game / bare (medians): {Median(fg) / Math.Max(1e-6, Median(fb)):F2}");
+        }
+        else output.WriteLine("sound: a program's first open: no device in the child processes");
+        // then, in this process, the bare stream before and after the game's: opens that follow another
+        var bare = new List<(double OpenToFirst, double PlayToFirst, double DeviceInit)>();
+        void Bare()
+        {
+            if (BareAudioStream.Time(AudioSystem.SampleRate, RaylibAudioOutput.StreamFrames, TimeSpan.FromSeconds(5)) is { } b) bare.Add(b);
+        }
+        Bare();
+        Bare();
+        var (code, game) = RunGame(output);
+        Bare();
+        Bare();
+        if (game is { } g)
+        {
+            output.WriteLine($"sound: reopened in one process, the game's start: open to the device's first call {g.OpenToFirst:F1} ms (play to first call {g.PlayToFirst:F1} ms, opening the device and stream {g.DeviceInit:F1} ms)");
+            output.WriteLine("sound: reopened in one process, bare stream (two before the game, two after), open to first call: " + (bare.Count == 0 ? "no device" : string.Join(", ", bare.Select(b => $"{b.OpenToFirst:F1} ms (play to call {b.PlayToFirst:F1}, open {b.DeviceInit:F1})"))));
+            if (bare.Count > 0)
+                output.WriteLine($"sound: reopened in one process, game / bare (median of bare): {g.OpenToFirst / Math.Max(1e-6, Median(bare.Select(b => b.OpenToFirst).ToList())):F2}");
+        }
+        else output.WriteLine("sound: the game's stream was not on a device (silent clock): no start to compare");
+        return code;
+    }
+
+    private static (int Code, (double OpenToFirst, double PlayToFirst, double DeviceInit)? Start) RunGame(TextWriter output)
     {
         Log.EchoToConsole = false;
         var lines = new List<string>();
@@ -37,8 +138,9 @@ public static class SoundBench
         if (mixer == null)
         {
             output.WriteLine("sound bench: no mixer opened");
-            return 1;
+            return (1, null);
         }
+        var start = system.HasOutput ? GameStart() : null;
         // the start: the menu's music is asked for as the scene is built, and then the first frame
         // keeps the game thread busy for 300 ms, as a cold start does
         music.Clip = ClipLibrary.Get(ClipLibrary.MusicMenu);
@@ -116,7 +218,7 @@ public static class SoundBench
         output.WriteLine($"sound: the start, music played at once and the game thread blocked for 300 ms: the device's next call {firstCallMs:F1} ms after the play ({rendersAtPlay} calls before it), then gaps between calls {Stats(startGaps)}");
         output.WriteLine($"sound: gaps between device calls, game idle: {Stats(idleGaps)}");
         output.WriteLine($"sound: gaps between device calls, game frames of 5-150 ms: {Stats(busyGaps)}; ratio of worst gaps {busyGaps.Max() / Math.Max(1e-6, idleGaps.Max()):F2}");
-        return 0;
+        return (0, start);
     }
 
     // best of many blocks, so the machine's pauses drop out of both figures

@@ -33,7 +33,7 @@ highway-rainy | --highway-level 6 --seed 7 --frames 1500 | highway-rainy@1200
 highway-two-way | --highway-free two-way --seed 7 --frames 1500 | highway-two-way@1200
 highway-level-card | inputs docs/drive/highway-level-card.txt --seed 7 | highway-level-card@level-card
 highway-car-chooser | inputs docs/drive/highway-car-chooser.txt --seed 7 | highway-car-chooser@chooser
-highway-paused | inputs docs/drive/highway-options.txt --scene HighwaySunny --seed 7 | highway-paused@paused
+highway-paused | inputs docs/drive/highway-options.txt --scene HighwaySunny --seed 7 | highway-paused@paused highway-options@options-open
 level-pause | inputs docs/drive/level-pause.txt --scene GamePlayBackUp --mode 0 --level 1 --seed 7 | level-pause@pause
 settings | inputs docs/drive/menu-settings.txt --seed 7 | settings@settings
 EOF

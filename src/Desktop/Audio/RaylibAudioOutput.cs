@@ -22,9 +22,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private AudioStream stream;
     private bool open, ownsDevice;
 
+    /// <summary>Stopwatch ticks when the last open began, when its stream was set playing, and of the card's first call after it (0 until then).</summary>
+    internal static long OpenedTicks, PlayedTicks, FirstPullTicks;
+
     public bool Open(int sampleRate, AudioMixer mixer)
     {
         if (open) return true;
+        Interlocked.Exchange(ref FirstPullTicks, 0);
+        OpenedTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!Raylib.IsAudioDeviceReady())
         {
             // the mixer says in one line that it runs silent; Raylib's warnings and the sound
@@ -44,6 +49,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
         live = mixer;
         Raylib.SetAudioStreamCallback(stream, &Pull);
+        PlayedTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.PlayAudioStream(stream);
         open = true;
         return true;
@@ -53,6 +59,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private static void Pull(void* buffer, uint frames)
     {
         var block = new Span<float>(buffer, (int)frames * 2);
+        if (Interlocked.Read(ref FirstPullTicks) == 0) Interlocked.Exchange(ref FirstPullTicks, System.Diagnostics.Stopwatch.GetTimestamp());
         var mixer = live;
         if (mixer == null)
         {

@@ -49,7 +49,7 @@ public static class LevelEnemies
         (20, new(5,  4.5f, 0, 6f,   0, 0f,   0.15f, 0.15f, 1.05f, 0.8f)),
         (40, new(5,  4.5f, 1, 6f,   0, 0f,   0.20f, 0.20f, 0.95f, 0.5f)),
         (60, new(5,  4.5f, 1, 6f,   0, 0f,   0.25f, 0.25f, 0.95f, 0.38f)),
-        (80, new(6,  4f,   1, 6f,   0, 0f,   0.30f, 0.30f, 1.0f, 0.3f)),
+        (80, new(6,  4f,   1, 6f,   0, 0f,   0.30f, 0.30f, 0.9f, 0.3f)),
     ];
 
     // truck war: enemy cars to ram and shoot, with a few troopers on the pavements

@@ -25,6 +25,21 @@ public sealed class AudioMixer
     /// </summary>
     public const float GainSlewPerFrame = 1f / 220f;
 
+    /// <summary>
+    /// How old a short sound's start may be when the device first hears of it. A device that is
+    /// slow to begin (or stalls) takes every command waiting for it at once; a hit or a click
+    /// asked for longer ago than this would only land late and on top of the others, so it is let
+    /// go. Loops (music, engines) and long clips (a theme) still start, from their beginning.
+    /// </summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Clips shorter than this, in output seconds, count as short sounds that can go stale.</summary>
+    public const double ShortSoundSeconds = 1.5;
+
+    // the mixer's clock, in Stopwatch ticks; a test winds its own
+    internal Func<long> Clock = Stopwatch.GetTimestamp;
+    private static readonly long staleTicks = (long)(StaleAfter.TotalSeconds * Stopwatch.Frequency);
+
     private enum Kind : byte { Start, Stop, Levels, Seek }
 
     private struct Command
@@ -37,6 +52,7 @@ public sealed class AudioMixer
         public float Left, Right;
         public float HighPassA;
         public bool Loop, Held;
+        public long Posted;
     }
 
     private struct Voice
@@ -102,6 +118,7 @@ public sealed class AudioMixer
                 return false;
             }
             ring[h & (QueueCapacity - 1)] = c;
+            ring[h & (QueueCapacity - 1)].Posted = Clock();
             // the command is written before the device can see the new head
             Volatile.Write(ref head, h + 1);
         }
@@ -136,8 +153,8 @@ public sealed class AudioMixer
     /// <summary>Fills the block with the mix (interleaved stereo, -1..1). Called by the device on its own thread.</summary>
     public void Render(Span<float> stereo)
     {
-        long now = Stopwatch.GetTimestamp();
-        Drain();
+        long now = Clock();
+        Drain(now);
         stereo.Clear();
         int frames = stereo.Length / 2;
         for (int i = 0; i < voices.Length; i++)
@@ -168,18 +185,26 @@ public sealed class AudioMixer
         }
     }
 
-    private void Drain()
+    private void Drain(long now)
     {
         long h = Volatile.Read(ref head);
         long t = tail;
         for (; t < h; t++)
         {
             ref var c = ref ring[t & (QueueCapacity - 1)];
+            if (c.Kind == Kind.Start && now - c.Posted > staleTicks && IsShort(in c))
+            {
+                // what sounded in the slot still makes way for it, fading as a stop does
+                c.Kind = Kind.Stop;
+            }
             Apply(in c);
             c.Samples = null;
         }
         Volatile.Write(ref tail, t);
     }
+
+    private static bool IsShort(in Command c) =>
+        !c.Loop && c.Samples != null && c.Samples.Length / Math.Max(1e-6, c.Step) < ShortSoundSeconds * AudioClip.DefaultSampleRate;
 
     private void Apply(in Command c)
     {

@@ -64,6 +64,25 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_device_that_starts_late_hears_the_music_from_its_start_and_only_the_effects_still_fresh()
+    {
+        // the device's first call comes 300 ms after the first sounds were asked for
+        long now = 0, ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        var m = new AudioMixer { Clock = () => now };
+        var music = Enumerable.Range(0, 44100).Select(i => 0.25f + i * 1e-6f).ToArray();
+        m.Start(0, music, 1.0, 1f, 0f, loop: true, 0f, held: false);              // left ear: the menu's music
+        m.Start(1, Level(0.5f, 4000), 1.0, 1f, 1f, loop: false, 0f, held: false);  // a click, 300 ms old by then
+        m.Start(2, Level(0.0625f, 3 * 44100), 1.0, 0f, 1f, loop: false, 0f, held: false); // right: a 3 s theme
+        now = 250 * ms;
+        m.Start(3, Level(0.125f, 4000), 1.0, 0f, 1f, loop: false, 0f, held: false); // right: a hit 50 ms old
+        now = 300 * ms;
+        var first = Block(m, 64);
+        Assert.Equal(0.25f, first[0], 6);              // music and nothing else on the left
+        Assert.Equal(0.125f + 0.0625f, first[1], 6);   // the fresh hit and the theme on the right
+        Assert.Equal(3, m.ActiveVoices);
+    }
+
+    [Fact]
     public void A_full_ring_refuses_new_commands_without_overwriting_the_waiting_ones()
     {
         var m = new AudioMixer();

@@ -14,6 +14,8 @@ internal sealed class FakeAudioOutput : IAudioOutput
     public bool Open(int sampleRate, AudioMixer mixer)
     {
         OpenedAt = sampleRate;
+        // the test's own card keeps the mixer's clock still, so a slow test machine cannot make a start look stale
+        mixer.Clock = () => 0;
         if (Accepts) Mixer = mixer;
         return Accepts;
     }
