@@ -6,6 +6,7 @@ using RoboShift.Platform.Input;
 using RoboShift.Platform.Kits.Ads;
 using RoboShift.Platform.Kits.HighwayKit;
 using RoboShift.Platform.Kits.VehicleKit;
+using RoboShift.Platform.Physics;
 using RoboShift.Platform.UI;
 
 namespace RoboShift.Game.Autoplay;
@@ -86,15 +87,55 @@ public sealed class HighwayAutoplayer : IAutoplayer
     }
 
     /// <summary>The speed the level's goals want: past its top-speed mark and above its floor.</summary>
-    private float WantedKmh(Kavo_GamePlayHandler game)
+    private float WantedKmh(Kavo_GamePlayHandler game, Kavo_PlayerHandler me)
     {
-        float kmh = CruiseKmh;
+        float kmh = MathF.Max(CruiseKmh, me.ArmSpeed + 20f);
         if (game.CurrentRow is { } row)
         {
             if (row.TopSpeed > 0) kmh = MathF.Max(kmh, row.TopSpeed + 15f);
             if (row.Dont_BelowSpeed > 0) kmh = MathF.Max(kmh, row.Dont_BelowSpeed + 25f);
         }
         return kmh;
+    }
+
+    /// <summary>Metres left between its flank and the car it brushes past.</summary>
+    public float BrushClearance { get; init; } = 0.5f;
+
+    // only a level whose goal counts close calls, and only until it has them all
+    private static bool WantsCloseCalls(Kavo_GamePlayHandler game, Kavo_PlayerHandler me) =>
+        game.CurrentRow is { CloseCalls: > 0 } row && me.nearMisses < row.CloseCalls;
+
+    /// <summary>
+    /// Where across the road to drive to pass close by the next car in a lane beside its own, going
+    /// its way and slower: its flank <see cref="BrushClearance"/> off that car's side, so the car's
+    /// side feelers pick the other one up as it goes by. Null when there is no such car coming up.
+    /// </summary>
+    private float? BrushX(HighwayTraffic traffic, int lane, Vector3 at, float speed)
+    {
+        if (speed < HighwaySettings.Instance.MinimumSpeedForGainScore + 15f) return null;
+        const float halfCar = 0.95f;
+        float? best = null;
+        float bestDz = float.MaxValue;
+        foreach (var c in traffic.Cars)
+        {
+            if (!c.SceneObject.ActiveSelf || c.Oncoming || c.Immobilized) continue;
+            var p = c.Transform.Position;
+            int theirs = HighwayRoad.LaneAt(p.X);
+            // a car moving across lanes is no car to brush past
+            if (theirs != c.Lane || Math.Abs(theirs - lane) != 1 || HighwayRoad.IsOncoming(theirs, traffic.Mode)) continue;
+            float dz = p.Z - at.Z;
+            if (dz < -6f || dz > 70f || c.Speed > speed - 15f || dz >= bestDz) continue;
+            var box = c.GetComponent<BoxCollider>();
+            float half = box != null ? box.Size.X / 2f : 1.2f;
+            float side = MathF.Sign(p.X - at.X);
+            float x = p.X - side * (half + halfCar + BrushClearance);
+            // never more than a car's width off the lane's middle
+            float mid = HighwayRoad.LaneX(lane);
+            x = Math.Clamp(x, mid - 1.3f, mid + 1.3f);
+            best = x;
+            bestDz = dz;
+        }
+        return best;
     }
 
     private readonly record struct LaneView(float Room, float AheadKmh, bool Beside);
@@ -128,7 +169,7 @@ public sealed class HighwayAutoplayer : IAutoplayer
         if (traffic == null) return;
         var at = me.Transform.Position;
         float speed = me.speed;
-        float wanted = WantedKmh(game);
+        float wanted = WantedKmh(game, me);
         int here = HighwayRoad.LaneAt(at.X);
         var mode = traffic.Mode;
 
@@ -150,8 +191,14 @@ public sealed class HighwayAutoplayer : IAutoplayer
                 bool oncoming = HighwayRoad.IsOncoming(l, mode);
                 if (oncoming && view.Room < 60f + MathF.Max(0f, speed - view.AheadKmh) / 3.6f * 4f) continue;
                 if (view.Beside || view.Room < bestRoom + (oncoming ? 60f : 25f)) continue;
+                // a lane crossed on the way must have no car alongside, nor one ahead that it would
+                // run into in the second and a half it takes to get across
                 bool clearBetween = true;
-                for (int m = Math.Min(l, here) + 1; m < Math.Max(l, here); m++) clearBetween &= !Look(traffic, m, at).Beside;
+                for (int m = Math.Min(l, here) + 1; m < Math.Max(l, here); m++)
+                {
+                    var between = Look(traffic, m, at);
+                    clearBetween &= !between.Beside && between.Room > 10f + MathF.Max(0f, speed - between.AheadKmh) / 3.6f * 1.5f;
+                }
                 if (!clearBetween) continue;
                 best = l;
                 bestRoom = view.Room;
@@ -181,10 +228,20 @@ public sealed class HighwayAutoplayer : IAutoplayer
             }
         }
 
-        // the wheel: towards the lane's middle, steadied by how fast the car already slides across
+        // the wheel: towards the lane's middle, or, when the level pays for close calls, towards
+        // the side of a car it is about to pass; steadied by how fast the car already slides across
         var rb = me.Rigid;
         float across = rb?.Velocity.X ?? 0f;
-        float steer = Math.Clamp((HighwayRoad.LaneX(lane) - at.X) * 0.35f - across * 0.12f, -1f, 1f);
+        // a car alongside in the next lane over holds it in its own until that car is clear
+        int toward = here + Math.Sign(lane - here);
+        float aimX = HighwayRoad.LaneX(toward != here && Look(traffic, toward, at).Beside ? here : lane);
+        bool brushing = false;
+        if (lane == here && WantsCloseCalls(game, me) && BrushX(traffic, lane, at, speed) is float brushX)
+        {
+            aimX = brushX;
+            brushing = true;
+        }
+        float steer = Math.Clamp((aimX - at.X) * 0.35f - across * 0.12f, -1f, 1f);
 
         // the pedals: the speed wanted, less behind a car it cannot get past yet
         var inWay = Look(traffic, here, at);
@@ -197,13 +254,20 @@ public sealed class HighwayAutoplayer : IAutoplayer
             float closing = MathF.Max(0f, speed - aheadKmh) / 3.6f;
             if (room < 22f + closing * LookAheadSeconds) kmh = MathF.Min(kmh, aheadKmh - 5f);
         }
-        // the damage gauge empties below its arming speed: never drop under it by choice
-        kmh = MathF.Max(kmh, HighwaySettings.Instance.BombArmSpeed + 8f);
+        // the damage gauge empties below its arming speed (the figure by the gauge, which climbs in
+        // the bomb mode): never drop under it by choice, only to miss a car it is about to hit,
+        // and then not under the speed a level is lost below: a knock costs less
+        bool aboutToHit = room < 12f + MathF.Max(0f, speed - aheadKmh) / 3.6f;
+        float floor = me.ArmSpeed + 8f;
+        if (aboutToHit) floor = game.CurrentRow is { Dont_BelowSpeed: > 0 } r ? r.Dont_BelowSpeed + 6f : 0f;
+        kmh = MathF.Max(kmh, floor);
         // the highway car is driven on its on-screen pedals, which the keys hold down: a key is on or off
         Hold(GameAction.MoveForward, kmh > speed + 1f);
         Hold(GameAction.MoveBack, kmh < speed - 8f);
-        Hold(GameAction.MoveRight, steer > 0.2f);
-        Hold(GameAction.MoveLeft, steer < -0.2f);
+        // brushing past a car wants the line held to a hand's width, not to half a metre
+        float slack = brushing ? 0.07f : 0.2f;
+        Hold(GameAction.MoveRight, steer > slack);
+        Hold(GameAction.MoveLeft, steer < -slack);
         bool pedal = kmh > speed + 1f;
 
         // nitro on a clear road well under the wanted speed, where the car has one

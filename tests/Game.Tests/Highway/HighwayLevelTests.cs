@@ -27,6 +27,8 @@ public class HighwayLevelTests
         var driver = rig.Drive(kmh, hunt, brush: style == "brush");
         // a level that must not drop below a speed is driven without dropping below it
         if (style == "steady") driver.FloorKmh = row.Dont_BelowSpeed + 4f;
+        // a bomb level's crowded road is driven as the gauge asks: a knock costs less than a slow spell
+        driver.KeepArmed = row.racetype == RaceType.bombmode;
         if (hunt) rig.HoldFire(true);
         // a stretch above the speed that a knock cut short starts again, so a steady level gets a second try
         float limit = style == "steady" ? row.Drive_mint * 2.5f : Math.Max(row.timeWithKm, row.Drive_mint) + 10f;

@@ -1,4 +1,5 @@
 using RoboShift.Platform.Kits.HighwayKit;
+using RoboShift.Game.Scenes.Highway;
 
 namespace RoboShift.Game.Tests.Highway;
 
@@ -77,6 +78,29 @@ public class HighwayTrafficTests
         // a free run goes on for the four minutes; a level ends when it is won, the 4 km well over a minute in
         Assert.True(looks > (level == null ? 900 : 300), $"the run ended after {looks / 4f:F0} s");
         Assert.True(shut.Count == 0, $"{shut.Count} of {looks} looks found the road shut:\n" + string.Join("\n", shut.Take(12)));
+    }
+
+    // a quiet card fills the road to its count; a busy one's road holds more than a free run's,
+    // as many as the card says at most (the way through is kept open first)
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(13)]
+    public void A_level_puts_its_cards_traffic_on_the_road(int level)
+    {
+        using var rig = new HighwayRig(level, seed: 11);
+        int card = rig.Game.CurrentRow!.TrafficCars;
+        rig.Host.StepSeconds(3.5f);
+        rig.Drive(130f).Flash = false;
+        int most = 0;
+        for (int f = 0; f < 60 * 40 && !rig.Player.gameOver; f++)
+        {
+            rig.Player.BombHealth = 100f;
+            rig.Host.StepFrames(1);
+            most = Math.Max(most, rig.Traffic.ActiveCount);
+        }
+        if (card <= HighwayScene.FullTraffic) Assert.Equal(card, most);
+        else Assert.InRange(most, HighwayScene.FullTraffic + 1, card);
     }
 
     [Fact]

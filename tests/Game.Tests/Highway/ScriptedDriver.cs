@@ -17,6 +17,9 @@ public sealed class ScriptedDriver : Behaviour
     /// <summary>The slowest it lets itself drop behind a car with nowhere to go.</summary>
     public float FloorKmh = 30f;
 
+    /// <summary>Never brake under the speed the damage gauge needs (the bomb mode's climbs with the distance).</summary>
+    public bool KeepArmed;
+
     /// <summary>Follow the lane of the nearest traffic car ahead (to shoot it).</summary>
     public bool Hunt;
 
@@ -109,7 +112,8 @@ public sealed class ScriptedDriver : Behaviour
         }
         float kmh = TargetKmh;
         // with nowhere to go, ease off behind the car ahead instead of ramming it
-        if (ahead != null && room < 40f && brushX == null) kmh = MathF.Max(MathF.Min(kmh, ahead.Speed + room - 25f), FloorKmh);
+        float floor = KeepArmed && GetComponent<HighwayPlayer>() is { } me ? MathF.Max(FloorKmh, me.ArmSpeed + 5f) : FloorKmh;
+        if (ahead != null && room < 40f && brushX == null) kmh = MathF.Max(MathF.Min(kmh, ahead.Speed + room - 25f), floor);
         float side = Math.Clamp(((brushX ?? HighwayRoad.LaneX(Lane)) - Transform.Position.X) * 2f, -5f, 5f);
         rb.Velocity = new Vector3(side, rb.Velocity.Y, kmh / 3.6f);
         rb.AngularVelocity = Vector3.Zero;

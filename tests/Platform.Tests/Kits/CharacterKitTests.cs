@@ -335,6 +335,36 @@ public class CharacterKitTests
     }
 
     [Theory]
+    // a park tree's crown just behind and above a tall robot's head, and one level with it
+    [InlineData(0f, 4.2f, -3f)]
+    [InlineData(0f, 2.8f, -2.4f)]
+    public void A_tree_crown_behind_the_robot_does_not_pull_the_camera_onto_its_back(float x, float y, float z)
+    {
+        var crownCentre = new Vector3(x, y, z);
+        const float crownRadius = 1.8f;
+        using var yard = new Yard(scene =>
+        {
+            var crown = new SceneObject("Tree Crown");
+            crown.Transform.Position = crownCentre;
+            crown.AddComponent<ViewBlocker>(v => v.Radius = crownRadius);
+            scene.Add(crown);
+        });
+        yard.Controller.InputEnabled = false;
+        var cam = yard.FollowCamera(c => { c.Distance = 6f; c.Height = 2.6f; c.LookHeight = 2.6f; c.DefaultPitch = 6f; });
+        yard.Host.StepFrames(3);
+        var at = cam.Transform.Position;
+        var look = yard.Position + Vector3.UnitY * 2.6f;
+        Assert.True(Vector3.Distance(at, crownCentre) > crownRadius, $"camera at {at} is inside the crown");
+        // far enough off that the robot is in the picture, not a screenful of its back
+        Assert.True(Vector3.Distance(at, look) >= 1.8f, $"camera at {at} is {Vector3.Distance(at, look):0.00} from the robot's head");
+        // and the leaves are not between the camera and the robot
+        var dir = Vector3.Normalize(look - at);
+        float along = Math.Clamp(Vector3.Dot(crownCentre - at, dir), 0f, Vector3.Distance(at, look));
+        float miss = Vector3.Distance(at + dir * along, crownCentre);
+        Assert.True(miss > crownRadius, $"the crown hides the robot from the camera at {at} (sight line passes {miss:0.00} from its middle)");
+    }
+
+    [Theory]
     // a car parked just beside the line from the character to the camera: a single ray misses it,
     // but the camera would stand 0.15 off its flank with the near edge of the view inside it
     [InlineData("car")]

@@ -28,7 +28,7 @@ public static class HighwayScene
     public const string NightName = "HighwayNight";
     public const string RainyName = "HighwayRainy";
 
-    /// <summary>Traffic cars on the road at once.</summary>
+    /// <summary>Traffic cars on the road at once in a free run; a level puts as many on it as its card says.</summary>
     public const int FullTraffic = 12;
 
     public static void BuildSunny(Scene scene) => Build(scene, HighwayLook.Sunny);
@@ -60,7 +60,7 @@ public static class HighwayScene
 
         Sky(scene, look);
         var road = HighwayRoadBuilder.Build(scene, look, mode == HighwayMode.TwoWay);
-        var traffic = HighwayTrafficBuilder.Build(scene, look, mode, row != null ? Math.Clamp(row.TrafficCars, 6, FullTraffic) : FullTraffic);
+        var traffic = HighwayTrafficBuilder.Build(scene, look, mode, row != null ? Math.Max(row.TrafficCars, 6) : FullTraffic);
         Gate(scene);
 
         // the bound keys are read from the store once, here, not on every frame's key check

@@ -51,6 +51,9 @@ public sealed class ThirdPersonCamera : Behaviour
 
     public float MinDistance = 0.6f;
 
+    /// <summary>Closer than this to the look point and the character would fill the picture: the camera rises over what is in the way instead of coming in further.</summary>
+    public float KeepDistance = 1.8f;
+
     /// <summary>How wide round its centre the camera's view is kept clear, so the edge of the picture stays out of a car too.</summary>
     public float ViewRadius = 0.3f;
 
@@ -121,11 +124,37 @@ public sealed class ThirdPersonCamera : Behaviour
         // walls, cars and tree crowns between the character and the camera pull it in front of them
         float free = ViewClearance.Distance(pivot, back, Distance + WallOffset, ViewRadius, target, WallLayers);
         if (free < Distance + WallOffset)
+        {
             distance = Math.Clamp(free - WallOffset, MathF.Min(MinDistance, Distance), Distance);
+            // so close the picture would be all robot (a tree crown just behind its head): rise up
+            // the same side and look down over the character instead, as far up as it has to
+            float least = MathF.Min(KeepDistance, Distance);
+            if (free - WallOffset < least) (back, distance) = RiseOver(pivot, back, free, least, target);
+        }
         currentDistance = distance;
         Transform.Position = pivot + back * distance;
         var look = origin + Vector3.UnitY * LookHeight - Transform.Position;
         Transform.Rotation = look.LengthSquared() > 1e-6f ? Mathx.LookRotation(look) : rotation;
+    }
+
+    // steps up from the blocked line 15 degrees at a time until the camera has room to stand at
+    // least `least` off the look point; with no such line, the roomiest one (never a closer one)
+    private (Vector3 Back, float Distance) RiseOver(Vector3 pivot, Vector3 back, float free, float least, Transform target)
+    {
+        var flat = back with { Y = 0f };
+        if (flat.LengthSquared() < 1e-6f) return (back, Math.Clamp(free - WallOffset, MathF.Min(MinDistance, Distance), Distance));
+        flat = Vector3.Normalize(flat);
+        float start = MathF.Asin(Math.Clamp(back.Y, -1f, 1f));
+        var best = back;
+        float bestFree = free;
+        for (float angle = start + 15f * Mathx.Deg2Rad; angle < 86f * Mathx.Deg2Rad; angle += 15f * Mathx.Deg2Rad)
+        {
+            var up = flat * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle);
+            float room = ViewClearance.Distance(pivot, up, Distance + WallOffset, ViewRadius, target, WallLayers);
+            if (room - WallOffset >= least) return (up, MathF.Min(Distance, room - WallOffset));
+            if (room > bestFree) (best, bestFree) = (up, room);
+        }
+        return (best, Math.Clamp(bestFree - WallOffset, MathF.Min(MinDistance, Distance), Distance));
     }
 
     /// <summary>The heading of a direction on the ground plane; <paramref name="fallback"/> when it points straight up or down.</summary>
