@@ -11,7 +11,8 @@ namespace RoboShift.Game.Tests.Vehicles;
 
 public sealed class DroneYardTests
 {
-    private static (HeadlessHost Host, DroneRingCourse Course, DroneMovement Drone) Load()
+    /// <summary>The drone course loaded and stepped once, with its course and its drone.</summary>
+    internal static (HeadlessHost Host, DroneRingCourse Course, DroneMovement Drone) Load()
     {
         var host = HeadlessHost.Create(6);
         host.Register(DroneYardScene.Name, DroneYardScene.Build);
@@ -109,14 +110,7 @@ public sealed class DroneYardTests
 
 public sealed class DroneCourseBestAndPointerTests
 {
-    private static (HeadlessHost Host, DroneRingCourse Course, DroneMovement Drone) Load()
-    {
-        var host = HeadlessHost.Create(6);
-        host.Register(DroneYardScene.Name, DroneYardScene.Build);
-        host.LoadScene(DroneYardScene.Name);
-        host.StepFrames(1);
-        return (host, SceneObject.FindObjectOfType<DroneRingCourse>()!, SceneObject.FindObjectOfType<DroneMovement>()!);
-    }
+    private static (HeadlessHost Host, DroneRingCourse Course, DroneMovement Drone) Load() => DroneYardTests.Load();
 
     /// <summary>Holds the drone still at a place and heading, as if it hovered there.</summary>
     private static void Put(HeadlessHost host, DroneMovement drone, Vector3 at, float heading)
