@@ -117,6 +117,22 @@ public static class FolderDependencies
     public static List<string> Callers(Func<MethodBase, bool> called)
     {
         var found = new List<string>();
+        foreach (var (type, outer, m, il) in MethodBodies())
+        {
+            foreach (var token in Tokens(il))
+            {
+                MemberInfo? member;
+                try { member = type.Module.ResolveMember(token, type.IsGenericType ? type.GetGenericArguments() : null, m.IsGenericMethod ? m.GetGenericArguments() : null); }
+                catch (ArgumentException) { continue; }
+                if (member is MethodBase target && called(target)) found.Add($"{outer.Name} uses {target.DeclaringType?.Name}.{target.Name}");
+            }
+        }
+        return found.Distinct().OrderBy(l => l).ToList();
+    }
+
+    /// <summary>Every method and constructor of the game that has a body: its type, the outermost type it is nested in, and its code.</summary>
+    public static IEnumerable<(Type Type, Type Outer, MethodBase Method, byte[] Il)> MethodBodies()
+    {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in typeof(RoboShift.Game.Progress.Wallet).Assembly.GetTypes())
         {
@@ -127,17 +143,9 @@ public static class FolderDependencies
                 byte[]? il;
                 try { il = m.GetMethodBody()?.GetILAsByteArray(); }
                 catch (BadImageFormatException) { continue; }
-                if (il == null) continue;
-                foreach (var token in Tokens(il))
-                {
-                    MemberInfo? member;
-                    try { member = type.Module.ResolveMember(token, type.IsGenericType ? type.GetGenericArguments() : null, m.IsGenericMethod ? m.GetGenericArguments() : null); }
-                    catch (ArgumentException) { continue; }
-                    if (member is MethodBase target && called(target)) found.Add($"{outer.Name} uses {target.DeclaringType?.Name}.{target.Name}");
-                }
+                if (il != null) yield return (type, outer, m, il);
             }
         }
-        return found.Distinct().OrderBy(l => l).ToList();
     }
 
     // the metadata tokens an IL stream refers to

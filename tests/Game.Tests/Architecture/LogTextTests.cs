@@ -55,23 +55,13 @@ public class LogTextTests
     public static List<string> LoggedTexts()
     {
         var found = new List<string>();
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in typeof(RoboShift.Game.Progress.Wallet).Assembly.GetTypes())
+        foreach (var (type, outer, m, il) in FolderDependencies.MethodBodies())
         {
-            var outer = type;
-            while (outer.IsNested) outer = outer.DeclaringType!;
-            foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            var code = FolderDependencies.Instructions(il).ToList();
+            for (int i = 0; i < code.Count; i++)
             {
-                byte[]? il;
-                try { il = m.GetMethodBody()?.GetILAsByteArray(); }
-                catch (BadImageFormatException) { continue; }
-                if (il == null) continue;
-                var code = FolderDependencies.Instructions(il).ToList();
-                for (int i = 0; i < code.Count; i++)
-                {
-                    if (Called(type, m, code[i]) is not { } target || !LogWrites.Contains(target)) continue;
-                    found.Add(outer.Name + ": " + Text(type, code, i));
-                }
+                if (Called(type, m, code[i]) is not { } target || !LogWrites.Contains(target)) continue;
+                found.Add(outer.Name + ": " + Text(type, code, i));
             }
         }
         return found.Distinct().OrderBy(t => t).ToList();
