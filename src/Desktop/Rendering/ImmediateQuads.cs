@@ -10,7 +10,10 @@ namespace RoboShift.Desktop.Rendering;
 /// </summary>
 internal static class ImmediateQuads
 {
-    public static void Begin(Matrix4x4 view, Matrix4x4 projection, Texture2D texture)
+    public static void Begin(Matrix4x4 view, Matrix4x4 projection, Texture2D texture) => Begin(view, projection, texture.Id);
+
+    /// <summary>As above with a texture by its id: Raylib's default white one leaves the vertex colours as they are.</summary>
+    public static void Begin(Matrix4x4 view, Matrix4x4 projection, uint textureId)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -22,7 +25,7 @@ internal static class ImmediateQuads
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
     }
 

@@ -157,18 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         float radius = MathF.Max(camera.Far * 0.9f, camera.Near * 10f);
         var (fr, fg, fb, _) = env.SkyHorizonColor.ToBytes();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(projection.ForRaylib());
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(view.ForRaylib());
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
+        ImmediateQuads.Begin(view, projection, Rlgl.GetTextureIdDefault());
         float footY = MathF.Sin(RidgeFoot * MathF.PI / 180f), footR = MathF.Cos(RidgeFoot * MathF.PI / 180f);
         for (int r = 0; r < ridges.Count; r++)
         {
@@ -176,11 +165,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int n = heights.Length;
             if (n < 3) continue;
             var (tr, tg, tb, _) = ridges[r].Color.ToBytes();
+            // each step's far side is the next one's near side, so its direction is worked out once
+            var d0 = new Vector3(0f, 0f, 1f);
             for (int i = 0; i < n; i++)
             {
                 int j = (i + 1) % n;
-                float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
-                var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+                float a1 = (i + 1) * MathF.Tau / n;
                 var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
                 Rlgl.Color4ub(fr, fg, fb, 255);
                 RidgeVertex(eye, d0, footR, footY, radius);
@@ -189,25 +179,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 float e1 = heights[j] * MathF.PI / 180f, e0 = heights[i] * MathF.PI / 180f;
                 RidgeVertex(eye, d1, MathF.Cos(e1), MathF.Sin(e1), radius);
                 RidgeVertex(eye, d0, MathF.Cos(e0), MathF.Sin(e0), radius);
+                d0 = d1;
             }
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        ImmediateQuads.End(leaveDepthTestOff: false);
     }
 
-    private static void RidgeVertex(Vector3 eye, Vector3 flat, float across, float up, float radius)
-    {
-        var p = eye + (flat * across + new Vector3(0f, up, 0f)) * radius;
-        Rlgl.TexCoord2f(0.5f, 0.5f);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    private static void RidgeVertex(Vector3 eye, Vector3 flat, float across, float up, float radius) =>
+        Vertex(eye + (flat * across + new Vector3(0f, up, 0f)) * radius, 0.5f, 0.5f);
 
     /// <summary>Writes every batch's transforms into this frame's instance buffer; returns the index of the first see-through batch.</summary>
     private int UploadInstances(IReadOnlyList<RenderBatch> batches)

@@ -261,6 +261,8 @@ public sealed class ReplayRecorder : IInputSource
     private readonly MemoryStream frames = new();
     private readonly BinaryWriter w;
     private readonly InputFrame current = new(), previous = new();
+    // what a frame holds with no devices: copied from, never written to
+    private static readonly InputFrame Nothing = new();
     private float previousDt = float.NaN;
     private int run;
     private bool first = true;
@@ -282,7 +284,7 @@ public sealed class ReplayRecorder : IInputSource
     {
         previous.CopyFrom(current);
         if (Devices != null) current.CaptureFrom(Devices);
-        else current.CopyFrom(new InputFrame());
+        else current.CopyFrom(Nothing);
         current.Focused = Core.Application.HasFocus;
         byte flags = 0;
         if (first || BitConverter.SingleToInt32Bits(dt) != BitConverter.SingleToInt32Bits(previousDt)) flags |= ReplayFormat.DtBit;

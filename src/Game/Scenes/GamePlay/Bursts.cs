@@ -33,11 +33,8 @@ public static class Bursts
     public static Template Explosion(string name, float scale = 1f, Action<SceneObject>? extra = null) => new(name, () =>
     {
         var obj = new SceneObject(name);
-        var flame = obj.AddComponent<ParticleSystem>(ps =>
+        Burst(obj, 10, 16, ps =>
         {
-            ps.PlayOnAwake = false;
-            ps.Loop = false;
-            ps.EmissionRate = 0f;
             ps.Additive = true;
             ps.Shape = ParticleShape.Sphere;
             ps.ShapeRadius = 0.3f * scale;
@@ -49,9 +46,7 @@ public static class Bursts
             ps.MidColor = new Color(1f, 0.40f, 0.08f, 0.60f);
             ps.EndColor = new Color(0.55f, 0.06f, 0.02f, 0f);
             ps.GravityModifier = -0.2f;
-            ps.MaxParticles = 16;
         });
-        obj.AddComponent<BurstOnEnable>(b => { b.Particles = flame; b.Count = 10; });
         // the heart stays where the car was and burns white for a moment before it yellows
         Child(obj, "Heart", 4, ps =>
         {
@@ -104,14 +99,20 @@ public static class Bursts
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);
-        var ps = o.AddComponent<ParticleSystem>(p =>
+        Burst(o, count, count, look);
+    }
+
+    /// <summary>Particles on <paramref name="obj"/> that do not flow but throw <paramref name="count"/> at once each time it is switched on, at most <paramref name="max"/> alive.</summary>
+    private static void Burst(SceneObject obj, int count, int max, Action<ParticleSystem> look)
+    {
+        var ps = obj.AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;
             p.Loop = false;
             p.EmissionRate = 0f;
             look(p);
-            p.MaxParticles = count;
+            p.MaxParticles = max;
         });
-        o.AddComponent<BurstOnEnable>(b => { b.Particles = ps; b.Count = count; });
+        obj.AddComponent<BurstOnEnable>(b => { b.Particles = ps; b.Count = count; });
     }
 }

@@ -118,12 +118,17 @@ public sealed class AttractRun : Behaviour
     {
         var input = InputSystem.Ensure();
         if (input.AnyKey || input.MouseDelta != System.Numerics.Vector2.Zero || input.MouseWheel != 0f) return true;
-        foreach (var b in Enum.GetValues<MouseButton>()) if (input.GetMouseButton(b)) return true;
+        foreach (var b in MouseButtons) if (input.GetMouseButton(b)) return true;
         if (!input.GamepadAvailable) return false;
-        foreach (var b in Enum.GetValues<GamepadButton>()) if (input.GetGamepadButton(b)) return true;
-        foreach (var a in Enum.GetValues<GamepadAxis>()) if (MathF.Abs(input.GetGamepadAxis(a)) > 0.3f) return true;
+        foreach (var b in PadButtons) if (input.GetGamepadButton(b)) return true;
+        foreach (var a in PadAxes) if (MathF.Abs(input.GetGamepadAxis(a)) > 0.3f) return true;
         return false;
     }
+
+    // looked at every frame the menu waits: listed once, not a fresh array a frame
+    private static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    private static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
 
     // the devices against how they stood when the run began: a small wobble of the pointer is not a player
     private static bool Differs(InputFrame a, InputFrame b)

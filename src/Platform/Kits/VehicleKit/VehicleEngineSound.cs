@@ -8,23 +8,16 @@ namespace RoboShift.Platform.Kits.VehicleKit;
 /// rises with the gas. Silent while the engine is off. Uses the engine loop of the clip library
 /// when the source has no clip.
 /// </summary>
-public sealed class VehicleEngineSound : Behaviour
+public sealed class VehicleEngineSound : EngineNote
 {
-    public CarController? Car { get; set; }
-    public AudioSource? Source { get; set; }
+    public VehicleEngineSound() : base(idlePitch: 0.6f, maxPitch: 1.9f, idleVolume: 0.25f, maxVolume: 0.7f) { }
 
-    public float IdlePitch { get; set; } = 0.6f;
-    public float MaxPitch { get; set; } = 1.9f;
-    public float IdleVolume { get; set; } = 0.25f;
-    public float MaxVolume { get; set; } = 0.7f;
+    public CarController? Car { get; set; }
 
     protected override void Awake()
     {
         Car ??= GetComponentInParent<CarController>();
-        Source ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
-        Source.Loop = true;
-        Source.SpatialBlend = 1f;
-        Source.Clip ??= ClipLibrary.Get(ClipLibrary.EngineLoop);
+        LoopOn(ClipLibrary.EngineLoop).SpatialBlend = 1f;
     }
 
     protected override void Update()
@@ -38,8 +31,7 @@ public sealed class VehicleEngineSound : Behaviour
             return;
         }
         if (!src.IsPlaying && src.Clip != null) src.Play();
-        float share = car.MaxEngineRpm > car.MinEngineRpm ? Mathx.InverseLerp(car.MinEngineRpm, car.MaxEngineRpm, car.EngineRpm) : 0f;
-        src.Pitch = Mathx.Lerp(IdlePitch, MaxPitch, share);
-        src.Volume = Mathx.Lerp(IdleVolume, MaxVolume, MathF.Max(car.GasInput, car.BrakeInput * 0.5f));
+        float rev = car.MaxEngineRpm > car.MinEngineRpm ? Mathx.InverseLerp(car.MinEngineRpm, car.MaxEngineRpm, car.EngineRpm) : 0f;
+        Sound(src, rev, MathF.Max(car.GasInput, car.BrakeInput * 0.5f));
     }
 }
